@@ -1,0 +1,1 @@
+namespace PulpRush.Desktop; internal static class Program { private static void Main() { } }

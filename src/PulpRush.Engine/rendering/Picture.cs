@@ -1,0 +1,57 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace PulpRush.Engine.Rendering;
+
+/// <summary>
+/// A picture: a rectangle of a CPU image with a pivot. Pictures are painted or loaded at run time;
+/// the desktop host uploads each distinct <see cref="Bitmap"/> to the GPU once.
+/// </summary>
+public sealed class Picture
+{
+    private static int nextId;
+
+    /// <summary>Creates a picture over <paramref name="rect"/> of <paramref name="bitmap"/>.</summary>
+    /// <param name="pivot">Pivot as a fraction of the rectangle, measured from its bottom-left corner.</param>
+    /// <param name="pixelsPerUnit">Pixels of the image per world unit (the camera shows 10 units of height).</param>
+    public Picture(SKBitmap bitmap, SKRectI rect, Vector2 pivot, float pixelsPerUnit = 100f, string name = "")
+    {
+        Bitmap = bitmap;
+        Rect = rect;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+        Name = name;
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>Unique id of this picture; the GPU cache keys on <see cref="Bitmap"/> instead.</summary>
+    public int Id { get; }
+
+    public string Name { get; }
+
+    /// <summary>The whole source image (shared by every picture cut from it).</summary>
+    public SKBitmap Bitmap { get; }
+
+    /// <summary>The rectangle of <see cref="Bitmap"/> this picture shows, in pixels, y down.</summary>
+    public SKRectI Rect { get; }
+
+    /// <summary>Pivot as a fraction of the rectangle from its bottom-left corner ((0.5, 0.5) is the centre).</summary>
+    public Vector2 Pivot { get; }
+
+    public float PixelsPerUnit { get; }
+
+    public int Width => Rect.Width;
+
+    public int Height => Rect.Height;
+
+    /// <summary>Size in world units when drawn at scale 1.</summary>
+    public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+
+    /// <summary>A picture of the whole image with a centred pivot.</summary>
+    public static Picture FromBitmap(SKBitmap bitmap, string name = "", float pixelsPerUnit = 100f)
+        => new(bitmap, new SKRectI(0, 0, bitmap.Width, bitmap.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, name);
+
+    /// <summary>A picture of a rectangle of this picture's image (the "rectangle of a texture with a pivot").</summary>
+    public Picture Cut(SKRectI rect, Vector2 pivot, string name = "")
+        => new(Bitmap, rect, pivot, PixelsPerUnit, name.Length == 0 ? Name : name);
+}
