@@ -1,0 +1,186 @@
+using PulpRush.Engine.Audio;
+using PulpRush.Engine.Device;
+using PulpRush.Engine.Input;
+using PulpRush.Engine.Prefs;
+using PulpRush.Engine.Rendering;
+using PulpRush.Engine.Tweening;
+
+namespace PulpRush.Engine;
+
+/// <summary>
+/// One engine instance: its clock, random source, input, preference store, device services, audio output,
+/// scenes and the frame loop. Hosts (headless or desktop) own one and call <see cref="Step"/> once per frame.
+/// </summary>
+public sealed class GameRuntime
+{
+    /// <summary>At most this many physics steps run in one frame, so a stall never spirals.</summary>
+    public const int MaxFixedStepsPerFrame = 5;
+
+    private readonly List<SceneDefinition> scenes = new();
+    private readonly List<string> log = new();
+    private SceneDefinition? pendingLoad;
+    private double fixedAccumulator;
+
+    public GameRuntime(PlayerPrefs prefs, IDeviceServices device, IAudioOutput audio, int seed = 12345)
+    {
+        Prefs = prefs;
+        Device = device;
+        Audio = audio;
+        Random = new RandomSource(seed);
+        Calls = new DelayedCalls(this);
+        Routines = new Routines(this);
+        Tweens = new TweenRunner(this);
+        DrawList = new DrawList();
+        drawBuilder = new DrawListBuilder(DrawList);
+        Persistent = new Scene(this, "DontDestroyOnLoad", -1);
+        ActiveScene = new Scene(this, "Empty", -1);
+    }
+
+    public Time Time { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public InputState Input { get; } = new();
+
+    public PlayerPrefs Prefs { get; }
+
+    public IDeviceServices Device { get; }
+
+    public IAudioOutput Audio { get; }
+
+    public DelayedCalls Calls { get; }
+
+    public Routines Routines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public DrawList DrawList { get; }
+
+    /// <summary>The projection of the last frame (world ↔ canvas), for hit tests and tests.</summary>
+    public DrawContext View => drawBuilder.Context;
+
+    private readonly DrawListBuilder drawBuilder;
+
+    /// <summary>The scene being played.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Objects that survive scene loads.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>When true (the desktop host), a failing behaviour call is logged and the game goes on;
+    /// when false (tests), it is rethrown.</summary>
+    public bool CatchBehaviourErrors { get; set; }
+
+    /// <summary>Receives every debug log line as it is written.</summary>
+    public event Action<string>? LogWritten;
+
+    public IReadOnlyList<string> LogLines => log;
+
+    public IReadOnlyList<SceneDefinition> Scenes => scenes;
+
+    public void Log(string line)
+    {
+        if (log.Count > 2000) log.RemoveRange(0, 1000);
+        log.Add(line);
+        LogWritten?.Invoke(line);
+    }
+
+    public void AddScene(string sceneName, Action<Scene> build) => scenes.Add(new SceneDefinition(sceneName, scenes.Count, build));
+
+    /// <summary>Loads a scene by build index at the end of this frame (at once when called outside a frame).</summary>
+    public void LoadScene(int index)
+    {
+        if (index < 0 || index >= scenes.Count) throw new ArgumentOutOfRangeException(nameof(index));
+        RequestLoad(scenes[index]);
+    }
+
+    public void LoadScene(string sceneName)
+    {
+        var def = scenes.Find(s => s.Name == sceneName) ?? throw new ArgumentException($"No scene named {sceneName}");
+        RequestLoad(def);
+    }
+
+    /// <summary>Loads the scene at once (hosts use this for the first scene).</summary>
+    public void LoadSceneNow(string sceneName)
+    {
+        LoadScene(sceneName);
+        ApplyPendingLoad();
+    }
+
+    private void RequestLoad(SceneDefinition def) => pendingLoad = def;
+
+    private void ApplyPendingLoad()
+    {
+        if (pendingLoad == null) return;
+        var def = pendingLoad;
+        pendingLoad = null;
+        ActiveScene.Unload();
+        var scene = new Scene(this, def.Name, def.Index);
+        ActiveScene = scene;
+        Time.MarkLevelLoaded();
+        fixedAccumulator = 0;
+        scene.Build(def.Build);
+    }
+
+    /// <summary>Keeps a root object (and its tree) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go;
+        while (root.transform.parent != null) root = root.transform.parent.gameObject;
+        if (root.scene == Persistent) return;
+        root.scene?.RemoveTreeForMove(root);
+        Persistent.AddMovedRoot(root);
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds, in the documented frame order.</summary>
+    public void Step(float dt)
+    {
+        Time.Advance(dt);
+        Input.BeginFrame();
+
+        fixedAccumulator += dt;
+        int steps = 0;
+        var fixedDt = Time.fixedDeltaTime;
+        while (fixedAccumulator + 1e-7 >= fixedDt && steps < MaxFixedStepsPerFrame)
+        {
+            ActiveScene.StepPhysics(fixedDt);
+            fixedAccumulator -= fixedDt;
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame && fixedAccumulator >= fixedDt) fixedAccumulator = 0;
+
+        ForScenes(static s => s.RunStarts());
+        ForScenes(static s => s.RunUpdates());
+        ForScenes(static s => s.RunTimedDestroys());
+        Calls.Run();
+        Routines.Run();
+        ForScenes(static s => s.RunLateUpdates());
+        Tweens.Run(dt);
+        ActiveScene.RunTickers(dt);
+        Persistent.RunTickers(dt);
+        Audio.Update(this);
+        ActiveScene.FlushDestroys();
+        Persistent.FlushDestroys();
+        ApplyPendingLoad();
+        Prefs.Tick(Time.timeAsDouble);
+        drawBuilder.Build(this);
+        Input.EndFrame();
+    }
+
+    private void ForScenes(Action<Scene> phase)
+    {
+        phase(Persistent);
+        phase(ActiveScene);
+    }
+
+    /// <summary>Calls a behaviour operation, logging instead of throwing when <see cref="CatchBehaviourErrors"/>.</summary>
+    internal void Guard(Behaviour owner, Action action)
+    {
+        if (!CatchBehaviourErrors) { action(); return; }
+        try { action(); }
+        catch (Exception e)
+        {
+            Log($"{owner.GetType().Name} on {owner.gameObject.name} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace PulpRush.Engine.Device;
+
+/// <summary>What the game asks of the device: vibration, identity, the local clock, the browser, quitting, video.</summary>
+public interface IDeviceServices
+{
+    /// <summary>Vibrates once where the device can (a gamepad's rumble on the desktop); otherwise nothing.</summary>
+    void Vibrate();
+
+    /// <summary>A stable identifier of this device for this game (a hash, never the raw machine id).</summary>
+    string DeviceUniqueIdentifier { get; }
+
+    /// <summary>The local date and time.</summary>
+    DateTime LocalNow { get; }
+
+    void OpenUrl(string url);
+
+    void Quit();
+
+    void PlayFullScreenMovie(string path);
+}

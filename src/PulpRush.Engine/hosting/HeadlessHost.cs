@@ -1,0 +1,119 @@
+using System.Numerics;
+using PulpRush.Engine.Audio;
+using PulpRush.Engine.Device;
+using PulpRush.Engine.Prefs;
+using PulpRush.Engine.Rendering;
+
+namespace PulpRush.Engine.Hosting;
+
+/// <summary>
+/// Runs the engine with no window, GPU or sound card, on a clock that only moves when stepped. Tests,
+/// simulations and benchmarks use it: build a scene, step frames, tap, read the draw list and the sounds played.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(int seed = 12345, float frameTime = 1f / 60f, PlayerPrefs? prefs = null)
+    {
+        Device = new HeadlessDevice();
+        Audio = new RecordingAudioOutput();
+        Prefs = prefs ?? PlayerPrefs.InMemory();
+        Runtime = new GameRuntime(Prefs, Device, Audio, seed);
+        FrameTime = frameTime;
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public HeadlessDevice Device { get; }
+
+    public RecordingAudioOutput Audio { get; }
+
+    public PlayerPrefs Prefs { get; }
+
+    /// <summary>Seconds per stepped frame.</summary>
+    public float FrameTime { get; set; }
+
+    public DrawList DrawList => Runtime.DrawList;
+
+    public Scene Scene => Runtime.ActiveScene;
+
+    /// <summary>Registers a scene builder under a name (index = registration order).</summary>
+    public HeadlessHost WithScene(string name, Action<Scene> build)
+    {
+        Runtime.AddScene(name, build);
+        return this;
+    }
+
+    /// <summary>Builds a one-off scene from <paramref name="build"/> and loads it now.</summary>
+    public Scene Build(Action<Scene> build, string name = "Test")
+    {
+        Runtime.AddScene(name, build);
+        Runtime.LoadSceneNow(name);
+        return Runtime.ActiveScene;
+    }
+
+    public Scene Load(string name)
+    {
+        Runtime.LoadSceneNow(name);
+        return Runtime.ActiveScene;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Step(FrameTime);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> have passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false if it never did within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Runtime.Step(FrameTime);
+        }
+        return condition();
+    }
+
+    /// <summary>A tap (press and release) at a canvas point (1080×1920, y down), seen by the next frame.</summary>
+    public void TapCanvas(Vector2 canvas)
+    {
+        Runtime.Input.QueuePointerDown(canvas);
+        Runtime.Input.QueuePointerUp(canvas);
+    }
+
+    /// <summary>A tap at a world point, through the last frame's camera projection.</summary>
+    public void TapWorld(Vector2 world) => TapCanvas(Runtime.View.WorldToCanvas(new Vector3(world, 0)));
+
+    /// <summary>Taps and steps one frame.</summary>
+    public void TapCanvasAndStep(Vector2 canvas)
+    {
+        TapCanvas(canvas);
+        Step();
+    }
+
+    public void HoldPointer(Vector2 canvas) => Runtime.Input.QueuePointerDown(canvas);
+
+    public void ReleasePointer(Vector2 canvas) => Runtime.Input.QueuePointerUp(canvas);
+
+    /// <summary>A keyboard tap (Space or Enter): a press that is never over the UI.</summary>
+    public void TapKey() => Runtime.Input.QueueKeyTap();
+
+    public void PressBack() => Runtime.Input.QueueBack();
+
+    public void SetClock(DateTime localNow) => Device.LocalNow = localNow;
+
+    /// <summary>A preference store in a fresh temporary folder.</summary>
+    public static PlayerPrefs TempPrefs(out string file)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pulprush-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        file = Path.Combine(dir, "prefs.json");
+        return PlayerPrefs.Open(file);
+    }
+}
