@@ -64,6 +64,9 @@ public abstract class Behaviour : Component
     /// <summary>A 2D trigger contact began between one of this object's colliders and <paramref name="other"/>.</summary>
     public virtual void OnTriggerEnter2D(Collider2D other) { }
 
+    /// <summary>A 2D trigger contact ended.</summary>
+    public virtual void OnTriggerExit2D(Collider2D other) { }
+
     /// <summary>A 3D trigger contact began (the engine maps it onto the same 2D contacts).</summary>
     public virtual void OnTriggerEnter(Collider2D other) { }
 

@@ -4,6 +4,7 @@ using PulpRush.Engine.Input;
 using PulpRush.Engine.Prefs;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.Tweening;
+using PulpRush.Engine.UI;
 
 namespace PulpRush.Engine;
 
@@ -30,6 +31,7 @@ public sealed class GameRuntime
         Calls = new DelayedCalls(this);
         Routines = new Routines(this);
         Tweens = new TweenRunner(this);
+        Ui = new UiSystem(this);
         DrawList = new DrawList();
         drawBuilder = new DrawListBuilder(DrawList);
         Persistent = new Scene(this, "DontDestroyOnLoad", -1);
@@ -53,6 +55,9 @@ public sealed class GameRuntime
     public Routines Routines { get; }
 
     public TweenRunner Tweens { get; }
+
+    /// <summary>Pointer handling of the UI canvases.</summary>
+    public UiSystem Ui { get; }
 
     public DrawList DrawList { get; }
 
@@ -150,6 +155,7 @@ public sealed class GameRuntime
         if (steps == MaxFixedStepsPerFrame && fixedAccumulator >= fixedDt) fixedAccumulator = 0;
 
         ForScenes(static s => s.RunStarts());
+        Ui.Process();
         ForScenes(static s => s.RunUpdates());
         ForScenes(static s => s.RunTimedDestroys());
         Calls.Run();
