@@ -1,0 +1,61 @@
+namespace PulpRush.Server;
+
+/// <summary>Reads the server program's options: --urls, --data, --postgres, --base-path, --help.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        PulpRush score server
+
+          --urls URLS           addresses to listen on, ';'-separated (default http://127.0.0.1:5080;
+                                port 0 picks a free port)
+          --data DIR            folder of the SQLite database (default: the user's local data folder)
+          --postgres CONN       use this PostgreSQL database instead of SQLite (several servers may share it);
+                                also read from PULPRUSH_POSTGRES when the option is absent
+          --base-path PATH      path of the game's resources (default /Tessaloom/PulpRush/)
+          --help                show this text
+        """;
+
+    /// <summary>The options, or null with an error text (empty when help was asked for).</summary>
+    public static ScoreServerOptions? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error)
+    {
+        var options = new ScoreServerOptions { HandleSignals = true };
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h")
+            {
+                error = "";
+                return null;
+            }
+            if (arg is not ("--urls" or "--data" or "--postgres" or "--base-path"))
+            {
+                error = $"Unknown option '{arg}'.";
+                return null;
+            }
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"Option {arg} needs a value.";
+                return null;
+            }
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--urls":
+                    options.Urls = value.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    break;
+                case "--data":
+                    options.DataDirectory = Path.GetFullPath(value);
+                    break;
+                case "--postgres":
+                    options.PostgresConnectionString = value;
+                    break;
+                default:
+                    options.BasePath = value;
+                    break;
+            }
+        }
+        options.PostgresConnectionString ??= environment("PULPRUSH_POSTGRES") is { Length: > 0 } env ? env : null;
+        return options;
+    }
+}

@@ -1,0 +1,295 @@
+using System.Globalization;
+using System.Text;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.Primitives;
+using PulpRush.Server.Storage;
+
+namespace PulpRush.Server;
+
+/// <summary>The five resources the game uses. Every field is checked before anything is stored; a refused
+/// request changes nothing and is logged with its reason, never with its content.</summary>
+internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateLimiter deviceWrites, ILogger<ScoreApi> logger)
+{
+    private const string TextType = "text/plain; charset=utf-8";
+
+    private static readonly FormOptions SmallForm = new()
+    {
+        ValueCountLimit = 16,
+        KeyLengthLimit = 64,
+        ValueLengthLimit = 2048,
+        BufferBody = false,
+    };
+
+    private static readonly FormOptions UploadForm = new()
+    {
+        ValueCountLimit = 4,
+        KeyLengthLimit = 64,
+        ValueLengthLimit = 2048,
+        MultipartHeadersCountLimit = 8,
+        MultipartHeadersLengthLimit = 4096,
+        MultipartBodyLengthLimit = ScoreLimits.MaxUploadBodyBytes,
+        MemoryBufferThreshold = ScoreLimits.MaxUploadBodyBytes,
+    };
+
+    public async Task PostScoreAsync(HttpContext ctx)
+    {
+        IFormCollection? form = await ReadSmallFormAsync(ctx);
+        if (form is null)
+        {
+            return;
+        }
+        if (!TryDevice(ctx, form, out string id)
+            || !TryText(ctx, form, "name", out string rawName)
+            || !TryInt(ctx, form, "score", ScoreLimits.MinLevel, ScoreLimits.MaxLevel, out int level)
+            || !TryInt(ctx, form, "weapon", 0, ScoreLimits.MaxWeapon, out int weapon)
+            || !TryInt(ctx, form, "indexAvatar", 0, ScoreLimits.MaxAvatarIndex, out int avatar))
+        {
+            return;
+        }
+        if (!deviceWrites.TryAcquire(id))
+        {
+            await TooManyAsync(ctx);
+            return;
+        }
+        await writes.WriteAsync(new ScorePost(id, PlayerName.Clean(rawName), level, weapon, avatar, Address(ctx)),
+            ctx.RequestAborted);
+        await TextAsync(ctx, StatusCodes.Status200OK, "Done");
+    }
+
+    public async Task GetMyScoreAsync(HttpContext ctx)
+    {
+        IFormCollection? form = await ReadSmallFormAsync(ctx);
+        if (form is null || !TryDevice(ctx, form, out string id))
+        {
+            return;
+        }
+        MyScore? mine = await store.GetMineAsync(id, ctx.RequestAborted);
+        await TextAsync(ctx, StatusCodes.Status200OK, mine is null
+            ? "null"
+            : string.Create(CultureInfo.InvariantCulture, $"1;{mine.Name};{mine.Level};{mine.Rank};{mine.Avatar}"));
+    }
+
+    public async Task GetScoreAsync(HttpContext ctx)
+    {
+        IFormCollection? form = await ReadSmallFormAsync(ctx);
+        if (form is null
+            || !TryInt(ctx, form, "limit", 1, ScoreLimits.MaxListLimit, out int limit)
+            || !TryOptionalInt(ctx, form, "minScore", 0, out int min)
+            || !TryOptionalInt(ctx, form, "maxScore", int.MaxValue, out int max))
+        {
+            return;
+        }
+        IReadOnlyList<ScoreRow> rows = await store.GetTopAsync(limit, min, max, ctx.RequestAborted);
+        if (rows.Count == 0)
+        {
+            await TextAsync(ctx, StatusCodes.Status200OK, "null");
+            return;
+        }
+        // Lines are joined by line feeds with none after the last: readers strip trailing ones anyway.
+        var sb = new StringBuilder(rows.Count * 64);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            ScoreRow r = rows[i];
+            if (i > 0)
+            {
+                sb.Append('\n');
+            }
+            sb.Append(CultureInfo.InvariantCulture, $"{i + 1};{r.Name};{r.Level};{r.Weapon};{r.Avatar};{r.IdDevice}");
+        }
+        await TextAsync(ctx, StatusCodes.Status200OK, sb.ToString());
+    }
+
+    public async Task UpAvatarAsync(HttpContext ctx)
+    {
+        if (!ctx.Request.HasFormContentType
+            || !(ctx.Request.ContentType ?? "").StartsWith("multipart/form-data", StringComparison.OrdinalIgnoreCase))
+        {
+            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a multipart form");
+            return;
+        }
+        IHttpMaxRequestBodySizeFeature? size = ctx.Features.Get<IHttpMaxRequestBodySizeFeature>();
+        if (size is { IsReadOnly: false })
+        {
+            size.MaxRequestBodySize = ScoreLimits.MaxUploadBodyBytes;
+        }
+        IFormCollection? form = await ReadFormAsync(ctx, UploadForm);
+        if (form is null)
+        {
+            return;
+        }
+        if (form.Files.Count != 1 || form.Files[0].Name != "fileUpload")
+        {
+            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "expected one file part fileUpload");
+            return;
+        }
+        IFormFile file = form.Files[0];
+        if (file.Length > ScoreLimits.MaxAvatarBytes)
+        {
+            await RefuseAsync(ctx, StatusCodes.Status413PayloadTooLarge, "picture too large");
+            return;
+        }
+        string? id = DeviceId.FromAvatarFileName(file.FileName);
+        if (id is null)
+        {
+            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "file name is not a device identifier + .jpg");
+            return;
+        }
+        byte[] jpeg = new byte[file.Length];
+        await using (Stream s = file.OpenReadStream())
+        {
+            await s.ReadExactlyAsync(jpeg, ctx.RequestAborted);
+        }
+        if (!JpegCheck.Decodes(jpeg))
+        {
+            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a JPEG picture");
+            return;
+        }
+        if (!deviceWrites.TryAcquire(id))
+        {
+            await TooManyAsync(ctx);
+            return;
+        }
+        await writes.WriteAsync(new AvatarPost(id, jpeg, Address(ctx)), ctx.RequestAborted);
+        await TextAsync(ctx, StatusCodes.Status200OK, "Done");
+    }
+
+    public async Task GetAvatarAsync(HttpContext ctx)
+    {
+        string? id = DeviceId.FromAvatarFileName(ctx.Request.RouteValues["file"] as string);
+        byte[]? jpeg = id is null ? null : await store.GetAvatarAsync(id, ctx.RequestAborted);
+        if (jpeg is null)
+        {
+            await TextAsync(ctx, StatusCodes.Status404NotFound, "Not found");
+            return;
+        }
+        ctx.Response.StatusCode = StatusCodes.Status200OK;
+        ctx.Response.ContentType = "image/jpeg";
+        ctx.Response.ContentLength = jpeg.Length;
+        ctx.Response.Headers.CacheControl = "no-cache";
+        await ctx.Response.Body.WriteAsync(jpeg, ctx.RequestAborted);
+    }
+
+    public async Task HealthAsync(HttpContext ctx)
+    {
+        bool up = await store.PingAsync(ctx.RequestAborted);
+        await TextAsync(ctx, up ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable,
+            up ? "ok" : "database unreachable");
+    }
+
+    private async Task<IFormCollection?> ReadSmallFormAsync(HttpContext ctx)
+    {
+        if (!ctx.Request.HasFormContentType
+            || !(ctx.Request.ContentType ?? "").StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase))
+        {
+            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a url-encoded form");
+            return null;
+        }
+        return await ReadFormAsync(ctx, SmallForm);
+    }
+
+    private async Task<IFormCollection?> ReadFormAsync(HttpContext ctx, FormOptions options)
+    {
+        try
+        {
+            return await ctx.Request.ReadFormAsync(options, ctx.RequestAborted);
+        }
+        catch (BadHttpRequestException e)
+        {
+            await RefuseAsync(ctx, e.StatusCode, e.StatusCode == StatusCodes.Status413PayloadTooLarge
+                ? "body too large" : "malformed body");
+        }
+        catch (InvalidDataException)
+        {
+            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "malformed form");
+        }
+        return null;
+    }
+
+    private bool TryDevice(HttpContext ctx, IFormCollection form, out string id)
+    {
+        if (TryText(ctx, form, "idDevice", out id))
+        {
+            if (DeviceId.IsValid(id))
+            {
+                return true;
+            }
+            Refuse(ctx, StatusCodes.Status400BadRequest, "idDevice is not letters, digits, '-' or '_' (at most 64)");
+        }
+        return false;
+    }
+
+    private bool TryText(HttpContext ctx, IFormCollection form, string key, out string value)
+    {
+        value = "";
+        if (!form.TryGetValue(key, out StringValues values) || values.Count != 1 || values[0] is not { } v)
+        {
+            Refuse(ctx, StatusCodes.Status400BadRequest, $"{key} missing or repeated");
+            return false;
+        }
+        value = v;
+        return true;
+    }
+
+    private bool TryInt(HttpContext ctx, IFormCollection form, string key, int min, int max, out int value)
+    {
+        value = 0;
+        if (!TryText(ctx, form, key, out string text))
+        {
+            return false;
+        }
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            Refuse(ctx, StatusCodes.Status400BadRequest, $"{key} is not an integer in {min}..{max}");
+            return false;
+        }
+        return true;
+    }
+
+    private bool TryOptionalInt(HttpContext ctx, IFormCollection form, string key, int absent, out int value)
+    {
+        value = absent;
+        return !form.ContainsKey(key) || TryInt(ctx, form, key, int.MinValue, int.MaxValue, out value);
+    }
+
+    /// <summary>Records the refusal on the response; the handler returns and the caller writes it.</summary>
+    private void Refuse(HttpContext ctx, int status, string reason)
+    {
+        ctx.Items[RefusalKey] = (status, reason);
+    }
+
+    private const string RefusalKey = "PulpRush.Refusal";
+
+    private async Task RefuseAsync(HttpContext ctx, int status, string reason)
+    {
+        logger.LogInformation("Refused {Method} {Path} from {Address}: {Status} {Reason}",
+            ctx.Request.Method, ctx.Request.Path.Value, Address(ctx), status, reason);
+        await TextAsync(ctx, status, "Refused: " + reason);
+    }
+
+    /// <summary>Writes the refusal a field check left behind, if the handler returned without answering.</summary>
+    public async Task FinishAsync(HttpContext ctx)
+    {
+        if (!ctx.Response.HasStarted && ctx.Items.TryGetValue(RefusalKey, out object? r) && r is (int status, string reason))
+        {
+            ctx.Items.Remove(RefusalKey);
+            await RefuseAsync(ctx, status, reason);
+        }
+    }
+
+    private static async Task TooManyAsync(HttpContext ctx)
+    {
+        ctx.Response.Headers.RetryAfter = "1";
+        await TextAsync(ctx, StatusCodes.Status429TooManyRequests, "Too many requests");
+    }
+
+    private static string Address(HttpContext ctx) => ctx.Connection.RemoteIpAddress?.ToString() ?? "";
+
+    public static Task TextAsync(HttpContext ctx, int status, string body)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(body);
+        ctx.Response.StatusCode = status;
+        ctx.Response.ContentType = TextType;
+        ctx.Response.ContentLength = bytes.Length;
+        return ctx.Response.Body.WriteAsync(bytes, ctx.RequestAborted).AsTask();
+    }
+}

@@ -1,0 +1,26 @@
+namespace PulpRush.Server;
+
+/// <summary>Accepted ranges of what a client may send.</summary>
+internal static class ScoreLimits
+{
+    public const int MinLevel = 1;
+    public const int MaxLevel = 1_000_000;
+    public const int MaxWeapon = 999;
+    public const int MaxAvatarIndex = 999;
+    public const int MaxListLimit = 100;
+    public const int MaxNameLength = 24;
+    public const int MaxDeviceIdLength = 64;
+    public const int MaxAvatarBytes = 512 * 1024;
+    public const int MaxPictureSide = 4096;
+
+    /// <summary>Body cap of the text forms: a few short fields.</summary>
+    public const int MaxFormBytes = 8 * 1024;
+
+    /// <summary>Body cap of an upload: the picture plus room for the multipart framing, so that a picture just
+    /// over <see cref="MaxAvatarBytes"/> is still read and answered 413 by the size check.</summary>
+    public const int MaxUploadBodyBytes = MaxAvatarBytes + 16 * 1024;
+
+    /// <summary>Levels are counted per level and per block of this many levels, so a rank sums at most
+    /// MaxLevel / LevelBlock blocks plus LevelBlock levels, never players.</summary>
+    public const int LevelBlock = 1000;
+}

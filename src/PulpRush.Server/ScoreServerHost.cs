@@ -1,0 +1,125 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.Hosting;
+using PulpRush.Server.Storage;
+
+namespace PulpRush.Server;
+
+/// <summary>Starts the score server, as its own program or inside the game.</summary>
+public static class ScoreServerHost
+{
+    public static async Task<ScoreServerHandle> StartAsync(ScoreServerOptions options, CancellationToken ct = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        string basePath = NormaliseBasePath(options.BasePath);
+        if (options.Urls.Count == 0)
+        {
+            throw new ArgumentException("At least one URL to listen on is needed.", nameof(options));
+        }
+        ScoreStore store = string.IsNullOrWhiteSpace(options.PostgresConnectionString)
+            ? SqliteScoreStore.Open(options.DataDirectory ?? DefaultDataDirectory(), options.TimeProvider)
+            : await PostgresScoreStore.OpenAsync(options.PostgresConnectionString, options.TimeProvider, ct);
+        WriteQueue? writes = null;
+        WebApplication? app = null;
+        try
+        {
+            WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+            {
+                Args = [],
+                ApplicationName = typeof(ScoreServerHost).Assembly.GetName().Name,
+                ContentRootPath = AppContext.BaseDirectory,
+            });
+            builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
+            builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+            if (!options.HandleSignals)
+            {
+                builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+            }
+            builder.Services.Configure<HostOptions>(h => h.ShutdownTimeout = TimeSpan.FromSeconds(15));
+            builder.WebHost.UseUrls([.. options.Urls]);
+            builder.WebHost.ConfigureKestrel(k =>
+            {
+                k.AddServerHeader = false;
+                k.Limits.MaxRequestBodySize = ScoreLimits.MaxFormBytes;
+                k.Limits.MaxRequestLineSize = 4096;
+                k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+                k.Limits.MaxRequestHeaderCount = 50;
+                k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+                k.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(60);
+            });
+            app = builder.Build();
+
+            var addressLimiter = new BoundedRateLimiter(options.AddressLimit, options.RateLimitSlots, options.TimeProvider);
+            var deviceLimiter = new BoundedRateLimiter(options.DeviceWriteLimit, options.RateLimitSlots, options.TimeProvider);
+            writes = new WriteQueue(store, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<WriteQueue>());
+            var api = new ScoreApi(store, writes, deviceLimiter, app.Services.GetRequiredService<ILogger<ScoreApi>>());
+            ILogger errors = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("PulpRush.Server");
+
+            app.Use(async (ctx, next) =>
+            {
+                if (!ctx.Request.Path.Equals("/healthz") && !addressLimiter.TryAcquire(ctx.Connection.RemoteIpAddress))
+                {
+                    ctx.Response.Headers.RetryAfter = "1";
+                    await ScoreApi.TextAsync(ctx, StatusCodes.Status429TooManyRequests, "Too many requests");
+                    return;
+                }
+                try
+                {
+                    await next(ctx);
+                    await api.FinishAsync(ctx);
+                }
+                catch (Exception e) when (!ctx.RequestAborted.IsCancellationRequested)
+                {
+                    errors.LogError(e, "Failed {Method} {Path}", ctx.Request.Method, ctx.Request.Path.Value);
+                    if (!ctx.Response.HasStarted)
+                    {
+                        ctx.Response.Clear();
+                        await ScoreApi.TextAsync(ctx, StatusCodes.Status500InternalServerError, "Error");
+                    }
+                }
+            });
+            app.MapGet("/healthz", api.HealthAsync);
+            app.MapPost(basePath + "PostScore.php", api.PostScoreAsync);
+            app.MapPost(basePath + "GetMyScore.php", api.GetMyScoreAsync);
+            app.MapPost(basePath + "GetScore.php", api.GetScoreAsync);
+            // The game cannot send an antiforgery token; the upload is checked by its own rules instead.
+            app.MapPost(basePath + "UpAvatar.php", api.UpAvatarAsync).DisableAntiforgery();
+            app.MapGet(basePath + "avatars/{file}", api.GetAvatarAsync);
+
+            await app.StartAsync(ct);
+            ICollection<string> bound = app.Services.GetRequiredService<IServer>().Features
+                .Get<IServerAddressesFeature>()!.Addresses;
+            var addresses = bound.Select(a => new Uri(a.EndsWith('/') ? a : a + "/")).ToList();
+            return new ScoreServerHandle(app, writes, store, addresses, basePath.TrimStart('/'));
+        }
+        catch
+        {
+            if (writes is not null)
+            {
+                await writes.DisposeAsync();
+            }
+            await store.DisposeAsync();
+            if (app is not null)
+            {
+                await app.DisposeAsync();
+            }
+            throw;
+        }
+    }
+
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+            "PulpRush", "server");
+
+    private static string NormaliseBasePath(string path)
+    {
+        if (string.IsNullOrEmpty(path) || path[0] != '/' || path.Contains("//", StringComparison.Ordinal)
+            || path.Any(c => !(char.IsAsciiLetterOrDigit(c) || c is '/' or '-' or '_' or '.')) || path.Contains("..", StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"Base path '{path}' must start with '/' and hold only letters, digits, '-', '_', '.' and '/'.");
+        }
+        return path.EndsWith('/') ? path : path + "/";
+    }
+}

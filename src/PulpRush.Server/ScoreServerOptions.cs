@@ -1,0 +1,36 @@
+using Microsoft.Extensions.Logging;
+
+namespace PulpRush.Server;
+
+/// <summary>Settings of one score server instance, whether started by its own program or inside the game.</summary>
+public sealed class ScoreServerOptions
+{
+    /// <summary>Addresses to listen on. Port 0 picks a free port; the handle reports the one bound.</summary>
+    public IList<string> Urls { get; set; } = ["http://127.0.0.1:5080"];
+
+    /// <summary>Folder of the SQLite database. Ignored when <see cref="PostgresConnectionString"/> is set.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>When set, records and avatars live in this PostgreSQL database, which several servers may share.</summary>
+    public string? PostgresConnectionString { get; set; }
+
+    /// <summary>Path under which the game's resources are served; starts and ends with '/'.</summary>
+    public string BasePath { get; set; } = "/Tessaloom/PulpRush/";
+
+    /// <summary>True when the process is the server's own: SIGTERM and Ctrl+C then stop it.</summary>
+    public bool HandleSignals { get; set; }
+
+    /// <summary>Requests one client address may make. The leaderboard fetches up to about 130 resources at once.</summary>
+    public RateLimit AddressLimit { get; set; } = new(PerSecond: 50, Burst: 300);
+
+    /// <summary>Score posts and uploads one device identifier may make.</summary>
+    public RateLimit DeviceWriteLimit { get; set; } = new(PerSecond: 1, Burst: 30);
+
+    /// <summary>Number of buckets each rate limiter keeps, whatever the number of clients.</summary>
+    public int RateLimitSlots { get; set; } = 65_536;
+
+    public LogLevel MinimumLogLevel { get; set; } = LogLevel.Information;
+
+    /// <summary>Clock of the rate limiters and of the stored times.</summary>
+    public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
+}

@@ -1,0 +1,166 @@
+using System.Collections.Concurrent;
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace PulpRush.Server.Storage;
+
+/// <summary>The embedded store: one SQLite file in WAL mode with synchronous=FULL, so a commit is on disk
+/// (not only in the page cache) before the post is answered. Writes go through one connection, which the
+/// group commit keeps busy; reads use a pool of read-only connections that keep their prepared statements.
+/// A lock file keeps a second server process off the same folder.</summary>
+internal sealed class SqliteScoreStore : ScoreStore
+{
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS players(
+            id_device TEXT NOT NULL PRIMARY KEY,
+            name TEXT NOT NULL,
+            level INTEGER NOT NULL,
+            weapon INTEGER NOT NULL,
+            avatar INTEGER NOT NULL,
+            reached_seq INTEGER NOT NULL,
+            reached_at TEXT NOT NULL,
+            updated_at TEXT NOT NULL) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS players_by_rank ON players(level DESC, reached_seq);
+        CREATE TABLE IF NOT EXISTS level_counts(level INTEGER NOT NULL PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
+        CREATE TABLE IF NOT EXISTS block_counts(block INTEGER NOT NULL PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
+        CREATE TABLE IF NOT EXISTS avatars(id_device TEXT NOT NULL PRIMARY KEY, jpeg BLOB NOT NULL, updated_at TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS write_log(
+            seq INTEGER PRIMARY KEY AUTOINCREMENT,
+            at TEXT NOT NULL,
+            address TEXT NOT NULL,
+            id_device TEXT NOT NULL,
+            kind TEXT NOT NULL,
+            old_value TEXT,
+            new_value TEXT NOT NULL);
+        CREATE TRIGGER IF NOT EXISTS write_log_no_update BEFORE UPDATE ON write_log
+            BEGIN SELECT RAISE(ABORT, 'write_log is append-only'); END;
+        CREATE TRIGGER IF NOT EXISTS write_log_no_delete BEFORE DELETE ON write_log
+            BEGIN SELECT RAISE(ABORT, 'write_log is append-only'); END;
+        """;
+
+    private readonly string connectionString;
+    private readonly FileStream lockFile;
+    private readonly SqliteConnection writer;
+    private readonly ConcurrentBag<ReadSession> readers = [];
+    private readonly int maxIdleReaders = Math.Max(8, Environment.ProcessorCount * 4);
+    private long nextSeq;
+
+    private SqliteScoreStore(string connectionString, FileStream lockFile, SqliteConnection writer, TimeProvider time)
+        : base(time)
+    {
+        this.connectionString = connectionString;
+        this.lockFile = lockFile;
+        this.writer = writer;
+    }
+
+    public static string DatabaseFile(string dataDirectory) => Path.Combine(dataDirectory, "scores.db");
+
+    public static SqliteScoreStore Open(string dataDirectory, TimeProvider time)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        FileStream lockFile;
+        try
+        {
+            lockFile = new FileStream(Path.Combine(dataDirectory, "server.lock"), FileMode.OpenOrCreate,
+                FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e)
+        {
+            throw new InvalidOperationException($"Another score server is using {dataDirectory}.", e);
+        }
+        string cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = DatabaseFile(dataDirectory),
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            Pooling = false,
+        }.ToString();
+        var writer = new SqliteConnection(cs);
+        try
+        {
+            writer.Open();
+            Exec(writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000;");
+            Exec(writer, Schema);
+            var store = new SqliteScoreStore(cs, lockFile, writer, time);
+            using SqliteCommand seq = writer.CreateCommand();
+            seq.CommandText = "SELECT COALESCE(MAX(reached_seq), 0) FROM players";
+            store.nextSeq = Convert.ToInt64(seq.ExecuteScalar());
+            return store;
+        }
+        catch
+        {
+            writer.Dispose();
+            lockFile.Dispose();
+            throw;
+        }
+    }
+
+    private static void Exec(SqliteConnection c, string sql)
+    {
+        using SqliteCommand cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    protected override string LockSuffix => "";
+
+    protected override string NextSeqSql => "@seq";
+
+    // Only the group commit writes, one batch at a time, so a counter in memory is the sequence.
+    protected override void BindNextSeq(DbCommand cmd) => Sql.Set(cmd, "@seq", ++nextSeq);
+
+    protected override ValueTask<ReadSession> RentReaderAsync(CancellationToken ct)
+    {
+        if (readers.TryTake(out ReadSession? s))
+        {
+            return ValueTask.FromResult(s);
+        }
+        var c = new SqliteConnection(connectionString);
+        c.Open();
+        Exec(c, "PRAGMA busy_timeout=5000; PRAGMA query_only=1; PRAGMA mmap_size=268435456;");
+        return ValueTask.FromResult(new ReadSession(c));
+    }
+
+    protected override async ValueTask ReturnReaderAsync(ReadSession session)
+    {
+        if (readers.Count < maxIdleReaders)
+        {
+            readers.Add(session);
+        }
+        else
+        {
+            await session.DisposeAsync();
+        }
+    }
+
+    protected override ValueTask<DbConnection> OpenWriterAsync(CancellationToken ct) => ValueTask.FromResult<DbConnection>(writer);
+
+    protected override ValueTask ReleaseWriterAsync(DbConnection connection) => ValueTask.CompletedTask;
+
+    public override Task<bool> PingAsync(CancellationToken ct)
+    {
+        try
+        {
+            using var c = new SqliteConnection(connectionString);
+            c.Open();
+            using SqliteCommand cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT COUNT(*) FROM block_counts";
+            cmd.ExecuteScalar();
+            return Task.FromResult(true);
+        }
+        catch (SqliteException)
+        {
+            return Task.FromResult(false);
+        }
+    }
+
+    public override async ValueTask DisposeAsync()
+    {
+        while (readers.TryTake(out ReadSession? s))
+        {
+            await s.DisposeAsync();
+        }
+        await writer.DisposeAsync();
+        await lockFile.DisposeAsync();
+    }
+}

@@ -1,0 +1,105 @@
+using System.Threading.Channels;
+using Microsoft.Extensions.Logging;
+
+namespace PulpRush.Server.Storage;
+
+/// <summary>Group commit: one loop takes every write that queued up while the previous commit was on its way
+/// to disk and commits them together, then releases their requests. A write is answered only after the
+/// transaction that holds it has committed; if a batch fails, its writes are retried one by one so a single
+/// bad one cannot fail the others.</summary>
+internal sealed class WriteQueue : IAsyncDisposable
+{
+    private const int MaxBatchCount = 512;
+    private const int MaxBatchWeight = 4 * 1024 * 1024;
+
+    private readonly ScoreStore store;
+    private readonly ILogger logger;
+    private readonly Channel<PendingWrite> channel =
+        Channel.CreateBounded<PendingWrite>(new BoundedChannelOptions(8192) { SingleReader = true });
+    private readonly Task loop;
+
+    public WriteQueue(ScoreStore store, ILogger logger)
+    {
+        this.store = store;
+        this.logger = logger;
+        loop = Task.Run(RunAsync);
+    }
+
+    /// <summary>Completes when the write is committed; throws when it could not be.</summary>
+    public async Task WriteAsync(PendingWrite write, CancellationToken ct)
+    {
+        await channel.Writer.WriteAsync(write, ct);
+        await write.Committed.Task;
+    }
+
+    private async Task RunAsync()
+    {
+        var batch = new List<PendingWrite>(MaxBatchCount);
+        PendingWrite? carried = null;
+        while (carried is not null || await channel.Reader.WaitToReadAsync())
+        {
+            batch.Clear();
+            int weight = 0;
+            if (carried is not null)
+            {
+                batch.Add(carried);
+                weight = carried.Weight;
+                carried = null;
+            }
+            while (batch.Count < MaxBatchCount && channel.Reader.TryRead(out PendingWrite? w))
+            {
+                if (batch.Count > 0 && weight + w.Weight > MaxBatchWeight)
+                {
+                    carried = w;
+                    break;
+                }
+                batch.Add(w);
+                weight += w.Weight;
+            }
+            await CommitAsync(batch);
+        }
+    }
+
+    private async Task CommitAsync(List<PendingWrite> batch)
+    {
+        try
+        {
+            await store.ApplyBatchAsync(batch, CancellationToken.None);
+            foreach (PendingWrite w in batch)
+            {
+                w.Committed.TrySetResult();
+            }
+            return;
+        }
+        catch (Exception e) when (batch.Count > 1)
+        {
+            logger.LogWarning(e, "A batch of {Count} writes failed; retrying them one by one", batch.Count);
+        }
+        catch (Exception e)
+        {
+            logger.LogError(e, "A write failed");
+            batch[0].Committed.TrySetException(e);
+            return;
+        }
+        foreach (PendingWrite w in batch)
+        {
+            try
+            {
+                await store.ApplyBatchAsync([w], CancellationToken.None);
+                w.Committed.TrySetResult();
+            }
+            catch (Exception e)
+            {
+                logger.LogError(e, "A write failed");
+                w.Committed.TrySetException(e);
+            }
+        }
+    }
+
+    /// <summary>Takes no more writes, commits those already queued, then ends.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        channel.Writer.TryComplete();
+        await loop;
+    }
+}
