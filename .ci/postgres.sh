@@ -1,0 +1,36 @@
+#!/usr/bin/env bash
+# Starts a throwaway PostgreSQL cluster on loopback for the score server tests, installing Debian's
+# postgresql first when it is missing. Everything it says goes to stderr except one line on stdout:
+#   export PULPRUSH_TEST_POSTGRES='Host=127.0.0.1;Port=...;Username=pulprush;Password=...;Database=pulprush_test'
+# Use it as:  eval "$(bash .ci/postgres.sh)"
+# The password is drawn afresh on every run; nothing is kept in the repository.
+set -euo pipefail
+
+port=${PULPRUSH_PG_PORT:-55432}
+cluster=pulprush_ci
+
+if ! compgen -G '/usr/lib/postgresql/*/bin/postgres' >/dev/null; then
+  echo "Installing postgresql..." >&2
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update -qq >&2
+  apt-get install -y -qq postgresql >&2
+fi
+version=$(ls /usr/lib/postgresql | sort -V | tail -n 1)
+
+if ! pg_lsclusters -h | awk '{print $1" "$2}' | grep -qx "$version $cluster"; then
+  pg_createcluster "$version" "$cluster" -p "$port" -- --auth-local=peer --auth-host=scram-sha-256 >&2
+fi
+conf=/etc/postgresql/$version/$cluster/postgresql.conf
+sed -i -E "s/^#?listen_addresses\s*=.*/listen_addresses = '127.0.0.1'/; s/^#?port\s*=.*/port = $port/" "$conf"
+if ! pg_lsclusters -h | awk -v v="$version" -v c="$cluster" '$1==v && $2==c {print $4}' | grep -qx online; then
+  pg_ctlcluster "$version" "$cluster" start >&2
+fi
+
+password=$(head -c 24 /dev/urandom | base64 | tr -dc 'A-Za-z0-9' | head -c 24)
+runuser -u postgres -- psql -q -p "$port" -v ON_ERROR_STOP=1 -v pass="$password" >&2 <<'SQL'
+SELECT 'CREATE ROLE pulprush LOGIN' WHERE NOT EXISTS (SELECT FROM pg_roles WHERE rolname = 'pulprush') \gexec
+ALTER ROLE pulprush PASSWORD :'pass';
+SELECT 'CREATE DATABASE pulprush_test OWNER pulprush' WHERE NOT EXISTS (SELECT FROM pg_database WHERE datname = 'pulprush_test') \gexec
+SQL
+
+echo "export PULPRUSH_TEST_POSTGRES='Host=127.0.0.1;Port=$port;Username=pulprush;Password=$password;Database=pulprush_test'"
