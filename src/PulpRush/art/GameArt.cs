@@ -39,6 +39,9 @@ public sealed class GameArt
         IconPause = UiPainter.Icon(IconGlyph.Pause);
         DimPixel = UiPainter.Pixel("dim", Palette.Dim);
         WhitePixel = UiPainter.Pixel("white", SKColors.White);
+
+        Fruits = FruitPainter.PaintAll();
+        Key = FruitPainter.PaintKey();
     }
 
     /// <summary>Normal round backdrops, 1080×1920.</summary>
@@ -94,6 +97,14 @@ public sealed class GameArt
 
     /// <summary>4×4 opaque white, for tinted flashes and plain rectangles.</summary>
     public Picture WhitePixel { get; }
+
+    // ---- round play (world sprites, 128 px per unit) ----
+
+    /// <summary>Fruit kinds, 144×144 px (1.125 units; bodies about 0.9 units across), pivot centre.</summary>
+    public IReadOnlyList<FruitArt> Fruits { get; }
+
+    /// <summary>The golden key, 176×112 px, lying on its side, bow left; halves split at x = 92.</summary>
+    public FruitArt Key { get; }
 }
 
 /// <summary>A slider's pictures: track, fill (same size, painted inside the track's rim), flash glow and an end cap.</summary>
