@@ -1,0 +1,71 @@
+using PulpRush.Engine.Hosting;
+using PulpRush.Engine.Prefs;
+
+namespace PulpRush.Engine.Tests.Prefs;
+
+public sealed class PlayerPrefsTests
+{
+    [Fact]
+    public void Values_survive_a_reopen_and_the_file_is_replaced_whole()
+    {
+        var prefs = HeadlessHost.TempPrefs(out var file);
+        prefs.SetInt("Coins", 40);
+        prefs.SetString("yourName", "Ana; \"quoted\"\n");
+        prefs.Save();
+        Assert.False(File.Exists(file + ".tmp"));
+
+        var again = PlayerPrefs.Open(file);
+        Assert.Equal(40, again.GetInt("Coins"));
+        Assert.Equal("Ana; \"quoted\"\n", again.GetString("yourName"));
+        Assert.Equal(0, again.GetInt("missing"));
+        Assert.Equal("NoName", again.GetString("missing", "NoName"));
+    }
+
+    [Theory]
+    [InlineData("{ \"Ints\": { \"Coins\": 4")]   // cut short mid-write by an older writer
+    [InlineData("\u0000\u0000\u0000")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{ \"Ints\": { \"Coins\": \"many\" } }")]
+    public void A_damaged_file_is_kept_aside_and_the_game_starts_from_defaults(string content)
+    {
+        HeadlessHost.TempPrefs(out var file);
+        File.WriteAllText(file, content);
+        var log = new List<string>();
+        var prefs = PlayerPrefs.Open(file, log.Add);
+        Assert.Equal(0, prefs.GetInt("Coins"));
+        Assert.Single(log);
+        Assert.True(File.Exists(file + ".damaged-1"));
+        Assert.Equal(content, File.ReadAllText(file + ".damaged-1"));
+
+        prefs.SetInt("Coins", 1);
+        prefs.Save();
+        Assert.Equal(1, PlayerPrefs.Open(file).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_stale_temporary_file_from_a_killed_write_does_not_hide_the_last_good_file()
+    {
+        var prefs = HeadlessHost.TempPrefs(out var file);
+        prefs.SetInt("LevCount", 9);
+        prefs.Save();
+        File.WriteAllText(file + ".tmp", "{ half");
+        Assert.Equal(9, PlayerPrefs.Open(file).GetInt("LevCount"));
+    }
+
+    [Fact]
+    public void Changes_save_on_their_own_a_moment_later_in_engine_time()
+    {
+        var prefs = HeadlessHost.TempPrefs(out var file);
+        var host = new HeadlessHost(frameTime: 0.1f, prefs: prefs);
+        host.Build(_ => { });
+        host.Step();
+        prefs.SetInt("Coins", 5);
+        host.Step(5);
+        Assert.Equal(0, prefs.WriteCount);
+        host.Step(10);
+        Assert.Equal(1, prefs.WriteCount);
+        Assert.Equal(5, PlayerPrefs.Open(file).GetInt("Coins"));
+        host.Step(20);
+        Assert.Equal(1, prefs.WriteCount);
+    }
+}
