@@ -42,6 +42,9 @@ public sealed class GameArt
 
         Fruits = FruitPainter.PaintAll();
         Key = FruitPainter.PaintKey();
+        Knives = KnifePainter.PaintAll();
+        KnifeIcons = KnifePainter.PaintIcons();
+        KnifeNames = KnifePainter.Names;
     }
 
     /// <summary>Normal round backdrops, 1080×1920.</summary>
@@ -105,6 +108,15 @@ public sealed class GameArt
 
     /// <summary>The golden key, 176×112 px, lying on its side, bow left; halves split at x = 92.</summary>
     public FruitArt Key { get; }
+
+    /// <summary>24 knives, 80×208 px (0.625×1.625 units), point up, pivot centre; index = knife number.</summary>
+    public IReadOnlyList<Picture> Knives { get; }
+
+    /// <summary>The same knives as shop icons, 200×200 canvas pixels, laid diagonally.</summary>
+    public IReadOnlyList<Picture> KnifeIcons { get; }
+
+    /// <summary>The knives' names, same order.</summary>
+    public IReadOnlyList<string> KnifeNames { get; }
 }
 
 /// <summary>A slider's pictures: track, fill (same size, painted inside the track's rim), flash glow and an end cap.</summary>
