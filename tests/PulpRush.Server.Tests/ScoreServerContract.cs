@@ -1,0 +1,418 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Text;
+
+namespace PulpRush.Server.Tests;
+
+/// <summary>The game's exchange with the server, run against each database.</summary>
+public abstract class ScoreServerContract : ServerTestBase
+{
+    [SkippableFact]
+    public async Task PostStoresTheRecordAndALowerLevelNeverReplacesTheBest()
+    {
+        RequireDatabase();
+        Assert.Equal("null", (await Client.GetMyScoreAsync("dev-1")).Body);
+
+        Reply done = await Client.PostScoreAsync("dev-1", "Ann", 12, weapon: 3, avatar: 2);
+        Assert.Equal((HttpStatusCode.OK, "Done", "text/plain"), (done.Status, done.Body, done.MediaType));
+        Assert.Equal("1;Ann;12;1;2", (await Client.GetMyScoreAsync("dev-1")).Body);
+
+        // A late or replayed post keeps the best level; name, knife and avatar take the latest values.
+        Assert.Equal("Done", (await Client.PostScoreAsync("dev-1", "Annie", 9, weapon: 5, avatar: 0)).Body);
+        Assert.Equal("1;Annie;12;1;0", (await Client.GetMyScoreAsync("dev-1")).Body);
+        Assert.Equal("1;Annie;12;5;0;dev-1", (await Client.GetScoreAsync(30)).Body);
+
+        Assert.Equal("Done", (await Client.PostScoreAsync("dev-1", "Annie", 13, weapon: 5, avatar: 0)).Body);
+        Assert.Equal("1;Annie;13;1;0", (await Client.GetMyScoreAsync("dev-1")).Body);
+    }
+
+    [SkippableFact]
+    public async Task EqualLevelsShareARankAndListInTheOrderTheyWereReached()
+    {
+        RequireDatabase();
+        await PostAllAsync(("a", 5), ("b", 7), ("c", 5), ("d", 9), ("e", 7), ("f", 1));
+        // b reaches 7 again: it was there first and stays first.
+        await PostAllAsync(("b", 7), ("a", 2));
+
+        string[] expected = ["d;1", "b;2", "e;2", "a;4", "c;4", "f;6"];
+        foreach (string pair in expected)
+        {
+            string[] p = pair.Split(';');
+            Assert.Equal(p[1], (await Client.GetMyScoreAsync(p[0])).Body.Split(';')[3]);
+        }
+        Assert.Equal(["d", "b", "e", "a", "c", "f"], Ids(await Client.GetScoreAsync(30)));
+
+        // "c" climbs to 7 later than b and e, so it lists after them.
+        await PostAllAsync(("c", 7));
+        Assert.Equal(["d", "b", "e", "c", "a", "f"], Ids(await Client.GetScoreAsync(30)));
+        Assert.Equal("2", (await Client.GetMyScoreAsync("c")).Body.Split(';')[3]);
+        Assert.Equal("5", (await Client.GetMyScoreAsync("a")).Body.Split(';')[3]);
+    }
+
+    [SkippableTheory]
+    [InlineData(30, null, null, "top,k1000,k999,k500,k499,k100,k99,k1")]
+    [InlineData(1, null, null, "top")]
+    [InlineData(30, 1000, null, "top,k1000")]
+    [InlineData(30, 500, 1000, "k999,k500")]
+    [InlineData(30, 100, 500, "k499,k100")]
+    [InlineData(30, 0, 100, "k99,k1")]
+    [InlineData(1, 500, 1000, "k999")]
+    [InlineData(30, 200_000, null, "null")]
+    [InlineData(30, 500, 500, "null")]
+    [InlineData(30, 600, 100, "null")]
+    public async Task ListsHonourLimitAndBandWithMinIncludedAndMaxExcluded(int limit, int? min, int? max, string expected)
+    {
+        RequireDatabase();
+        await PostAllAsync(("k1", 1), ("k99", 99), ("k100", 100), ("k499", 499), ("k500", 500), ("k999", 999),
+            ("k1000", 1000), ("top", 123456));
+        Reply reply = await Client.GetScoreAsync(limit, min, max);
+        Assert.Equal(expected, reply.Body == "null" ? "null" : string.Join(',', Ids(reply)));
+        Assert.False(reply.Body.EndsWith('\n'));
+    }
+
+    [SkippableTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public async Task EveryRankEqualsABruteForceCountAfterAnySequenceOfPosts(int seed)
+    {
+        RequireDatabase();
+        // Levels on both sides of the counting blocks' edges, with many ties.
+        int[] levels = [1, 2, 3, 998, 999, 1000, 1001, 1999, 2000, 2001, 500_000, 999_999, 1_000_000];
+        var rng = new Random(seed);
+        var best = new Dictionary<string, int>();
+        var reached = new Dictionary<string, int>();
+        for (int i = 0; i < 160; i++)
+        {
+            string id = "p" + rng.Next(25);
+            int level = levels[rng.Next(levels.Length)];
+            Assert.Equal("Done", (await Client.PostScoreAsync(id, "N" + i, level)).Body);
+            if (!best.TryGetValue(id, out int old) || level > old)
+            {
+                best[id] = level;
+                reached[id] = i;
+            }
+        }
+        foreach ((string id, int level) in best)
+        {
+            string[] f = (await Client.GetMyScoreAsync(id)).Body.Split(';');
+            Assert.Equal(level.ToString(), f[2]);
+            Assert.Equal((1 + best.Values.Count(l => l > level)).ToString(), f[3]);
+        }
+        string[] order = [.. best.Keys.OrderByDescending(k => best[k]).ThenBy(k => reached[k])];
+        Assert.Equal(order, Ids(await Client.GetScoreAsync(100)));
+        await AssertCountsMatchRecordsAsync();
+    }
+
+    [SkippableFact]
+    public async Task ConcurrentPostsKeepCountsAndRanksExact()
+    {
+        RequireDatabase();
+        var rng = new Random(11);
+        var posts = Enumerable.Range(0, 600).Select(_ => ($"c{rng.Next(60)}", rng.Next(1, 3000))).ToList();
+        await Parallel.ForEachAsync(posts, new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (p, _) =>
+            Assert.Equal("Done", (await Client.PostScoreAsync(p.Item1, "C", p.Item2)).Body));
+
+        Dictionary<string, int> best = posts.GroupBy(p => p.Item1).ToDictionary(g => g.Key, g => g.Max(p => p.Item2));
+        foreach ((string id, int level) in best)
+        {
+            string[] f = (await Client.GetMyScoreAsync(id)).Body.Split(';');
+            Assert.Equal((level.ToString(), (1 + best.Values.Count(l => l > level)).ToString()), (f[2], f[3]));
+        }
+        await AssertCountsMatchRecordsAsync();
+    }
+
+    [SkippableTheory]
+    [InlineData("Eve;Mallory", "Eve Mallory")]
+    [InlineData("Eve\nMallory", "Eve Mallory")]
+    [InlineData("x\r\n;y", "x   y")]
+    [InlineData("\u0001\u001f\u007f\u0085ok\t", "ok")]
+    [InlineData("line\u2028break", "line break")]
+    [InlineData("   spaced   ", "spaced")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz0123", "abcdefghijklmnopqrstuvwx")]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaa\U0001F600\U0001F600", "aaaaaaaaaaaaaaaaaaaaaaa\U0001F600")]
+    [InlineData("", "NoName")]
+    [InlineData(";;\n\n", "NoName")]
+    public async Task HostileNamesCannotBreakTheLinesOthersRead(string posted, string stored)
+    {
+        RequireDatabase();
+        await PostAllAsync(("first", 50));
+        Assert.Equal("Done", (await Client.PostScoreAsync("hostile", posted, 10, weapon: 4, avatar: 2)).Body);
+        await PostAllAsync(("last", 5));
+
+        Assert.Equal($"1;{stored};10;2;2", (await Client.GetMyScoreAsync("hostile")).Body);
+        string[] lines = (await Client.GetScoreAsync(30)).Body.Split('\n');
+        Assert.Equal(3, lines.Length);
+        Assert.All(lines, l => Assert.Equal(6, l.Split(';').Length));
+        Assert.Equal($"2;{stored};10;4;2;hostile", lines[1]);
+    }
+
+    [SkippableFact]
+    public async Task AnUploadedAvatarIsServedBackAndReplacedByTheNextUpload()
+    {
+        RequireDatabase();
+        byte[] first = Pictures.Jpeg(128, 160, 0xFFFF0000);
+        byte[] second = Pictures.Jpeg(160, 128, 0xFF0000FF);
+
+        Assert.Equal(HttpStatusCode.NotFound, (await Client.GetAvatarAsync("pic-1.jpg")).Status);
+        Assert.Equal("Done", (await Client.UploadAsync("pic-1.jpg", first)).Body);
+        var got = await Client.GetAvatarAsync("pic-1.jpg");
+        Assert.Equal((HttpStatusCode.OK, "image/jpeg"), (got.Status, got.Type));
+        Assert.Equal(first, got.Body);
+
+        Assert.Equal("Done", (await Client.UploadAsync("pic-1.jpg", second)).Body);
+        Assert.Equal(second, (await Client.GetAvatarAsync("pic-1.jpg")).Body);
+    }
+
+    [SkippableFact]
+    public async Task AcceptedWritesAreLoggedWithAddressAndOldAndNewValues()
+    {
+        RequireDatabase();
+        await Client.PostScoreAsync("log-1", "Ann", 5, 1, 2);
+        await Client.PostScoreAsync("log-1", "Bob", 3, 1, 2);
+        await Client.UploadAsync("log-1.jpg", Pictures.Jpeg());
+
+        List<object[]> rows = await Db.RowsAsync("SELECT address, kind, old_value, new_value FROM write_log ORDER BY seq");
+        Assert.Equal(3, rows.Count);
+        Assert.All(rows, r => Assert.Equal("127.0.0.1", r[0]));
+        Assert.Equal(("score", DBNull.Value), (rows[0][1], rows[0][2]));
+        Assert.Contains("\"Name\":\"Ann\",\"Level\":5", (string)rows[1][2]);
+        Assert.Contains("\"Name\":\"Bob\",\"Level\":5", (string)rows[1][3]);
+        Assert.Equal("avatar", rows[2][1]);
+        // The log only grows: changing or removing a line is refused by the database.
+        await Assert.ThrowsAnyAsync<Exception>(() => Db.ScalarAsync("DELETE FROM write_log"));
+    }
+
+    public static TheoryData<string, int> Refusals => new()
+    {
+        { "id-slash", 400 }, { "id-dots", 400 }, { "id-empty", 400 }, { "id-65", 400 }, { "id-accent", 400 },
+        { "id-semicolon", 400 }, { "id-repeated", 400 }, { "name-missing", 400 }, { "name-nul", 400 }, { "score-zero", 400 },
+        { "score-huge", 400 }, { "score-over-max", 400 }, { "score-text", 400 }, { "weapon-negative", 400 },
+        { "avatar-huge", 400 }, { "body-too-large", 413 }, { "json-body", 400 }, { "mine-bad-id", 400 },
+        { "list-limit-zero", 400 }, { "list-limit-huge", 400 }, { "list-band-huge", 400 },
+        { "upload-oversize", 413 }, { "upload-far-oversize", 413 }, { "upload-png", 400 }, { "upload-garbage", 400 },
+        { "upload-truncated", 400 }, { "upload-name-dots", 400 }, { "upload-name-png", 400 },
+        { "upload-name-bare", 400 }, { "upload-wrong-part", 400 }, { "upload-as-form", 400 },
+        { "fetch-dots", 404 }, { "fetch-db", 404 }, { "fetch-png", 404 }, { "fetch-bare", 404 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Refusals))]
+    public async Task RefusedRequestsChangeNothing(string kind, int status)
+    {
+        RequireDatabase();
+        await PostAllAsync(("keep1", 50), ("keep2", 700));
+        Assert.Equal("Done", (await Client.UploadAsync("keep1.jpg", Pictures.Jpeg())).Body);
+        string before = await SnapshotAsync();
+
+        int got = (int)await SendRefusalAsync(kind);
+
+        Assert.Equal(status, got);
+        Assert.Equal(before, await SnapshotAsync());
+    }
+
+    [SkippableFact]
+    public async Task RateLimitsAnswer429AndChangeNothing()
+    {
+        RequireDatabase();
+        await StopServersAsync();
+        GameClient limited = await StartAsync(o =>
+        {
+            o.AddressLimit = new RateLimit(0.001, 8);
+            o.DeviceWriteLimit = new RateLimit(0.001, 2);
+        });
+        Assert.Equal("Done", (await limited.PostScoreAsync("fast", "F", 1)).Body);
+        Assert.Equal("Done", (await limited.PostScoreAsync("fast", "F", 2)).Body);
+        Reply third = await limited.PostScoreAsync("fast", "F", 3);
+        Assert.Equal((HttpStatusCode.TooManyRequests, "Too many requests"), (third.Status, third.Body));
+        Assert.Equal("Done", (await limited.PostScoreAsync("other", "O", 1)).Body);
+        Assert.Equal("1;F;2;1;1", (await limited.GetMyScoreAsync("fast")).Body);
+
+        // Five of the address's eight requests are spent; three more pass, then it is refused.
+        var statuses = new List<HttpStatusCode>();
+        for (int i = 0; i < 5; i++)
+        {
+            statuses.Add((await limited.GetMyScoreAsync("fast")).Status);
+        }
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests,
+            HttpStatusCode.TooManyRequests], statuses);
+        Assert.Equal(HttpStatusCode.OK, await limited.HealthAsync());
+    }
+
+    [SkippableFact]
+    public async Task HealthAnswers200WhileTheDatabaseIsReachable()
+    {
+        RequireDatabase();
+        Assert.Equal(HttpStatusCode.OK, await Client.HealthAsync());
+    }
+
+    [SkippableFact]
+    public async Task ARestartKeepsEveryRecordAndAvatar()
+    {
+        RequireDatabase();
+        byte[] jpeg = Pictures.Jpeg();
+        await PostAllAsync(("r1", 10), ("r2", 20), ("r3", 10));
+        Assert.Equal("Done", (await Client.UploadAsync("r2.jpg", jpeg)).Body);
+        string before = await SnapshotAsync("r2");
+
+        GameClient again = await RestartAsync();
+
+        Assert.Equal(before, await SnapshotAsync("r2"));
+        Assert.Equal(jpeg, (await again.GetAvatarAsync("r2.jpg")).Body);
+        // The reach order carries on after the restart: a new arrival at 10 lists after r1 and r3.
+        await PostAllAsync(("r4", 10));
+        Assert.Equal(["r2", "r1", "r3", "r4"], Ids(await again.GetScoreAsync(30)));
+    }
+
+    [SkippableFact]
+    public async Task AKillDuringABurstOfPostsLosesNoAcknowledgedPost()
+    {
+        RequireDatabase();
+        await StopServersAsync();
+        var acked = new ConcurrentDictionary<string, int>();
+        await using (ServerProcess server = await ServerProcess.StartAsync(Db.ProgramArgs))
+        {
+            using var client = new GameClient(server.ServiceAddress);
+            using var enough = new CancellationTokenSource();
+            int count = 0;
+            Task[] workers = [.. Enumerable.Range(0, 16).Select(w => Task.Run(async () =>
+            {
+                for (int level = 1; level <= 2000 && !enough.IsCancellationRequested; level++)
+                {
+                    string id = $"burst-{w}-{level % 8}";
+                    try
+                    {
+                        if ((await client.PostScoreAsync(id, "B", level)).Body != "Done")
+                        {
+                            return;
+                        }
+                    }
+                    catch (HttpRequestException)
+                    {
+                        return;
+                    }
+                    catch (TaskCanceledException)
+                    {
+                        return;
+                    }
+                    acked.AddOrUpdate(id, level, (_, old) => Math.Max(old, level));
+                    if (Interlocked.Increment(ref count) == 400)
+                    {
+                        await server.KillAsync();
+                        enough.Cancel();
+                    }
+                }
+            }))];
+            await Task.WhenAll(workers);
+            Assert.True(count >= 400, $"only {count} posts were acknowledged before the burst ended");
+        }
+
+        GameClient again = await RestartAsync();
+        foreach ((string id, int level) in acked)
+        {
+            string[] f = (await again.GetMyScoreAsync(id)).Body.Split(';');
+            Assert.True(f.Length == 5 && int.Parse(f[2]) >= level, $"{id} acknowledged level {level}, stored {string.Join(';', f)}");
+        }
+        await AssertCountsMatchRecordsAsync();
+    }
+
+    [SkippableFact]
+    public async Task SigtermStopsTheServerCleanlyWithItsDataKept()
+    {
+        RequireDatabase();
+        await StopServersAsync();
+        await using (ServerProcess server = await ServerProcess.StartAsync(Db.ProgramArgs))
+        {
+            using var client = new GameClient(server.ServiceAddress);
+            Assert.Equal("Done", (await client.PostScoreAsync("term", "T", 33)).Body);
+            Assert.Equal(0, await server.TerminateAsync());
+        }
+        GameClient again = await RestartAsync();
+        Assert.Equal("1;T;33;1;1", (await again.GetMyScoreAsync("term")).Body);
+    }
+
+    private async Task<HttpStatusCode> SendRefusalAsync(string kind)
+    {
+        byte[] jpeg = Pictures.Jpeg();
+        (string, string)[] Post(string id = "keep1", string score = "999", string weapon = "1", string avatar = "1") =>
+            [("idDevice", id), ("name", "Hacker"), ("score", score), ("weapon", weapon), ("indexAvatar", avatar)];
+        Task<Reply> Form(params (string, string)[] f) => Client.FormAsync("PostScore.php", f);
+        switch (kind)
+        {
+            case "id-slash": return (await Form(Post("keep1/../keep2"))).Status;
+            case "id-dots": return (await Form(Post(".."))).Status;
+            case "id-empty": return (await Form(Post(""))).Status;
+            case "id-65": return (await Form(Post(new string('k', 65)))).Status;
+            case "id-accent": return (await Form(Post("kéep1"))).Status;
+            case "id-semicolon": return (await Form(Post("keep1;x"))).Status;
+            case "id-repeated": return (await Form([.. Post(), ("idDevice", "keep2")])).Status;
+            case "name-missing": return (await Form([.. Post().Where(f => f.Item1 != "name")])).Status;
+            case "name-nul": return (await Form([.. Post().Where(f => f.Item1 != "name"), ("name", "a\0b")])).Status;
+            case "score-zero": return (await Form(Post(score: "0"))).Status;
+            case "score-huge": return (await Form(Post(score: "99999999999"))).Status;
+            case "score-over-max": return (await Form(Post(score: "1000001"))).Status;
+            case "score-text": return (await Form(Post(score: "12abc"))).Status;
+            case "weapon-negative": return (await Form(Post(weapon: "-1"))).Status;
+            case "avatar-huge": return (await Form(Post(avatar: "2147483648"))).Status;
+            case "body-too-large": return (await Form([.. Post(), ("pad", new string('x', 20_000))])).Status;
+            case "json-body":
+                return (await Client.SendAsync("PostScore.php", new StringContent("{\"idDevice\":\"keep1\",\"score\":999}",
+                    Encoding.UTF8, "application/json"))).Status;
+            case "mine-bad-id": return (await Client.FormAsync("GetMyScore.php", ("idDevice", "../scores"))).Status;
+            case "list-limit-zero": return (await Client.GetScoreAsync(0)).Status;
+            case "list-limit-huge": return (await Client.FormAsync("GetScore.php", ("limit", "1000000"))).Status;
+            case "list-band-huge": return (await Client.FormAsync("GetScore.php", ("limit", "30"), ("minScore", "1e99"))).Status;
+            case "upload-oversize": return (await Client.UploadAsync("keep1.jpg", [.. jpeg, .. new byte[520 * 1024 - jpeg.Length]])).Status;
+            case "upload-far-oversize": return (await Client.UploadAsync("keep1.jpg", [.. jpeg, .. new byte[900 * 1024]])).Status;
+            case "upload-png": return (await Client.UploadAsync("keep1.jpg", Pictures.Png())).Status;
+            case "upload-garbage": return (await Client.UploadAsync("keep1.jpg", [0xFF, 0xD8, 0xFF, 0xE0, .. new byte[4000]])).Status;
+            case "upload-truncated": return (await Client.UploadAsync("keep1.jpg", jpeg[..(jpeg.Length / 2)])).Status;
+            case "upload-name-dots": return (await Client.UploadAsync("../keep1.jpg", jpeg)).Status;
+            case "upload-name-png": return (await Client.UploadAsync("keep1.png", jpeg)).Status;
+            case "upload-name-bare": return (await Client.UploadAsync("keep1", jpeg)).Status;
+            case "upload-wrong-part": return (await Client.UploadAsync("keep1.jpg", jpeg, partName: "file")).Status;
+            case "upload-as-form": return (await Client.FormAsync("UpAvatar.php", ("fileUpload", "keep1.jpg"))).Status;
+            case "fetch-dots": return (await Client.GetAvatarAsync("..%2F..%2Fscores.db")).Status;
+            case "fetch-db": return (await Client.GetAvatarAsync("scores.db")).Status;
+            case "fetch-png": return (await Client.GetAvatarAsync("keep1.png")).Status;
+            case "fetch-bare": return (await Client.GetAvatarAsync("keep1")).Status;
+            default: throw new ArgumentException(kind);
+        }
+    }
+
+    /// <summary>Everything a player can see, plus the size of the write log.</summary>
+    private async Task<string> SnapshotAsync(string avatarOf = "keep1")
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine((await Client.GetScoreAsync(100)).Body);
+        foreach (string id in Ids(await Client.GetScoreAsync(100)))
+        {
+            sb.AppendLine((await Client.GetMyScoreAsync(id)).Body);
+        }
+        sb.AppendLine(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData((await Client.GetAvatarAsync(avatarOf + ".jpg")).Body)));
+        sb.AppendLine((await Db.ScalarAsync("SELECT COUNT(*) FROM write_log")).ToString());
+        return sb.ToString();
+    }
+
+    /// <summary>The level and block counts agree with the records they summarise.</summary>
+    protected async Task AssertCountsMatchRecordsAsync()
+    {
+        string Rows(List<object[]> rows) => string.Join(",", rows.Select(r => $"{r[0]}:{r[1]}"));
+        Assert.Equal(
+            Rows(await Db.RowsAsync("SELECT level, COUNT(*) FROM players GROUP BY level ORDER BY level")),
+            Rows(await Db.RowsAsync("SELECT level, n FROM level_counts WHERE n <> 0 ORDER BY level")));
+        Assert.Equal(
+            Rows(await Db.RowsAsync("SELECT level / 1000, COUNT(*) FROM players GROUP BY level / 1000 ORDER BY level / 1000")),
+            Rows(await Db.RowsAsync("SELECT block, n FROM block_counts WHERE n <> 0 ORDER BY block")));
+    }
+
+    private async Task PostAllAsync(params (string Id, int Level)[] posts)
+    {
+        foreach ((string id, int level) in posts)
+        {
+            Assert.Equal("Done", (await Client.PostScoreAsync(id, id.ToUpperInvariant(), level)).Body);
+        }
+    }
+
+    private static string[] Ids(Reply list) => list.Body == "null" ? [] : [.. list.Body.Split('\n').Select(l => l.Split(';')[5])];
+}

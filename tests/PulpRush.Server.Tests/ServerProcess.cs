@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace PulpRush.Server.Tests;
+
+/// <summary>The server program in a process of its own, so a test can kill it or send it SIGTERM.</summary>
+public sealed partial class ServerProcess : IAsyncDisposable
+{
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
+    private readonly Process process;
+
+    private ServerProcess(Process process, Uri serviceAddress)
+    {
+        this.process = process;
+        ServiceAddress = serviceAddress;
+    }
+
+    public Uri ServiceAddress { get; }
+
+    public int Id => process.Id;
+
+    public static async Task<ServerProcess> StartAsync(params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "PulpRush.Server.dll");
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (string a in new[] { "--urls", "http://127.0.0.1:0", "--address-limit", "0", "--device-limit", "0" }.Concat(args))
+        {
+            info.ArgumentList.Add(a);
+        }
+        var process = Process.Start(info) ?? throw new InvalidOperationException("The server did not start.");
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        using var cts = new CancellationTokenSource(StartLimit);
+        try
+        {
+            while (await process.StandardOutput.ReadLineAsync(cts.Token) is { } line)
+            {
+                Match m = ListeningLine().Match(line);
+                if (m.Success)
+                {
+                    // Keep draining the output so the server never blocks on a full pipe.
+                    _ = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
+                    return new ServerProcess(process, new Uri(new Uri(m.Groups[1].Value), "Tessaloom/PulpRush/"));
+                }
+            }
+            throw new InvalidOperationException($"The server exited with {process.ExitCode} before listening.");
+        }
+        catch
+        {
+            process.Kill(entireProcessTree: true);
+            process.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>SIGKILL: no shutdown code runs.</summary>
+    public async Task KillAsync()
+    {
+        process.Kill(entireProcessTree: true);
+        await process.WaitForExitAsync();
+    }
+
+    /// <summary>SIGTERM, then waits for the exit code.</summary>
+    public async Task<int> TerminateAsync()
+    {
+        using (Process kill = Process.Start("kill", ["-TERM", process.Id.ToString()]))
+        {
+            await kill.WaitForExitAsync();
+        }
+        using var cts = new CancellationTokenSource(StartLimit);
+        await process.WaitForExitAsync(cts.Token);
+        return process.ExitCode;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (!process.HasExited)
+        {
+            await KillAsync();
+        }
+        process.Dispose();
+    }
+
+    [GeneratedRegex(@"listening on (http://\S+)")]
+    private static partial Regex ListeningLine();
+}

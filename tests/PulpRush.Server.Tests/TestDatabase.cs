@@ -1,0 +1,135 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+using PulpRush.Server;
+
+namespace PulpRush.Server.Tests;
+
+/// <summary>A fresh, empty database for one test: a temporary folder for SQLite, a new schema for PostgreSQL.</summary>
+public abstract class TestDatabase : IAsyncDisposable
+{
+    public const string PostgresVariable = "PULPRUSH_TEST_POSTGRES";
+
+    public static string? PostgresConnectionString => Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } s ? s : null;
+
+    /// <summary>Options for an in-process server on a free loopback port, rate limits off.</summary>
+    public ScoreServerOptions Options(Action<ScoreServerOptions>? configure = null)
+    {
+        var o = new ScoreServerOptions
+        {
+            Urls = ["http://127.0.0.1:0"],
+            AddressLimit = new RateLimit(0, 0),
+            DeviceWriteLimit = new RateLimit(0, 0),
+            MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
+        };
+        Configure(o);
+        configure?.Invoke(o);
+        return o;
+    }
+
+    protected abstract void Configure(ScoreServerOptions options);
+
+    /// <summary>Command-line options that point the server program at this database.</summary>
+    public abstract string[] ProgramArgs { get; }
+
+    public abstract Task<DbConnection> OpenAsync();
+
+    public async Task<long> ScalarAsync(string sql)
+    {
+        await using DbConnection c = await OpenAsync();
+        await using DbCommand cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync());
+    }
+
+    public async Task<List<object[]>> RowsAsync(string sql)
+    {
+        await using DbConnection c = await OpenAsync();
+        await using DbCommand cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        await using DbDataReader r = await cmd.ExecuteReaderAsync();
+        var rows = new List<object[]>();
+        while (await r.ReadAsync())
+        {
+            var row = new object[r.FieldCount];
+            r.GetValues(row);
+            rows.Add(row);
+        }
+        return rows;
+    }
+
+    public abstract ValueTask DisposeAsync();
+}
+
+public sealed class SqliteTestDatabase : TestDatabase
+{
+    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "pulprush-test-" + Guid.NewGuid().ToString("N"));
+
+    protected override void Configure(ScoreServerOptions options) => options.DataDirectory = Folder;
+
+    public override string[] ProgramArgs => ["--data", Folder];
+
+    public override async Task<DbConnection> OpenAsync()
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(Folder, "scores.db"),
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        await c.OpenAsync();
+        return c;
+    }
+
+    public override ValueTask DisposeAsync()
+    {
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+        return ValueTask.CompletedTask;
+    }
+}
+
+public sealed class PostgresTestDatabase : TestDatabase
+{
+    private readonly string schema = "t_" + Guid.NewGuid().ToString("N");
+    private readonly string connectionString;
+
+    private PostgresTestDatabase(string baseConnectionString)
+    {
+        connectionString = new NpgsqlConnectionStringBuilder(baseConnectionString) { SearchPath = schema }.ToString();
+    }
+
+    public static async Task<PostgresTestDatabase> CreateAsync(string baseConnectionString)
+    {
+        var db = new PostgresTestDatabase(baseConnectionString);
+        await using var c = new NpgsqlConnection(baseConnectionString);
+        await c.OpenAsync();
+        await using var cmd = new NpgsqlCommand($"CREATE SCHEMA {db.schema}", c);
+        await cmd.ExecuteNonQueryAsync();
+        return db;
+    }
+
+    protected override void Configure(ScoreServerOptions options) => options.PostgresConnectionString = connectionString;
+
+    public override string[] ProgramArgs => ["--postgres", connectionString];
+
+    public override async Task<DbConnection> OpenAsync()
+    {
+        var c = new NpgsqlConnection(connectionString);
+        await c.OpenAsync();
+        return c;
+    }
+
+    public override async ValueTask DisposeAsync()
+    {
+        await using var c = new NpgsqlConnection(connectionString);
+        await c.OpenAsync();
+        await using var cmd = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", c);
+        await cmd.ExecuteNonQueryAsync();
+    }
+}
