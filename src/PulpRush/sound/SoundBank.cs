@@ -1,0 +1,120 @@
+using PulpRush.Engine.Audio;
+
+namespace PulpRush.Sound;
+
+/// <summary>
+/// Every sound of the game, made once per process: effects and music are synthesised (mono, 44.1 kHz),
+/// the cheers are read from the WAV files shipped in assets/sound next to the game's assembly.
+/// <see cref="Shared"/> is created on first use, once, whichever thread asks first.
+/// </summary>
+public sealed class SoundBank
+{
+    private static readonly Lazy<SoundBank> SharedBank =
+        new(() => new SoundBank(DefaultCheerDirectory), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public static SoundBank Shared => SharedBank.Value;
+
+    /// <summary>Where the shipped cheer files are copied with the build: assets/sound beside the assembly.</summary>
+    public static string DefaultCheerDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "sound");
+
+    internal SoundBank(string cheerDirectory)
+    {
+        // Each clip has its own noise seed, so building them side by side gives the same samples.
+        var tasks = new List<Action>
+        {
+            () => KnifeThrow = KnifeSounds.Throw(),
+            () => KnifeThrowVariants = KnifeSounds.ThrowVariants(),
+            () => KnifeIdles = KnifeSounds.Idles(),
+            () => Slices = SliceSounds.Slices(),
+            () => KeyPickup = CoinSounds.KeyPickup(),
+            () => BombExplosion = ImpactSounds.Bomb(),
+            () => Miss = ImpactSounds.Miss(),
+            () => LifeLost = ImpactSounds.LifeLost(),
+            () => Coin = CoinSounds.Coin(),
+            () => CoinBurst = CoinSounds.CoinBurst(),
+            () => ChestOpen = CoinSounds.ChestOpen(),
+            () => CocktailComplete = CocktailSounds.CocktailComplete(),
+            () => MixerFruitHit = CocktailSounds.MixerFruitHit(),
+            () => TimerWarning = UiSounds.TimerWarning(),
+            () => BoostStart = UiSounds.BoostStart(),
+            () => LevelComplete = UiSounds.LevelComplete(),
+            () => GameOver = UiSounds.GameOver(),
+            () => ButtonClick = UiSounds.ButtonClick(),
+            () => PanelWhoosh = UiSounds.PanelWhoosh(),
+            () => NewKnife = UiSounds.NewKnife(),
+            () => BadgeUp = UiSounds.BadgeUp(),
+            () => Denied = UiSounds.Denied(),
+            () => Music = MusicLoop.Music(),
+            () => { Cheers = CheerVoices.Load(cheerDirectory, out var count); CheersFromFiles = count; },
+        };
+        Parallel.Invoke(tasks.ToArray());
+
+        Loops = [.. KnifeIdles, TimerWarning, Music];
+        All =
+        [
+            KnifeThrow, .. KnifeThrowVariants, .. KnifeIdles, .. Slices, KeyPickup, BombExplosion, Miss, LifeLost,
+            Coin, CoinBurst, ChestOpen, CocktailComplete, MixerFruitHit, TimerWarning, BoostStart, LevelComplete,
+            GameOver, ButtonClick, PanelWhoosh, NewKnife, BadgeUp, Denied, Music, .. Cheers,
+        ];
+    }
+
+    /// <summary>The default throw (an airy whoosh), for knives without a throw sound of their own.</summary>
+    public AudioClip KnifeThrow { get; private set; } = null!;
+
+    /// <summary>Throws of the special knives: heavy, ring, zing, swift, laser, sparkle.</summary>
+    public IReadOnlyList<AudioClip> KnifeThrowVariants { get; private set; } = [];
+
+    /// <summary>Waiting sounds of the knives (hum, shimmer, pulse, choir): 2 s seamless loops.</summary>
+    public IReadOnlyList<AudioClip> KnifeIdles { get; private set; } = [];
+
+    /// <summary>Fruit slices: a crisp cut over a wet squish; three sizes of fruit.</summary>
+    public IReadOnlyList<AudioClip> Slices { get; private set; } = [];
+
+    public AudioClip KeyPickup { get; private set; } = null!;
+    public AudioClip BombExplosion { get; private set; } = null!;
+
+    /// <summary>A throw that reached the top without slicing anything.</summary>
+    public AudioClip Miss { get; private set; } = null!;
+
+    public AudioClip LifeLost { get; private set; } = null!;
+    public AudioClip Coin { get; private set; } = null!;
+    public AudioClip CoinBurst { get; private set; } = null!;
+    public AudioClip ChestOpen { get; private set; } = null!;
+    public AudioClip CocktailComplete { get; private set; } = null!;
+
+    /// <summary>A fruit half landing in the mixer.</summary>
+    public AudioClip MixerFruitHit { get; private set; } = null!;
+
+    /// <summary>The last ten seconds of the timer bar; exactly 10 s, and clean to loop.</summary>
+    public AudioClip TimerWarning { get; private set; } = null!;
+
+    public AudioClip BoostStart { get; private set; } = null!;
+    public AudioClip LevelComplete { get; private set; } = null!;
+    public AudioClip GameOver { get; private set; } = null!;
+    public AudioClip ButtonClick { get; private set; } = null!;
+    public AudioClip PanelWhoosh { get; private set; } = null!;
+
+    /// <summary>A new knife taken from the shop or a wheel.</summary>
+    public AudioClip NewKnife { get; private set; } = null!;
+
+    /// <summary>The badge display moving up a band.</summary>
+    public AudioClip BadgeUp { get; private set; } = null!;
+
+    /// <summary>A purchase refused for want of coins.</summary>
+    public AudioClip Denied { get; private set; } = null!;
+
+    /// <summary>The background music: 16 s, loops seamlessly, mixed quieter than the effects.</summary>
+    public AudioClip Music { get; private set; } = null!;
+
+    /// <summary>Spoken cheers: Wow, Great, Awesome, Amazing, Fantastic, Perfect, Nice, Super.</summary>
+    public IReadOnlyList<AudioClip> Cheers { get; private set; } = [];
+
+    /// <summary>How many cheers came from the shipped files (the rest are synthesised stand-ins).</summary>
+    public int CheersFromFiles { get; private set; }
+
+    /// <summary>The clips meant to be played with looping on.</summary>
+    public IReadOnlyList<AudioClip> Loops { get; }
+
+    /// <summary>Every clip of the bank, each once.</summary>
+    public IReadOnlyList<AudioClip> All { get; }
+}
