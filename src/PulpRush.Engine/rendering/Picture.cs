@@ -47,6 +47,16 @@ public sealed class Picture
     /// <summary>Size in world units when drawn at scale 1.</summary>
     public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 
+    private static Picture? white;
+
+    /// <summary>A shared 1×1 opaque white picture (solid rectangles are drawn with it, tinted).</summary>
+    public static Picture White => LazyInitializer.EnsureInitialized(ref white, static () =>
+    {
+        var bitmap = new SKBitmap(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul);
+        bitmap.SetPixel(0, 0, SKColors.White);
+        return FromBitmap(bitmap, "white");
+    });
+
     /// <summary>A picture of the whole image with a centred pivot.</summary>
     public static Picture FromBitmap(SKBitmap bitmap, string name = "", float pixelsPerUnit = 100f)
         => new(bitmap, new SKRectI(0, 0, bitmap.Width, bitmap.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, name);

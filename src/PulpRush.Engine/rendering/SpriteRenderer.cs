@@ -1,13 +1,15 @@
 namespace PulpRush.Engine.Rendering;
 
 /// <summary>Draws a picture at its object's place in the world.</summary>
-public sealed class SpriteRenderer : Behaviour, IDrawable
+public sealed class SpriteRenderer : Behaviour, IDrawable, IColorTarget
 {
     public Picture? sprite;
     public Color color = Color.white;
     public bool flipX;
     public bool flipY;
     public int sortingOrder;
+
+    Color IColorTarget.color { get => color; set => color = value; }
 
     public int SortingOrder => sortingOrder;
 

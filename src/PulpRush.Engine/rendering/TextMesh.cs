@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PulpRush.Engine.Rendering;
 
 /// <summary>A text drawn in the world (score pops over sliced fruit); sizes in world units.</summary>
-public sealed class TextMesh : Behaviour, IDrawable
+public sealed class TextMesh : Behaviour, IDrawable, IColorTarget
 {
     public string text = "";
     public float fontSize = 0.5f;
@@ -13,6 +13,8 @@ public sealed class TextMesh : Behaviour, IDrawable
     public TextAlign alignment = TextAlign.MiddleCenter;
     public Vector2 boxSize = new(3f, 1f);
     public int sortingOrder = 50;
+
+    Color IColorTarget.color { get => color; set => color = value; }
 
     public int SortingOrder => sortingOrder;
 
