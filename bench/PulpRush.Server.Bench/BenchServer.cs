@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace PulpRush.Server.Bench;
+
+/// <summary>The server program in its own process (its own GC and thread pool), rate limits off.</summary>
+internal sealed partial class BenchServer : IAsyncDisposable
+{
+    private readonly Process process;
+
+    private BenchServer(Process process, Uri serviceAddress)
+    {
+        this.process = process;
+        ServiceAddress = serviceAddress;
+    }
+
+    public Uri ServiceAddress { get; }
+
+    public static async Task<BenchServer> StartAsync(string dataDirectory)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "PulpRush.Server.dll"), "--urls", "http://127.0.0.1:0",
+                     "--data", dataDirectory, "--address-limit", "0", "--device-limit", "0" })
+        {
+            info.ArgumentList.Add(a);
+        }
+        Process p = Process.Start(info) ?? throw new InvalidOperationException("The server did not start.");
+        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        while (await p.StandardOutput.ReadLineAsync(cts.Token) is { } line)
+        {
+            Match m = Listening().Match(line);
+            if (m.Success)
+            {
+                _ = p.StandardOutput.ReadToEndAsync(CancellationToken.None);
+                return new BenchServer(p, new Uri(new Uri(m.Groups[1].Value), "Tessaloom/PulpRush/"));
+            }
+        }
+        throw new InvalidOperationException("The server exited before listening.");
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        using (Process kill = Process.Start("kill", ["-TERM", process.Id.ToString()]))
+        {
+            await kill.WaitForExitAsync();
+        }
+        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        try
+        {
+            await process.WaitForExitAsync(cts.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+        process.Dispose();
+    }
+
+    [GeneratedRegex(@"listening on (http://\S+)")]
+    private static partial Regex Listening();
+}

@@ -1,0 +1,68 @@
+using Microsoft.Data.Sqlite;
+using PulpRush.Server.Storage;
+
+namespace PulpRush.Server.Bench;
+
+/// <summary>Fills a fresh data folder with players straight through SQLite (posting a million players over
+/// HTTP would take minutes), then rebuilds the level and block counts from the records.</summary>
+internal static class Seeder
+{
+    public static string DeviceId(int i) => $"seed-{i:D7}";
+
+    /// <summary>Levels fall off like a casual game's: most players low, a long tail up high.</summary>
+    public static int LevelOf(int i)
+    {
+        double u = (Hash(i) % 1_000_000 + 0.5) / 1_000_000.0;
+        return Math.Clamp(1 + (int)(-Math.Log(u) * 300), 1, 20_000);
+    }
+
+    public static uint Hash(int i)
+    {
+        uint x = (uint)i * 2654435761u;
+        x ^= x >> 15;
+        x *= 2246822519u;
+        return x ^ (x >> 13);
+    }
+
+    public static async Task SeedAsync(string dataDirectory, int players)
+    {
+        // Opening the store creates the schema exactly as the server does.
+        await SqliteScoreStore.Open(dataDirectory, TimeProvider.System).DisposeAsync();
+        await using var c = new SqliteConnection($"Data Source={SqliteScoreStore.DatabaseFile(dataDirectory)};Pooling=False");
+        await c.OpenAsync();
+        await using (SqliteTransaction tx = c.BeginTransaction())
+        {
+            await using SqliteCommand ins = c.CreateCommand();
+            ins.Transaction = tx;
+            ins.CommandText = "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at)"
+                + " VALUES ($id, $name, $level, $weapon, $avatar, $seq, $now, $now)";
+            SqliteParameter id = ins.Parameters.Add("$id", SqliteType.Text);
+            SqliteParameter name = ins.Parameters.Add("$name", SqliteType.Text);
+            SqliteParameter level = ins.Parameters.Add("$level", SqliteType.Integer);
+            SqliteParameter weapon = ins.Parameters.Add("$weapon", SqliteType.Integer);
+            SqliteParameter avatar = ins.Parameters.Add("$avatar", SqliteType.Integer);
+            SqliteParameter seq = ins.Parameters.Add("$seq", SqliteType.Integer);
+            ins.Parameters.AddWithValue("$now", DateTimeOffset.UnixEpoch);
+            ins.Prepare();
+            for (int i = 0; i < players; i++)
+            {
+                id.Value = DeviceId(i);
+                name.Value = "Player" + i;
+                level.Value = LevelOf(i);
+                weapon.Value = i % 12;
+                avatar.Value = i % 9;
+                seq.Value = i + 1;
+                await ins.ExecuteNonQueryAsync();
+            }
+            await using SqliteCommand counts = c.CreateCommand();
+            counts.Transaction = tx;
+            counts.CommandText = "INSERT INTO level_counts(level, n) SELECT level, COUNT(*) FROM players GROUP BY level;"
+                + " INSERT INTO block_counts(block, n) SELECT level / 1000, COUNT(*) FROM players GROUP BY level / 1000;";
+            await counts.ExecuteNonQueryAsync();
+            await tx.CommitAsync();
+        }
+        await using SqliteCommand analyze = c.CreateCommand();
+        analyze.CommandText = "ANALYZE; PRAGMA wal_checkpoint(TRUNCATE);";
+        await analyze.ExecuteNonQueryAsync();
+    }
+}
