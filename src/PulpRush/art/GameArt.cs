@@ -45,6 +45,37 @@ public sealed class GameArt
         Knives = KnifePainter.PaintAll();
         KnifeIcons = KnifePainter.PaintIcons();
         KnifeNames = KnifePainter.Names;
+
+        Boom = BombPainter.Boom();
+        BoomGold = BombPainter.BoomGold();
+        ExplosionSpark = EffectPainter.Spark();
+        ExplosionSmoke = EffectPainter.Smoke();
+        ExplosionFlash = EffectPainter.Flash();
+        ExplosionBurst = EffectPainter.Burst();
+        JuiceDrop = EffectPainter.JuiceDrop();
+        JuiceSplats = EffectPainter.JuiceSplats();
+        Circle = EffectPainter.Circle();
+        Wheel = WheelPainter.Wheel();
+        CandyRing = WheelPainter.CandyRing();
+        HingePin = WheelPainter.HingePin();
+        Rope = WheelPainter.Rope();
+
+        HeartFull = HudPainter.Heart(true);
+        HeartLost = HudPainter.Heart(false);
+        var clock = HudPainter.Clock();
+        TimerBar = new BarArt(
+            UiPainter.BarTrack("timer_track", 640, 64, Palette.ButtonRed),
+            UiPainter.BarFill("timer_fill", 640, 64, Palette.TimerFillTop, Palette.TimerFillBottom),
+            UiPainter.BarGlow("timer_glow", 720, 130, Palette.TimerFillTop),
+            clock);
+        BoostBar = new BarArt(
+            UiPainter.BarTrack("boost_track", 520, 60, Palette.ButtonOrange),
+            UiPainter.BarFill("boost_fill", 520, 60, Palette.BoostFillTop, Palette.BoostFillBottom),
+            UiPainter.BarGlow("boost_glow", 600, 120, Palette.BoostFillTop),
+            UiPainter.Star("boost_star", 100, Palette.Gold));
+        BoostBadge = HudPainter.BoostBadge();
+        FailVignette = EffectPainter.FailVignette();
+        FailBanner = HudPainter.FailBanner();
     }
 
     /// <summary>Normal round backdrops, 1080×1920.</summary>
@@ -117,6 +148,64 @@ public sealed class GameArt
 
     /// <summary>The knives' names, same order.</summary>
     public IReadOnlyList<string> KnifeNames { get; }
+
+    /// <summary>The black bomb, 160×160 px (1.25 units; body about 0.85 units), fuse to the top right, pivot centre.</summary>
+    public Picture Boom { get; }
+
+    /// <summary>The golden bomb, same size and layout.</summary>
+    public Picture BoomGold { get; }
+
+    /// <summary>Explosion parts (world): a 64×64 glint, a 128×128 smoke puff, a 256×256 flash, a 256×256 cartoon burst.</summary>
+    public Picture ExplosionSpark { get; }
+
+    public Picture ExplosionSmoke { get; }
+
+    public Picture ExplosionFlash { get; }
+
+    public Picture ExplosionBurst { get; }
+
+    /// <summary>A white juice drop, 40×52, point up; tint it with the fruit's juice colour.</summary>
+    public Picture JuiceDrop { get; }
+
+    /// <summary>Three white juice splats, 160×160; tint them.</summary>
+    public IReadOnlyList<Picture> JuiceSplats { get; }
+
+    /// <summary>A soft white disc with a ring, 160×160: shown in place of a sliced object at half alpha.</summary>
+    public Picture Circle { get; }
+
+    /// <summary>Wooden wheel that carries hanging fruit, 288×288 px (2.25 units), pivot centre.</summary>
+    public Picture Wheel { get; }
+
+    /// <summary>A pink-and-white candy ring, 288×288 px, pivot centre.</summary>
+    public Picture CandyRing { get; }
+
+    /// <summary>A hinge pin, 56×56 px, pivot centre.</summary>
+    public Picture HingePin { get; }
+
+    /// <summary>A rope, 20×128 px (one unit), pivot top centre (0.5, 1); scale its height for longer ropes.</summary>
+    public Picture Rope { get; }
+
+    // ---- round HUD (canvas pixels) ----
+
+    /// <summary>Life icons 100×100: a glossy red heart and a grey cracked one.</summary>
+    public Picture HeartFull { get; }
+
+    public Picture HeartLost { get; }
+
+    /// <summary>The timer bar: track and fill 640×64, glow 720×130, cap = a 110×110 clock icon.</summary>
+    public BarArt TimerBar { get; }
+
+    /// <summary>The 3× speed-boost bar: track and fill 520×60, glow 600×120, cap = a 100×100 star.</summary>
+    public BarArt BoostBar { get; }
+
+    /// <summary>The boost offer button, 150×150: orange candy badge with a bolt and "x3".</summary>
+    public Picture BoostBadge { get; }
+
+    /// <summary>Red edge vignette over the whole screen, 1080×1920.</summary>
+    public Picture FailVignette { get; }
+
+    /// <summary>A red ribbon plate, 900×240, for "BOOM" / "MISSED"; the label's centre is at y = 110 from the top.</summary>
+    public Picture FailBanner { get; }
 }
 
 /// <summary>A slider's pictures: track, fill (same size, painted inside the track's rim), flash glow and an end cap.</summary>
