@@ -10,7 +10,7 @@ internal static class CocktailSounds
     /// <summary>The blender whirrs up and spins down, then a happy C-major arpeggio serves the drink.</summary>
     public static AudioClip CocktailComplete()
     {
-        var buf = Synth.Buffer(1.65);
+        var buf = Synth.Buffer(1.9);
         var noise = new Xorshift(501);
 
         // Motor: a buzzing saw that speeds up, holds, and winds down, with churning liquid noise.
@@ -33,9 +33,9 @@ internal static class CocktailSounds
             Voices.Mallet(buf, at, Synth.Note(run[i]), last ? 0.8 : 0.35, 0.7f);
             Voices.Bell(buf, at, Synth.Note(run[i] + 12), last ? 0.75 : 0.3, 0.25f, 0.5);
         }
-        Voices.Pluck(buf, 1.08, Synth.Note(60), 0.55, 0.35f, noise);
-        Voices.Pluck(buf, 1.08, Synth.Note(64), 0.55, 0.3f, noise);
-        Voices.Pluck(buf, 1.08, Synth.Note(67), 0.55, 0.3f, noise);
+        Voices.Pluck(buf, 1.08, Synth.Note(60), 0.55, 0.35f, noise, 0.994f, 0.05f);
+        Voices.Pluck(buf, 1.08, Synth.Note(64), 0.55, 0.3f, noise, 0.994f, 0.05f);
+        Voices.Pluck(buf, 1.08, Synth.Note(67), 0.55, 0.3f, noise, 0.994f, 0.05f);
         return new AudioClip("cocktail_complete", Synth.Finish(buf, 0.85f, 1f, 0.01, 0.08));
     }
 

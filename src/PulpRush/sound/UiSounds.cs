@@ -86,7 +86,7 @@ internal static class UiSounds
         foreach (var (note, at, len) in lead) Voices.Brass(buf, at, Synth.Note(note), len, 0.55f, 0.014);
         foreach (var note in new double[] { 60, 64, 67, 72 }) Voices.Brass(buf, 0.78, Synth.Note(note), 1.15, 0.22f, 0.006, 0.6);
         Voices.Kick(buf, 0.78, 0.5f, 140, 50, 0.4);
-        Voices.Noise(buf, 0.78, 1.2, 0.22f, noise, FilterKind.Highpass, _ => 5500, 0.7, t => Env.Perc(t, 0.002, 0.35));
+        Voices.Noise(buf, 0.78, 1.2, 0.12f, noise, FilterKind.Highpass, _ => 6000, 0.7, t => Env.Perc(t, 0.002, 0.25));
         CoinSounds.Glitter(buf, 0.85, 0.9, noise, 0.18f);
         return new AudioClip("level_complete", Synth.Finish(buf, 0.85f, 1.1f, 0.003, 0.1));
     }

@@ -10,31 +10,57 @@ internal static class Voices
     /// <summary>A struck bell or chime: slightly inharmonic partials, the high ones dying first.</summary>
     public static void Bell(float[] dst, double at, double freq, double length, float gain, double bright = 1)
     {
-        double[] r = BellRatios, l = BellLives;
-        double[] a = [1, 0.45, 0.32 * bright, 0.18 * bright, 0.1 * bright];
-        Synth.Render(dst, at, length, t =>
+        var partials = new List<Partial>();
+        for (var k = 0; k < BellRatios.Length; k++)
         {
-            double v = 0;
-            for (var k = 0; k < r.Length; k++)
-            {
-                var f = freq * r[k];
-                if (f > Synth.Rate * 0.45) continue;
-                v += a[k] * Math.Sin(Tau * f * t) * Math.Exp(-t / (l[k] * length * 0.3));
-            }
-            return (float)(v * Math.Min(1, t / 0.0015) * 0.45);
-        }, gain);
+            var f = freq * BellRatios[k];
+            if (f > Synth.Rate * 0.45) continue;
+            var amp = k switch { 0 => 1, 1 => 0.45, 2 => 0.32 * bright, 3 => 0.18 * bright, _ => 0.1 * bright };
+            partials.Add(new Partial(f, amp, BellLives[k] * length * 0.3));
+        }
+        var bank = partials.ToArray();
+        Synth.Render(dst, at, length, t => (float)(Partial.Sum(bank) * Math.Min(1, t / 0.0015) * 0.45), gain);
     }
 
     /// <summary>A soft mallet (marimba-like): fundamental plus a quickly fading fourth and tenth partial.</summary>
     public static void Mallet(float[] dst, double at, double freq, double length, float gain)
     {
-        Synth.Render(dst, at, length, t =>
+        Partial[] bank = [new(freq, 1, length * 0.35), new(freq * 4, 0.35, 0.03), new(freq * 10, 0.12, 0.008)];
+        Synth.Render(dst, at, length, t => (float)(Partial.Sum(bank) * Math.Min(1, t / 0.002) * 0.7), gain);
+    }
+
+    /// <summary>
+    /// An exponentially decaying sine kept as a rotating phasor: one complex multiply a sample instead
+    /// of a sine and an exponential.
+    /// </summary>
+    private struct Partial
+    {
+        private double re, im;
+        private readonly double c, s;
+
+        public Partial(double freq, double amp, double tau)
         {
-            var v = Math.Sin(Tau * freq * t) * Math.Exp(-t / (length * 0.35))
-                    + 0.35 * Math.Sin(Tau * freq * 4 * t) * Math.Exp(-t / 0.03)
-                    + 0.12 * Math.Sin(Tau * freq * 10 * t) * Math.Exp(-t / 0.008);
-            return (float)(v * Math.Min(1, t / 0.002) * 0.7);
-        }, gain);
+            var decay = Math.Exp(-1.0 / (tau * Synth.Rate));
+            var w = Tau * freq / Synth.Rate;
+            c = Math.Cos(w) * decay;
+            s = Math.Sin(w) * decay;
+            re = amp;
+            im = 0;
+        }
+
+        public static double Sum(Partial[] bank)
+        {
+            double v = 0;
+            for (var k = 0; k < bank.Length; k++)
+            {
+                ref var p = ref bank[k];
+                v += p.im;
+                var re = p.re * p.c - p.im * p.s;
+                p.im = p.re * p.s + p.im * p.c;
+                p.re = re;
+            }
+            return v;
+        }
     }
 
     /// <summary>A plucked string (Karplus–Strong) seeded from the given noise source.</summary>

@@ -1,0 +1,204 @@
+using System.Buffers.Binary;
+using System.Text;
+using PulpRush.Engine.Audio;
+using PulpRush.Sound;
+
+namespace PulpRush.Tests.Sound;
+
+public class SoundBankTests
+{
+    private const int FullScale = 32767;
+
+    private static SoundBank Bank => SoundBank.Shared;
+
+    public static TheoryData<string> ClipNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var clip in Bank.All) data.Add(clip.name);
+        return data;
+    }
+
+    private static AudioClip Clip(string name) => Bank.All.Single(c => c.name == name);
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void Every_clip_is_audible_unclipped_centred_and_click_free(string name)
+    {
+        var clip = Clip(name);
+        var s = clip.Samples;
+        Assert.True(s.Length > clip.frequency / 20, $"{name}: only {s.Length} samples");
+        Assert.Contains(clip.frequency, new[] { 22050, 44100 });
+
+        var peak = s.Max(v => Math.Abs((int)v));
+        Assert.True(peak > FullScale / 8, $"{name}: peak {peak} is too quiet");
+
+        // Clipping shows as consecutive samples pinned at full scale.
+        var run = 0;
+        var longest = 0;
+        foreach (var v in s)
+        {
+            run = Math.Abs((int)v) >= FullScale - 60 ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+        }
+        Assert.True(longest < 3, $"{name}: {longest} samples pinned at full scale");
+
+        var mean = s.Average(v => (double)v);
+        Assert.True(Math.Abs(mean) < FullScale * 0.005, $"{name}: DC offset {mean:F0}");
+
+        Assert.True(Math.Abs((int)s[0]) < FullScale / 100, $"{name}: starts at {s[0]}");
+        if (Bank.Loops.Contains(clip))
+        {
+            // Seamless: the step from the last sample back to the first is no bigger than the steps inside.
+            var largestStep = 0;
+            for (var i = 1; i < s.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(s[i] - s[i - 1]));
+            var wrapStep = Math.Abs(s[0] - s[^1]);
+            Assert.True(wrapStep <= largestStep, $"{name}: loop seam jumps {wrapStep}, largest step inside {largestStep}");
+            Assert.True(Math.Abs((int)s[^1]) < FullScale / 20, $"{name}: loop ends at {s[^1]}");
+        }
+        else
+        {
+            Assert.True(Math.Abs((int)s[^1]) < FullScale / 100, $"{name}: ends at {s[^1]}");
+            Assert.True(clip.length < 3f, $"{name}: {clip.length:F2} s is long for an effect");
+        }
+    }
+
+    [Fact]
+    public void Bank_holds_every_family_with_distinct_names_and_music_sits_under_the_effects()
+    {
+        Assert.True(Bank.KnifeThrowVariants.Count >= 6);
+        Assert.Equal(4, Bank.KnifeIdles.Count);
+        Assert.Equal(3, Bank.Slices.Count);
+        Assert.True(Bank.Cheers.Count >= 6);
+        Assert.Equal(Bank.All.Count, Bank.All.Select(c => c.name).Distinct().Count());
+        Assert.All(Bank.KnifeIdles, idle => Assert.Contains(idle, Bank.Loops));
+        Assert.Contains(Bank.Music, Bank.Loops);
+        Assert.InRange(Bank.TimerWarning.length, 9.9f, 10.1f);
+        Assert.InRange(Bank.Music.length, 8f, 16.5f);
+
+        static double Rms(AudioClip c) => Math.Sqrt(c.Samples.Average(v => (double)v * v));
+        static int Peak(AudioClip c) => c.Samples.Max(v => Math.Abs((int)v));
+        AudioClip[] effects = [Bank.KnifeThrow, .. Bank.Slices, Bank.BombExplosion, Bank.Coin, Bank.KeyPickup, Bank.LevelComplete];
+        Assert.All(effects, e => Assert.True(Peak(Bank.Music) < Peak(e), $"music peaks over {e.name}"));
+        Assert.True(Rms(Bank.Music) < effects.Average(Rms), "music is as loud as the effects");
+    }
+
+    [Fact]
+    public void Synthesis_is_deterministic_across_builds()
+    {
+        var again = new SoundBank(SoundBank.DefaultCheerDirectory);
+        Assert.Equal(Bank.All.Count, again.All.Count);
+        for (var i = 0; i < Bank.All.Count; i++)
+            Assert.True(Bank.All[i].Samples.AsSpan().SequenceEqual(again.All[i].Samples), $"{Bank.All[i].name} differs");
+    }
+
+    [Fact]
+    public void Cheers_load_from_the_shipped_files()
+    {
+        Assert.Equal(CheerVoices.Words.Count, Bank.CheersFromFiles);
+        Assert.All(Bank.Cheers, c => Assert.DoesNotContain("synth", c.name));
+        foreach (var word in CheerVoices.Words)
+            Assert.True(File.Exists(Path.Combine(SoundBank.DefaultCheerDirectory, CheerVoices.FileName(word))), word);
+    }
+
+    [Fact]
+    public void Missing_or_damaged_cheer_files_fall_back_to_synthesised_cheers()
+    {
+        var dir = Directory.CreateTempSubdirectory("pulprush-cheers-");
+        try
+        {
+            // One good file, one damaged, the rest missing.
+            var good = CheerVoices.FileName(CheerVoices.Words[0]);
+            File.Copy(Path.Combine(SoundBank.DefaultCheerDirectory, good), Path.Combine(dir.FullName, good));
+            File.WriteAllBytes(Path.Combine(dir.FullName, CheerVoices.FileName(CheerVoices.Words[1])), Encoding.ASCII.GetBytes("RIFF\0\0\0\0WAVEjunk"));
+
+            var cheers = CheerVoices.Load(dir.FullName, out var fromFiles);
+
+            Assert.Equal(1, fromFiles);
+            Assert.Equal(CheerVoices.Words.Count, cheers.Count);
+            Assert.DoesNotContain("synth", cheers[0].name);
+            Assert.All(cheers.Skip(1), c =>
+            {
+                Assert.Contains("synth", c.name);
+                Assert.True(c.Samples.Max(v => Math.Abs((int)v)) > FullScale / 4, c.name);
+            });
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Wav_reader_round_trips_and_handles_stereo_extra_chunks_and_truncation()
+    {
+        var clip = new AudioClip("x", [0, 1000, -1000, short.MaxValue, short.MinValue + 1], 22050);
+        var back = WavFile.Read("x", WavFile.Write(clip))!;
+        Assert.Equal(22050, back.frequency);
+        Assert.Equal(clip.Samples, back.Samples);
+
+        // Stereo, an odd-sized chunk before fmt, and a data chunk that claims more than the file holds.
+        var wav = Riff(Chunk("LIST", [1, 2, 3]), Fmt(1, 2, 44100, 16), Chunk("data", Pcm(100, 300, -50, -150, 7), claimed: 1000));
+        var stereo = WavFile.Read("s", wav)!;
+        Assert.Equal(44100, stereo.frequency);
+        Assert.Equal(new short[] { 200, -100 }, stereo.Samples);
+    }
+
+    public static TheoryData<string, byte[]> BadWavs() => new()
+    {
+        { "empty", [] },
+        { "not riff", Encoding.ASCII.GetBytes("OggS0000WAVE") },
+        { "8-bit", Riff(Fmt(1, 1, 22050, 8), Chunk("data", [1, 2, 3, 4])) },
+        { "float", Riff(Fmt(3, 1, 22050, 32), Chunk("data", [1, 2, 3, 4])) },
+        { "no data", Riff(Fmt(1, 1, 22050, 16)) },
+        { "no fmt", Riff(Chunk("data", Pcm(1, 2))) },
+        { "silly rate", Riff(Fmt(1, 1, 0, 16), Chunk("data", Pcm(1, 2))) },
+        { "short fmt", Riff(Chunk("fmt ", [1, 0, 1, 0]), Chunk("data", Pcm(1, 2))) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadWavs))]
+    public void Wav_reader_refuses_what_it_cannot_play(string why, byte[] bytes)
+    {
+        Assert.True(WavFile.Read(why, bytes) == null, why);
+    }
+
+    private static byte[] Riff(params byte[][] chunks)
+    {
+        var body = chunks.SelectMany(c => c).ToArray();
+        var bytes = new byte[12 + body.Length];
+        Encoding.ASCII.GetBytes("RIFF").CopyTo(bytes, 0);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(4), (uint)(4 + body.Length));
+        Encoding.ASCII.GetBytes("WAVE").CopyTo(bytes, 8);
+        body.CopyTo(bytes, 12);
+        return bytes;
+    }
+
+    private static byte[] Chunk(string id, byte[] body, int claimed = -1)
+    {
+        var padded = body.Length + (body.Length & 1);
+        var bytes = new byte[8 + padded];
+        Encoding.ASCII.GetBytes(id).CopyTo(bytes, 0);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(4), (uint)(claimed >= 0 ? claimed : body.Length));
+        body.CopyTo(bytes, 8);
+        return bytes;
+    }
+
+    private static byte[] Fmt(ushort format, ushort channels, uint rate, ushort bits)
+    {
+        var f = new byte[16];
+        BinaryPrimitives.WriteUInt16LittleEndian(f, format);
+        BinaryPrimitives.WriteUInt16LittleEndian(f.AsSpan(2), channels);
+        BinaryPrimitives.WriteUInt32LittleEndian(f.AsSpan(4), rate);
+        BinaryPrimitives.WriteUInt32LittleEndian(f.AsSpan(8), rate * channels * bits / 8u);
+        BinaryPrimitives.WriteUInt16LittleEndian(f.AsSpan(12), (ushort)(channels * bits / 8));
+        BinaryPrimitives.WriteUInt16LittleEndian(f.AsSpan(14), bits);
+        return Chunk("fmt ", f);
+    }
+
+    private static byte[] Pcm(params short[] samples)
+    {
+        var b = new byte[samples.Length * 2];
+        for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(i * 2), samples[i]);
+        return b;
+    }
+}
