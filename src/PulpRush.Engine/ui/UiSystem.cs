@@ -1,25 +1,247 @@
 using System.Numerics;
+using PulpRush.Engine.Input;
 
 namespace PulpRush.Engine.UI;
 
 /// <summary>
-/// Pointer handling for UI canvases: the hit test at the pointer, button presses and the current selection
-/// (placeholder until the UI layer lands). Processed once a frame, after Start and before Update.
+/// Pointer handling for the UI canvases: the hit test, presses, drags, typing and the current selection.
+/// <para>Once a frame, after Start and before Update: a pointer press (never a keyboard tap) hits the topmost
+/// graphic that takes hits; the nearest handler on that object or above it gets the press: a button clicks at
+/// once (on the press, not the release), an interactable slider or a scrollbar starts a drag, a text field
+/// takes the selection; a scrolling list above the hit starts a drag too unless a slider or scrollbar took
+/// it. A non-interactable button swallows the press; a display slider lets it pass to its parents. A press
+/// anywhere else, UI or world, ends text editing and clears the selection. Characters typed go to the
+/// selected text field.</para>
+/// <para>Topmost means a higher canvas <see cref="Canvas.sortingOrder"/> first, then later in tree order first
+/// (what is drawn last is on top). Everything here reuses its lists, so a frame allocates nothing.</para>
 /// </summary>
 public sealed class UiSystem
 {
+    private readonly List<(Canvas canvas, int seq)> canvases = new();
+    private readonly List<Graphic> pressHits = new();
+    private readonly List<Graphic> hoverHits = new();
+    private readonly List<Graphic> scratch = new();
+    private GameObject? selected;
+    private Button? heldButton;
+    private Slider? dragSlider;
+    private Scrollbar? dragScrollbar;
+    private ScrollRect? dragScroll;
+    private int pressFrame = -1;
+    private int hoverFrame = -1;
+    private Vector2 hoverPoint;
+
     internal UiSystem(GameRuntime runtime) => Runtime = runtime;
 
     public GameRuntime Runtime { get; }
 
-    /// <summary>The UI element holding the selection (a focused text field), if any.</summary>
-    public GameObject? currentSelectedGameObject { get; set; }
+    /// <summary>The UI element holding the selection (a focused text field), if any. Setting it to something
+    /// else ends the editing of the field that had it.</summary>
+    public GameObject? currentSelectedGameObject
+    {
+        get => selected;
+        set
+        {
+            if (value == selected) return;
+            var old = selected;
+            selected = value;
+            old?.GetComponent<InputField>()?.EndEdit();
+            var entry = value?.GetComponent<InputField>();
+            if (entry != null && entry.isActiveAndEnabled && entry.interactable) entry.Focus();
+        }
+    }
 
-    /// <summary>True when the pointer (not a keyboard tap) is over an element that takes pointer hits.</summary>
-    public bool IsPointerOverGameObject() => false;
+    /// <summary>
+    /// True when the pointer is over a graphic that takes hits and this frame's press (if any) came from the
+    /// pointer, not a keyboard tap. On a press frame it answers for the press as it landed, before any button
+    /// acted on it (a tap that closes a menu still counts as over the UI); otherwise for the current pointer
+    /// position.
+    /// </summary>
+    public bool IsPointerOverGameObject()
+    {
+        var input = Runtime.Input;
+        if (input.PointerPressed && input.PressFromKeyboard) return false;
+        int frame = Runtime.Time.frameCount;
+        if (input.PointerPressed && pressFrame == frame) return pressHits.Count > 0;
+        if (hoverFrame != frame || hoverPoint != input.PointerPosition)
+        {
+            hoverFrame = frame;
+            hoverPoint = input.PointerPosition;
+            RaycastAll(hoverPoint, hoverHits);
+        }
+        return hoverHits.Count > 0;
+    }
 
-    /// <summary>Elements that take pointer hits at a canvas point (y down), topmost first.</summary>
-    public void RaycastAll(Vector2 canvasPoint, List<GameObject> results) => results.Clear();
+    /// <summary>Graphics that take pointer hits at a canvas point (pixels, y down), topmost first.</summary>
+    public void RaycastAll(Vector2 canvasPointYDown, List<Graphic> results)
+    {
+        results.Clear();
+        CollectCanvases();
+        var p = UiPoint.FromScreen(canvasPointYDown);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            int from = results.Count;
+            CollectHits(canvases[i].canvas.gameObject, p, results);
+            results.Reverse(from, results.Count - from);
+        }
+    }
 
-    internal void Process() { }
+    /// <summary>The objects of <see cref="RaycastAll(Vector2, List{Graphic})"/>.</summary>
+    public void RaycastAll(Vector2 canvasPointYDown, List<GameObject> results)
+    {
+        RaycastAll(canvasPointYDown, scratch);
+        results.Clear();
+        for (int i = 0; i < scratch.Count; i++) results.Add(scratch[i].gameObject);
+        scratch.Clear();
+    }
+
+    internal void Process()
+    {
+        var input = Runtime.Input;
+        if (selected != null && (selected.IsDestroyed || selected.DestroyPending || !selected.activeInHierarchy)) currentSelectedGameObject = null;
+
+        if (input.PointerPressed && !input.PressFromKeyboard) Press(input.PointerPosition);
+        else if (input.PointerHeld) Drag(input.PointerPosition);
+
+        if (input.PointerReleased || !input.PointerHeld) Release();
+
+        if (selected != null && input.TypedText.Count > 0)
+        {
+            var field = selected.GetComponent<InputField>();
+            if (field != null && field.isFocused && !field.Type(input.TypedText)) currentSelectedGameObject = null;
+        }
+    }
+
+    private void Press(Vector2 pointer)
+    {
+        Release();
+        pressFrame = Runtime.Time.frameCount;
+        RaycastAll(pointer, pressHits);
+        Behaviour? handler = null;
+        ScrollRect? scroll = null;
+        if (pressHits.Count > 0) FindHandlers(pressHits[0].gameObject, out handler, out scroll);
+
+        var field = handler as InputField;
+        if (field != null && field.interactable) currentSelectedGameObject = field.gameObject;
+        else currentSelectedGameObject = null;
+
+        var p = UiPoint.FromScreen(pointer);
+        switch (handler)
+        {
+            case Button b:
+                heldButton = b;
+                b.Press();
+                break;
+            case Slider s:
+                dragSlider = s;
+                s.DragTo(p);
+                break;
+            case Scrollbar sb:
+                dragScrollbar = sb;
+                sb.BeginDrag(p);
+                break;
+        }
+        if (scroll != null && handler is not Slider && handler is not Scrollbar)
+        {
+            dragScroll = scroll;
+            scroll.BeginDrag(p);
+        }
+    }
+
+    private void Drag(Vector2 pointer)
+    {
+        if (dragSlider == null && dragScrollbar == null && dragScroll == null) return;
+        var p = UiPoint.FromScreen(pointer);
+        if (dragSlider != null && dragSlider.isActiveAndEnabled) dragSlider.DragTo(p);
+        if (dragScrollbar != null && dragScrollbar.isActiveAndEnabled) dragScrollbar.DragTo(p);
+        if (dragScroll != null && dragScroll.isActiveAndEnabled) dragScroll.DragTo(p);
+    }
+
+    private void Release()
+    {
+        heldButton?.Release();
+        heldButton = null;
+        dragSlider = null;
+        dragScrollbar = null;
+        dragScroll?.EndDrag();
+        dragScroll = null;
+    }
+
+    /// <summary>The press handler nearest to <paramref name="hit"/> (on it or above it, up to its canvas), and
+    /// the nearest scrolling list.</summary>
+    private static void FindHandlers(GameObject hit, out Behaviour? handler, out ScrollRect? scroll)
+    {
+        handler = null;
+        scroll = null;
+        for (var t = hit.transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.Components;
+            bool isCanvas = false;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is Canvas) isCanvas = true;
+                if (c is not Behaviour b || !b.isActiveAndEnabled) continue;
+                if (handler == null)
+                {
+                    if (b is Button || b is InputField || (b is Slider s && s.interactable) || (b is Scrollbar sb && sb.interactable))
+                        handler = b;
+                }
+                if (scroll == null && b is ScrollRect sr) scroll = sr;
+            }
+            if (isCanvas || (handler != null && scroll != null)) return;
+        }
+    }
+
+    /// <summary>Enabled canvases in active trees, topmost first.</summary>
+    private void CollectCanvases()
+    {
+        canvases.Clear();
+        int seq = 0;
+        CollectCanvases(Runtime.ActiveScene, ref seq);
+        CollectCanvases(Runtime.Persistent, ref seq);
+        // Insertion sort (few canvases, no allocation): higher order first, then later first.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var item = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Above(item, canvases[j])) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = item;
+        }
+    }
+
+    private static bool Above((Canvas canvas, int seq) a, (Canvas canvas, int seq) b) =>
+        a.canvas.sortingOrder != b.canvas.sortingOrder ? a.canvas.sortingOrder > b.canvas.sortingOrder : a.seq > b.seq;
+
+    private void CollectCanvases(Scene scene, ref int seq)
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i], ref seq);
+    }
+
+    private void CollectCanvases(GameObject go, ref int seq)
+    {
+        if (!go.activeInHierarchy || go.DestroyPending) return;
+        var canvas = go.GetComponent<Canvas>();
+        if (canvas != null)
+        {
+            // A canvas's subtree is drawn as part of it, nested canvases included.
+            if (canvas.enabled) canvases.Add((canvas, seq++));
+            return;
+        }
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectCanvases(children[i].gameObject, ref seq);
+    }
+
+    /// <summary>Hits in tree order (drawing order).</summary>
+    private static void CollectHits(GameObject go, Vector2 p, List<Graphic> results)
+    {
+        if (!go.activeInHierarchy || go.DestroyPending) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic g && g.enabled && !g.IsDestroyed && g.raycastTarget && g.Raycast(p)) results.Add(g);
+        }
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectHits(children[i].gameObject, p, results);
+    }
 }
