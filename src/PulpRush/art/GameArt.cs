@@ -15,8 +15,16 @@ public sealed class GameArt
 
     private GameArt()
     {
-        Backgrounds = [BackgroundPainter.Orchard(), BackgroundPainter.Kitchen(), BackgroundPainter.Beach()];
-        ChristmasBackgrounds = [BackgroundPainter.SnowyNight(), BackgroundPainter.FestiveRed()];
+        // The big pictures paint on worker threads while the small ones paint here; every painter owns its canvas.
+        var orchard = Task.Run(BackgroundPainter.Orchard);
+        var kitchen = Task.Run(BackgroundPainter.Kitchen);
+        var beach = Task.Run(BackgroundPainter.Beach);
+        var night = Task.Run(BackgroundPainter.SnowyNight);
+        var festive = Task.Run(BackgroundPainter.FestiveRed);
+        var fruits = Task.Run(FruitPainter.PaintAll);
+        var knives = Task.Run(KnifePainter.PaintAll);
+        var knifeIcons = Task.Run(() => KnifePainter.PaintIcons());
+        var vignette = Task.Run(EffectPainter.FailVignette);
 
         LevelBar = new BarArt(
             UiPainter.BarTrack("levelbar_track", 760, 72, Palette.PlateTop),
@@ -40,10 +48,7 @@ public sealed class GameArt
         DimPixel = UiPainter.Pixel("dim", Palette.Dim);
         WhitePixel = UiPainter.Pixel("white", SKColors.White);
 
-        Fruits = FruitPainter.PaintAll();
         Key = FruitPainter.PaintKey();
-        Knives = KnifePainter.PaintAll();
-        KnifeIcons = KnifePainter.PaintIcons();
         KnifeNames = KnifePainter.Names;
 
         Boom = BombPainter.Boom();
@@ -74,8 +79,34 @@ public sealed class GameArt
             UiPainter.BarGlow("boost_glow", 600, 120, Palette.BoostFillTop),
             UiPainter.Star("boost_star", 100, Palette.Gold));
         BoostBadge = HudPainter.BoostBadge();
-        FailVignette = EffectPainter.FailVignette();
         FailBanner = HudPainter.FailBanner();
+
+        Coin = CoinPainter.Coin();
+        CoinWorld = CoinPainter.WorldCoin();
+        CoinFrames = CoinPainter.SpinFrames();
+        Mixer = MixerPainter.Mixer();
+        MixerSlotEmpty = MixerPainter.Slot(false);
+        MixerSlotFull = MixerPainter.Slot(true);
+        Cocktails = MixerPainter.Cocktails();
+        CocktailNames = MixerPainter.DrinkNames;
+        CocktailBar = new BarArt(
+            UiPainter.BarTrack("cocktail_track", 600, 60, Palette.CocktailFillBottom),
+            UiPainter.BarFill("cocktail_fill", 600, 60, Palette.CocktailFillTop, Palette.CocktailFillBottom),
+            UiPainter.BarGlow("cocktail_glow", 680, 120, Palette.CocktailFillTop),
+            UiPainter.Star("cocktail_star", 100, Palette.Gold));
+        Badges = BadgePainter.Badges();
+        BadgeNames = BadgePainter.Names;
+        ChestClosed = BadgePainter.Chest(false);
+        ChestOpen = BadgePainter.Chest(true);
+        KeyIconFull = BadgePainter.KeyIcon(true);
+        KeyIconEmpty = BadgePainter.KeyIcon(false);
+
+        Backgrounds = [orchard.Result, kitchen.Result, beach.Result];
+        ChristmasBackgrounds = [night.Result, festive.Result];
+        Fruits = fruits.Result;
+        Knives = knives.Result;
+        KnifeIcons = knifeIcons.Result;
+        FailVignette = vignette.Result;
     }
 
     /// <summary>Normal round backdrops, 1080×1920.</summary>
@@ -206,6 +237,48 @@ public sealed class GameArt
 
     /// <summary>A red ribbon plate, 900×240, for "BOOM" / "MISSED"; the label's centre is at y = 110 from the top.</summary>
     public Picture FailBanner { get; }
+
+    // ---- economy, mixer, rewards ----
+
+    /// <summary>A gold coin, 100×100 canvas pixels.</summary>
+    public Picture Coin { get; }
+
+    /// <summary>The same coin as a world sprite, 80×80 px (0.625 units).</summary>
+    public Picture CoinWorld { get; }
+
+    /// <summary>Eight 100×100 frames of a coin spin (frame 0 face-on, 4 edge-on, 5–7 the back).</summary>
+    public IReadOnlyList<Picture> CoinFrames { get; }
+
+    /// <summary>The blender, world sprite 256×320 px (2×2.5 units), pivot centre; jar mouth at the top.</summary>
+    public Picture Mixer { get; }
+
+    /// <summary>A wave progress socket, 90×90 canvas pixels: empty, and filled with a green tick.</summary>
+    public Picture MixerSlotEmpty { get; }
+
+    public Picture MixerSlotFull { get; }
+
+    /// <summary>Eight cocktails, 200×260 canvas pixels each.</summary>
+    public IReadOnlyList<Picture> Cocktails { get; }
+
+    public IReadOnlyList<string> CocktailNames { get; }
+
+    /// <summary>The cocktail progress bar: track and fill 600×60, glow 680×120, star cap 100×100.</summary>
+    public BarArt CocktailBar { get; }
+
+    /// <summary>Eight medals, 160×160 canvas pixels, bronze to diamond.</summary>
+    public IReadOnlyList<Picture> Badges { get; }
+
+    public IReadOnlyList<string> BadgeNames { get; }
+
+    /// <summary>Chests for the chest room, 300×260 canvas pixels.</summary>
+    public Picture ChestClosed { get; }
+
+    public Picture ChestOpen { get; }
+
+    /// <summary>Key row icons, 90×90 canvas pixels: a collected key and an empty slot.</summary>
+    public Picture KeyIconFull { get; }
+
+    public Picture KeyIconEmpty { get; }
 }
 
 /// <summary>A slider's pictures: track, fill (same size, painted inside the track's rim), flash glow and an end cap.</summary>
