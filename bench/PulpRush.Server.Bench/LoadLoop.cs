@@ -1,14 +1,12 @@
 using System.Diagnostics;
-using System.Net.Http.Headers;
-using System.Text;
+using System.Net.Sockets;
 
 namespace PulpRush.Server.Bench;
 
-/// <summary>A closed loop of concurrent workers over keep-alive connections, bounded both by time and by a
-/// request count, that records every request's latency.</summary>
-internal sealed class LoadLoop(HttpClient http)
+/// <summary>A closed loop of concurrent workers, each on its own keep-alive connection, bounded both by time
+/// and by a request count, that records every request's latency.</summary>
+internal sealed class LoadLoop(Uri serviceAddress)
 {
-    private static readonly MediaTypeHeaderValue FormType = new("application/x-www-form-urlencoded");
 
     public async Task<LoadResult> RunAsync(string name, string resource, Func<int, long, string> body, Func<string, bool> ok,
         int workers, TimeSpan duration, long maxRequests)
@@ -25,6 +23,8 @@ internal sealed class LoadLoop(HttpClient http)
             var mine = latencies[w] = new List<long>(1 << 16);
             tasks[w] = Task.Run(async () =>
             {
+                RawHttpConnection? connection = null;
+                string path = new Uri(serviceAddress, resource).AbsolutePath;
                 while (Stopwatch.GetTimestamp() < end)
                 {
                     long n = Interlocked.Increment(ref issued);
@@ -32,24 +32,26 @@ internal sealed class LoadLoop(HttpClient http)
                     {
                         break;
                     }
-                    var content = new ByteArrayContent(Encoding.ASCII.GetBytes(body(worker, n)));
-                    content.Headers.ContentType = FormType;
+                    string form = body(worker, n);
                     long t0 = Stopwatch.GetTimestamp();
                     try
                     {
-                        using HttpResponseMessage r = await http.PostAsync(resource, content);
-                        string text = await r.Content.ReadAsStringAsync();
-                        if (!r.IsSuccessStatusCode || !ok(text))
+                        connection ??= await RawHttpConnection.ConnectAsync(serviceAddress);
+                        (int status, string text) = await connection.PostAsync(path, form);
+                        if (status != 200 || !ok(text))
                         {
                             Interlocked.Increment(ref errors);
                         }
                     }
-                    catch (HttpRequestException)
+                    catch (SocketException)
                     {
                         Interlocked.Increment(ref errors);
+                        connection?.Dispose();
+                        connection = null;
                     }
                     mine.Add(Stopwatch.GetTimestamp() - t0);
                 }
+                connection?.Dispose();
             });
         }
         await Task.WhenAll(tasks);

@@ -41,12 +41,7 @@ foreach (int size in sizes)
     Console.WriteLine($"seeded {size} players in {seedClock.Elapsed.TotalSeconds:F1} s");
 
     await using BenchServer server = await BenchServer.StartAsync(dir);
-    using var http = new HttpClient(new SocketsHttpHandler
-    {
-        MaxConnectionsPerServer = workers * 2,
-        PooledConnectionIdleTimeout = TimeSpan.FromMinutes(5),
-    }) { BaseAddress = server.ServiceAddress, Timeout = TimeSpan.FromSeconds(30) };
-    var loop = new LoadLoop(http);
+    var loop = new LoadLoop(server.ServiceAddress);
 
     string Mine(int w, long n) => "idDevice=" + Seeder.DeviceId((int)(Seeder.Hash((int)n) % (uint)size));
     string[] bands = ["limit=30&minScore=1000", "limit=30&minScore=500&maxScore=1000", "limit=30&minScore=100&maxScore=500",

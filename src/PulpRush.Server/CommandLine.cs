@@ -12,6 +12,8 @@ internal static class CommandLine
           --postgres CONN       use this PostgreSQL database instead of SQLite (several servers may share it);
                                 also read from PULPRUSH_POSTGRES when the option is absent
           --base-path PATH      path of the game's resources (default /Tessaloom/PulpRush/)
+          --address-limit R/B   requests per second and burst per client address (default 50/300; 0 = off)
+          --device-limit R/B    posts and uploads per second and burst per device (default 1/30; 0 = off)
           --help                show this text
         """;
 
@@ -28,7 +30,7 @@ internal static class CommandLine
                 error = "";
                 return null;
             }
-            if (arg is not ("--urls" or "--data" or "--postgres" or "--base-path"))
+            if (arg is not ("--urls" or "--data" or "--postgres" or "--base-path" or "--address-limit" or "--device-limit"))
             {
                 error = $"Unknown option '{arg}'.";
                 return null;
@@ -50,12 +52,46 @@ internal static class CommandLine
                 case "--postgres":
                     options.PostgresConnectionString = value;
                     break;
-                default:
+                case "--base-path":
                     options.BasePath = value;
+                    break;
+                default:
+                    if (!TryLimit(value, out RateLimit limit))
+                    {
+                        error = $"Option {arg} takes RATE/BURST, e.g. 50/300, or 0.";
+                        return null;
+                    }
+                    if (arg == "--address-limit")
+                    {
+                        options.AddressLimit = limit;
+                    }
+                    else
+                    {
+                        options.DeviceWriteLimit = limit;
+                    }
                     break;
             }
         }
         options.PostgresConnectionString ??= environment("PULPRUSH_POSTGRES") is { Length: > 0 } env ? env : null;
         return options;
+    }
+
+    private static bool TryLimit(string text, out RateLimit limit)
+    {
+        limit = default;
+        string[] parts = text.Split('/');
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (parts.Length == 1 && double.TryParse(parts[0], inv, out double off) && off == 0)
+        {
+            limit = new RateLimit(0, 0);
+            return true;
+        }
+        if (parts.Length == 2 && double.TryParse(parts[0], inv, out double rate) && double.TryParse(parts[1], inv, out double burst)
+            && rate > 0 && burst >= 1 && double.IsFinite(rate) && double.IsFinite(burst))
+        {
+            limit = new RateLimit(rate, burst);
+            return true;
+        }
+        return false;
     }
 }

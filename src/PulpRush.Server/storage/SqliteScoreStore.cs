@@ -7,7 +7,8 @@ namespace PulpRush.Server.Storage;
 /// <summary>The embedded store: one SQLite file in WAL mode with synchronous=FULL, so a commit is on disk
 /// (not only in the page cache) before the post is answered. Writes go through one connection, which the
 /// group commit keeps busy; reads use a pool of read-only connections that keep their prepared statements.
-/// A lock file keeps a second server process off the same folder.</summary>
+/// The WAL is copied back into the database by a background checkpoint rather than inside a commit, so no
+/// post waits for it. A lock file keeps a second server process off the same folder.</summary>
 internal sealed class SqliteScoreStore : ScoreStore
 {
     private const string Schema = """
@@ -43,6 +44,8 @@ internal sealed class SqliteScoreStore : ScoreStore
     private readonly SqliteConnection writer;
     private readonly ConcurrentBag<ReadSession> readers = [];
     private readonly int maxIdleReaders = Math.Max(8, Environment.ProcessorCount * 4);
+    private readonly CancellationTokenSource closing = new();
+    private Task checkpoints = Task.CompletedTask;
     private long nextSeq;
 
     private SqliteScoreStore(string connectionString, FileStream lockFile, SqliteConnection writer, TimeProvider time)
@@ -79,12 +82,13 @@ internal sealed class SqliteScoreStore : ScoreStore
         try
         {
             writer.Open();
-            Exec(writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000;");
+            Exec(writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000; PRAGMA wal_autocheckpoint=0;");
             Exec(writer, Schema);
             var store = new SqliteScoreStore(cs, lockFile, writer, time);
             using SqliteCommand seq = writer.CreateCommand();
             seq.CommandText = "SELECT COALESCE(MAX(reached_seq), 0) FROM players";
             store.nextSeq = Convert.ToInt64(seq.ExecuteScalar());
+            store.checkpoints = Task.Run(() => store.CheckpointLoopAsync(store.closing.Token));
             return store;
         }
         catch
@@ -92,6 +96,32 @@ internal sealed class SqliteScoreStore : ScoreStore
             writer.Dispose();
             lockFile.Dispose();
             throw;
+        }
+    }
+
+    private async Task CheckpointLoopAsync(CancellationToken ct)
+    {
+        using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(500), Time);
+        await using var c = new SqliteConnection(connectionString);
+        c.Open();
+        Exec(c, "PRAGMA busy_timeout=5000;");
+        try
+        {
+            while (await timer.WaitForNextTickAsync(ct))
+            {
+                try
+                {
+                    // Passive: copies what no reader still needs and never blocks the writer.
+                    Exec(c, "PRAGMA wal_checkpoint(PASSIVE);");
+                }
+                catch (SqliteException)
+                {
+                    // The next tick tries again; the WAL keeps every commit meanwhile.
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
         }
     }
 
@@ -156,10 +186,14 @@ internal sealed class SqliteScoreStore : ScoreStore
 
     public override async ValueTask DisposeAsync()
     {
+        await closing.CancelAsync();
+        await checkpoints;
+        closing.Dispose();
         while (readers.TryTake(out ReadSession? s))
         {
             await s.DisposeAsync();
         }
+        // Closing the last connection checkpoints the WAL into the database file.
         await writer.DisposeAsync();
         await lockFile.DisposeAsync();
     }
