@@ -57,7 +57,8 @@ internal static class Seeder
             await using SqliteCommand counts = c.CreateCommand();
             counts.Transaction = tx;
             counts.CommandText = "INSERT INTO level_counts(level, n) SELECT level, COUNT(*) FROM players GROUP BY level;"
-                + " INSERT INTO block_counts(block, n) SELECT level / 1000, COUNT(*) FROM players GROUP BY level / 1000;";
+                + " INSERT INTO block_counts(block, n) SELECT level / 100, COUNT(*) FROM players GROUP BY level / 100;"
+                + " INSERT INTO span_counts(span, n) SELECT level / 10000, COUNT(*) FROM players GROUP BY level / 10000;";
             await counts.ExecuteNonQueryAsync();
             await tx.CommitAsync();
         }

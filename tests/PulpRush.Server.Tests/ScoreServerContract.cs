@@ -77,8 +77,8 @@ public abstract class ScoreServerContract : ServerTestBase
     public async Task EveryRankEqualsABruteForceCountAfterAnySequenceOfPosts(int seed)
     {
         RequireDatabase();
-        // Levels on both sides of the counting blocks' edges, with many ties.
-        int[] levels = [1, 2, 3, 998, 999, 1000, 1001, 1999, 2000, 2001, 500_000, 999_999, 1_000_000];
+        // Levels on both sides of the edges of the counting blocks (100) and spans (10 000), with many ties.
+        int[] levels = [1, 2, 99, 100, 101, 199, 200, 9_999, 10_000, 10_001, 19_999, 20_000, 500_000, 999_999, 1_000_000];
         var rng = new Random(seed);
         var best = new Dictionary<string, int>();
         var reached = new Dictionary<string, int>();
@@ -394,16 +394,16 @@ public abstract class ScoreServerContract : ServerTestBase
         return sb.ToString();
     }
 
-    /// <summary>The level and block counts agree with the records they summarise.</summary>
+    /// <summary>The level, block and span counts agree with the records they summarise.</summary>
     protected async Task AssertCountsMatchRecordsAsync()
     {
         string Rows(List<object[]> rows) => string.Join(",", rows.Select(r => $"{r[0]}:{r[1]}"));
-        Assert.Equal(
-            Rows(await Db.RowsAsync("SELECT level, COUNT(*) FROM players GROUP BY level ORDER BY level")),
-            Rows(await Db.RowsAsync("SELECT level, n FROM level_counts WHERE n <> 0 ORDER BY level")));
-        Assert.Equal(
-            Rows(await Db.RowsAsync("SELECT level / 1000, COUNT(*) FROM players GROUP BY level / 1000 ORDER BY level / 1000")),
-            Rows(await Db.RowsAsync("SELECT block, n FROM block_counts WHERE n <> 0 ORDER BY block")));
+        foreach ((string table, string key, int size) in new[] { ("level_counts", "level", 1), ("block_counts", "block", 100), ("span_counts", "span", 10_000) })
+        {
+            Assert.Equal(
+                Rows(await Db.RowsAsync($"SELECT level / {size}, COUNT(*) FROM players GROUP BY level / {size} ORDER BY level / {size}")),
+                Rows(await Db.RowsAsync($"SELECT {key}, n FROM {table} WHERE n <> 0 ORDER BY {key}")));
+        }
     }
 
     private async Task PostAllAsync(params (string Id, int Level)[] posts)

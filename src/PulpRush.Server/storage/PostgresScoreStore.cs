@@ -22,6 +22,7 @@ internal sealed class PostgresScoreStore : ScoreStore
         CREATE INDEX IF NOT EXISTS players_by_rank ON players(level DESC, reached_seq);
         CREATE TABLE IF NOT EXISTS level_counts(level integer NOT NULL PRIMARY KEY, n integer NOT NULL);
         CREATE TABLE IF NOT EXISTS block_counts(block integer NOT NULL PRIMARY KEY, n integer NOT NULL);
+        CREATE TABLE IF NOT EXISTS span_counts(span integer NOT NULL PRIMARY KEY, n integer NOT NULL);
         CREATE SEQUENCE IF NOT EXISTS reach_seq;
         CREATE TABLE IF NOT EXISTS avatars(id_device text NOT NULL PRIMARY KEY, jpeg bytea NOT NULL, updated_at timestamptz NOT NULL);
         CREATE TABLE IF NOT EXISTS write_log(

@@ -8,16 +8,17 @@ namespace PulpRush.Server.Storage;
 /// <summary>Records, level counts, avatars and the write log, in SQLite or PostgreSQL. Both run the same
 /// statements; the subclasses supply connections and the few dialect differences.
 ///
-/// Ranking: level_counts holds the number of players per level and block_counts the number per block of
-/// <see cref="ScoreLimits.LevelBlock"/> levels. Both are updated in the transaction that changes a record, so a
-/// rank (1 + players on a higher level) is a sum over at most 1000 blocks and 999 levels, read in the same
-/// snapshot as the record, whatever the number of players and whichever process wrote them.</summary>
+/// Ranking: level_counts holds the number of players per level, block_counts per block of 100 levels and
+/// span_counts per span of 10 000 levels. All three are updated in the transaction that changes a record, so a
+/// rank (1 + players on a higher level) is a sum over at most 100 spans, 99 blocks and 99 levels, read in the
+/// same snapshot as the record, whatever the number of players and whichever process wrote them.</summary>
 internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
 {
     private const string MineSql =
         "SELECT p.name, p.level, p.avatar, 1"
-        + " + COALESCE((SELECT SUM(b.n) FROM block_counts b WHERE b.block > p.level / 1000), 0)"
-        + " + COALESCE((SELECT SUM(c.n) FROM level_counts c WHERE c.level > p.level AND c.level < (p.level / 1000 + 1) * 1000), 0)"
+        + " + COALESCE((SELECT SUM(s.n) FROM span_counts s WHERE s.span > p.level / 10000), 0)"
+        + " + COALESCE((SELECT SUM(b.n) FROM block_counts b WHERE b.block > p.level / 100 AND b.block < (p.level / 10000 + 1) * 100), 0)"
+        + " + COALESCE((SELECT SUM(c.n) FROM level_counts c WHERE c.level > p.level AND c.level < (p.level / 100 + 1) * 100), 0)"
         + " FROM players p WHERE p.id_device = @id";
 
     private const string TopSql =
@@ -35,6 +36,9 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
 
     private const string AddBlockSql =
         "INSERT INTO block_counts(block, n) VALUES (@k, @d) ON CONFLICT (block) DO UPDATE SET n = block_counts.n + excluded.n";
+
+    private const string AddSpanSql =
+        "INSERT INTO span_counts(span, n) VALUES (@k, @d) ON CONFLICT (span) DO UPDATE SET n = span_counts.n + excluded.n";
 
     private const string UpsertAvatarSql =
         "INSERT INTO avatars(id_device, jpeg, updated_at) VALUES (@id, @jpeg, @now)"
@@ -267,28 +271,27 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
     private static async Task ApplyCountsAsync(BatchCommands c, SortedDictionary<int, int> deltas, CancellationToken ct)
     {
         var blocks = new SortedDictionary<int, int>();
-        DbCommand level = c.Get(AddLevelSql);
+        var spans = new SortedDictionary<int, int>();
         foreach ((int k, int d) in deltas)
         {
             Add(blocks, k / ScoreLimits.LevelBlock, d);
-            if (d == 0)
-            {
-                continue;
-            }
-            Sql.Set(level, "@k", k);
-            Sql.Set(level, "@d", d);
-            await level.ExecuteNonQueryAsync(ct);
+            Add(spans, k / ScoreLimits.LevelSpan, d);
         }
-        DbCommand block = c.Get(AddBlockSql);
-        foreach ((int k, int d) in blocks)
+        await AddCountsAsync(c.Get(AddLevelSql), deltas, ct);
+        await AddCountsAsync(c.Get(AddBlockSql), blocks, ct);
+        await AddCountsAsync(c.Get(AddSpanSql), spans, ct);
+    }
+
+    private static async Task AddCountsAsync(DbCommand cmd, SortedDictionary<int, int> deltas, CancellationToken ct)
+    {
+        foreach ((int k, int d) in deltas)
         {
-            if (d == 0)
+            if (d != 0)
             {
-                continue;
+                Sql.Set(cmd, "@k", k);
+                Sql.Set(cmd, "@d", d);
+                await cmd.ExecuteNonQueryAsync(ct);
             }
-            Sql.Set(block, "@k", k);
-            Sql.Set(block, "@d", d);
-            await block.ExecuteNonQueryAsync(ct);
         }
     }
 

@@ -24,6 +24,7 @@ internal sealed class SqliteScoreStore : ScoreStore
         CREATE INDEX IF NOT EXISTS players_by_rank ON players(level DESC, reached_seq);
         CREATE TABLE IF NOT EXISTS level_counts(level INTEGER NOT NULL PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
         CREATE TABLE IF NOT EXISTS block_counts(block INTEGER NOT NULL PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
+        CREATE TABLE IF NOT EXISTS span_counts(span INTEGER NOT NULL PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
         CREATE TABLE IF NOT EXISTS avatars(id_device TEXT NOT NULL PRIMARY KEY, jpeg BLOB NOT NULL, updated_at TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS write_log(
             seq INTEGER PRIMARY KEY AUTOINCREMENT,
