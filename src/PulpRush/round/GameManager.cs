@@ -1,0 +1,206 @@
+using PulpRush.Engine;
+using PulpRush.Engine.Rendering;
+using PulpRush.Engine.UI;
+using PulpRush.State;
+
+namespace PulpRush.Round;
+
+/// <summary>
+/// The level scene's round controller: the round's score, the level bar and label, the background and the
+/// round's panels. When created it initialises the store on first launch, fills the level labels, draws a
+/// background and publishes the scene's lists and panels to <see cref="Modules"/>; every frame it glides the bar
+/// toward <see cref="SliderValue"/> and answers the back key during a round.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public int ScoreCount;
+    public Text? Score;
+    public Text? LevelText;
+    public Text? modeLevelText1;
+    public Text? modeLevelText2;
+    public Text? modeLevelText3;
+    public Text? modeLevelText4;
+    public Slider? LevelSlider;
+    public List<GameObject> FruitStorageRotate = new();
+    public List<GameObject> FruitStorageToss = new();
+    public GameObject? LevComp;
+    public GameObject? GameOver;
+    public GameObject? ExitMen;
+    public GameObject? QuitGame;
+    public float SliderValue;
+    public GameObject? activeFruitCont;
+    public List<GameObject> listFriuts = new();
+    public List<IndexLevelFruits> listIndexFruits = new();
+    public List<GameObject> listBooms = new();
+    public List<IndexLevelFruits> listIndexBooms = new();
+    public List<LevelCocktail> listLevelCocktail = new();
+    public List<LevelBadge> listLevelBadge = new();
+    public GameObject? barCocktail;
+    public GameObject? boxCocktail;
+    public GameObject? barXSpeed;
+    public GameObject? myBadge;
+    public GameObject? playWow;
+    public GameObject? effectExlosion;
+    public GameObject? boxFailed;
+    public GameObject? interPopupBox;
+    public GameObject? barTimer;
+    public GameObject? boxShowVideo;
+    public GameObject? boxShopCoin;
+    public GameObject? audioNewWeapon;
+    public GameObject? lifeControl;
+    public GameObject? mineRankBar;
+    public Image? background;
+    public List<Picture> listBackground = new();
+    public List<Picture> listBackgroundChristmas = new();
+    public int indexBGNow;
+    public Picture? avatarBrowse;
+    public List<Picture> listAvatarChoose = new();
+    public Picture? bgTop1;
+    public Picture? bgTop2;
+    public Picture? bgTop3;
+    public Picture? bgTop4;
+    public Picture? bgOther;
+    public GameObject? containAvatar;
+
+    public override void Awake()
+    {
+        Modules.runtime = Runtime;
+        Time.targetFrameRate = 60;
+
+        if (PlayerPrefs.GetInt(PrefKeys.first) == 0)
+        {
+            PlayerPrefs.SetInt(PrefKeys.LevCount, 1);
+            PlayerPrefs.SetInt(PrefKeys.first, 1);
+            var avatar = Random.Range(1, listAvatarChoose.Count + 1);
+            Modules.indexAvatar = avatar;
+            PlayerPrefs.SetInt(PrefKeys.IndexAvatar, avatar);
+            PlayerPrefs.Save();
+        }
+
+        if (LevelText != null)
+        {
+            LevelText.text = "LEVEL " + PlayerPrefs.GetInt(PrefKeys.LevCount);
+            CopyLevelText(modeLevelText1);
+            CopyLevelText(modeLevelText2);
+            CopyLevelText(modeLevelText3);
+            CopyLevelText(modeLevelText4);
+        }
+
+        var pictures = BackgroundList();
+        if (pictures.Count > 0)
+        {
+            indexBGNow = Random.Range(0, pictures.Count);
+            ShowBackground(pictures[indexBGNow]);
+        }
+
+        Modules.listFriuts = listFriuts;
+        Modules.listBooms = listBooms;
+        Modules.listIndexFruits = listIndexFruits;
+        Modules.listIndexBooms = listIndexBooms;
+        Modules.listLevelCocktail = listLevelCocktail;
+        Modules.listLevelBadge = listLevelBadge;
+        Modules.barCocktail = barCocktail;
+        Modules.boxCocktail = boxCocktail;
+        Modules.barXSpeed = barXSpeed;
+        Modules.boxFailed = boxFailed;
+        Modules.myBadge = myBadge;
+        Modules.interPopupBox = interPopupBox;
+        Modules.playWow = playWow;
+        Modules.effectExlosion = effectExlosion;
+    }
+
+    public override void Start()
+    {
+        Invoke(nameof(ShowFirstInter), 3f);
+    }
+
+    public override void Update()
+    {
+        if (LevelSlider != null)
+        {
+            var t = MathF.Min(Time.smoothDeltaTime * 10f, 1f);
+            var shown = LevelSlider.value;
+            LevelSlider.value = shown + (SliderValue - shown) * t;
+        }
+
+        if (Input.BackPressed && IsRoundInProgress()) ButHomeClick();
+    }
+
+    /// <summary>Shows <see cref="ScoreCount"/> in the score label.</summary>
+    public void ScoreSet()
+    {
+        if (Score != null) Score.text = ScoreCount.ToString();
+    }
+
+    /// <summary>
+    /// A slice in the classic mode: a slice made while the bar already shows full completes the level;
+    /// otherwise the bar's target grows by the level's share times the boost times the slice's weight.
+    /// </summary>
+    public void SliderSet(int xFruits)
+    {
+        if (LevelSlider != null && LevelSlider.value >= 1f)
+        {
+            LevComp?.SetActive(true);
+            return;
+        }
+        // A level below 1 never comes from the game; reading it as 1 keeps the share finite.
+        var level = Math.Max(PlayerPrefs.GetInt(PrefKeys.LevCount), 1);
+        SliderValue += ((0.1f / Math.Min(level, 7)) * Modules.xSpeed) * xFruits;
+    }
+
+    /// <summary>Back to an empty bar and the current level's label (the mode labels are left alone).</summary>
+    public void SliderLoad()
+    {
+        SliderValue = 0;
+        if (LevelText != null) LevelText.text = "LEVEL " + PlayerPrefs.GetInt(PrefKeys.LevCount);
+    }
+
+    /// <summary>Takes <paramref name="percent"/> off the bar's target.</summary>
+    public void SliderReduct(float percent) => SliderValue = (1 - percent) * SliderValue;
+
+    /// <summary>Shows a background different from the one shown now (when the list has more than one).</summary>
+    public void RandomBackground()
+    {
+        var old = indexBGNow;
+        var pictures = BackgroundList();
+        if (pictures.Count == 0) return;
+        if (pictures.Count == 1)
+        {
+            indexBGNow = 0;
+            ShowBackground(pictures[0]);
+            return;
+        }
+        int next;
+        do next = Random.Range(0, pictures.Count);
+        while (next == old);
+        indexBGNow = next;
+        ShowBackground(pictures[next]);
+    }
+
+    /// <summary>During a round opens the exit dialog; outside one the quit confirmation.</summary>
+    public void ButHomeClick()
+    {
+        if (IsRoundInProgress()) ExitMen?.SetActive(true);
+        else QuitGame?.SetActive(true);
+    }
+
+    /// <summary>Opens the privacy-policy page in the browser.</summary>
+    public void ButPolicyClick() => Runtime.Device.OpenUrl(GameSettings.PrivacyPolicyUrl);
+
+    /// <summary>Hook three seconds after the scene starts; the game shows nothing there.</summary>
+    public void ShowFirstInter() { }
+
+    private bool IsRoundInProgress() => FindObjectOfType<KnifeScript>()?.Playable == 1;
+
+    private List<Picture> BackgroundList() => Modules.CheckChristmas() ? listBackgroundChristmas : listBackground;
+
+    private void ShowBackground(Picture picture)
+    {
+        if (background != null) background.sprite = picture;
+    }
+
+    private void CopyLevelText(Text? label)
+    {
+        if (label != null && LevelText != null) label.text = LevelText.text;
+    }
+}

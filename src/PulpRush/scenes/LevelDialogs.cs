@@ -1,0 +1,89 @@
+using System.Numerics;
+using PulpRush.Art;
+using PulpRush.Engine;
+using PulpRush.Engine.Rendering;
+using PulpRush.Engine.UI;
+using PulpRush.Menus;
+using PulpRush.Round;
+
+namespace PulpRush.Scenes;
+
+/// <summary>
+/// The round's dialogs, hidden until shown: level complete, game over, the exit dialog and the quit confirmation.
+/// Each is a full-screen object whose first child dims the round behind it, so taps never fall through.
+/// </summary>
+internal static class LevelDialogs
+{
+    public static void Build(Transform canvas, GameManager gm, GameArt art)
+    {
+        gm.LevComp = LevelComplete(canvas, gm, art);
+        gm.GameOver = GameOver(canvas, gm, art);
+        gm.ExitMen = ExitDialog(canvas, gm, art);
+        gm.QuitGame = QuitConfirmation(canvas, gm, art);
+    }
+
+    private static GameObject Dialog(Transform canvas, string name, GameArt art, Picture card, string title, out Transform cardRoot)
+    {
+        var root = UiKit.Fill(canvas, name);
+        var dim = root.AddComponent<Image>();
+        dim.sprite = art.DimPixel;
+        var cardImage = UiKit.Picture(root.transform, "Card", card, new Vector2(0, 120));
+        cardRoot = cardImage.transform;
+        UiKit.Label(cardRoot, "Title", title, new Vector2(0, 252), new Vector2(640, 110), 66, UiKit.C(Palette.TextLight), 5);
+        root.AddComponent<PanelPop>();
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject LevelComplete(Transform canvas, GameManager gm, GameArt art)
+    {
+        var root = Dialog(canvas, "LevComp", art, art.Panel, "LEVEL UP!", out var card);
+        gm.modeLevelText1 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
+        UiKit.Label(card, "Body", "Level complete — great slicing!", new Vector2(0, -40), new Vector2(760, 90), 44, UiKit.C(Palette.TextDark));
+        UiKit.Button(root.transform, "NextLevel", art.WideButtons.Green, new Vector2(0, -380), "NEXT", null, art.IconPlay);
+        return root;
+    }
+
+    /// <summary>
+    /// Game over. Child 1 is the video continue, child 4 the coin continue whose child 0 is its price label;
+    /// child 3 declines and replays the level.
+    /// </summary>
+    private static GameObject GameOver(Transform canvas, GameManager gm, GameArt art)
+    {
+        var root = UiKit.Fill(canvas, "GameOver");
+        var dim = root.AddComponent<Image>();
+        dim.sprite = art.DimPixel;
+        UiKit.Button(root.transform, "VideoContinue", art.WideButtons.Blue, new Vector2(-230, -340), "FREE", null, art.IconPlay, 52f);
+        var card = UiKit.Picture(root.transform, "Card", art.Panel, new Vector2(0, 160)).transform;
+        UiKit.Label(card, "Title", "GAME OVER", new Vector2(0, 252), new Vector2(640, 110), 66, UiKit.C(Palette.TextLight), 5);
+        gm.modeLevelText2 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
+        UiKit.Label(card, "Body", "Keep going from here?", new Vector2(0, -40), new Vector2(760, 90), 46, UiKit.C(Palette.TextDark));
+        UiKit.Button(root.transform, "NoThanks", art.WideButtons.Red, new Vector2(0, -560), "NO THANKS", null, null, 50f);
+        UiKit.Button(root.transform, "CoinContinue", art.WideButtons.Yellow, new Vector2(230, -340), "10 COINS?", null, null, 50f);
+        root.AddComponent<PanelPop>();
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject ExitDialog(Transform canvas, GameManager gm, GameArt art)
+    {
+        var root = Dialog(canvas, "ExitMen", art, art.PanelBlue, "PAUSED", out var card);
+        gm.modeLevelText3 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
+        UiKit.Label(card, "Body", "Leave this round?", new Vector2(0, -40), new Vector2(760, 90), 46, UiKit.C(Palette.TextDark));
+        UiKit.Button(root.transform, "Resume", art.WideButtons.Green, new Vector2(-230, -380), "RESUME", null, art.IconPlay, 50f);
+        UiKit.Button(root.transform, "Leave", art.WideButtons.Red, new Vector2(230, -380), "LEAVE", null, art.IconBack, 50f);
+        return root;
+    }
+
+    private static GameObject QuitConfirmation(Transform canvas, GameManager gm, GameArt art)
+    {
+        var root = Dialog(canvas, "QuitGame", art, art.PanelBlue, "QUIT?", out var card);
+        gm.modeLevelText4 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 100), new Vector2(700, 100), 64, UiKit.C(Palette.TextDark));
+        UiKit.Label(card, "Body", "Leave PulpRush for now?", new Vector2(0, 0), new Vector2(760, 90), 48, UiKit.C(Palette.TextDark));
+        UiKit.Label(card, "Hint", "Your level and coins are saved.", new Vector2(0, -90), new Vector2(760, 80), 38, UiKit.C(Palette.TextDark).WithAlpha(0.75f));
+        var hide = root.AddComponent<DeactiveMe>();
+        UiKit.Button(root.transform, "Stay", art.WideButtons.Green, new Vector2(-230, -380), "STAY", hide.DeactiveMeNow, art.IconPlay, 50f);
+        UiKit.Button(root.transform, "Quit", art.WideButtons.Red, new Vector2(230, -380), "QUIT", null, art.IconQuit, 50f);
+        return root;
+    }
+}

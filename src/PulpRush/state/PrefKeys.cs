@@ -1,0 +1,77 @@
+namespace PulpRush.State;
+
+/// <summary>
+/// Every key the game keeps in the preference store, with what a reader gets when it is absent.
+/// Integers unless noted. The three switch keys use an inverted sense: 1 means off, 0 or absent means on.
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>First-launch marker: 0 until the level scene has initialised the store, then 1.</summary>
+    public const string first = "first";
+
+    /// <summary>The current level, from 1. Absent: 0 for most readers, 1 for the score post and the leaderboard row.</summary>
+    public const string LevCount = "LevCount";
+
+    /// <summary>The chosen built-in avatar, counted from 1. Absent: 1.</summary>
+    public const string IndexAvatar = "IndexAvatar";
+
+    /// <summary>1 = the avatar is a picture the player uploaded; 0 = built-in.</summary>
+    public const string UseMyImage = "UseMyImage";
+
+    /// <summary>Text: the leaderboard name. Absent: <see cref="DefaultName"/>.</summary>
+    public const string yourName = "yourName";
+
+    /// <summary>Index of the selected knife; 0 is the default knife. Also the prefix of knife ownership keys.</summary>
+    public const string KnifeSel = "KnifeSel";
+
+    /// <summary>The wallet: spendable coins.</summary>
+    public const string Coins = "Coins";
+
+    /// <summary>Total of the coin-flight counter, kept apart from the wallet.</summary>
+    public const string TOTAL_COINS = "TOTAL_COINS";
+
+    /// <summary>Sound effects switch: 0 or absent = on, 1 = muted.</summary>
+    public const string SOUND_IS_ON = "SOUND_IS_ON";
+
+    /// <summary>Music switch: exactly 1 = stopped, anything else = plays.</summary>
+    public const string MUSIC_IS_ON = "MUSIC_IS_ON";
+
+    /// <summary>Vibration switch: 0 or absent = on, 1 = off.</summary>
+    public const string VIBRATE_IS_ON = "VIBRATE_IS_ON";
+
+    /// <summary>1 = endless mode, 0 = classic (levelled) mode.</summary>
+    public const string endless = "endless";
+
+    /// <summary>Index of the mode chosen on the challenge screen.</summary>
+    public const string mode = "mode";
+
+    /// <summary>Scene number the main menu's play button loads; 0 or absent means scene 1.</summary>
+    public const string level = "level";
+
+    /// <summary>Keys collected towards the chest room, 1 to 3.</summary>
+    public const string key = "key";
+
+    /// <summary>Chests opened in the current chest-room visit.</summary>
+    public const string click_counter = "click_counter";
+
+    /// <summary>Text: the moment of the last timed free spin, as local-clock ticks in unsigned decimal.</summary>
+    public const string lastSpinClick = "lastSpinClick";
+
+    /// <summary>Index of the player model the character selector shows.</summary>
+    public const string SELECTED_PLAYER_INDEX = "SELECTED_PLAYER_INDEX";
+
+    /// <summary>Running total of all daily and timed rewards claimed.</summary>
+    public const string MY_REWARD_KEY = "MY_REWARD_KEY";
+
+    /// <summary>The name posted for a player who never typed one.</summary>
+    public const string DefaultName = "NoName";
+
+    /// <summary>Ownership key of a knife: "KnifeSel" followed by the knife's name (its index in decimal).</summary>
+    public static string KnifeOwned(string knifeName) => KnifeSel + knifeName;
+
+    /// <summary>Purchase key of a shop item: the item's configured name itself.</summary>
+    public static string ShopItemPurchased(string itemName) => itemName;
+
+    /// <summary>Selection key of a shop item: its name followed by "IS_SELECTED".</summary>
+    public static string ShopItemSelected(string itemName) => itemName + "IS_SELECTED";
+}
