@@ -5,6 +5,7 @@ using PulpRush.Menus;
 
 namespace PulpRush.Tests.Menus;
 
+[Collection(GameCollection.Name)]
 public class SelfHidingTests
 {
     private static (HeadlessHost host, GameObject flash) BuildHiddenFlash()

@@ -5,6 +5,7 @@ using PulpRush.Round;
 
 namespace PulpRush.Tests.Round;
 
+[Collection(GameCollection.Name)]
 public class AnimationScriptTests
 {
     [Theory]

@@ -7,6 +7,7 @@ using PulpRush.Round;
 
 namespace PulpRush.Tests.Round;
 
+[Collection(GameCollection.Name)]
 public class RandomRotationTests
 {
     private const float Frame = 0.02f;

@@ -5,6 +5,7 @@ using PulpRush.Round;
 
 namespace PulpRush.Tests.Round;
 
+[Collection(GameCollection.Name)]
 public class TrignometricMotionTests
 {
     private const float HalfPi = MathF.PI / 2f;
