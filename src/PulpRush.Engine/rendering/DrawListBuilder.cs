@@ -5,6 +5,12 @@ namespace PulpRush.Engine.Rendering;
 /// <summary>Builds a frame's draw list: canvases behind the world, world drawables by sorting order, canvases over it.</summary>
 internal sealed class DrawListBuilder
 {
+    // Comparers made once: List.Sort(Comparison) would wrap the delegate anew every frame.
+    private static readonly Comparer<(IDrawable d, int order, int seq)> WorldOrder =
+        Comparer<(IDrawable d, int order, int seq)>.Create(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.seq.CompareTo(b.seq));
+    private static readonly Comparer<(Canvas c, int seq)> CanvasOrder =
+        Comparer<(Canvas c, int seq)>.Create(static (a, b) => a.c.sortingOrder != b.c.sortingOrder ? a.c.sortingOrder.CompareTo(b.c.sortingOrder) : a.seq.CompareTo(b.seq));
+
     private readonly List<(IDrawable d, int order, int seq)> world = new();
     private readonly List<(Canvas c, int seq)> canvases = new();
     private readonly DrawContext context;
@@ -27,11 +33,11 @@ internal sealed class DrawListBuilder
         if (cam != null) list.ClearColor = cam.backgroundColor;
         Collect(runtime.ActiveScene);
         Collect(runtime.Persistent);
-        world.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.seq.CompareTo(b.seq));
-        canvases.Sort(static (a, b) => a.c.sortingOrder != b.c.sortingOrder ? a.c.sortingOrder.CompareTo(b.c.sortingOrder) : a.seq.CompareTo(b.seq));
+        world.Sort(WorldOrder);
+        canvases.Sort(CanvasOrder);
         int ci = 0;
         for (; ci < canvases.Count && canvases[ci].c.sortingOrder < 0; ci++) DrawTree(canvases[ci].c.gameObject);
-        foreach (var w in world) w.d.Draw(context);
+        for (int i = 0; i < world.Count; i++) world[i].d.Draw(context);
         for (; ci < canvases.Count; ci++) DrawTree(canvases[ci].c.gameObject);
     }
 
