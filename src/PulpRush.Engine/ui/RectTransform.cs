@@ -10,7 +10,8 @@ namespace PulpRush.Engine.UI;
 /// transform sits at its <see cref="pivot"/>; <see cref="anchoredPosition"/> is the pivot's offset from the anchor
 /// point (the anchors' rectangle at the pivot's fraction) and writes through to <c>transform.localPosition</c>
 /// when set, so tweens that move the transform keep working. Changing the anchors, pivot or size keeps this
-/// element's anchored position and its children's, re-placing their transforms.</para>
+/// element's anchored position and its children's, re-placing their transforms. Moving an element to another
+/// parent keeps its local position: set <see cref="anchoredPosition"/> again afterwards.</para>
 /// <para>A canvas object's rectangle is always the whole canvas (1080×1920 centred); an object under a canvas
 /// with no rect transform counts as a rectangle of size 0 at its origin.</para>
 /// </summary>

@@ -30,7 +30,6 @@ public sealed class ScrollRect : Behaviour
     private float grabContent;
     private float velocity;
     private float lastContentY = float.NaN;
-    private Action<float>? barListener;
 
     /// <summary>Glide speed in canvas units per second (positive moves the content up).</summary>
     public float velocityY => velocity;
@@ -55,16 +54,16 @@ public sealed class ScrollRect : Behaviour
 
     public void StopMovement() => velocity = 0f;
 
+    // The bar reports to its list through a direct link rather than a listener: listeners are copied to clones,
+    // and a cloned bar must never scroll the original list.
     public override void Awake()
     {
-        if (verticalScrollbar == null) return;
-        barListener ??= OnScrollbar;
-        verticalScrollbar.onValueChanged.AddListener(barListener);
+        if (verticalScrollbar != null) verticalScrollbar.LinkedScroll = this;
     }
 
     public override void OnDestroy()
     {
-        if (verticalScrollbar != null && barListener != null) verticalScrollbar.onValueChanged.RemoveListener(barListener);
+        if (verticalScrollbar != null && verticalScrollbar.LinkedScroll == this) verticalScrollbar.LinkedScroll = null;
     }
 
     protected internal override void CopySettingsFrom(Component source, CloneMap map)
@@ -166,7 +165,7 @@ public sealed class ScrollRect : Behaviour
 
     private static float NormalOf(float y, float lo, float hi) => hi - lo <= 0f ? 1f : 1f - (y - lo) / (hi - lo);
 
-    private void OnScrollbar(float v)
+    internal void OnScrollbar(float v)
     {
         // A bottom-to-top bar reads 1 at the top, like the normalised position; a top-to-bottom bar the reverse.
         if (verticalScrollbar != null && verticalScrollbar.direction == ScrollbarDirection.TopToBottom) v = 1f - v;

@@ -24,6 +24,9 @@ public sealed class Scrollbar : Behaviour
 
     private float grabOffset;
 
+    /// <summary>The scrolling list this bar drives (set by the list; not a scene setting).</summary>
+    internal ScrollRect? LinkedScroll;
+
     public float value
     {
         get => valueField;
@@ -76,7 +79,9 @@ public sealed class Scrollbar : Behaviour
         bool changed = v != valueField;
         valueField = v;
         UpdateVisuals();
-        if (changed && notify && IsAttached) onValueChanged.Invoke(gameObject.scene?.Runtime, this, v);
+        if (!changed || !notify) return;
+        LinkedScroll?.OnScrollbar(v);
+        if (IsAttached) onValueChanged.Invoke(gameObject.scene?.Runtime, this, v);
     }
 
     /// <summary>The handle's lower (or left) edge as a fraction of the track.</summary>

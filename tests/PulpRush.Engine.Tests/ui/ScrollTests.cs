@@ -115,6 +115,50 @@ public sealed class ScrollTests
         Assert.Equal(1, rowClicks);
     }
 
+    [Fact]
+    public void A_list_and_its_scrollbar_follow_each_other_and_a_cloned_list_scrolls_alone()
+    {
+        var host = new HeadlessHost();
+        ScrollRect list = null!, copy = null!;
+        host.Build(s =>
+        {
+            var canvas = Canvas(s);
+            var viewport = Panel(canvas, "List", new Vector2(400, 400), new Vector2(0, 400));
+            list = viewport.gameObject.AddComponent<ScrollRect>();
+            var content = Rect(viewport, "Content", Vector2.Zero);
+            content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, 1600), Vector2.Zero);
+            list.content = content;
+            var track = Panel(viewport, "Bar", new Vector2(40, 400), new Vector2(220, 0));
+            var bar = track.gameObject.AddComponent<Scrollbar>();
+            bar.direction = ScrollbarDirection.BottomToTop;
+            var handle = Panel(track, "Handle", Vector2.Zero).rectTransform!;
+            handle.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            bar.handleRect = handle;
+            list.verticalScrollbar = bar;
+            copy = s.Instantiate(viewport.gameObject, canvas.transform).GetComponent<ScrollRect>()!;
+            copy.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -400);
+        });
+        host.Step();
+        Assert.Equal(0.25f, list.verticalScrollbar!.size, 4);
+        Assert.Equal(1f, list.verticalScrollbar.value);
+
+        list.verticalScrollbar.value = 0f; // the bar at the bottom shows the end of the content
+        host.Step();
+        Assert.Equal(0f, list.verticalNormalizedPosition, 4);
+        Assert.Equal(1f, copy.verticalNormalizedPosition);
+
+        host.HoldPointer(Px(0, 400));
+        host.Step();
+        host.Move(Px(0, 400 - 600)); // drag the content back down by half its room
+        host.Step();
+        host.ReleasePointer(Px(0, -200));
+        list.inertia = false;
+        host.Step();
+        Assert.Equal(0.5f, list.verticalNormalizedPosition, 3);
+        Assert.Equal(0.5f, list.verticalScrollbar.value, 3);
+        Assert.Equal(1f, copy.verticalNormalizedPosition);
+    }
+
     private static float[] RoundAll(List<float> values)
     {
         var a = new float[values.Count];
