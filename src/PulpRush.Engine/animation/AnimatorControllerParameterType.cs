@@ -1,0 +1,3 @@
+namespace PulpRush.Engine.Animation;
+
+public enum AnimatorControllerParameterType : byte { Float, Int, Bool, Trigger }
