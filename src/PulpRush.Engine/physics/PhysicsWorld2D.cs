@@ -511,7 +511,7 @@ public sealed class PhysicsWorld2D : IDisposable
     {
         motorsDirty = true;
         if (h.Joint == null) return;
-        h.Joint.BodyA.Awake = h.Joint.BodyA.BodyType != BodyType.Static || h.Joint.BodyA.Awake;
+        if (h.Joint.BodyA.BodyType != BodyType.Static) h.Joint.BodyA.Awake = true;
         if (h.Joint.BodyB.BodyType != BodyType.Static) h.Joint.BodyB.Awake = true;
     }
 
