@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.ComponentModel;
+using Microsoft.Xna.Framework.Input;
+using PulpRush.Engine.Device;
+
+namespace PulpRush.Desktop;
+
+/// <summary>Device services on the desktop: gamepad rumble, a hashed device id, the local clock, the system's
+/// browser and video player (xdg-open), and quitting the window.</summary>
+internal sealed class DesktopDevice : IDeviceServices
+{
+    /// <summary>Length of one vibration pulse.</summary>
+    public const double PulseSeconds = 0.15;
+
+    private readonly Action quit;
+    private readonly Action<string> log;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double rumbleUntil = -1;
+
+    public DesktopDevice(string deviceId, Action quit, Action<string> log)
+    {
+        DeviceUniqueIdentifier = deviceId;
+        this.quit = quit;
+        this.log = log;
+    }
+
+    public string DeviceUniqueIdentifier { get; }
+
+    // The one place the game reads the wall clock.
+    public DateTime LocalNow => DateTime.Now;
+
+    public void Vibrate()
+    {
+        if (!GamePad.GetState(0).IsConnected) return;
+        if (GamePad.SetVibration(0, 1f, 1f)) rumbleUntil = clock.Elapsed.TotalSeconds + PulseSeconds;
+    }
+
+    /// <summary>Ends a rumble pulse when its time is up (called every frame).</summary>
+    public void Update()
+    {
+        if (rumbleUntil < 0 || clock.Elapsed.TotalSeconds < rumbleUntil) return;
+        rumbleUntil = -1;
+        GamePad.SetVibration(0, 0f, 0f);
+    }
+
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto))
+        {
+            log($"Not opening '{url}': only http, https and mailto addresses are opened");
+            return;
+        }
+        Open(uri.AbsoluteUri);
+    }
+
+    public void Quit() => quit();
+
+    public void PlayFullScreenMovie(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!File.Exists(full))
+        {
+            log($"No movie at {full}");
+            return;
+        }
+        Open(full);
+    }
+
+    /// <summary>Hands an address or a file to the system's opener as one argument (no shell in between).</summary>
+    private void Open(string target)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(target);
+            using var p = Process.Start(psi);
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            log($"Could not open {target}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,282 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using PulpRush.Engine;
+using PulpRush.Engine.Prefs;
+using SkiaSharp;
+
+namespace PulpRush.Desktop;
+
+/// <summary>
+/// The MonoGame window around one engine runtime: a resizable portrait window, the 1080×1920 canvas drawn into a
+/// render target the size of its letterboxed area (re-made when the window changes) and copied into the window with
+/// black bars; mouse, touch and keyboard fed to the engine's input queue; OpenAL sound; F11 for full screen.
+/// One engine frame runs per update, at the runtime's target frame rate, with the frame time capped at 0.1 s.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    public const int StartWidth = 540;
+    public const int StartHeight = 960;
+    public const float MaxFrameTime = 0.1f;
+    public const string FullScreenKey = "DesktopFullScreen";
+
+    private readonly DesktopOptions options;
+    private readonly Action<string> log;
+    private readonly Action<GameRuntime> registerScenes;
+    private readonly string firstScene;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly List<PointerEvent> pointerEvents = new();
+    private readonly bool[] keysHeld = new bool[256];
+
+    private GameRuntime? runtime;
+    private PlayerPrefs? prefs;
+    private DesktopDevice? device;
+    private OpenAlAudioOutput? audio;
+    private DrawListRenderer? renderer;
+    private SpriteBatch? blit;
+    private RenderTarget2D? canvasTarget;
+    private SdlPointerHook? pointerHook;
+    private bool polledButtonDown;
+    private int appliedFrameRate;
+    private bool stepping = true;
+    private bool captureThisDraw;
+    private Point windowedSize = new(StartWidth, StartHeight);
+
+    /// <param name="options">Command-line options.</param>
+    /// <param name="log">Where log lines go.</param>
+    /// <param name="registerScenes">Registers the scenes (the game's by default).</param>
+    /// <param name="firstScene">The scene loaded at start.</param>
+    public DesktopHost(DesktopOptions options, Action<string> log, Action<GameRuntime>? registerScenes = null, string? firstScene = null)
+    {
+        this.options = options;
+        this.log = log;
+        this.registerScenes = registerScenes ?? GameSetup.RegisterScenes;
+        this.firstScene = firstScene ?? GameSetup.FirstScene;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = StartWidth,
+            PreferredBackBufferHeight = StartHeight,
+            HardwareModeSwitch = false, // full screen is a borderless window over the desktop
+            IsFullScreen = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1 / 60.0);
+        IsMouseVisible = true;
+    }
+
+    /// <summary>Files dropped on the window (for the game's picture chooser).</summary>
+    public event Action<string[]>? FilesDropped;
+
+    public GameRuntime Runtime => runtime ?? throw new InvalidOperationException("The host has not started yet");
+
+    /// <summary>Engine frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>The folder of the preference store (and the fallback device id).</summary>
+    public string DataDir => options.DataDir ?? Path.GetDirectoryName(PlayerPrefs.DefaultFile(DeviceIdentity.AppName))!;
+
+    protected override void Initialize()
+    {
+        Window.Title = "PulpRush";
+        Window.AllowUserResizing = true;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
+        Window.TextInput += OnTextInput;
+        Window.FileDrop += (_, e) => FilesDropped?.Invoke(e.Files);
+        Exiting += (_, _) => prefs?.Save();
+
+        pointerHook = SdlPointerHook.TryInstall(out var why);
+        if (pointerHook == null) log($"Pointer events unavailable ({why}); polling the mouse, so very quick clicks may be missed");
+
+        var dataDir = DataDir;
+        prefs = PlayerPrefs.Open(Path.Combine(dataDir, Path.GetFileName(PlayerPrefs.DefaultFile(DeviceIdentity.AppName))), log);
+        device = new DesktopDevice(DeviceIdentity.ForThisMachine(dataDir), Exit, log);
+        audio = new OpenAlAudioOutput(log);
+        runtime = new GameRuntime(prefs, device, audio, options.Seed) { CatchBehaviourErrors = true };
+        runtime.LogWritten += log;
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        blit = new SpriteBatch(GraphicsDevice);
+        renderer = new DrawListRenderer(GraphicsDevice, log);
+        if (renderer.Fonts.FontFile != null) log($"Font: {renderer.Fonts.FontFile}");
+        registerScenes(Runtime);
+        Runtime.LoadSceneNow(firstScene);
+        if (!options.Windowed && prefs!.GetInt(FullScreenKey) == 1) SetFullScreen(true);
+        ApplyFrameRate();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (!stepping) return;
+        FeedPointer();
+        float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
+        Runtime.Step(dt);
+        device!.Update();
+        FramesRun++;
+        ApplyFrameRate();
+        if (options.Frames is int n && FramesRun >= n)
+        {
+            stepping = false;
+            if (options.ScreenshotFile != null) captureThisDraw = true;
+            else Exit();
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var area = Letterbox.Area(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (canvasTarget == null || canvasTarget.Width != area.Width || canvasTarget.Height != area.Height)
+        {
+            canvasTarget?.Dispose();
+            canvasTarget = new RenderTarget2D(GraphicsDevice, area.Width, area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+        }
+        GraphicsDevice.SetRenderTarget(canvasTarget);
+        renderer!.Draw(Runtime.DrawList, Letterbox.Scale(area));
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black);
+        blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        blit.Draw(canvasTarget, area, Color.White);
+        blit.End();
+        if (captureThisDraw)
+        {
+            captureThisDraw = false;
+            Capture(options.ScreenshotFile!, pp.BackBufferWidth, pp.BackBufferHeight);
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Writes the back buffer (drawn, not yet presented) as a PNG.</summary>
+    private void Capture(string file, int width, int height)
+    {
+        try
+        {
+            var pixels = new Color[width * height];
+            GraphicsDevice.GetBackBufferData(pixels);
+            using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            var bytes = MemoryMarshal.AsBytes(pixels.AsSpan());
+            bytes.CopyTo(bitmap.GetPixelSpan());
+            using var image = SKImage.FromBitmap(bitmap);
+            using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+            var full = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (var fs = File.Create(full)) png.SaveTo(fs);
+            log($"Screenshot of frame {FramesRun} ({width}x{height}) written to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            log($"Could not write the screenshot {file}: {e.Message}");
+        }
+    }
+
+    private void FeedPointer()
+    {
+        var input = Runtime.Input;
+        var bounds = Window.ClientBounds;
+        var area = Letterbox.Area(bounds.Width, bounds.Height);
+        if (pointerHook != null)
+        {
+            pointerHook.Drain(pointerEvents);
+            foreach (var e in pointerEvents)
+            {
+                var p = Letterbox.WindowToCanvas(e.X, e.Y, area);
+                switch (e.Kind)
+                {
+                    case PointerEventKind.Down: input.QueuePointerDown(p); break;
+                    case PointerEventKind.Up: input.QueuePointerUp(p); break;
+                    default: input.QueuePointerMove(p); break;
+                }
+            }
+            return;
+        }
+        var m = Mouse.GetState();
+        var pos = Letterbox.WindowToCanvas(m.X, m.Y, area);
+        bool down = m.LeftButton == ButtonState.Pressed;
+        if (down && !polledButtonDown) input.QueuePointerDown(pos);
+        else if (!down && polledButtonDown) input.QueuePointerUp(pos);
+        else input.QueuePointerMove(pos);
+        polledButtonDown = down;
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        int k = (int)e.Key;
+        if (k >= 0 && k < keysHeld.Length)
+        {
+            if (keysHeld[k]) return; // key repeat
+            keysHeld[k] = true;
+        }
+        if (runtime == null) return;
+        switch (e.Key)
+        {
+            case Keys.Escape: runtime.Input.QueueBack(); break;
+            case Keys.Space:
+            case Keys.Enter: runtime.Input.QueueKeyTap(); break;
+            case Keys.F11: SetFullScreen(!graphics.IsFullScreen); break;
+        }
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        int k = (int)e.Key;
+        if (k >= 0 && k < keysHeld.Length) keysHeld[k] = false;
+    }
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        var c = e.Character;
+        if (runtime == null) return;
+        if (c == '\b' || c == '\r' || !char.IsControl(c)) runtime.Input.QueueText(c);
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        if (on == graphics.IsFullScreen) return;
+        if (on)
+        {
+            var b = Window.ClientBounds;
+            windowedSize = new Point(b.Width, b.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        graphics.IsFullScreen = on;
+        graphics.ApplyChanges();
+        prefs?.SetInt(FullScreenKey, on ? 1 : 0);
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = Runtime.Time.targetFrameRate;
+        fps = fps <= 0 ? 60 : Math.Clamp(fps, 10, 240);
+        if (fps == appliedFrameRate) return;
+        appliedFrameRate = fps;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / fps);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            prefs?.Save();
+            pointerHook?.Dispose();
+            pointerHook = null;
+            renderer?.Dispose();
+            canvasTarget?.Dispose();
+            blit?.Dispose();
+            audio?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

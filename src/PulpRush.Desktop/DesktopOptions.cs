@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace PulpRush.Desktop;
+
+/// <summary>The desktop program's command-line options.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage =
+        """
+        Usage: PulpRush.Desktop [options]
+
+          --data-dir DIR      where the preference store lives (default: the user's data folder)
+          --frames N          quit after N frames (N > 0)
+          --screenshot FILE   with --frames: write a PNG of the last frame before quitting
+          --seed N            seed of the game's random draws
+          --windowed          start in a window even if full screen was chosen
+          --server URL        score server base address (http or https)
+          --help              show this text
+        """;
+
+    /// <summary>Folder of the preference store; null = the default folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Quit after this many frames; null = run until closed.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+
+    public int Seed { get; init; } = 12345;
+
+    public bool Windowed { get; init; }
+
+    public Uri? Server { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and a message for the user.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { ShowHelp = true };
+                    break;
+                case "--windowed":
+                    o = o with { Windowed = true };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return null; }
+                    o = o with { DataDir = dir };
+                    break;
+                case "--frames":
+                    var f = Value();
+                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    { error = $"--frames needs a whole number above 0 (got '{f}')"; return null; }
+                    o = o with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    var shot = Value();
+                    if (string.IsNullOrWhiteSpace(shot)) { error = "--screenshot needs a file name"; return null; }
+                    o = o with { ScreenshotFile = shot };
+                    break;
+                case "--seed":
+                    var s = Value();
+                    if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    { error = $"--seed needs a whole number (got '{s}')"; return null; }
+                    o = o with { Seed = seed };
+                    break;
+                case "--server":
+                    var u = Value();
+                    if (!Uri.TryCreate(u, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    { error = $"--server needs an http or https address (got '{u}')"; return null; }
+                    o = o with { Server = uri };
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (o.ScreenshotFile != null && o.Frames == null && !o.ShowHelp)
+        {
+            error = "--screenshot needs --frames";
+            return null;
+        }
+        return o;
+    }
+}

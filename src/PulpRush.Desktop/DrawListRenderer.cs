@@ -1,0 +1,119 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using PulpRush.Engine.Rendering;
+using SysVector2 = System.Numerics.Vector2;
+
+namespace PulpRush.Desktop;
+
+/// <summary>
+/// Draws a frame's draw list with one SpriteBatch pass, items in order, into the current render target.
+/// Items are in canvas pixels; everything is multiplied by the target scale here (rather than by a batch
+/// transform) so text is rasterised at the size it appears and stays sharp.
+/// </summary>
+internal sealed class DrawListRenderer : IDisposable
+{
+    private static readonly SysVector2[] Ring8 = MakeRing(8);
+    private static readonly SysVector2[] Ring16 = MakeRing(16);
+
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly TextureCache textures;
+    private readonly FontCache fonts;
+
+    public DrawListRenderer(GraphicsDevice device, Action<string> log)
+    {
+        this.device = device;
+        batch = new SpriteBatch(device);
+        textures = new TextureCache(device, log);
+        fonts = new FontCache(log);
+    }
+
+    public TextureCache Textures => textures;
+
+    public FontCache Fonts => fonts;
+
+    /// <summary>Clears the current target to the list's background and draws every item at <paramref name="scale"/>
+    /// target pixels per canvas pixel.</summary>
+    public void Draw(DrawList list, float scale)
+    {
+        device.Clear(Premultiply.Opaque(list.ClearColor));
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Color.a <= 0f && (item.Kind != DrawKind.Text || item.OutlineColor.a <= 0f || item.OutlineWidth <= 0f)) continue;
+            if (item.Kind == DrawKind.Sprite) DrawSprite(in item, scale);
+            else DrawText(in item, scale);
+        }
+        batch.End();
+    }
+
+    private void DrawSprite(in DrawItem item, float scale)
+    {
+        var picture = item.Picture;
+        if (picture == null || item.Color.a <= 0f) return;
+        var tex = textures.Get(picture.Bitmap);
+        if (tex == null) return;
+        var src = item.Source;
+        var p = SpritePlacement.From(item.Position, item.Origin, item.Scale, src.Width, src.Height, scale);
+        batch.Draw(tex, p.Position, new Rectangle(src.Left, src.Top, src.Width, src.Height), Premultiply.ToXna(item.Color),
+            item.Rotation, p.Origin, p.Scale, p.Effects, 0f);
+    }
+
+    private void DrawText(in DrawItem item, float scale)
+    {
+        var text = item.Text;
+        if (string.IsNullOrEmpty(text)) return;
+        float k = item.FontSize * scale; // target pixels
+        if (k < 1f) return;
+        int size = Math.Clamp((int)MathF.Round(k), 1, FontCache.MaxSize);
+        var font = fonts.Get(size);
+        if (font == null) return;
+        float f = k / size; // target pixels per font pixel
+
+        var measured = font.MeasureString(text);
+        int lines = 1;
+        foreach (var c in text) if (c == '\n') lines++;
+        var textSize = new SysVector2(measured.X * f, lines * font.LineHeight * f);
+        var topLeft = TextLayout.TopLeft(textSize, item.BoxSize * scale, item.Align);
+        var origin = new Vector2(-topLeft.X / f, -topLeft.Y / f);
+        var position = new Vector2(item.Position.X * scale, item.Position.Y * scale);
+        var drawScale = new Vector2(item.Scale.X * f, item.Scale.Y * f);
+
+        if (item.OutlineWidth > 0f && item.OutlineColor.a > 0f)
+        {
+            // The outline is the text drawn around a ring of offsets in the outline colour, under the text.
+            float px = MathF.Max(item.OutlineWidth * scale, 1f); // outline in target pixels
+            float r = px / f;                                       // in font pixels
+            var ring = px <= 2.5f ? Ring8 : Ring16;
+            var oc = Premultiply.ToXna(item.OutlineColor);
+            for (int i = 0; i < ring.Length; i++)
+            {
+                var o = new Vector2(origin.X - ring[i].X * r, origin.Y - ring[i].Y * r);
+                font.DrawText(batch, text, position, oc, item.Rotation, o, drawScale);
+            }
+        }
+        if (item.Color.a > 0f)
+            font.DrawText(batch, text, position, Premultiply.ToXna(item.Color), item.Rotation, origin, drawScale);
+    }
+
+    private static SysVector2[] MakeRing(int n)
+    {
+        var ring = new SysVector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.Tau * i / n;
+            ring[i] = new SysVector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return ring;
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

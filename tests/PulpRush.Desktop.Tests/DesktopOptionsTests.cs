@@ -1,0 +1,70 @@
+using PulpRush.Desktop;
+
+namespace PulpRush.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        var o = DesktopOptions.Parse(Array.Empty<string>(), out var error);
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions(), o);
+        Assert.Null(o!.Frames);
+        Assert.Null(o.DataDir);
+        Assert.False(o.Windowed);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = DesktopOptions.Parse(
+            ["--data-dir", "/tmp/pr", "--frames", "120", "--screenshot", "/tmp/s.png", "--seed", "-7", "--windowed", "--server", "https://scores.example/api/"],
+            out var error);
+        Assert.Null(error);
+        Assert.Equal("/tmp/pr", o!.DataDir);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("/tmp/s.png", o.ScreenshotFile);
+        Assert.Equal(-7, o.Seed);
+        Assert.True(o.Windowed);
+        Assert.Equal(new Uri("https://scores.example/api/"), o.Server);
+        Assert.False(o.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--windowed --help")]
+    public void HelpIsRecognised(string line)
+    {
+        var o = DesktopOptions.Parse(line.Split(' '), out var error);
+        Assert.Null(error);
+        Assert.True(o!.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames -3", "--frames")]
+    [InlineData("--frames ten", "--frames")]
+    [InlineData("--frames 99999999999", "--frames")]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--data-dir --windowed", "--data-dir")]
+    [InlineData("--screenshot x.png", "--screenshot needs --frames")]
+    [InlineData("--frames 5 --screenshot", "--screenshot")]
+    [InlineData("--server", "--server")]
+    [InlineData("--server not-a-url", "--server")]
+    [InlineData("--server ftp://host/", "--server")]
+    [InlineData("--server file:///etc/passwd", "--server")]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("120", "unknown option '120'")]
+    public void BadOptionsAreRefusedWithAMessageNamingThem(string line, string expected)
+    {
+        var o = DesktopOptions.Parse(line.Split(' '), out var error);
+        Assert.Null(o);
+        Assert.NotNull(error);
+        Assert.Contains(expected, error);
+    }
+}
