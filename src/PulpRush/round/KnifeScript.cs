@@ -24,4 +24,10 @@ public sealed class KnifeScript : Behaviour
     public List<AudioWeapon> listAudioIdle = new();
     public bool canSlash = true;
     public bool canCheck = true;
+
+    /// <summary>Begins the game over: throws are blocked from here on. (The panel step follows later.)</summary>
+    public void SetGameOver()
+    {
+        cantPlay = true;
+    }
 }
