@@ -1,4 +1,5 @@
 using PulpRush.Engine;
+using PulpRush.Engine.Animation;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.State;
@@ -140,6 +141,8 @@ public sealed class GameManager : Behaviour
     {
         if (LevelSlider != null && LevelSlider.value >= 1f)
         {
+            var flash = LevelSlider.transform.childCount > 2 ? LevelSlider.transform.GetChild(2).gameObject.GetComponent<Animator>() : null;
+            flash?.Play("EffectPlay", 0, 0f);
             LevComp?.SetActive(true);
             return;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PulpRush.Art;
 using PulpRush.Engine;
+using PulpRush.Engine.Animation;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.Round;
@@ -44,6 +45,8 @@ internal static class LevelHud
         var flash = UiKit.Picture(bar.transform, "Effect", art.LevelBar.Glow, Vector2.Zero);
         flash.raycastTarget = false;
         flash.color = Color.white.WithAlpha(0);
+        var animator = flash.gameObject.AddComponent<Animator>();
+        animator.controller = LevelAnimations.LevelBarFlash();
 
         var star = UiKit.Picture(bar.transform, "Star", art.LevelBar.Cap, new Vector2(390, 4), new Vector2(120, 120));
         star.raycastTarget = false;

@@ -63,6 +63,8 @@ public sealed class GameManagerTests
         gm.SliderSet(1);
         Assert.True(gm.LevComp!.activeSelf);
         Assert.Equal(target, gm.SliderValue);
+        var flash = gm.LevelSlider!.transform.GetChild(2).gameObject.GetComponent<PulpRush.Engine.Animation.Animator>()!;
+        Assert.True(flash.GetCurrentAnimatorStateInfo(0).IsName("EffectPlay"));
     }
 
     [Theory]
