@@ -70,7 +70,8 @@ internal static class LevelDialogs
         var root = Dialog(canvas, "ExitMen", art, art.PanelBlue, "PAUSED", out var card);
         gm.modeLevelText3 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Body", "Leave this round?", new Vector2(0, -40), new Vector2(760, 90), 46, UiKit.C(Palette.TextDark));
-        UiKit.Button(root.transform, "Resume", art.WideButtons.Green, new Vector2(-230, -380), "RESUME", null, art.IconPlay, 50f);
+        var hide = root.AddComponent<DeactiveMe>();
+        UiKit.Button(root.transform, "Resume", art.WideButtons.Green, new Vector2(-230, -380), "RESUME", hide.DeactiveMeNow, art.IconPlay, 50f);
         UiKit.Button(root.transform, "Leave", art.WideButtons.Red, new Vector2(230, -380), "LEAVE", null, art.IconBack, 50f);
         return root;
     }
@@ -83,7 +84,7 @@ internal static class LevelDialogs
         UiKit.Label(card, "Hint", "Your level and coins are saved.", new Vector2(0, -90), new Vector2(760, 80), 38, UiKit.C(Palette.TextDark).WithAlpha(0.75f));
         var hide = root.AddComponent<DeactiveMe>();
         UiKit.Button(root.transform, "Stay", art.WideButtons.Green, new Vector2(-230, -380), "STAY", hide.DeactiveMeNow, art.IconPlay, 50f);
-        UiKit.Button(root.transform, "Quit", art.WideButtons.Red, new Vector2(230, -380), "QUIT", null, art.IconQuit, 50f);
+        UiKit.Button(root.transform, "Quit", art.WideButtons.Red, new Vector2(230, -380), "QUIT", () => gm.Runtime.Device.Quit(), art.IconQuit, 50f);
         return root;
     }
 }

@@ -174,4 +174,18 @@ public sealed class GameManagerTests
         Assert.True(f.Gm.ExitMen!.activeSelf);
         Assert.False(f.Gm.QuitGame!.activeSelf);
     }
+
+    [Fact]
+    public void The_quit_confirmation_stays_or_quits()
+    {
+        var f = new LevelFixture();
+        f.Host.Step();
+        f.TapUi(f.Named("BackBTN"));
+        f.TapUi(f.Named("Stay"));
+        Assert.False(f.Gm.QuitGame!.activeSelf);
+        Assert.False(f.Host.Device.QuitRequested);
+        f.TapUi(f.Named("BackBTN"));
+        f.TapUi(f.Named("Quit"));
+        Assert.True(f.Host.Device.QuitRequested);
+    }
 }
