@@ -112,6 +112,7 @@ public sealed class GameManager : Behaviour
 
     public override void Start()
     {
+        Modules.CheckShowXSpeed();
         Invoke(nameof(ShowFirstInter), 3f);
     }
 
@@ -143,6 +144,7 @@ public sealed class GameManager : Behaviour
         {
             var flash = LevelSlider.transform.childCount > 2 ? LevelSlider.transform.GetChild(2).gameObject.GetComponent<Animator>() : null;
             flash?.Play("EffectPlay", 0, 0f);
+            StopTimer();
             LevComp?.SetActive(true);
             return;
         }
@@ -183,7 +185,11 @@ public sealed class GameManager : Behaviour
     /// <summary>During a round opens the exit dialog; outside one the quit confirmation.</summary>
     public void ButHomeClick()
     {
-        if (IsRoundInProgress()) ExitMen?.SetActive(true);
+        if (IsRoundInProgress())
+        {
+            ExitMen?.SetActive(true);
+            StopTimer();
+        }
         else QuitGame?.SetActive(true);
     }
 
@@ -192,6 +198,8 @@ public sealed class GameManager : Behaviour
 
     /// <summary>Hook three seconds after the scene starts; the game shows nothing there.</summary>
     public void ShowFirstInter() { }
+
+    private void StopTimer() => barTimer?.GetComponent<TimerController>()?.StopProcess();
 
     private bool IsRoundInProgress() => FindObjectOfType<KnifeScript>()?.Playable == 1;
 
