@@ -38,6 +38,7 @@ public sealed class DesktopHost : Game
     private RenderTarget2D? canvasTarget;
     private SdlPointerHook? pointerHook;
     private bool polledButtonDown;
+    private bool firstPressSeen;
     private int appliedFrameRate;
     private bool stepping = true;
     private bool captureThisDraw;
@@ -188,7 +189,7 @@ public sealed class DesktopHost : Game
                 var p = Letterbox.WindowToCanvas(e.X, e.Y, area);
                 switch (e.Kind)
                 {
-                    case PointerEventKind.Down: input.QueuePointerDown(p); break;
+                    case PointerEventKind.Down: input.QueuePointerDown(p); NoteFirstPress(p); break;
                     case PointerEventKind.Up: input.QueuePointerUp(p); break;
                     default: input.QueuePointerMove(p); break;
                 }
@@ -198,10 +199,18 @@ public sealed class DesktopHost : Game
         var m = Mouse.GetState();
         var pos = Letterbox.WindowToCanvas(m.X, m.Y, area);
         bool down = m.LeftButton == ButtonState.Pressed;
-        if (down && !polledButtonDown) input.QueuePointerDown(pos);
+        if (down && !polledButtonDown) { input.QueuePointerDown(pos); NoteFirstPress(pos); }
         else if (!down && polledButtonDown) input.QueuePointerUp(pos);
         else input.QueuePointerMove(pos);
         polledButtonDown = down;
+    }
+
+    /// <summary>Logs the first press once, so a log shows whether pointer input arrives at all.</summary>
+    private void NoteFirstPress(System.Numerics.Vector2 canvas)
+    {
+        if (firstPressSeen) return;
+        firstPressSeen = true;
+        log($"First pointer press at canvas ({canvas.X:0}, {canvas.Y:0})");
     }
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)

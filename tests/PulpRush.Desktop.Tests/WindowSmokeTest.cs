@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace PulpRush.Desktop.Tests;
+
+/// <summary>Runs the built desktop program on a virtual screen for 120 frames, clicks into it when xdotool is there,
+/// and checks the screenshot of the last frame shows a picture.</summary>
+public class WindowSmokeTest
+{
+    // Inside the virtual screen: start the game, click the window's centre until the game quits on its own.
+    private const string Script =
+        """
+        dotnet "$1" --frames 120 --screenshot "$2" --data-dir "$3" & pid=$!
+        if command -v xdotool >/dev/null; then
+          w=$(timeout 30 xdotool search --sync --name '^PulpRush$' | head -1)
+          while [ -n "$w" ] && kill -0 "$pid" 2>/dev/null; do
+            xdotool mousemove --window "$w" 270 480 click 1 2>/dev/null || true
+            sleep 0.1
+          done
+        fi
+        wait "$pid"
+        """;
+
+    [NeedsXvfbFact]
+    public void TheGameRunsDrawsAndSeesAClick()
+    {
+        var dir = Directory.CreateTempSubdirectory("pulprush-smoke-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "shot.png");
+            var data = Path.Combine(dir, "data");
+            var program = Path.Combine(AppContext.BaseDirectory, "PulpRush.Desktop.dll");
+            var psi = new ProcessStartInfo("xvfb-run")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "bash", "-c", Script, "smoke", program, shot, data })
+                psi.ArgumentList.Add(a);
+            psi.Environment["ALSOFT_DRIVERS"] = "null"; // no sound device needed
+            using var p = Process.Start(psi)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail("The desktop program did not quit after 120 frames");
+            }
+            var log = stderr.Result + stdout.Result;
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{log}");
+            Assert.True(File.Exists(shot), $"no screenshot\n{log}");
+            Assert.DoesNotContain(" failed: ", log);
+            Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the preference store was not saved on quit");
+
+            using var bitmap = SKBitmap.Decode(shot);
+            Assert.Equal(540, bitmap.Width);
+            Assert.Equal(960, bitmap.Height);
+            var colours = new HashSet<uint>();
+            for (int y = 0; y < bitmap.Height; y += 7)
+                for (int x = 0; x < bitmap.Width; x += 7)
+                    colours.Add((uint)bitmap.GetPixel(x, y));
+            Assert.True(colours.Count >= 32, $"the screenshot looks blank ({colours.Count} colours)");
+
+            if (NeedsXvfbFactAttribute.OnPath("xdotool"))
+                Assert.Contains("First pointer press at canvas (540, 960)", log);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
