@@ -20,6 +20,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly SpriteBatch batch;
     private readonly TextureCache textures;
     private readonly FontCache fonts;
+    private readonly Dictionary<(string Text, int Size, int Width), WrappedText> layouts = new();
 
     public DrawListRenderer(GraphicsDevice device, Action<string> log)
     {
@@ -72,16 +73,35 @@ internal sealed class DrawListRenderer : IDisposable
         var font = fonts.Get(size);
         if (font == null) return;
         float f = k / size; // target pixels per font pixel
-
-        var measured = font.MeasureString(text);
-        int lines = 1;
-        foreach (var c in text) if (c == '\n') lines++;
-        var textSize = new SysVector2(measured.X * f, lines * font.LineHeight * f);
-        var topLeft = TextLayout.TopLeft(textSize, item.BoxSize * scale, item.Align);
-        var origin = new Vector2(-topLeft.X / f, -topLeft.Y / f);
         var position = new Vector2(item.Position.X * scale, item.Position.Y * scale);
         var drawScale = new Vector2(item.Scale.X * f, item.Scale.Y * f);
+        var box = item.BoxSize * scale;
+        float lineHeight = font.LineHeight * f;
 
+        float width = font.MeasureString(text).X;
+        bool overflows = box.X > 0 && width * f > box.X + 0.5f && text.Contains(' ');
+        if (!overflows && !text.Contains('\n'))
+        {
+            var tl = TextLayout.TopLeft(new SysVector2(width * f, lineHeight), box, item.Align);
+            DrawLine(in item, font, text, tl, f, position, drawScale, scale);
+            return;
+        }
+        // Several lines: the block is aligned in the box, and each line within it.
+        var laid = Layout(text, font, size, box.X > 0 ? box.X / f : 0);
+        float blockHeight = laid.Lines.Length * lineHeight;
+        for (int i = 0; i < laid.Lines.Length; i++)
+        {
+            var tl = TextLayout.TopLeft(new SysVector2(laid.Widths[i] * f, blockHeight), box, item.Align);
+            tl.Y += i * lineHeight;
+            DrawLine(in item, font, laid.Lines[i], tl, f, position, drawScale, scale);
+        }
+    }
+
+    /// <summary>Draws one line whose top-left corner sits at <paramref name="topLeft"/> (target pixels, item frame).</summary>
+    private void DrawLine(in DrawItem item, DynamicSpriteFont font, string line, SysVector2 topLeft, float f, Vector2 position, Vector2 drawScale, float scale)
+    {
+        if (line.Length == 0) return;
+        var origin = new Vector2(-topLeft.X / f, -topLeft.Y / f);
         if (item.OutlineWidth > 0f && item.OutlineColor.a > 0f)
         {
             // The outline is the text drawn around a ring of offsets in the outline colour, under the text.
@@ -92,11 +112,25 @@ internal sealed class DrawListRenderer : IDisposable
             for (int i = 0; i < ring.Length; i++)
             {
                 var o = new Vector2(origin.X - ring[i].X * r, origin.Y - ring[i].Y * r);
-                font.DrawText(batch, text, position, oc, item.Rotation, o, drawScale);
+                font.DrawText(batch, line, position, oc, item.Rotation, o, drawScale);
             }
         }
         if (item.Color.a > 0f)
-            font.DrawText(batch, text, position, Premultiply.ToXna(item.Color), item.Rotation, origin, drawScale);
+            font.DrawText(batch, line, position, Premultiply.ToXna(item.Color), item.Rotation, origin, drawScale);
+    }
+
+    /// <summary>The text in lines that fit <paramref name="width"/> font pixels (0 = no limit), cached: texts rarely change.</summary>
+    private WrappedText Layout(string text, DynamicSpriteFont font, int size, float width)
+    {
+        var key = (text, size, (int)width);
+        if (layouts.TryGetValue(key, out var laid)) return laid;
+        if (layouts.Count > 512) layouts.Clear();
+        var lines = TextWrap.Wrap(text, width, t => font.MeasureString(t).X).Split('\n');
+        var widths = new float[lines.Length];
+        for (int i = 0; i < lines.Length; i++) widths[i] = lines[i].Length == 0 ? 0 : font.MeasureString(lines[i]).X;
+        laid = new WrappedText(lines, widths);
+        layouts[key] = laid;
+        return laid;
     }
 
     private static SysVector2[] MakeRing(int n)
