@@ -378,8 +378,9 @@ public sealed class Scene
     private static T? FindIn<T>(GameObject go) where T : class
     {
         if (!go.activeInHierarchy || go.DestroyPending) return null;
-        foreach (var c in go.Components)
-            if (c is T t && !c.IsDestroyed) return t;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T t && !comps[i].IsDestroyed) return t;
         foreach (var child in go.transform.Children)
         {
             var f = FindIn<T>(child.gameObject);
