@@ -40,8 +40,9 @@ public sealed class AudioSource : Behaviour, IFrameTicker
     public void Play()
     {
         if (clip == null || !isActiveAndEnabledOrWaking()) return;
-        if (!paused) position = playing ? 0 : position;
+        // A paused source resumes; a playing one restarts; a stopped one starts where its position was set.
         if (paused) paused = false;
+        else if (playing) position = 0;
         playing = true;
         Runtime.Audio.Play(this, timeSamples);
     }

@@ -102,8 +102,6 @@ public sealed class Routines
 
     internal Routines(GameRuntime runtime) => this.runtime = runtime;
 
-    internal int Count => routines.Count;
-
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);

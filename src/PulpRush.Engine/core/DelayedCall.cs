@@ -61,8 +61,6 @@ public sealed class DelayedCalls
 
     internal void CancelOwnedBy(Behaviour owner) => Cancel(owner, null);
 
-    internal int Count => calls.Count;
-
     internal void Run()
     {
         var now = runtime.Time.timeAsDouble + 1e-6;

@@ -170,7 +170,6 @@ public sealed class GameRuntime
         ApplyPendingLoad();
         Prefs.Tick(Time.timeAsDouble);
         drawBuilder.Build(this);
-        Input.EndFrame();
     }
 
     private void ForScenes(Action<Scene> phase)

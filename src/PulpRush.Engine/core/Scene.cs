@@ -40,10 +40,6 @@ public sealed class Scene
     /// <summary>The scene's 2D physics world (made on first use).</summary>
     public PhysicsWorld2D Physics => physics ??= new PhysicsWorld2D(this);
 
-    internal bool HasPhysics => physics != null;
-
-    internal bool Building => building;
-
     /// <summary>Makes a new object at the root of this scene (or under <paramref name="parent"/>).</summary>
     public GameObject CreateObject(string objectName, Transform? parent = null)
     {
@@ -466,5 +462,4 @@ public sealed class Scene
         return copy;
     }
 
-    internal IEnumerable<Behaviour> Behaviours => behaviours;
 }

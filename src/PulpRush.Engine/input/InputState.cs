@@ -85,5 +85,4 @@ public sealed class InputState
         pressQueued = keyTapQueued = releaseQueued = backQueued = false;
     }
 
-    internal void EndFrame() { }
 }

@@ -56,7 +56,7 @@ public sealed class DrawContext
 
     /// <summary>Adds a sprite placed by a world matrix (world units, y up).</summary>
     public void AddWorldSprite(Picture picture, in Matrix4x4 world, Color color, bool flipX, bool flipY, GameObject owner)
-        => AddSprite(picture, picture.Rect, world, color, flipX, flipY, owner, false, ppu / picture.PixelsPerUnit, true);
+        => AddWorldSprite(picture, picture.Rect, world, color, flipX, flipY, owner, ppu / picture.PixelsPerUnit);
 
     /// <summary>Adds a sprite placed by a UI matrix (canvas units, y up, origin at the canvas centre), drawn at
     /// <paramref name="size"/> canvas units.</summary>
@@ -94,9 +94,9 @@ public sealed class DrawContext
         List.Add(item);
     }
 
-    private void AddSprite(Picture picture, SKRectI source, in Matrix4x4 m, Color color, bool flipX, bool flipY, GameObject owner, bool ui, float pixelScale, bool world)
+    private void AddWorldSprite(Picture picture, SKRectI source, in Matrix4x4 m, Color color, bool flipX, bool flipY, GameObject owner, float pixelScale)
     {
-        var item = Decompose(m, world);
+        var item = Decompose(m, true);
         item.Kind = DrawKind.Sprite;
         item.Picture = picture;
         item.Source = source;
@@ -104,7 +104,6 @@ public sealed class DrawContext
         item.Scale = new Vector2(item.Scale.X * pixelScale * (flipX ? -1 : 1), item.Scale.Y * pixelScale * (flipY ? -1 : 1));
         item.Color = color;
         item.Owner = owner;
-        item.IsUi = ui;
         List.Add(item);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Engine;
+using PulpRush.Engine.Tweening;
 
 namespace PulpRush.Menus;
 
@@ -21,11 +22,7 @@ public sealed class PanelPop : Behaviour
     {
         if (elapsed >= duration) return;
         elapsed += Time.deltaTime;
-        var t = MathF.Min(elapsed / duration, 1f);
-        // Ease out with overshoot (out-back).
-        const float s = 1.70158f;
-        var u = t - 1f;
-        var eased = 1f + u * u * ((s + 1f) * u + s);
+        var eased = Easing.Evaluate(Ease.OutBack, MathF.Min(elapsed / duration, 1f));
         Apply(startScale + (1f - startScale) * eased);
     }
 
