@@ -1,0 +1,15 @@
+using PulpRush.Engine;
+using PulpRush.Engine.Audio;
+using PulpRush.State;
+
+namespace PulpRush.Economy;
+
+/// <summary>A one-shot effect object (the coin pickup's sound clone): plays its sound source once when created,
+/// if effects are on.</summary>
+public sealed class EffectSound : Behaviour
+{
+    public override void Start()
+    {
+        if (PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0) GetComponent<AudioSource>()?.Play();
+    }
+}
