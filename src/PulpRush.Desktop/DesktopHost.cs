@@ -74,6 +74,12 @@ public sealed class DesktopHost : Game
     /// <summary>Engine frames run so far.</summary>
     public int FramesRun { get; private set; }
 
+    private int pressesSeen;
+    private int framesAtPress = -1;
+
+    // Frames towards --frames: from the start, or from the chosen press once it has happened.
+    private int FramesCounted() => options.AfterPress == 0 ? FramesRun : framesAtPress < 0 ? -1 : FramesRun - framesAtPress;
+
     /// <summary>The folder of the preference store (and the fallback device id).</summary>
     public string DataDir => options.DataDir ?? Path.GetDirectoryName(PlayerPrefs.DefaultFile(DeviceIdentity.AppName))!;
 
@@ -118,8 +124,9 @@ public sealed class DesktopHost : Game
         Runtime.Step(dt);
         device!.Update();
         FramesRun++;
+        if (Runtime.Input.PointerPressed && ++pressesSeen == options.AfterPress) framesAtPress = FramesRun;
         ApplyFrameRate();
-        if (options.Frames is int n && FramesRun >= n)
+        if (options.Frames is int n && FramesCounted() >= n)
         {
             stepping = false;
             if (options.ScreenshotFile != null) captureThisDraw = true;

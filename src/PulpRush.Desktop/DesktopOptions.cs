@@ -12,6 +12,7 @@ public sealed record DesktopOptions
           --data-dir DIR      where the preference store lives (default: the user's data folder)
           --frames N          quit after N frames (N > 0)
           --screenshot FILE   with --frames: write a PNG of the last frame before quitting
+          --after-press K     with --frames: count the N frames from the K-th press (click, Space or Enter)
           --seed N            seed of the game's random draws
           --windowed          start in a window even if full screen was chosen
           --server URL        score server base address (http or https)
@@ -25,6 +26,10 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
 
     public string? ScreenshotFile { get; init; }
+
+    /// <summary>With <see cref="Frames"/>: the frames are counted from this press on (0 = from the start), so a
+    /// screenshot can catch a moment right after a click.</summary>
+    public int AfterPress { get; init; }
 
     public int Seed { get; init; } = 12345;
 
@@ -71,6 +76,12 @@ public sealed record DesktopOptions
                     if (string.IsNullOrWhiteSpace(shot)) { error = "--screenshot needs a file name"; return null; }
                     o = o with { ScreenshotFile = shot };
                     break;
+                case "--after-press":
+                    var k = Value();
+                    if (!int.TryParse(k, NumberStyles.None, CultureInfo.InvariantCulture, out var press) || press <= 0)
+                    { error = $"--after-press needs a whole number above 0 (got '{k}')"; return null; }
+                    o = o with { AfterPress = press };
+                    break;
                 case "--seed":
                     var s = Value();
                     if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -87,6 +98,11 @@ public sealed record DesktopOptions
                     error = $"unknown option '{a}'";
                     return null;
             }
+        }
+        if (o.AfterPress > 0 && o.Frames == null && !o.ShowHelp)
+        {
+            error = "--after-press needs --frames";
+            return null;
         }
         if (o.ScreenshotFile != null && o.Frames == null && !o.ShowHelp)
         {

@@ -19,11 +19,12 @@ public class DesktopOptionsTests
     public void EveryOptionIsRead()
     {
         var o = DesktopOptions.Parse(
-            ["--data-dir", "/tmp/pr", "--frames", "120", "--screenshot", "/tmp/s.png", "--seed", "-7", "--windowed", "--server", "https://scores.example/api/"],
+            ["--data-dir", "/tmp/pr", "--frames", "120", "--after-press", "2", "--screenshot", "/tmp/s.png", "--seed", "-7", "--windowed", "--server", "https://scores.example/api/"],
             out var error);
         Assert.Null(error);
         Assert.Equal("/tmp/pr", o!.DataDir);
         Assert.Equal(120, o.Frames);
+        Assert.Equal(2, o.AfterPress);
         Assert.Equal("/tmp/s.png", o.ScreenshotFile);
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Windowed);
@@ -54,6 +55,8 @@ public class DesktopOptionsTests
     [InlineData("--data-dir --windowed", "--data-dir")]
     [InlineData("--screenshot x.png", "--screenshot needs --frames")]
     [InlineData("--frames 5 --screenshot", "--screenshot")]
+    [InlineData("--after-press 2", "--after-press needs --frames")]
+    [InlineData("--frames 5 --after-press 0", "--after-press")]
     [InlineData("--server", "--server")]
     [InlineData("--server not-a-url", "--server")]
     [InlineData("--server ftp://host/", "--server")]

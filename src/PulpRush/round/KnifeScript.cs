@@ -1,15 +1,28 @@
+using System.Numerics;
 using PulpRush.Engine;
+using PulpRush.Engine.Animation;
 using PulpRush.Engine.Audio;
+using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
+using PulpRush.Engine.Tweening;
+using PulpRush.Engine.UI;
+using PulpRush.Menus;
+using PulpRush.State;
 
 namespace PulpRush.Round;
 
 /// <summary>
-/// The knife: it waits at the bottom of the screen and is thrown by a tap. <see cref="Playable"/> tells whether a
-/// round is in progress (1 after the first tap of a round).
+/// The knife: it waits at the bottom of the screen swaying, and a tap throws it straight up, spinning. The first
+/// tap of a round starts the round instead of throwing. A thrown knife lives 1.5 s; 0.2 s after the throw a fresh
+/// copy waits at the bottom. What the flying knife touches decides the throw: fruit are sliced (their own side
+/// scores), keys collected, a bomb or an empty throw reaching the top trigger costs a life.
+/// <see cref="Playable"/> tells whether a round is in progress (1 after the first tap of a round).
 /// </summary>
 public sealed class KnifeScript : Behaviour
 {
+    /// <summary>Where every waiting knife stands.</summary>
+    public static readonly Vector3 RestPosition = new(0, -2.5f, 0);
+
     public int FruitsDes;
     public bool clicked;
     public Picture? Circle;
@@ -25,9 +38,244 @@ public sealed class KnifeScript : Behaviour
     public bool canSlash = true;
     public bool canCheck = true;
 
-    /// <summary>Begins the game over: throws are blocked from here on. (The panel step follows later.)</summary>
+    /// <summary>
+    /// The knife that waits for the next tap, or the thrown one when no other exists. While a thrown knife is
+    /// still flying two knives live in the scene; the round's steps (game over, continue, cocktail pause) mean the
+    /// waiting one.
+    /// </summary>
+    public static KnifeScript? Find(Scene scene)
+    {
+        KnifeScript? thrown = null;
+        foreach (var root in scene.RootObjects)
+        {
+            if (!root.activeInHierarchy || root.DestroyPending) continue;
+            var knife = root.GetComponent<KnifeScript>();
+            if (knife == null || knife.IsDestroyed) continue;
+            if (!knife.clicked) return knife;
+            thrown ??= knife;
+        }
+        return thrown ?? scene.FindObjectOfType<KnifeScript>();
+    }
+
+    public override void Start()
+    {
+        FruitsDes = 0;
+        KnifeSpriteChange();
+    }
+
+    /// <summary>Applies the selected knife: its picture, its idle spin and its idle and throw sounds.</summary>
+    public void KnifeSpriteChange()
+    {
+        int k = PlayerPrefs.GetInt(PrefKeys.KnifeSel);
+        var sprite = GetComponent<SpriteRenderer>();
+        if (sprite != null && k >= 0 && k < Knifes.Length) sprite.sprite = Knifes[k];
+        CheckRotate(gameObject);
+
+        var own = GetComponent<AudioSource>();
+        if (own != null)
+        {
+            own.Stop();
+            var idle = FindAudio(listAudioIdle, k);
+            if (idle != null)
+            {
+                own.clip = idle;
+                if (SoundOn()) own.Play();
+            }
+        }
+
+        var thrower = audioThrow?.GetComponent<AudioSource>();
+        if (thrower != null) thrower.clip = FindAudio(listAudioThrow, k) ?? audioThrowDefault;
+    }
+
+    /// <summary>Gives <paramref name="knife"/> the idle spin when the selected knife is one that spins, otherwise
+    /// takes the spin away and stands it upright.</summary>
+    public void CheckRotate(GameObject knife)
+    {
+        var spin = knife.GetComponent<RotateWeapon>();
+        if (codeKnifeRotate.Contains(PlayerPrefs.GetInt(PrefKeys.KnifeSel)))
+        {
+            if (spin == null) knife.AddComponent<RotateWeapon>();
+            return;
+        }
+        if (spin != null) Destroy(spin);
+        knife.transform.localRotation = Quaternion.Identity;
+    }
+
+    /// <summary>True when the UI hit test at the pointer finds an element that takes pointer hits, judged for the
+    /// press as it landed (a tap that closes a dialog was still a tap on the UI). Keyboard taps are never over
+    /// the UI.</summary>
+    public bool IsPointerOverUIObject() => Runtime.Ui.IsPointerOverGameObject();
+
+    public override void Update()
+    {
+        if (Input.PointerPressed)
+        {
+            if (IsPointerOverUIObject()) return;
+            if (!cantPlay && Runtime.Ui.currentSelectedGameObject == null)
+            {
+                if (Playable == 0) StartRound();
+                else if (!clicked) Throw();
+            }
+        }
+        if (clicked) transform.Rotate(0, 0, -20f);
+    }
+
+    private void StartRound()
+    {
+        Playable = 1;
+        FindObjectOfType<GameManager>()?.barTimer?.GetComponent<TimerController>()?.CallStart(1f);
+        CameraAnimator()?.SetInteger("Playable", 1);
+    }
+
+    private void Throw()
+    {
+        clicked = true;
+        if (SoundOn()) audioThrow?.GetComponent<AudioSource>()?.Play();
+        var sway = GetComponent<TrignometricMovement>();
+        if (sway != null) sway.enabled = false;
+        var body = GetComponent<Rigidbody2D>();
+        if (body != null)
+        {
+            body.bodyType = RigidbodyType2D.Dynamic;
+            body.AddForce(new Vector2(0, 1300f), ForceMode2D.Force);
+        }
+        var spin = GetComponent<RotateWeapon>();
+        if (spin != null) Destroy(spin);
+        Destroy(gameObject, 1.5f);
+        Invoke(nameof(Inst), 0.2f);
+    }
+
+    /// <summary>Makes the next knife: a copy of this one at the rest position, ready and at rest.</summary>
+    public void Inst()
+    {
+        var copy = Instantiate(gameObject, RestPosition, Quaternion.Identity);
+        copy.name = "Knife";
+        var next = copy.GetComponent<KnifeScript>()!;
+        next.cantPlay = false;
+        next.canSlash = true;
+        next.clicked = false;
+        next.canCheck = true;
+        next.Playable = Playable;
+        var sway = copy.GetComponent<TrignometricMovement>();
+        if (sway != null)
+        {
+            sway.startPosition = RestPosition;
+            sway.enabled = true;
+        }
+        var body = copy.GetComponent<Rigidbody2D>();
+        if (body != null)
+        {
+            body.velocity = Vector2.Zero;
+            body.angularVelocity = 0;
+        }
+        next.CheckRotate(copy);
+    }
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (cantPlay || !canCheck) return;
+        var hit = other.gameObject;
+        switch (hit.tag)
+        {
+            case "Fruits":
+                if (SoundOn()) hit.GetComponent<AudioSource>()?.Play();
+                other.enabled = false;
+                ShowCircle(hit, 0.5f);
+                break;
+            case "key":
+                PlayerPrefs.SetInt(PrefKeys.key, PlayerPrefs.GetInt(PrefKeys.key) + 1);
+                if (SoundOn()) hit.GetComponent<AudioSource>()?.Play();
+                other.enabled = false;
+                ShowCircle(hit, 0f);
+                break;
+            case "Boom":
+            case "BoomGold":
+                if (hit.tag == "BoomGold")
+                {
+                    var gm = FindObjectOfType<GameManager>();
+                    if (gm != null) gm.SliderValue *= 0.7f;
+                }
+                other.enabled = false;
+                ShowCircle(hit, 0.5f);
+                HandleOver(true, 1);
+                break;
+            case "MainCamera":
+                if (FruitsDes == 0) HandleOver(false, 1);
+                break;
+        }
+    }
+
+    /// <summary>The lost-life reaction: this knife reacts to nothing more, the camera shakes, the device
+    /// vibrates, the banner says why, and a life goes; the last one ends the round.</summary>
+    public void HandleOver(bool boom, int numLife)
+    {
+        canCheck = false;
+        FindObjectOfType<CameraShaker>()?.ShakeOnce(2f, 30f, 0f, 0.5f);
+        if (PlayerPrefs.GetInt(PrefKeys.VIBRATE_IS_ON) == 0) Runtime.Device.Vibrate();
+        if (Vignette != null)
+        {
+            var label = Vignette.GetComponent<AutoDeactive>()?.textShow;
+            if (label != null) label.text = boom ? "BOOM" : "MISSED";
+            Vignette.SetActive(true);
+        }
+
+        var lives = FindObjectOfType<GameManager>()?.lifeControl?.GetComponent<LifeController>();
+        if (lives == null) return;
+        lives.ReductLife(numLife);
+        if (lives.CheckGameOver())
+        {
+            FindObjectOfType<GameManager>()?.barTimer?.GetComponent<TimerController>()?.StopProcess();
+            SetGameOver();
+        }
+    }
+
+    /// <summary>Begins the game over: throws are blocked, the waiting knife is hidden and the panel follows 0.5 s
+    /// later.</summary>
     public void SetGameOver()
     {
         cantPlay = true;
+        Invoke(nameof(gameOv), 0.5f);
+        var waiting = Find(Scene)?.GetComponent<SpriteRenderer>();
+        if (waiting != null) waiting.enabled = false;
+    }
+
+    /// <summary>Fills in the game-over panel's continue offers and shows it.</summary>
+    public void gameOv()
+    {
+        var panel = FindObjectOfType<GameManager>()?.GameOver;
+        if (panel != null)
+        {
+            var t = panel.transform;
+            if (t.childCount > 1) t.GetChild(1).gameObject.SetActive(Modules.countTimeAdAllow < Modules.timeWatchAdAllow);
+            if (t.childCount > 4)
+            {
+                var coin = t.GetChild(4);
+                coin.gameObject.SetActive(true);
+                var price = 10 + 10 * Modules.countTimeRebornCoin;
+                var label = coin.childCount > 0 ? coin.GetChild(0).gameObject.GetComponent<Text>() : null;
+                if (label != null) label.text = price + " COINS?";
+            }
+            panel.SetActive(true);
+        }
+        cantPlay = false;
+    }
+
+    private void ShowCircle(GameObject hit, float alpha)
+    {
+        var sprite = hit.GetComponent<SpriteRenderer>();
+        if (sprite == null) return;
+        sprite.sprite = Circle;
+        sprite.color = Color.white.WithAlpha(alpha);
+    }
+
+    private Animator? CameraAnimator() => FindObjectOfType<Camera>()?.GetComponent<Animator>();
+
+    private bool SoundOn() => PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0;
+
+    private static AudioClip? FindAudio(List<AudioWeapon> list, int k)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].index == k) return list[i].audio;
+        return null;
     }
 }

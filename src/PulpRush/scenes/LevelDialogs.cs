@@ -45,19 +45,20 @@ internal static class LevelDialogs
     }
 
     /// <summary>
-    /// Game over. Child 1 is the video continue, child 4 the coin continue whose child 0 is its price label;
-    /// child 3 declines and replays the level.
+    /// Game over. Child 0 is the card, 1 the video continue, 2 the offer line, 3 the decline that replays the
+    /// level, 4 the coin continue whose child 0 is its price label.
     /// </summary>
     private static GameObject GameOver(Transform canvas, GameManager gm, GameArt art)
     {
         var root = UiKit.Fill(canvas, "GameOver");
         var dim = root.AddComponent<Image>();
         dim.sprite = art.DimPixel;
-        UiKit.Button(root.transform, "VideoContinue", art.WideButtons.Blue, new Vector2(-230, -340), "FREE", null, art.IconPlay, 52f);
         var card = UiKit.Picture(root.transform, "Card", art.Panel, new Vector2(0, 160)).transform;
         UiKit.Label(card, "Title", "GAME OVER", new Vector2(0, 252), new Vector2(640, 110), 66, UiKit.C(Palette.TextLight), 5);
         gm.modeLevelText2 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Body", "Keep going from here?", new Vector2(0, -40), new Vector2(760, 90), 46, UiKit.C(Palette.TextDark));
+        UiKit.Button(root.transform, "VideoContinue", art.WideButtons.Blue, new Vector2(-230, -340), "FREE", null, art.IconPlay, 52f);
+        UiKit.Label(root.transform, "Offer", "CONTINUE WITH YOUR SCORE", new Vector2(0, -215), new Vector2(900, 70), 40, UiKit.C(Palette.TextGold), 5).raycastTarget = false;
         UiKit.Button(root.transform, "NoThanks", art.WideButtons.Red, new Vector2(0, -560), "NO THANKS", null, null, 50f);
         UiKit.Button(root.transform, "CoinContinue", art.WideButtons.Yellow, new Vector2(230, -340), "10 COINS?", null, null, 50f);
         root.AddComponent<PanelPop>();

@@ -8,7 +8,8 @@ namespace PulpRush.Scenes;
 
 /// <summary>
 /// Lays out the level scene: the camera, the backdrop, the HUD (score, level label and bar, home button), the
-/// round's dialogs and the round controller that holds them. Round play adds the knife and fruit to the world.
+/// round's dialogs, the round's HUD keepers and the world (knife, top trigger, fruit) with the round controller
+/// that holds them.
 /// </summary>
 public static class LevelScene
 {
@@ -35,15 +36,13 @@ public static class LevelScene
         gm.listBackgroundChristmas.AddRange(art.ChristmasBackgrounds);
         foreach (var fruit in art.Fruits) gm.listAvatarChoose.Add(fruit.Whole);
 
-        var knife = scene.CreateObject("Knife");
-        knife.tag = "Knife";
-        knife.transform.localPosition = new Vector3(0, -2.5f, 0);
-        var knifeScript = knife.AddComponent<KnifeScript>();
-        knifeScript.Knifes = art.Knives.ToArray();
-        knife.AddComponent<SpriteRenderer>().sprite = art.Knives[0];
-
         var hud = UiKit.Canvas(scene, "HUD", 0);
         LevelHud.Build(hud.transform, gm, art);
+        LevelRoundHud.Build(hud.transform, gm, art);
+        var alerts = UiKit.Canvas(scene, "Alerts", 10);
+        var banner = LevelRoundHud.Banner(alerts.transform, art);
+
+        LevelWorld.Build(scene, cam, gm, banner);
 
         var dialogs = UiKit.Canvas(scene, "Dialogs", 20);
         LevelDialogs.Build(dialogs.transform, gm, art);

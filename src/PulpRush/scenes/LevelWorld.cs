@@ -1,0 +1,112 @@
+using System.Numerics;
+using PulpRush.Art;
+using PulpRush.Engine;
+using PulpRush.Engine.Animation;
+using PulpRush.Engine.Audio;
+using PulpRush.Engine.Physics;
+using PulpRush.Engine.Rendering;
+using PulpRush.Engine.Tweening;
+using PulpRush.Round;
+using PulpRush.Sound;
+
+namespace PulpRush.Scenes;
+
+/// <summary>
+/// The level scene's world: the camera's shake and "Playable" parameter, the knife and its throw sound, the trigger
+/// at the top where a throw ends, the fruit and bomb templates and the wave of fruit on the field.
+/// </summary>
+internal static class LevelWorld
+{
+    public const int KnifeOrder = 30;
+
+    public static void Build(Scene scene, GameObject camera, GameManager gm, GameObject vignette)
+    {
+        var art = GameArt.Shared;
+        var sounds = SoundBank.Shared;
+
+        camera.AddComponent<CameraShaker>();
+        var cameraStates = new AnimatorController().AddInt("Playable");
+        var waiting = cameraStates.BaseLayer.AddState("Waiting");
+        var playing = cameraStates.BaseLayer.AddState("Playing");
+        cameraStates.BaseLayer.defaultState = waiting;
+        waiting.AddTransition(playing).When("Playable", AnimatorConditionMode.Equals, 1);
+        playing.AddTransition(waiting).When("Playable", AnimatorConditionMode.Equals, 0);
+        camera.AddComponent<Animator>().controller = cameraStates;
+
+        BuildTemplates(gm);
+
+        var top = scene.CreateObject("TopTrigger");
+        top.tag = "MainCamera";
+        top.transform.localPosition = new Vector3(0, RoundTuning.TopTriggerY, 0);
+        var topBox = top.AddComponent<BoxCollider2D>();
+        topBox.size = RoundTuning.TopTriggerSize;
+        topBox.isTrigger = true;
+
+        var thrower = scene.CreateObject("AudioThrow");
+        thrower.AddComponent<AudioSource>();
+
+        BuildKnife(scene, art, sounds, thrower, vignette);
+
+        // The wave on the field when the scene opens.
+        var first = scene.Instantiate(FirstWave(gm), new Vector3(0, 1.8f, 0), Quaternion.Identity);
+        first.name = "FruitContainer";
+        gm.activeFruitCont = first;
+    }
+
+    private static void BuildKnife(Scene scene, GameArt art, SoundBank sounds, GameObject thrower, GameObject vignette)
+    {
+        var knife = scene.CreateObject("Knife");
+        knife.tag = "Knife";
+        knife.transform.localPosition = KnifeScript.RestPosition;
+        var sprite = knife.AddComponent<SpriteRenderer>();
+        sprite.sprite = art.Knives[0];
+        sprite.sortingOrder = KnifeOrder;
+        var body = knife.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.gravityScale = 0;
+        body.angularDrag = 0;
+        var box = knife.AddComponent<BoxCollider2D>();
+        box.size = RoundTuning.KnifeTrigger;
+        box.isTrigger = true;
+        var sway = knife.AddComponent<TrignometricMovement>();
+        sway.Distance = RoundTuning.KnifeSway;
+        sway.MovementFrequency = RoundTuning.KnifeSwayFrequency;
+        knife.AddComponent<AudioSource>().loop = true;
+
+        var script = knife.AddComponent<KnifeScript>();
+        script.Knifes = art.Knives.ToArray();
+        script.Circle = art.Circle;
+        script.Vignette = vignette;
+        script.codeKnifeRotate.AddRange(RoundTuning.SpinningKnives);
+        script.audioThrow = thrower;
+        script.audioThrowDefault = sounds.KnifeThrow;
+        foreach (var (k, s) in RoundTuning.ThrowSounds) script.listAudioThrow.Add(new AudioWeapon(k, sounds.KnifeThrowVariants[s]));
+        foreach (var (k, s) in RoundTuning.IdleSounds) script.listAudioIdle.Add(new AudioWeapon(k, sounds.KnifeIdles[s]));
+    }
+
+    /// <summary>The fruit list (every painted kind; weight 2 for the big ones), the two bombs and the explosion.</summary>
+    private static void BuildTemplates(GameManager gm)
+    {
+        var art = GameArt.Shared;
+        var slices = SoundBank.Shared.Slices;
+        for (int i = 0; i < art.Fruits.Count; i++)
+        {
+            var kind = art.Fruits[i];
+            int weight = kind.Name is "Watermelon" or "Pineapple" or "Coconut" ? 2 : 1;
+            gm.listFriuts.Add(FruitTemplates.Fruit(kind, slices[i % slices.Count], weight));
+        }
+        gm.listBooms.Add(FruitTemplates.Bomb(gold: false));
+        gm.listBooms.Add(FruitTemplates.Bomb(gold: true));
+        gm.effectExlosion = FruitTemplates.Explosion();
+    }
+
+    /// <summary>Five fruit kinds and both bombs on one wheel.</summary>
+    private static GameObject FirstWave(GameManager gm)
+    {
+        var f = gm.listFriuts;
+        return FruitContainers.Wheel("Wheel", 1.2f, new GameObject?[]
+        {
+            f[0], f[1], gm.listBooms[0], f[3], f[5], gm.listBooms[1], f[7],
+        });
+    }
+}
