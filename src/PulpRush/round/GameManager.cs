@@ -108,6 +108,7 @@ public sealed class GameManager : Behaviour
         Modules.interPopupBox = interPopupBox;
         Modules.playWow = playWow;
         Modules.effectExlosion = effectExlosion;
+        Modules.UpdateListCocktailNow();
     }
 
     public override void Start()

@@ -125,6 +125,7 @@ public sealed class KnifeScript : Behaviour
         Playable = 1;
         FindObjectOfType<GameManager>()?.barTimer?.GetComponent<TimerController>()?.CallStart(1f);
         CameraAnimator()?.SetInteger("Playable", 1);
+        FindObjectOfType<MixerScript>()?.InsFruitCon();
     }
 
     private void Throw()

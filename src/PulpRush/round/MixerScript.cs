@@ -67,7 +67,7 @@ public sealed class MixerScript : Behaviour
         FruitCount++;
         if (FruitCount >= Modules.TotalFruit)
         {
-            var knife = WaitingKnife();
+            var knife = KnifeScript.Find(Scene);
             if (knife != null) knife.cantPlay = true;
             if (PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0) GetComponent<AudioSource>()?.Play();
             FruitCount = 0;
@@ -95,7 +95,7 @@ public sealed class MixerScript : Behaviour
     /// shows and the next wave comes.</summary>
     public void FruitDesIns()
     {
-        var knife = WaitingKnife();
+        var knife = KnifeScript.Find(Scene);
         if (knife != null) knife.cantPlay = false;
 
         if (CameraAnimator()?.GetInteger("Playable") != 1) return;
@@ -168,24 +168,6 @@ public sealed class MixerScript : Behaviour
         if (transform.childCount == 0) return;
         var slots = transform.GetChild(0);
         for (int i = 0; i < slots.childCount; i++) slots.GetChild(i).gameObject.SetActive(false);
-    }
-
-    /// <summary>
-    /// The knife whose throws the pause blocks: the one waiting for the next tap. While a thrown knife is still
-    /// flying it comes first in the scene, and blocking it would only stop it slicing.
-    /// </summary>
-    private KnifeScript? WaitingKnife()
-    {
-        KnifeScript? first = null;
-        foreach (var root in Scene.RootObjects)
-        {
-            if (!root.activeInHierarchy || root.DestroyPending) continue;
-            var knife = root.GetComponent<KnifeScript>();
-            if (knife == null) continue;
-            if (!knife.clicked) return knife;
-            first ??= knife;
-        }
-        return first ?? FindObjectOfType<KnifeScript>();
     }
 
     /// <summary>The main camera's animator: the object tagged "MainCamera" that carries a camera (the top

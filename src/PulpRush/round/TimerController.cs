@@ -57,7 +57,7 @@ public sealed class TimerController : Behaviour
         }
         if (timeRun <= 0f)
         {
-            FindObjectOfType<KnifeScript>()?.SetGameOver();
+            KnifeScript.Find(Scene)?.SetGameOver();
             timeStart = false;
             timeRun = 0f;
         }
