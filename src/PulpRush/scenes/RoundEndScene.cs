@@ -5,7 +5,9 @@ using PulpRush.Engine.Animation;
 using PulpRush.Engine.Audio;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
+using PulpRush.Menus;
 using PulpRush.Round;
+using PulpRush.Sound;
 
 namespace PulpRush.Scenes;
 
@@ -15,6 +17,175 @@ namespace PulpRush.Scenes;
 /// </summary>
 public static class RoundEndScene
 {
+    /// <summary>Sorting order of the boxes' canvas: over the round's dialogs (the coin shop opens over game over),
+    /// under the reward clip.</summary>
+    public const int BoxesCanvasOrder = 25;
+
+    /// <summary>Where the badge display sits on the HUD: top left, under the score plate.</summary>
+    public static readonly Vector2 BadgePosition = new(-455, -250);
+
+    /// <summary>What the between-rounds card teaches, one tip per showing.</summary>
+    public static readonly string[] Tips =
+    [
+        "Several fruit in one throw? Each slice scores more than the last!",
+        "Bombs cost a life. Golden bombs also drain your level bar!",
+        "Collect 3 keys to open the chest room full of coins.",
+        "Fill the mixer with every fruit of a wave to blend a cocktail.",
+        "From level 4 the x3 boost triples your score for two minutes.",
+        "Eight good throws in a row earn a cheer. A miss starts the count again.",
+        "A coin continue costs 10 more each time, back to 10 on the next level.",
+        "Climb the levels to earn new medals, from Bronze to Diamond.",
+    ];
+
+    /// <summary>
+    /// Builds the round-end content of the level scene and fills the round controller's fields:
+    /// <see cref="GameManager.listLevelBadge"/>, <see cref="GameManager.myBadge"/> (on <paramref name="hud"/>),
+    /// <see cref="GameManager.playWow"/>, <see cref="GameManager.boxShopCoin"/>, <see cref="GameManager.boxShowVideo"/>
+    /// and <see cref="GameManager.interPopupBox"/>; then the reward clip over everything.
+    /// </summary>
+    public static RewardClip Build(Scene scene, GameManager gm, Transform hud, GameArt art, SoundBank sounds)
+    {
+        gm.listLevelBadge = BadgeTable.Build(art);
+        gm.myBadge = BadgeDisplay(hud, BadgePosition, art.Badges[0], art.ExplosionFlash, sounds.BadgeUp, new Vector2(0.5f, 1f));
+        gm.playWow = CheerPlayer(scene, sounds.Cheers);
+
+        var canvas = UiKit.Canvas(scene, "RoundEndBoxes", BoxesCanvasOrder);
+        // The boxes' buttons click through the sound source on their panel's parent.
+        var boxes = UiKit.Fill(canvas.transform, "Boxes");
+        boxes.AddComponent<AudioSource>().clip = sounds.ButtonClick;
+        gm.boxShopCoin = CoinShopBox(boxes.transform, art);
+        gm.boxShowVideo = CoinVideoBox(boxes.transform, art);
+        gm.interPopupBox = TipPopup(boxes.transform, art);
+
+        return RewardClipLayout.Build(scene, art, sounds.PanelWhoosh);
+    }
+
+    /// <summary>
+    /// Puts the round-end operations on the level dialogs' buttons: on the game-over panel "VideoContinue" →
+    /// <see cref="ButtonManager.WatchVideo"/>, "NoThanks" → <see cref="ButtonManager.NoThanks"/>, "CoinContinue" →
+    /// <see cref="ButtonManager.ContinueBuyCoin"/> (its own coin sound is the argument); on the level-complete panel
+    /// "NextLevel" → <see cref="ButtonManager.NextLevel"/> with <paramref name="keyTemplate"/> as the key to put
+    /// back. The dialogs' canvas gets the click sound the buttons play, when it has no sound source yet.
+    /// </summary>
+    public static void BindLevelDialogs(GameManager gm, GameObject? keyTemplate, SoundBank sounds)
+    {
+        if (gm.GameOver != null)
+        {
+            ClickSoundOnGrandparent(gm.GameOver, sounds.ButtonClick);
+            Bind(gm.GameOver, "VideoContinue", b => b.WatchVideo);
+            Bind(gm.GameOver, "NoThanks", b => b.NoThanks);
+            var coin = gm.GameOver.transform.Find("CoinContinue");
+            if (coin != null)
+            {
+                coin.gameObject.AddComponent<AudioSource>().clip = sounds.Coin;
+                var manager = coin.gameObject.AddComponent<ButtonManager>();
+                var audioCoin = coin.gameObject;
+                coin.gameObject.GetComponent<Button>()?.onClick.AddListener(() => manager.ContinueBuyCoin(audioCoin));
+            }
+        }
+        if (gm.LevComp != null)
+        {
+            ClickSoundOnGrandparent(gm.LevComp, sounds.ButtonClick);
+            var next = Bind(gm.LevComp, "NextLevel", b => b.NextLevel);
+            if (next != null) next.newKey = keyTemplate;
+        }
+    }
+
+    private static ButtonManager? Bind(GameObject panel, string buttonName, Func<ButtonManager, Action> operation)
+    {
+        var button = panel.transform.Find(buttonName)?.gameObject;
+        if (button == null) return null;
+        var manager = button.AddComponent<ButtonManager>();
+        button.GetComponent<Button>()?.onClick.AddListener(operation(manager));
+        return manager;
+    }
+
+    private static void ClickSoundOnGrandparent(GameObject panel, AudioClip click)
+    {
+        var parent = panel.transform.parent?.gameObject;
+        if (parent != null && parent.GetComponent<AudioSource>() == null) parent.AddComponent<AudioSource>().clip = click;
+    }
+
+    /// <summary>A dialog box: a dimmed full screen (so taps never fall through) with a card and a close button.
+    /// Buttons are direct children of the box, so <see cref="ButtonManager.Continue"/> closes it.</summary>
+    private static GameObject Box(Transform parent, string name, GameArt art, Picture card, string title, out Transform cardRoot)
+    {
+        var root = UiKit.Fill(parent, name);
+        root.AddComponent<Image>().sprite = art.DimPixel;
+        var cardImage = UiKit.Picture(root.transform, "Card", card, new Vector2(0, 120));
+        cardRoot = cardImage.transform;
+        UiKit.Label(cardRoot, "Title", title, new Vector2(0, 252), new Vector2(640, 110), 66, UiKit.C(Palette.TextLight), 5);
+        var close = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(400, 440), null, null);
+        var manager = close.gameObject.AddComponent<ButtonManager>();
+        close.onClick.AddListener(manager.Continue);
+        root.AddComponent<PanelPop>();
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A wide button on a box that asks for a clip paying coins.</summary>
+    private static void CoinClipButton(Transform box, GameArt art, Vector2 position, string caption)
+    {
+        var watch = UiKit.Button(box, "WatchVideo", art.WideButtons.Blue, position, caption, null, art.IconPlay, 50f);
+        var manager = watch.gameObject.AddComponent<ButtonManager>();
+        watch.onClick.AddListener(manager.WatchVideoGetCoin);
+    }
+
+    /// <summary>The coin shop: the ways to earn coins, with the coin clip offered at once.</summary>
+    public static GameObject CoinShopBox(Transform parent, GameArt art)
+    {
+        var root = Box(parent, "ShopCoin", art, art.Panel, "GET COINS", out var card);
+        var dark = UiKit.C(Palette.TextDark);
+        Row(card, art.Coin, "Watch a short clip: +200 coins", 95, dark);
+        Row(card, art.KeyIconFull, "3 keys open a chest room of coins", -15, dark);
+        Row(card, art.Cocktails[0], "Cocktails burst into coins to catch", -125, dark);
+        UiKit.Label(card, "Hint", "Then press the continue again.", new Vector2(0, -230), new Vector2(760, 70), 36, dark.WithAlpha(0.7f));
+        CoinClipButton(root.transform, art, new Vector2(0, -380), "+200");
+        return root;
+    }
+
+    /// <summary>The box that offers coins for watching a clip.</summary>
+    public static GameObject CoinVideoBox(Transform parent, GameArt art)
+    {
+        var root = Box(parent, "ShowVideo", art, art.PanelBlue, "FREE COINS", out var card);
+        var dark = UiKit.C(Palette.TextDark);
+        for (int i = 0; i < 3; i++)
+        {
+            var coin = UiKit.Picture(card, "Coin" + i, art.Coin, new Vector2(-110 + i * 110, 90 + (i == 1 ? 24 : 0)), new Vector2(130, 130));
+            coin.raycastTarget = false;
+        }
+        UiKit.Label(card, "Amount", "+200", new Vector2(0, -35), new Vector2(400, 100), 80, UiKit.C(Palette.TextGold), 6);
+        UiKit.Label(card, "Body", "Watch a short clip to the end for 200 coins!", new Vector2(0, -160), new Vector2(780, 120), 42, dark);
+        CoinClipButton(root.transform, art, new Vector2(0, -380), "WATCH");
+        return root;
+    }
+
+    /// <summary>The between-rounds popup: a tip card that turns to the next tip each time it shows.</summary>
+    public static GameObject TipPopup(Transform parent, GameArt art)
+    {
+        var root = Box(parent, "InterPopup", art, art.PanelBlue, "TIP", out var card);
+        var icon = UiKit.Picture(card, "Icon", art.Badges[0], new Vector2(0, 90), new Vector2(150, 150));
+        icon.raycastTarget = false;
+        icon.preserveAspect = true;
+        var label = UiKit.Label(card, "Tip", Tips[0], new Vector2(0, -110), new Vector2(780, 200), 44, UiKit.C(Palette.TextDark));
+        var tips = root.AddComponent<TipCard>();
+        tips.tips.AddRange(Tips);
+        tips.icons.AddRange([art.Fruits[0].Whole, art.Boom, art.KeyIconFull, art.Mixer, art.BoostBadge, art.Badges[2], art.Coin, art.Badges[7]]);
+        tips.label = label;
+        tips.icon = icon;
+        var ok = UiKit.Button(root.transform, "GotIt", art.WideButtons.Green, new Vector2(0, -380), "GOT IT", null, null, 52f);
+        var manager = ok.gameObject.AddComponent<ButtonManager>();
+        ok.onClick.AddListener(manager.Continue);
+        return root;
+    }
+
+    private static void Row(Transform card, Picture icon, string text, float y, Color colour)
+    {
+        var image = UiKit.Picture(card, "Icon", icon, new Vector2(-330, y), new Vector2(90, 90));
+        image.raycastTarget = false;
+        image.preserveAspect = true;
+        UiKit.Label(card, "Text", text, new Vector2(60, y), new Vector2(640, 90), 40, colour).alignment = TextAlign.Left | TextAlign.Middle;
+    }
     /// <summary>
     /// The player's badge display: this object carries the "TriPlay" animation, <see cref="ChangeBadge"/> and the
     /// badge sound; child 0 "Badge" is the medal, child 1 "Glow" the flash of a band change.

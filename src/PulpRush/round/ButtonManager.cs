@@ -1,0 +1,159 @@
+using PulpRush.Engine;
+using PulpRush.Engine.Animation;
+using PulpRush.Engine.Audio;
+using PulpRush.Engine.Rendering;
+using PulpRush.Economy;
+using PulpRush.Menus;
+using PulpRush.State;
+
+namespace PulpRush.Round;
+
+/// <summary>
+/// The round-end buttons. Each button carries its own instance: the button is this object, its panel the
+/// parent, and the click sound the sound source on the parent's parent.
+/// </summary>
+public sealed class ButtonManager : Behaviour
+{
+    /// <summary>The key template a level advance puts back among the fruit templates.</summary>
+    public GameObject? newKey;
+
+    /// <summary>Price of the next coin continue on this level: 10, then 10 more for each one bought.</summary>
+    public static int ContinuePrice => 10 * Modules.countTimeRebornCoin + 10;
+
+    /// <summary>Gives up after a game over: the same level starts again from a score of 0 with full lives.</summary>
+    public void NoThanks()
+    {
+        PlayClick();
+        HidePanel();
+        var cam = MainCamera();
+        cam?.GetComponent<Animator>()?.SetInteger("Playable", 0);
+        if (SoundOn()) cam?.GetComponent<AudioSource>()?.Play();
+        HideDrink();
+        var gm = FindObjectOfType<GameManager>();
+        if (gm != null)
+        {
+            gm.SliderLoad();
+            gm.ScoreCount = 0;
+            gm.ScoreSet();
+        }
+        FindObjectOfType<MixerScript>()?.DesFruitCon();
+        var knife = KnifeScript.Find(Scene);
+        if (knife != null)
+        {
+            knife.Playable = 0;
+            var sprite = knife.GetComponent<SpriteRenderer>();
+            if (sprite != null) sprite.enabled = true;
+        }
+        RestartRoundKeepers(gm);
+        Modules.CheckShowInterAd();
+    }
+
+    /// <summary>Closes the panel this button sits on.</summary>
+    public void Continue()
+    {
+        Log("continue");
+        PlayClick();
+        HidePanel();
+    }
+
+    /// <summary>
+    /// The paid continue. With enough coins in the wallet the price is paid and the round goes on; with too few
+    /// the coin shop opens and nothing changes, so the player can come back and press again.
+    /// </summary>
+    public void ContinueBuyCoin(GameObject? audioCoin)
+    {
+        int price = ContinuePrice;
+        int coins = PlayerPrefs.GetInt(PrefKeys.Coins);
+        if (coins < price)
+        {
+            FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
+            return;
+        }
+        if (SoundOn()) audioCoin?.GetComponent<AudioSource>()?.Play();
+        PlayerPrefs.SetInt(PrefKeys.Coins, coins - price);
+        FindObjectOfType<CoinScript>()?.cointest();
+        Modules.RebornMe();
+        Modules.countTimeRebornCoin++;
+    }
+
+    /// <summary>The clip continue: the continue is the pending reward, granted when the clip plays to its end.</summary>
+    public void WatchVideo()
+    {
+        PlayClick();
+        Modules.typeReward = 0;
+        FindObjectOfType<RewardClip>()?.Play();
+    }
+
+    /// <summary>The coin clip: coins are the pending reward, granted when the clip plays to its end.</summary>
+    public void WatchVideoGetCoin()
+    {
+        Modules.typeReward = 1;
+        FindObjectOfType<RewardClip>()?.Play();
+    }
+
+    /// <summary>
+    /// Level complete: on to the next level with the score kept. The round waits for the next tap; the key goes
+    /// back among the fruit, the coin continue is back to its first price, and the cocktail, badge, new-fruit and
+    /// boost offers are refreshed for the new level.
+    /// </summary>
+    public void NextLevel()
+    {
+        HideDrink();
+        var cam = MainCamera();
+        if (SoundOn())
+        {
+            PlayClick();
+            cam?.GetComponent<AudioSource>()?.Play();
+        }
+        HidePanel();
+        FindObjectOfType<MixerScript>()?.DesFruitCon();
+        var knife = KnifeScript.Find(Scene);
+        if (knife != null) knife.Playable = 0;
+        PlayerPrefs.SetInt(PrefKeys.LevCount, PlayerPrefs.GetInt(PrefKeys.LevCount) + 1);
+        cam?.GetComponent<Animator>()?.SetInteger("Playable", 0);
+        var gm = FindObjectOfType<GameManager>();
+        gm?.SliderLoad();
+        RestartRoundKeepers(gm);
+
+        Modules.countTimeChangeBG++;
+        if (Modules.countTimeChangeBG >= Modules.timeChangeBG)
+        {
+            Modules.countTimeChangeBG = 0;
+            gm?.RandomBackground();
+        }
+
+        Modules.isKey = false;
+        Modules.hasRun = false;
+        if (newKey != null) Modules.listFriuts.Add(newKey);
+        Log("addKey");
+        Modules.countTimeRebornCoin = 0;
+
+        Modules.UpdateListCocktailNow();
+        Modules.CheckNewBadge();
+        Modules.CheckShowNewFruits();
+        Modules.CheckShowXSpeed();
+        Modules.CheckShowInterAd();
+        Modules.CheckShowVideoAd();
+    }
+
+    /// <summary>All lives back and a full timer bar, whose countdown runs from now.</summary>
+    private static void RestartRoundKeepers(GameManager? gm)
+    {
+        gm?.lifeControl?.GetComponent<LifeController>()?.ResetLife();
+        gm?.barTimer?.GetComponent<TimerController>()?.CallStart(1f);
+    }
+
+    private void PlayClick()
+    {
+        if (!SoundOn()) return;
+        transform.parent?.parent?.gameObject.GetComponent<AudioSource>()?.Play();
+    }
+
+    private void HidePanel() => transform.parent?.gameObject.SetActive(false);
+
+    private void HideDrink() => FindByName("Drink")?.SetActive(false);
+
+    private GameObject? MainCamera() => FindObjectOfType<Camera>()?.gameObject;
+
+    private bool SoundOn() => PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0;
+}
