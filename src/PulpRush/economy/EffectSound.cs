@@ -4,11 +4,11 @@ using PulpRush.State;
 
 namespace PulpRush.Economy;
 
-/// <summary>A one-shot effect object (the coin pickup's sound clone): plays its sound source once when created,
-/// if effects are on.</summary>
+/// <summary>A one-shot effect object (the coin pickup's sound clone): plays its sound source each time it is shown
+/// (a clone: once, when created), if effects are on.</summary>
 public sealed class EffectSound : Behaviour
 {
-    public override void Start()
+    public override void OnEnable()
     {
         if (PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0) GetComponent<AudioSource>()?.Play();
     }
