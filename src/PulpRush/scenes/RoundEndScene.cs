@@ -65,19 +65,20 @@ public static class RoundEndScene
     /// <see cref="ButtonManager.WatchVideo"/>, "NoThanks" → <see cref="ButtonManager.NoThanks"/>, "CoinContinue" →
     /// <see cref="ButtonManager.ContinueBuyCoin"/> (its own coin sound is the argument); on the level-complete panel
     /// "NextLevel" → <see cref="ButtonManager.NextLevel"/> with <paramref name="keyTemplate"/> as the key to put
-    /// back. The dialogs' canvas gets the click sound the buttons play, when it has no sound source yet.
+    /// back. The dialogs' canvas gets the click sound the buttons play (<paramref name="click"/>), when it has no
+    /// sound source yet; the coin continue plays <paramref name="coinSound"/> when it is paid.
     /// </summary>
-    public static void BindLevelDialogs(GameManager gm, GameObject? keyTemplate, SoundBank sounds)
+    public static void BindLevelDialogs(GameManager gm, GameObject? keyTemplate, AudioClip click, AudioClip coinSound)
     {
         if (gm.GameOver != null)
         {
-            ClickSoundOnGrandparent(gm.GameOver, sounds.ButtonClick);
+            ClickSoundOnGrandparent(gm.GameOver, click);
             Bind(gm.GameOver, "VideoContinue", b => b.WatchVideo);
             Bind(gm.GameOver, "NoThanks", b => b.NoThanks);
             var coin = gm.GameOver.transform.Find("CoinContinue");
             if (coin != null)
             {
-                coin.gameObject.AddComponent<AudioSource>().clip = sounds.Coin;
+                coin.gameObject.AddComponent<AudioSource>().clip = coinSound;
                 var manager = coin.gameObject.AddComponent<ButtonManager>();
                 var audioCoin = coin.gameObject;
                 coin.gameObject.GetComponent<Button>()?.onClick.AddListener(() => manager.ContinueBuyCoin(audioCoin));
@@ -85,7 +86,7 @@ public static class RoundEndScene
         }
         if (gm.LevComp != null)
         {
-            ClickSoundOnGrandparent(gm.LevComp, sounds.ButtonClick);
+            ClickSoundOnGrandparent(gm.LevComp, click);
             var next = Bind(gm.LevComp, "NextLevel", b => b.NextLevel);
             if (next != null) next.newKey = keyTemplate;
         }
