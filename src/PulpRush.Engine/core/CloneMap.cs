@@ -69,9 +69,10 @@ public sealed class CloneMap
             if (c is Transform || c.IsDestroyed) continue;
             var copy = (Component)map[c];
             foreach (var f in FieldsOf(c.GetType())) f.SetValue(copy, CopyValue(f.GetValue(c)));
-            if (c is Behaviour b && copy is Behaviour bc) bc.enabled = b.enabled;
             copy.CopySettingsFrom(c, this);
             dst.AddComponent(copy);
+            // Attached first: a switched-off behaviour's copy is switched off on its (still detached) object.
+            if (c is Behaviour b && copy is Behaviour bc) bc.enabled = b.enabled;
         }
         foreach (var child in src.transform.Children)
             if (!child.gameObject.IsDestroyed) CopyComponents(child.gameObject);

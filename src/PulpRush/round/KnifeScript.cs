@@ -97,7 +97,11 @@ public sealed class KnifeScript : Behaviour
             if (spin == null) knife.AddComponent<RotateWeapon>();
             return;
         }
-        if (spin != null) Destroy(spin);
+        if (spin != null)
+        {
+            spin.enabled = false;
+            Destroy(spin);
+        }
         knife.transform.localRotation = Quaternion.Identity;
     }
 
@@ -185,6 +189,7 @@ public sealed class KnifeScript : Behaviour
                 break;
             case "key":
                 PlayerPrefs.SetInt(PrefKeys.key, PlayerPrefs.GetInt(PrefKeys.key) + 1);
+                ChestRoomKeys.instance?.KeyCount();
                 if (SoundOn()) hit.GetComponent<AudioSource>()?.Play();
                 other.enabled = false;
                 ShowCircle(hit, 0f);

@@ -77,4 +77,20 @@ public sealed class CloneTests
         Assert.Null(template.scene);
         Assert.Same(host.Scene, copy.scene);
     }
+
+    [Fact]
+    public void A_switched_off_behaviour_is_cloned_switched_off_and_does_not_run()
+    {
+        var host = new HeadlessHost();
+        Holder h = null!;
+        host.Build(s => h = s.CreateObject("Root").AddComponent<Holder>());
+        h.enabled = false;
+        var copy = host.Scene.Instantiate(h.gameObject).GetComponent<Holder>()!;
+        host.Step(3);
+        Assert.False(copy.enabled);
+        Assert.Equal(0, copy.Working);
+        copy.enabled = true;
+        host.Step(2);
+        Assert.Equal(2, copy.Working);
+    }
 }
