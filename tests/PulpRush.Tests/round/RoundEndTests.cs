@@ -7,9 +7,11 @@ using PulpRush.Engine.Hosting;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.Engine.Widgets;
+using PulpRush.Art;
 using PulpRush.Menus;
 using PulpRush.Round;
 using PulpRush.Scenes;
+using PulpRush.Sound;
 using PulpRush.State;
 using SkiaSharp;
 
@@ -468,5 +470,72 @@ public sealed class RoundEndTests
             Modules.CheckShowInterAd();
             Assert.Equal(shown[i], l.Gm.interPopupBox.activeSelf);
         }
+    }
+
+    [Fact]
+    public void The_built_boxes_and_clip_work_together_coin_clip_to_the_end_tips_in_turn_close_forfeits()
+    {
+        Modules.ResetToInitialValues();
+        var host = new HeadlessHost(frameTime: 0.05f);
+        host.Prefs.SetInt(PrefKeys.first, 1);
+        host.Prefs.SetInt(PrefKeys.LevCount, 30);
+        host.Prefs.SetInt(PrefKeys.Coins, 7);
+        GameManager gm = null!;
+        RewardClip clip = null!;
+        host.Build(s =>
+        {
+            gm = s.CreateObject("GameManager").AddComponent<GameManager>();
+            var hud = UiKit.Canvas(s, "HUD", 0);
+            clip = RoundEndScene.Build(s, gm, hud.transform, GameArt.Shared, SoundBank.Shared);
+        });
+        Modules.CheckNewBadge();
+        host.Step();
+        void Tap(Vector2 at) => host.TapCanvasAndStep(UiPoint.ToScreen(at));
+
+        Assert.True(gm.listLevelBadge.Count >= 8);
+        for (int i = 1; i < gm.listLevelBadge.Count; i++) Assert.True(gm.listLevelBadge[i - 1].level < gm.listLevelBadge[i].level);
+        Assert.Same(Modules.GetBadgeForLevel(30), gm.myBadge!.transform.GetChild(0).gameObject.GetComponent<Image>()!.sprite);
+        Assert.Equal(SoundBank.Shared.Cheers.Count, gm.playWow!.GetComponent<RandomWowAudio>()!.listAudioWow.Count);
+
+        // The coins-for-a-clip box: watch to the end, 200 coins, the box closes.
+        gm.boxShowVideo!.SetActive(true);
+        host.Step(10);
+        Tap(new Vector2(0, -380));
+        var overlay = clip.overlay!;
+        Assert.True(overlay.isPlaying);
+        Assert.Equal(((int)RewardClipLayout.ClipSeconds).ToString(), overlay.countdownText!.text);
+        var firstLine = clip.tagline!.text;
+        host.StepSeconds(RewardClipLayout.ClipSeconds * 0.5f);
+        Assert.NotEqual(firstLine, clip.tagline.text);
+        Assert.Equal(7, host.Prefs.GetInt(PrefKeys.Coins));
+        host.StepSeconds(RewardClipLayout.ClipSeconds * 0.5f + 0.1f);
+        Assert.False(overlay.gameObject.activeSelf);
+        Assert.Equal(207, host.Prefs.GetInt(PrefKeys.Coins));
+        Assert.False(gm.boxShowVideo.activeSelf);
+
+        // The coin shop offers the same clip; closing the clip gives it up and leaves the shop open.
+        gm.boxShopCoin!.SetActive(true);
+        host.Step(10);
+        Tap(new Vector2(0, -380));
+        Assert.True(overlay.isPlaying);
+        Tap(new Vector2(-440, 800));
+        host.StepSeconds(RewardClipLayout.ClipSeconds + 1);
+        Assert.Equal(207, host.Prefs.GetInt(PrefKeys.Coins));
+        Assert.True(gm.boxShopCoin.activeSelf);
+        Tap(new Vector2(400, 440));
+        Assert.False(gm.boxShopCoin.activeSelf);
+
+        // The tip card turns to the next tip each time it shows, and its button closes it.
+        var tip = gm.interPopupBox!.GetComponent<TipCard>()!;
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            Modules.CheckShowInterAd();
+            host.Step(10);
+            seen.Add(tip.label!.text);
+            Tap(new Vector2(0, -380));
+            Assert.False(gm.interPopupBox.activeSelf);
+        }
+        Assert.Equal(RoundEndScene.Tips[..3], seen);
     }
 }
