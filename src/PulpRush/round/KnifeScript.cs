@@ -206,7 +206,8 @@ public sealed class KnifeScript : Behaviour
                 HandleOver(true, 1);
                 break;
             case "MainCamera":
-                if (FruitsDes == 0) HandleOver(false, 1);
+                if (FruitsDes != 0) Modules.CheckPlayWow(false);
+                else HandleOver(false, 1);
                 break;
         }
     }
@@ -224,6 +225,7 @@ public sealed class KnifeScript : Behaviour
             if (label != null) label.text = boom ? "BOOM" : "MISSED";
             Vignette.SetActive(true);
         }
+        Modules.CheckPlayWow(true);
 
         var lives = FindObjectOfType<GameManager>()?.lifeControl?.GetComponent<LifeController>();
         if (lives == null) return;
