@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Economy;
 using PulpRush.Engine;
 using PulpRush.Engine.Animation;
 using PulpRush.Engine.Audio;
@@ -39,6 +40,8 @@ internal static class LevelRoundHud
         var hide = root.AddComponent<AutoDeactive>();
         hide.timeDeactive = RoundTuning.BannerSeconds;
         hide.textShow = label;
+        root.AddComponent<AudioSource>().clip = SoundBank.Shared.LifeLost;
+        root.AddComponent<EffectSound>();
         var pop = root.AddComponent<PanelPop>();
         pop.startScale = 0.6f;
         pop.duration = 0.25f;
