@@ -39,8 +39,10 @@ public static class RewardClipLayout
         holder.AddComponent<AudioSource>().clip = openSound;
 
         var root = UiKit.Fill(holder.transform, "Clip");
-        var dim = root.AddComponent<Image>();
-        dim.sprite = art.DimPixel;
+        // A near-opaque night backdrop: the clip takes the whole screen while it plays.
+        var backdrop = root.AddComponent<Image>();
+        backdrop.sprite = art.WhitePixel;
+        backdrop.color = UiKit.C(Palette.PlateBottom).WithAlpha(0.94f);
         var overlay = root.AddComponent<CountdownOverlay>();
         overlay.duration = ClipSeconds;
         clip.overlay = overlay;
@@ -48,7 +50,7 @@ public static class RewardClipLayout
         var light = UiKit.C(Palette.TextLight);
         var gold = UiKit.C(Palette.TextGold);
 
-        UiKit.Label(root.transform, "Sponsor", "A WORD FROM OUR FAVOURITE GAME", new Vector2(0, 640), new Vector2(960, 70), 38, light.WithAlpha(0.85f), 4);
+        UiKit.Label(root.transform, "Sponsor", "A WORD FROM OUR FAVOURITE GAME", new Vector2(0, 560), new Vector2(960, 70), 38, light.WithAlpha(0.85f), 4);
 
         var card = UiKit.Picture(root.transform, "Card", art.PanelBlue, new Vector2(0, 130)).transform;
         UiKit.Label(card, "Title", "PULPRUSH", new Vector2(0, 252), new Vector2(640, 110), 72, light, 6);
@@ -76,12 +78,16 @@ public static class RewardClipLayout
             clip.coins.Add(coin);
         }
         clip.coinFrames.AddRange(art.CoinFrames);
+        // The rain stays inside the card's well.
+        clip.rainTop = 190;
+        clip.rainBottom = -160;
+        clip.rainHalfWidth = 320;
 
         clip.tagline = UiKit.Label(card, "Tagline", Taglines[0], new Vector2(0, -255), new Vector2(840, 90), 54, gold, 6);
         clip.taglines.AddRange(Taglines);
 
         // The countdown: seconds in a gold badge, and a bar that fills towards the reward.
-        var badge = UiKit.Picture(root.transform, "Seconds", art.RoundButtons.Yellow, new Vector2(400, 640), new Vector2(150, 150));
+        var badge = UiKit.Picture(root.transform, "Seconds", art.RoundButtons.Yellow, new Vector2(420, 790), new Vector2(150, 150));
         badge.raycastTarget = false;
         overlay.countdownText = UiKit.Label(badge.transform, "Count", "6", new Vector2(0, 8), new Vector2(130, 110), 70, light, 6);
 
@@ -98,7 +104,7 @@ public static class RewardClipLayout
         cap.raycastTarget = false;
 
         overlay.closeButton = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(-440, 800), null, null);
-        UiKit.Label(root.transform, "CloseHint", "close = no reward", new Vector2(-300, 800), new Vector2(240, 60), 30, light.WithAlpha(0.7f), 3);
+        UiKit.Label(root.transform, "CloseHint", "Close: no reward", new Vector2(-250, 800), new Vector2(260, 60), 30, light.WithAlpha(0.7f), 3).alignment = TextAlign.Left | TextAlign.Middle;
 
         root.SetActive(false);
         return clip;

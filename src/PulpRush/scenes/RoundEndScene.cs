@@ -22,7 +22,7 @@ public static class RoundEndScene
     public const int BoxesCanvasOrder = 25;
 
     /// <summary>Where the badge display sits on the HUD: top left, under the score plate.</summary>
-    public static readonly Vector2 BadgePosition = new(-455, -250);
+    public static readonly Vector2 BadgePosition = new(-470, -212);
 
     /// <summary>What the between-rounds card teaches, one tip per showing.</summary>
     public static readonly string[] Tips =
@@ -156,7 +156,7 @@ public static class RoundEndScene
             coin.raycastTarget = false;
         }
         UiKit.Label(card, "Amount", "+200", new Vector2(0, -35), new Vector2(400, 100), 80, UiKit.C(Palette.TextGold), 6);
-        UiKit.Label(card, "Body", "Watch a short clip to the end for 200 coins!", new Vector2(0, -160), new Vector2(780, 120), 42, dark);
+        UiKit.Label(card, "Body", "Watch a short clip to the end for 200 coins!", new Vector2(0, -160), new Vector2(640, 120), 42, dark);
         CoinClipButton(root.transform, art, new Vector2(0, -380), "WATCH");
         return root;
     }
@@ -168,7 +168,7 @@ public static class RoundEndScene
         var icon = UiKit.Picture(card, "Icon", art.Badges[0], new Vector2(0, 90), new Vector2(150, 150));
         icon.raycastTarget = false;
         icon.preserveAspect = true;
-        var label = UiKit.Label(card, "Tip", Tips[0], new Vector2(0, -110), new Vector2(780, 200), 44, UiKit.C(Palette.TextDark));
+        var label = UiKit.Label(card, "Tip", Tips[0], new Vector2(0, -100), new Vector2(660, 220), 44, UiKit.C(Palette.TextDark));
         var tips = root.AddComponent<TipCard>();
         tips.tips.AddRange(Tips);
         tips.icons.AddRange([art.Fruits[0].Whole, art.Boom, art.KeyIconFull, art.Mixer, art.BoostBadge, art.Badges[2], art.Coin, art.Badges[7]]);
@@ -182,10 +182,10 @@ public static class RoundEndScene
 
     private static void Row(Transform card, Picture icon, string text, float y, Color colour)
     {
-        var image = UiKit.Picture(card, "Icon", icon, new Vector2(-330, y), new Vector2(90, 90));
+        var image = UiKit.Picture(card, "Icon", icon, new Vector2(-315, y), new Vector2(86, 86));
         image.raycastTarget = false;
         image.preserveAspect = true;
-        UiKit.Label(card, "Text", text, new Vector2(60, y), new Vector2(640, 90), 40, colour).alignment = TextAlign.Left | TextAlign.Middle;
+        UiKit.Label(card, "Text", text, new Vector2(50, y), new Vector2(600, 90), 37, colour).alignment = TextAlign.Left | TextAlign.Middle;
     }
     /// <summary>
     /// The player's badge display: this object carries the "TriPlay" animation, <see cref="ChangeBadge"/> and the
@@ -193,11 +193,11 @@ public static class RoundEndScene
     /// </summary>
     public static GameObject BadgeDisplay(Transform parent, Vector2 position, Picture shown, Picture glow, AudioClip? sound, Vector2? anchor = null)
     {
-        var display = UiKit.Node(parent, "MyBadge", position, new Vector2(150, 150), anchor);
-        var medal = UiKit.Picture(display.transform, "Badge", shown, Vector2.Zero, new Vector2(150, 150));
+        var display = UiKit.Node(parent, "MyBadge", position, new Vector2(104, 104), anchor);
+        var medal = UiKit.Picture(display.transform, "Badge", shown, Vector2.Zero, new Vector2(104, 104));
         medal.raycastTarget = false;
         medal.preserveAspect = true;
-        var flash = UiKit.Picture(display.transform, "Glow", glow, Vector2.Zero, new Vector2(230, 230));
+        var flash = UiKit.Picture(display.transform, "Glow", glow, Vector2.Zero, new Vector2(170, 170));
         flash.raycastTarget = false;
         flash.color = UiKit.C(Palette.Gold).WithAlpha(0f);
 
