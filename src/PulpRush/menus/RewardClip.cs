@@ -5,6 +5,7 @@ using PulpRush.Engine.Rendering;
 using PulpRush.Engine.Tweening;
 using PulpRush.Engine.UI;
 using PulpRush.Engine.Widgets;
+using PulpRush.Round;
 using PulpRush.State;
 
 namespace PulpRush.Menus;
@@ -42,10 +43,12 @@ public sealed class RewardClip : Behaviour
     public float rainTop = 230, rainBottom = -170, rainHalfWidth = 380;
 
     private int taglineShown = -1;
+    private TimerController? pausedTimer;
 
     public override void Awake()
     {
         overlay?.onCompleted.AddListener(Completed);
+        overlay?.onForfeited.AddListener(ResumeRound);
     }
 
     /// <summary>Starts the clip; a clip already playing goes on.</summary>
@@ -53,6 +56,10 @@ public sealed class RewardClip : Behaviour
     {
         if (overlay == null || overlay.isPlaying) return;
         taglineShown = -1;
+        // A clip watched mid-round (the boost) must not eat the round's time.
+        var timer = FindObjectOfType<GameManager>()?.barTimer?.GetComponent<TimerController>();
+        pausedTimer = timer != null && timer.timeStart ? timer : null;
+        pausedTimer?.StopProcess();
         overlay.Play();
         Animate(0f);
         if (PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0) GetComponent<AudioSource>()?.Play();
@@ -63,7 +70,17 @@ public sealed class RewardClip : Behaviour
         if (overlay != null && overlay.isPlaying) Animate(overlay.elapsed);
     }
 
-    private void Completed() => Modules.RewardVideo();
+    private void Completed()
+    {
+        ResumeRound();
+        Modules.RewardVideo();
+    }
+
+    private void ResumeRound()
+    {
+        pausedTimer?.CallStart(0f);
+        pausedTimer = null;
+    }
 
     private void Animate(float t)
     {

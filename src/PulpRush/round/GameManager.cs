@@ -109,6 +109,7 @@ public sealed class GameManager : Behaviour
         Modules.playWow = playWow;
         Modules.effectExlosion = effectExlosion;
         Modules.UpdateListCocktailNow();
+        Modules.CheckNewBadge();
     }
 
     public override void Start()

@@ -107,8 +107,14 @@ internal static class LevelRoundHud
 
         var boost = root.AddComponent<XSpeedController>();
         boost.process = fill;
+        // The boost is the reward of a short clip: the button asks for it and starts the clip, unless a boost runs.
         UiKit.Picture(root.transform, "Badge", art.BoostBadge, Vector2.Zero).gameObject
-            .AddComponent<Button>().onClick.AddListener(boost.CallWatchAd);
+            .AddComponent<Button>().onClick.AddListener(() =>
+            {
+                if (boost.runProcess > 0f) return;
+                boost.CallWatchAd();
+                boost.Scene.FindObjectOfType<RewardClip>()?.Play();
+            });
 
         var c = new AnimatorController();
         var hidden = c.BaseLayer.AddState("Bar3XProcessHide", new AnimationClip("Bar3XProcessHide", 0.25f)

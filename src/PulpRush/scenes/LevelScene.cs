@@ -2,7 +2,9 @@ using System.Numerics;
 using PulpRush.Art;
 using PulpRush.Engine;
 using PulpRush.Engine.Rendering;
+using PulpRush.Engine.Audio;
 using PulpRush.Round;
+using PulpRush.Sound;
 
 namespace PulpRush.Scenes;
 
@@ -24,6 +26,8 @@ public static class LevelScene
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = Color.FromBytes(18, 22, 38);
         cam.transform.localPosition = new Vector3(0, 0, -10);
+        // Played by the round-end buttons as a round is given up or a level is left.
+        cam.AddComponent<AudioSource>().clip = SoundBank.Shared.PanelWhoosh;
 
         var backdrop = UiKit.Canvas(scene, "Backdrop", -10);
         var background = UiKit.Picture(backdrop.transform, "Background", art.Backgrounds[0], Vector2.Zero, new Vector2(1080, 1920));
@@ -46,5 +50,15 @@ public static class LevelScene
 
         var dialogs = UiKit.Canvas(scene, "Dialogs", 20);
         LevelDialogs.Build(dialogs.transform, gm, art);
+        // A continue hides the failure box: that is the game-over panel itself.
+        gm.boxFailed = gm.GameOver;
+
+        var chestCanvas = UiKit.Canvas(scene, "ChestRoomCanvas", 15);
+        ChestRoomScene.Build(chestCanvas.transform, gm.LevComp!.transform.Find("NextLevel")!.gameObject, art, SoundBank.Shared);
+        CoinHud.BuildWallet(scene, CoinHud.WalletPosition, art, SoundBank.Shared);
+
+        RoundEndScene.Build(scene, gm, hud.transform, art, SoundBank.Shared);
+        var last = gm.listFriuts.Count > 0 ? gm.listFriuts[gm.listFriuts.Count - 1] : null;
+        RoundEndScene.BindLevelDialogs(gm, last != null && last.tag == "key" ? last : null, SoundBank.Shared.ButtonClick, SoundBank.Shared.Coin);
     }
 }
