@@ -43,7 +43,7 @@ public sealed class AutoPlayer
     private const float TopY = 5.1f;
 
     /// <summary>Extra room kept between the knife's path and a bomb.</summary>
-    private const float BombMargin = 0.3f;
+    private const float BombMargin = 0.15f;
 
     /// <summary>How much of a piece's width counts as lined up (the rest allows for the prediction's error).</summary>
     private const float AimShare = 0.6f;
@@ -75,6 +75,7 @@ public sealed class AutoPlayer
     private MixerScript? mixer;
     private double mixerLookedAt = double.MinValue;
     private bool mixerPausing;
+    private int mixerCount;
 
     private WaveRecord? wave;
     private GameObject? waveContainer;
@@ -170,7 +171,10 @@ public sealed class AutoPlayer
         {
             var t = knives[i];
             var k = t.Knife;
-            if (k.FruitsDes > t.FruitsDes)
+            // A new knife is a copy of the thrown one and carries its count until it starts; only a knife in
+            // flight slices.
+            if (!k.clicked) t.FruitsDes = k.FruitsDes;
+            else if (k.FruitsDes > t.FruitsDes)
             {
                 report.Slices += k.FruitsDes - t.FruitsDes;
                 t.FruitsDes = k.FruitsDes;
@@ -232,13 +236,19 @@ public sealed class AutoPlayer
         bool playing = knife != null && knife.Playable == 1;
 
         bool pausing = mixer != null && !mixer.IsDestroyed && mixer.IsInvoking(nameof(MixerScript.FruitDesIns));
-        bool completion = pausing && !mixerPausing;
-        mixerPausing = pausing;
+        bool completion = CountMixer(pausing);
 
         if (wave is { Ended: false })
         {
             if (completion) EndWave(now, WaveOutcome.Completed);
-            else if (!alive || container != waveContainer) EndWave(now, wave.Fruit > 0 ? WaveOutcome.CutShort : WaveOutcome.Empty);
+            else if (!alive || container != waveContainer)
+            {
+                // The mixer only replaces a wave after a completion; with the round still on, a wave that goes
+                // without one was swapped out by a second completion of an earlier wave.
+                var outcome = wave.Fruit == 0 ? WaveOutcome.Empty
+                    : playing && alive && openPanel == null ? WaveOutcome.Replaced : WaveOutcome.CutShort;
+                EndWave(now, outcome);
+            }
         }
 
         if (alive && container != waveContainer)
@@ -274,6 +284,38 @@ public sealed class AutoPlayer
             EndWave(now, WaveOutcome.Stalled);
             giveUp = true;
         }
+    }
+
+    /// <summary>
+    /// Follows the mixer's count: each rise is a counted piece, and a drop while the completion pause is pending
+    /// is a completion (the pieces up to the wave's total, then the count starts again). A drop without a pause is
+    /// the mixer being cleared. True when a completion began this frame.
+    /// </summary>
+    private bool CountMixer(bool pausing)
+    {
+        bool completion = false;
+        if (mixer != null && !mixer.IsDestroyed)
+        {
+            int count = mixer.FruitCount;
+            if (count > mixerCount) report.MixerCounts += count - mixerCount;
+            else if (count < mixerCount && pausing)
+            {
+                report.MixerCounts += Math.Max(Modules.TotalFruit - mixerCount, 0) + count;
+                report.Completions++;
+                completion = true;
+            }
+            else if (count < mixerCount) report.MixerCounts += count;
+            if (!completion && pausing && !mixerPausing)
+            {
+                // A wave of one piece completes on its first piece without the count ever showing it.
+                report.MixerCounts += Math.Max(Modules.TotalFruit - mixerCount, 0);
+                report.Completions++;
+                completion = true;
+            }
+            mixerCount = count;
+        }
+        mixerPausing = pausing;
+        return completion;
     }
 
     private void EndWave(double now, WaveOutcome outcome)
@@ -342,7 +384,7 @@ public sealed class AutoPlayer
     /// </summary>
     private bool LinedUp(KnifeScript knife, Vector2 from)
     {
-        float half = KnifeHalfWidth(knife);
+        var (half, sweep) = KnifeReach(knife);
         bool target = false;
         for (int i = 0; i < pieces.Count; i++)
         {
@@ -355,7 +397,7 @@ public sealed class AutoPlayer
         {
             var p = pieces[i];
             if (!p.Bomb || p.Position.Y <= from.Y - 0.5f || p.Position.Y > TopY + 1f) continue;
-            if (MathF.Abs(PredictedX(p, from) - from.X) < half + p.Reach + BombMargin) return false;
+            if (MathF.Abs(PredictedX(p, from) - from.X) < sweep + p.Reach + BombMargin) return false;
         }
         return true;
     }
@@ -367,10 +409,14 @@ public sealed class AutoPlayer
         return p.Position.X + p.Velocity.X * t;
     }
 
-    private static float KnifeHalfWidth(KnifeScript knife)
+    /// <summary>Half the knife's width, and half its length: a thrown knife spins, so its blade sweeps a
+    /// band as wide as it is long.</summary>
+    private static (float half, float sweep) KnifeReach(KnifeScript knife)
     {
         var box = knife.GetComponent<BoxCollider2D>();
-        return box != null ? box.size.X * 0.5f * MathF.Abs(knife.transform.lossyScale.X) : 0.15f;
+        if (box == null) return (0.15f, 0.7f);
+        float scale = MathF.Abs(knife.transform.lossyScale.X);
+        return (box.size.X * 0.5f * scale, MathF.Max(box.size.X, box.size.Y) * 0.5f * scale);
     }
 
     /// <summary>Collects the active fruit, keys and bombs of the current container, with their velocities.</summary>
@@ -403,7 +449,11 @@ public sealed class AutoPlayer
             {
                 var at = new Vector2(t.position.X, t.position.Y);
                 positions[go] = at;
-                var velocity = lastPositions.TryGetValue(go, out var before) ? (at - before) / FrameTime : Vector2.Zero;
+                // Bodies move only on physics steps, which do not fall on every frame: their own velocity is
+                // steadier than the change since the last frame.
+                var body = shape.attachedRigidbody;
+                var velocity = body != null && body.bodyType == RigidbodyType2D.Dynamic ? body.velocity
+                    : lastPositions.TryGetValue(go, out var before) ? (at - before) / FrameTime : Vector2.Zero;
                 pieces.Add(new Piece { Object = go, Position = at, Velocity = velocity, Reach = Reach(shape), Bomb = bomb });
             }
         }

@@ -31,6 +31,12 @@ public sealed class AutoplayReport
     /// <summary>Counted halves that fell past the mixer or never arrived.</summary>
     public int HalvesLost { get; set; }
 
+    /// <summary>Pieces the mixer counted; more than <see cref="HalvesArrived"/> means a half was counted twice.</summary>
+    public int MixerCounts { get; set; }
+
+    /// <summary>Cocktails the mixer completed (a wave completed twice counts twice).</summary>
+    public int Completions { get; set; }
+
     /// <summary>Levels completed and moved on from.</summary>
     public int Levels { get; set; }
 
@@ -64,6 +70,11 @@ public sealed class AutoplayReport
 
     public int Empty => Count(w => w.Outcome == WaveOutcome.Empty);
 
+    public int Replaced => Count(w => w.Outcome == WaveOutcome.Replaced);
+
+    /// <summary>No wave stalled or was swapped out unfinished, and every counted half reached the mixer once.</summary>
+    public bool Healthy => Stalled == 0 && Replaced == 0 && HalvesLost == 0 && MixerCounts <= HalvesArrived;
+
     /// <summary>The last line of the printed report.</summary>
     public string Summary => $"waves {Waves}, completed {Completed}, stalled {Stalled}, levels {Levels}";
 
@@ -73,12 +84,12 @@ public sealed class AutoplayReport
         var sb = new StringBuilder();
         sb.AppendLine(c, $"seed {Seed}, start level {StartLevel}, final level {FinalLevel}, {GameSeconds:0.0} s of game time; stopped: {StopReason}");
         sb.AppendLine(c, $"throws {Throws}, slices {Slices}, misses {Misses}, bombs {Bombs}, give-up throws {GiveUpThrows}");
-        sb.AppendLine(c, $"halves into the mixer {HalvesArrived}, halves lost {HalvesLost}");
+        sb.AppendLine(c, $"halves into the mixer {HalvesArrived}, halves lost {HalvesLost}; the mixer counted {MixerCounts} pieces and completed {Completions} cocktails");
         sb.AppendLine(c, $"game overs {GameOvers}, replays {Replays}");
-        sb.AppendLine(c, $"waves cut short by a round end {CutShort}, waves without fruit {Empty}");
+        sb.AppendLine(c, $"waves cut short by a round end {CutShort}, waves without fruit {Empty}, waves replaced before completing {Replaced}");
         AppendSeconds(sb, c);
         foreach (var w in WaveList)
-            if (w.Outcome == WaveOutcome.Stalled) sb.AppendLine("stalled: " + w);
+            if (w.Outcome is WaveOutcome.Stalled or WaveOutcome.Replaced) sb.AppendLine(w.Outcome.ToString().ToLowerInvariant() + ": " + w);
         foreach (var note in Notes) sb.AppendLine("note: " + note);
         sb.Append(Summary);
         return sb.ToString();

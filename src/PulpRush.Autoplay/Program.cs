@@ -1,6 +1,7 @@
 namespace PulpRush.Autoplay;
 
-/// <summary>Command line of the autoplay runner: plays, prints the report, exits 1 when a wave stalled.</summary>
+/// <summary>Command line of the autoplay runner: plays, prints the report, exits 1 when a wave stalled, a wave was
+/// swapped out before it completed, or a counted half was lost or counted twice.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -14,6 +15,6 @@ public static class Program
         }
         var report = new AutoPlayer(options, Console.WriteLine).Run();
         Console.WriteLine(report.Format());
-        return report.Stalled == 0 ? 0 : 1;
+        return report.Healthy ? 0 : 1;
     }
 }

@@ -15,6 +15,9 @@ public enum WaveOutcome
     /// <summary>The round ended (level complete or game over) before the wave could complete.</summary>
     CutShort,
 
+    /// <summary>Swapped for a new container while the round went on, without having completed.</summary>
+    Replaced,
+
     /// <summary>Held nothing the mixer counts (bombs only), so it cannot complete.</summary>
     Empty,
 }

@@ -1,0 +1,46 @@
+using PulpRush.Autoplay;
+using Xunit.Abstractions;
+
+namespace PulpRush.Tests.Autoplay;
+
+/// <summary>
+/// Plays the level scene headless with the autoplay runner. Over many seeded waves at each of the first ten levels
+/// every wave that holds fruit must complete (the mixer receives one counted half per fruit), and no counted half
+/// may fall past the mixer. Each case prints the runner's report.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class AutoplayTests
+{
+    private const int WavesPerLevel = 20;
+
+    private readonly ITestOutputHelper output;
+
+    public AutoplayTests(ITestOutputHelper output) => this.output = output;
+
+    // 200 waves in all: twenty from each starting level, each level with its own seed.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void Every_wave_with_fruit_completes_and_every_counted_half_reaches_the_mixer(int level)
+    {
+        var options = new AutoplayOptions { StartLevel = level, Seed = level, Waves = WavesPerLevel, MaxSeconds = 1200f };
+        var report = new AutoPlayer(options, output.WriteLine).Run();
+        output.WriteLine(report.Format());
+
+        Assert.True(report.Waves == WavesPerLevel, $"the run stopped early: {report.StopReason}");
+        Assert.Equal(0, report.Stalled);
+        Assert.Equal(0, report.Replaced);
+        Assert.Equal(0, report.HalvesLost);
+        // Each counted half counts once: the mixer's count matches the halves that reached it.
+        Assert.Equal(report.HalvesArrived, report.MixerCounts);
+        Assert.True(report.Completed > 0, "no wave completed");
+    }
+}
