@@ -178,6 +178,32 @@ public sealed class GameRuntime
         phase(ActiveScene);
     }
 
+    /// <summary>Runs one lifecycle hook of a behaviour through <see cref="Guard"/> without making a delegate (the
+    /// frame loop calls these for every behaviour every frame).</summary>
+    internal void Guard(Behaviour b, LifecycleHook hook)
+    {
+        if (!CatchBehaviourErrors) { Run(b, hook); return; }
+        try { Run(b, hook); }
+        catch (Exception e)
+        {
+            Log($"{b.GetType().Name} on {b.gameObject.name} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private static void Run(Behaviour b, LifecycleHook hook)
+    {
+        switch (hook)
+        {
+            case LifecycleHook.Awake: b.Awake(); break;
+            case LifecycleHook.OnEnable: b.OnEnable(); break;
+            case LifecycleHook.Start: b.Start(); break;
+            case LifecycleHook.Update: b.Update(); break;
+            case LifecycleHook.LateUpdate: b.LateUpdate(); break;
+            case LifecycleHook.OnDisable: b.OnDisable(); break;
+            case LifecycleHook.OnDestroy: b.OnDestroy(); break;
+        }
+    }
+
     /// <summary>Calls a behaviour operation, logging instead of throwing when <see cref="CatchBehaviourErrors"/>.</summary>
     internal void Guard(Behaviour owner, Action action)
     {

@@ -138,12 +138,12 @@ public sealed class Scene
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Runtime.Guard(b, b.Awake);
+            Runtime.Guard(b, LifecycleHook.Awake);
         }
         if (b.enabled && !b.EnabledCalled && b.gameObject.activeInHierarchy && !b.IsDestroyed)
         {
             b.EnabledCalled = true;
-            Runtime.Guard(b, b.OnEnable);
+            Runtime.Guard(b, LifecycleHook.OnEnable);
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class Scene
     {
         if (!b.EnabledCalled) return;
         b.EnabledCalled = false;
-        Runtime.Guard(b, b.OnDisable);
+        Runtime.Guard(b, LifecycleHook.OnDisable);
     }
 
     internal void OnObjectActiveChanged(GameObject go, bool active)
@@ -217,7 +217,7 @@ public sealed class Scene
             if (b.Started || b.IsDestroyed || PendingDestroy(b)) continue;
             if (!b.isActiveAndEnabled) continue;
             b.Started = true;
-            Runtime.Guard(b, b.Start);
+            Runtime.Guard(b, LifecycleHook.Start);
         }
         pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
     }
@@ -228,7 +228,7 @@ public sealed class Scene
         {
             var b = behaviours[i];
             if (!b.Hooks.HasUpdate || !b.Started || !b.isActiveAndEnabled || PendingDestroy(b)) continue;
-            Runtime.Guard(b, b.Update);
+            Runtime.Guard(b, LifecycleHook.Update);
         }
     }
 
@@ -238,7 +238,7 @@ public sealed class Scene
         {
             var b = behaviours[i];
             if (!b.Hooks.HasLateUpdate || !b.Started || !b.isActiveAndEnabled || PendingDestroy(b)) continue;
-            Runtime.Guard(b, b.LateUpdate);
+            Runtime.Guard(b, LifecycleHook.LateUpdate);
         }
     }
 
@@ -306,7 +306,7 @@ public sealed class Scene
             if (c is Behaviour b)
             {
                 Sleep(b);
-                if (b.Awoken) Runtime.Guard(b, b.OnDestroy);
+                if (b.Awoken) Runtime.Guard(b, LifecycleHook.OnDestroy);
                 Runtime.Calls.CancelOwnedBy(b);
                 Runtime.Routines.StopAll(b);
             }
@@ -338,7 +338,7 @@ public sealed class Scene
         {
             if (c is Behaviour b)
             {
-                if (b.Awoken) Runtime.Guard(b, b.OnDestroy);
+                if (b.Awoken) Runtime.Guard(b, LifecycleHook.OnDestroy);
                 Runtime.Calls.CancelOwnedBy(b);
                 Runtime.Routines.StopAll(b);
             }
