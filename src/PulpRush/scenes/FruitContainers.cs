@@ -9,9 +9,10 @@ using PulpRush.Round;
 namespace PulpRush.Scenes;
 
 /// <summary>
-/// Fruit containers: a wheel turned by its hinge motor, with pin holders round its rim from which the pieces hang.
-/// A holder's child 0 is the piece it carries; the wheel hinges each piece to itself shortly after it starts.
-/// The wheel's face is its first child.
+/// Fruit container templates, one wave each. A rotating container is a wheel turned by its hinge motor with pin
+/// holders round its rim; every holder is a spawn point whose clone (child 0) hangs from the pin, and the wheel
+/// hinges each piece to itself shortly after it starts. The wheel's face is its first child. A toss container is a
+/// toss controller whose children are slots: each slot is a spawn point whose clone rides the slot's looping throw.
 /// </summary>
 public static class FruitContainers
 {
@@ -26,14 +27,93 @@ public static class FruitContainers
         new(new Keyframe(0f, 0f), new Keyframe(0.45f, 0.6f), new Keyframe(0.9f, 0f));
 
     /// <summary>
-    /// A wheel container with <paramref name="pieces"/>.Length holders evenly round a circle of
-    /// <paramref name="radius"/> (the first at the top); holder i carries a copy of pieces[i], or nothing when
-    /// that entry is null (a spawn point fills it later).
+    /// A rotating container: an empty root (the clone point) holding the wheel <see cref="WaveTables.WheelDrop"/>
+    /// below it, with <paramref name="shape"/>'s holders evenly round the rim, the first at the top.
     /// </summary>
-    public static GameObject Wheel(string name, float radius, GameObject?[] pieces, Picture? face = null)
+    public static GameObject Wheel(WaveTables.WheelShape shape)
     {
-        var art = GameArt.Shared;
-        var wheel = new GameObject(name);
+        var root = new GameObject(shape.Name);
+        var wheel = new GameObject("Wheel");
+        wheel.transform.SetParent(root.transform, false);
+        wheel.transform.localPosition = new Vector3(0, -WaveTables.WheelDrop, 0);
+        BuildWheel(wheel, shape.Radius, shape.CandyFace ? GameArt.Shared.CandyRing : GameArt.Shared.Wheel);
+
+        for (int i = 0; i < shape.Holders; i++)
+        {
+            float angle = MathF.PI / 2 + i * MathF.Tau / shape.Holders;
+            var holder = new GameObject("Holder" + i);
+            holder.transform.SetParent(wheel.transform, false);
+            holder.transform.localPosition = new Vector3(MathF.Cos(angle) * shape.Radius, MathF.Sin(angle) * shape.Radius, 0);
+            holder.AddComponent<RandomFruits>().haveBoom = Array.IndexOf(shape.BombHolders, i) >= 0;
+            // The pin is drawn by the holder itself: the holder's child 0 must stay the piece.
+            var pinSprite = holder.AddComponent<SpriteRenderer>();
+            pinSprite.sprite = GameArt.Shared.HingePin;
+            pinSprite.sortingOrder = PinOrder;
+        }
+        return root;
+    }
+
+    /// <summary>
+    /// A toss container: a <see cref="TossController"/> whose slots wait off screen until tossed; each slot's
+    /// animator (off until the controller switches it on) throws its piece across the field in an arc, spinning,
+    /// rests off screen and throws it again until it is cut.
+    /// </summary>
+    public static GameObject Toss(WaveTables.TossShape shape)
+    {
+        var root = new GameObject(shape.Name);
+        var controller = root.AddComponent<TossController>();
+        controller.timeStart = shape.TimeStart;
+        controller.timeCheck = shape.TimeCheck;
+        for (int i = 0; i < shape.Slots.Length; i++)
+        {
+            var arc = shape.Slots[i];
+            var slot = new GameObject("Slot" + i);
+            slot.transform.SetParent(root.transform, false);
+            slot.transform.localPosition = new Vector3(arc.From, 0);
+            slot.AddComponent<RandomFruits>().haveBoom = arc.Bomb;
+            slot.AddComponent<TossSlot>();
+            var c = new AnimatorController();
+            c.BaseLayer.AddState("Toss", TossClip(arc));
+            var animator = slot.AddComponent<Animator>();
+            animator.controller = c;
+            animator.enabled = false;
+        }
+        return root;
+    }
+
+    /// <summary>The slot's throw: a parabola from side to side through the apex, a turn and a half of spin, then a
+    /// rest off screen; looped.</summary>
+    public static AnimationClip TossClip(WaveTables.TossArc arc)
+    {
+        const int Steps = 12;
+        float flight = WaveTables.TossFlight;
+        var keys = new (float, Vector3)[Steps + 2];
+        // x runs evenly from side to side; y follows the parabola through From, Apex and To.
+        for (int k = 0; k <= Steps; k++)
+        {
+            float u = k / (float)Steps;
+            keys[k] = (u * flight, new Vector3(ArcPoint(arc, u), 0));
+        }
+        keys[Steps + 1] = (flight + WaveTables.TossRest, new Vector3(arc.To, 0));
+        float spin = arc.From.X < arc.To.X ? -540f : 540f;
+        return new AnimationClip("Toss", flight + WaveTables.TossRest, loop: true)
+            .Position("", keys)
+            .RotationZ("", (0f, 0f), (flight, spin), (flight + WaveTables.TossRest, spin));
+    }
+
+    /// <summary>The point of the arc at <paramref name="u"/> (0 at From, 1 at To): a quadratic through the three
+    /// points, taking the apex at the middle of the flight.</summary>
+    public static Vector2 ArcPoint(WaveTables.TossArc arc, float u)
+    {
+        // Quadratic Lagrange basis over u = 0, 0.5, 1.
+        float a = 2 * (u - 0.5f) * (u - 1f);
+        float b = -4 * u * (u - 1f);
+        float c = 2 * u * (u - 0.5f);
+        return arc.From * a + arc.Apex * b + arc.To * c;
+    }
+
+    private static void BuildWheel(GameObject wheel, float radius, Picture face)
+    {
         float faceScale = MathF.Max(radius / 1.05f, 0.45f);
         var body = wheel.AddComponent<Rigidbody2D>();
         body.gravityScale = 0;
@@ -50,21 +130,7 @@ public static class FruitContainers
         faceObject.transform.SetParent(wheel.transform, false);
         faceObject.transform.localScale = new Vector3(faceScale, faceScale, 1);
         var faceSprite = faceObject.AddComponent<SpriteRenderer>();
-        faceSprite.sprite = face ?? art.Wheel;
+        faceSprite.sprite = face;
         faceSprite.sortingOrder = WheelOrder;
-
-        for (int i = 0; i < pieces.Length; i++)
-        {
-            float angle = MathF.PI / 2 + i * MathF.Tau / pieces.Length;
-            var holder = new GameObject("Holder" + i);
-            holder.transform.SetParent(wheel.transform, false);
-            holder.transform.localPosition = new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0);
-            if (pieces[i] is { } piece) CloneMap.Clone(piece).transform.SetParent(holder.transform, false);
-            // The pin is drawn by the holder itself: the holder's child 0 must stay the piece.
-            var pinSprite = holder.AddComponent<SpriteRenderer>();
-            pinSprite.sprite = art.HingePin;
-            pinSprite.sortingOrder = PinOrder;
-        }
-        return wheel;
     }
 }

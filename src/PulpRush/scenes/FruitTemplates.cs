@@ -11,7 +11,7 @@ using PulpRush.Sound;
 namespace PulpRush.Scenes;
 
 /// <summary>
-/// Templates (objects in no scene) of the things a knife meets: fruit, bombs and the bomb's explosion. A fruit
+/// Templates (objects in no scene) of the things a knife meets: fruit, the key, bombs and the bomb's explosion. A fruit
 /// hangs on a short rope from its hinge pin: the template's origin sits <see cref="RopeLength"/> below the pin, so
 /// a holder that clones it at its own origin gets the pin where the holder is.
 /// Children of a fruit: 0 the juice splash, 1 and 2 the halves ("Cutted" counted by the mixer, "CuttedExtra" not),
@@ -22,23 +22,40 @@ public static class FruitTemplates
     /// <summary>Distance from the hinge pin down to the fruit's centre.</summary>
     public const float RopeLength = 0.75f;
 
+    /// <summary>Radius of a cut half's collider.</summary>
+    public const float HalfRadius = 0.3f;
+
     public const int FruitOrder = 20;
     public const int HalfOrder = 22;
     public const int LabelOrder = 60;
 
     /// <summary>A fruit of <paramref name="art"/>'s kind; <paramref name="xScore"/> is its score factor and bar weight.</summary>
-    public static GameObject Fruit(FruitArt art, AudioClip slice, int xScore = 1)
+    public static GameObject Fruit(FruitArt art, AudioClip slice, int xScore = 1) =>
+        Sliceable("Fruit" + art.Name, "Fruits", art, slice, xScore, 0.46f);
+
+    /// <summary>
+    /// The key: hangs and slices like a fruit (its halves go to the mixer, so a wave holding it completes), is
+    /// tagged "key" so the knife counts it, plays the pickup sound and keeps a single key visible at a time.
+    /// </summary>
+    public static GameObject Key(FruitArt art, AudioClip pickup)
     {
-        var fruit = new GameObject("Fruit" + art.Name) { tag = "Fruits" };
+        var key = Sliceable("Key", "key", art, pickup, 1, 0.44f);
+        key.AddComponent<KeyBehaviour>();
+        return key;
+    }
+
+    private static GameObject Sliceable(string name, string tag, FruitArt art, AudioClip sound, int xScore, float radius)
+    {
+        var fruit = new GameObject(name) { tag = tag };
         fruit.transform.localPosition = new Vector3(0, -RopeLength, 0);
         var sprite = fruit.AddComponent<SpriteRenderer>();
         sprite.sprite = art.Whole;
         sprite.sortingOrder = FruitOrder;
         var collider = fruit.AddComponent<CircleCollider2D>();
-        collider.radius = 0.46f;
+        collider.radius = radius;
         collider.isTrigger = true;
         AddHinge(fruit);
-        fruit.AddComponent<AudioSource>().clip = slice;
+        fruit.AddComponent<AudioSource>().clip = sound;
         var blast = fruit.AddComponent<FruitBlastScript>();
         blast.xScore = xScore;
         blast.animationCurves.Add(FruitContainers.SwingCurve());
@@ -187,7 +204,8 @@ public static class FruitTemplates
         splash.SetActive(false);
     }
 
-    /// <summary>A half: hidden until the cut, then flung by its own body; child 0 is its juice for the mixer.</summary>
+    /// <summary>A half: hidden until the cut, then flung by its own body and, 0.2 s later, a solid body on the
+    /// mixer's layer that falls along the guides into the mixer; child 0 is its juice for the mixer.</summary>
     private static void Half(Transform fruit, string tag, Picture picture, Color juice, float x)
     {
         var half = new GameObject(tag == "Cutted" ? "HalfA" : "HalfB") { tag = tag };
@@ -200,9 +218,13 @@ public static class FruitTemplates
         body.mass = 2.5f;
         body.drag = 1.5f;
         body.angularDrag = 4f;
+        // Once it turns solid (FruitCutted) the half slides down the mixer's guides: no friction, a small bounce.
         var collider = half.AddComponent<CircleCollider2D>();
-        collider.radius = 0.4f;
+        collider.radius = HalfRadius;
         collider.isTrigger = true;
+        collider.friction = 0f;
+        collider.bounciness = 0.15f;
+        half.AddComponent<FruitCutted>();
 
         var juiceFx = Particles(half.transform, "Juice", GameArt.Shared.JuiceDrop, juice, HalfOrder + 2);
         juiceFx.burstCount = 14;

@@ -55,7 +55,9 @@ public static class LevelScene
 
         var chestCanvas = UiKit.Canvas(scene, "ChestRoomCanvas", 15);
         ChestRoomScene.Build(chestCanvas.transform, gm.LevComp!.transform.Find("NextLevel")!.gameObject, art, SoundBank.Shared);
-        CoinHud.BuildWallet(scene, CoinHud.WalletPosition, art, SoundBank.Shared);
+        CoinHud.BuildWallet(scene, WaveTables.WalletPosition, art, SoundBank.Shared);
+        var waveBoxes = UiKit.Canvas(scene, "WaveBoxes", 18);
+        LevelWaves.Build(scene, gm, hud.transform, waveBoxes.transform, art, SoundBank.Shared);
 
         RoundEndScene.Build(scene, gm, hud.transform, art, SoundBank.Shared);
         var last = gm.listFriuts.Count > 0 ? gm.listFriuts[gm.listFriuts.Count - 1] : null;

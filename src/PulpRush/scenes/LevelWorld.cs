@@ -13,7 +13,7 @@ namespace PulpRush.Scenes;
 
 /// <summary>
 /// The level scene's world: the camera's shake and "Playable" parameter, the knife and its throw sound, the trigger
-/// at the top where a throw ends, the fruit and bomb templates and the wave of fruit on the field.
+/// at the top where a throw ends, the fruit, key and bomb templates. The waves themselves come from the mixer (see LevelWaves).
 /// </summary>
 internal static class LevelWorld
 {
@@ -46,11 +46,6 @@ internal static class LevelWorld
         thrower.AddComponent<AudioSource>();
 
         BuildKnife(scene, art, sounds, thrower, vignette);
-
-        // The wave on the field when the scene opens.
-        var first = scene.Instantiate(FirstWave(gm), new Vector3(0, 1.8f, 0), Quaternion.Identity);
-        first.name = "FruitContainer";
-        gm.activeFruitCont = first;
     }
 
     private static void BuildKnife(Scene scene, GameArt art, SoundBank sounds, GameObject thrower, GameObject vignette)
@@ -84,7 +79,8 @@ internal static class LevelWorld
         foreach (var (k, s) in RoundTuning.IdleSounds) script.listAudioIdle.Add(new AudioWeapon(k, sounds.KnifeIdles[s]));
     }
 
-    /// <summary>The fruit list (every painted kind; weight 2 for the big ones), the two bombs and the explosion.</summary>
+    /// <summary>The fruit list (every painted kind, weight 2 for the big ones, then the key as the last entry), the
+    /// two bombs and the explosion.</summary>
     private static void BuildTemplates(GameManager gm)
     {
         var art = GameArt.Shared;
@@ -92,21 +88,11 @@ internal static class LevelWorld
         for (int i = 0; i < art.Fruits.Count; i++)
         {
             var kind = art.Fruits[i];
-            int weight = kind.Name is "Watermelon" or "Pineapple" or "Coconut" ? 2 : 1;
-            gm.listFriuts.Add(FruitTemplates.Fruit(kind, slices[i % slices.Count], weight));
+            gm.listFriuts.Add(FruitTemplates.Fruit(kind, slices[i % slices.Count], WaveTables.WeightOf(kind.Name)));
         }
+        gm.listFriuts.Add(FruitTemplates.Key(art.Key, SoundBank.Shared.KeyPickup));
         gm.listBooms.Add(FruitTemplates.Bomb(gold: false));
         gm.listBooms.Add(FruitTemplates.Bomb(gold: true));
         gm.effectExlosion = FruitTemplates.Explosion();
-    }
-
-    /// <summary>Five fruit kinds and both bombs on one wheel.</summary>
-    private static GameObject FirstWave(GameManager gm)
-    {
-        var f = gm.listFriuts;
-        return FruitContainers.Wheel("Wheel", 1.2f, new GameObject?[]
-        {
-            f[0], f[1], gm.listBooms[0], f[3], f[5], gm.listBooms[1], f[7],
-        });
     }
 }

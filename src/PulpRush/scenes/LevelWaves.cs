@@ -1,0 +1,290 @@
+using System.Numerics;
+using PulpRush.Art;
+using PulpRush.Economy;
+using PulpRush.Engine;
+using PulpRush.Engine.Animation;
+using PulpRush.Engine.Audio;
+using PulpRush.Engine.Physics;
+using PulpRush.Engine.Rendering;
+using PulpRush.Engine.UI;
+using PulpRush.Menus;
+using PulpRush.Round;
+using PulpRush.Sound;
+using PulpRush.State;
+
+namespace PulpRush.Scenes;
+
+/// <summary>
+/// The level's wave content: the container templates, the mixer with its slots, the drink and its coin burst, the
+/// guides that bring cut halves into the mixer, the admission table with its announcement boxes, and the cocktail
+/// stages with their progress bar and new-cocktail box. Tables live in <see cref="WaveTables"/>.
+/// Layers: cut halves fall on layer 8 and meet only layer 9, where the guides and the mixer's triggers are.
+/// </summary>
+internal static class LevelWaves
+{
+    public const int HalfLayer = FruitCutted.MixerLayer;
+    public const int GuideLayer = 9;
+
+    public const int MixerOrder = 12;
+    public const int DrinkOrder = 26;
+    public const int SlotOrder = 14;
+
+    /// <summary>Seconds the drink stays up; its coins go at <see cref="DrinkCoinsAt"/>.</summary>
+    public const float DrinkShowTime = 1.7f;
+    public const float DrinkCoinsAt = 0.35f;
+
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>Lays out everything; <paramref name="hud"/> takes the cocktail bar and <paramref name="boxes"/> (a
+    /// canvas over the HUD) the hidden announcement boxes.</summary>
+    public static void Build(Scene scene, GameManager gm, Transform hud, Transform boxes, GameArt art, SoundBank sounds)
+    {
+        SetLayerMatrix(scene.Physics);
+        foreach (var shape in WaveTables.Wheels) gm.FruitStorageRotate.Add(FruitContainers.Wheel(shape));
+        foreach (var shape in WaveTables.Tosses) gm.FruitStorageToss.Add(FruitContainers.Toss(shape));
+
+        var stand = scene.CreateObject("MixerStand");
+        Drink(stand.transform, art, sounds);
+        Mixer(stand.transform, MaxPieces(), art, sounds);
+        Guides(scene);
+
+        Admission(gm, boxes, art);
+        Cocktails(gm, hud, boxes, art);
+    }
+
+    /// <summary>Halves on the half layer meet only the guide layer; guides meet nothing else either.</summary>
+    public static void SetLayerMatrix(PhysicsWorld2D physics)
+    {
+        for (int layer = 0; layer < 32; layer++)
+        {
+            if (layer != GuideLayer) physics.IgnoreLayerCollision(HalfLayer, layer);
+            if (layer != HalfLayer) physics.IgnoreLayerCollision(GuideLayer, layer);
+        }
+    }
+
+    /// <summary>The most sliceable pieces any container can hold: the number of mixer slots.</summary>
+    public static int MaxPieces()
+    {
+        int most = 0;
+        foreach (var w in WaveTables.Wheels) most = Math.Max(most, w.Holders);
+        foreach (var t in WaveTables.Tosses) most = Math.Max(most, t.Slots.Length);
+        return most;
+    }
+
+    // ---- mixer and drink ----
+
+    /// <summary>The mixer: its trigger at the jar's mouth, the "FruitHit" squash, the completion sound, the lit
+    /// slots on its base (child 0) over their empty sockets (child 1), the catch band under the screen (child 2)
+    /// and the picture (child 3).</summary>
+    private static void Mixer(Transform stand, int slotCount, GameArt art, SoundBank sounds)
+    {
+        var mixer = new GameObject("Mixer") { layer = GuideLayer };
+        mixer.transform.SetParent(stand, false);
+        mixer.transform.localPosition = WaveTables.MixerPosition;
+        mixer.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
+        var mouth = mixer.AddComponent<BoxCollider2D>();
+        mouth.offset = WaveTables.MouthOffset;
+        mouth.size = WaveTables.MouthSize;
+        mouth.isTrigger = true;
+        mixer.AddComponent<Animator>().controller = MixerController();
+        mixer.AddComponent<AudioSource>().clip = sounds.CocktailComplete;
+
+        var slots = new GameObject("Slots");
+        slots.transform.SetParent(mixer.transform, false);
+        var sockets = new GameObject("Sockets");
+        sockets.transform.SetParent(mixer.transform, false);
+        const float spacing = 0.27f;
+        float scale = spacing / art.MixerSlotFull.WorldSize.X * 0.95f;
+        for (int i = 0; i < slotCount; i++)
+        {
+            var at = new Vector3((i - (slotCount - 1) / 2f) * spacing, -0.86f, 0);
+            SlotSprite(sockets.transform, "Socket" + i, art.MixerSlotEmpty, at, scale, SlotOrder, Color.white);
+            SlotSprite(slots.transform, "Slot" + i, art.MixerSlotFull, at, scale, SlotOrder + 1, Color.white);
+        }
+
+        // Part of the mixer's body, so whatever reaches it counts as having fallen into the mixer.
+        var band = new GameObject("Catch") { layer = GuideLayer };
+        band.transform.SetParent(mixer.transform, false);
+        band.transform.position = new Vector3(WaveTables.CatchCentre, 0);
+        var catcher = band.AddComponent<BoxCollider2D>();
+        catcher.size = WaveTables.CatchSize;
+        catcher.isTrigger = true;
+
+        // The picture squashes on its own child: scaling the mixer itself would rebuild its triggers, and a half
+        // inside a rebuilt trigger would arrive again.
+        var jar = new GameObject(JarName);
+        jar.transform.SetParent(mixer.transform, false);
+        var sprite = jar.AddComponent<SpriteRenderer>();
+        sprite.sprite = art.Mixer;
+        sprite.sortingOrder = MixerOrder;
+
+        mixer.AddComponent<MixerScript>();
+    }
+
+    private const string JarName = "Jar";
+
+    private static void SlotSprite(Transform parent, string name, Picture picture, Vector3 at, float scale, int order, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        go.transform.localScale = new Vector3(scale, scale, 1);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.sprite = picture;
+        sprite.sortingOrder = order;
+        sprite.color = color;
+    }
+
+    /// <summary>Idle, and a quick squash of the jar picture each time "FruitHit" fires.</summary>
+    private static AnimatorController MixerController()
+    {
+        var c = new AnimatorController();
+        c.AddTrigger("FruitHit");
+        var idle = c.BaseLayer.AddState("MixerIdle", new AnimationClip("MixerIdle", 0f));
+        var squash = c.BaseLayer.AddState("FruitHit", new AnimationClip("FruitHit", 0.32f)
+            .Scale(JarName, (0f, new Vector3(1, 1, 1)), (0.07f, new Vector3(1.1f, 0.88f, 1)), (0.17f, new Vector3(0.95f, 1.06f, 1)),
+                (0.32f, new Vector3(1, 1, 1))));
+        c.BaseLayer.AddAnyStateTransition(squash).When("FruitHit", AnimatorConditionMode.If).ToSelf();
+        squash.AddTransition(idle).AfterExitTime(1f);
+        c.BaseLayer.defaultState = idle;
+        return c;
+    }
+
+    /// <summary>
+    /// The drink (first child of the stand, named "Drink", hidden): it pops up beside the mixer wearing a random
+    /// unlocked cocktail, throws its coins at the wallet and hides again. Its looping clip ends by hiding it, so the
+    /// next showing starts from the pop.
+    /// </summary>
+    private static void Drink(Transform stand, GameArt art, SoundBank sounds)
+    {
+        var drink = new GameObject("Drink");
+        drink.transform.SetParent(stand, false);
+        drink.transform.localPosition = WaveTables.DrinkPosition;
+        var sprite = drink.AddComponent<SpriteRenderer>();
+        sprite.sprite = art.Cocktails[0];
+        sprite.sortingOrder = DrinkOrder;
+        var chink = new GameObject("CoinSound");
+        chink.transform.SetParent(drink.transform, false);
+        chink.AddComponent<AudioSource>().clip = sounds.CoinBurst;
+
+        var coins = new GameObject("DrinkCoins");
+        coins.transform.SetParent(stand, false);
+        var burst = drink.AddComponent<RandomDrinkSprite>();
+        burst.containCoin = coins;
+        burst.Coin = CoinHud.BuildBurstCoin(WaveTables.DrinkPosition + new Vector3(0, 0.4f, 0), WaveTables.WalletPosition, art);
+
+        const float s = 0.48f;
+        float end = DrinkShowTime;
+        var clip = new AnimationClip("DrinkShow", end + 0.05f, loop: true)
+            .Scale("", (0f, 0f), (0.18f, s * 1.2f), (0.3f, s * 0.95f), (0.4f, s), (end - 0.2f, s), (end, s * 0.6f))
+            .Position("", (0f, WaveTables.DrinkPosition - new Vector3(0, 0.3f, 0)), (0.2f, WaveTables.DrinkPosition))
+            .RotationZ("", (0f, -12f), (0.25f, 6f), (0.4f, 0f))
+            .Alpha("", (0f, 1f), (end - 0.25f, 1f), (end, 0f))
+            .Event(DrinkCoinsAt, nameof(RandomDrinkSprite.Coins))
+            .Event(end, nameof(RandomDrinkSprite.Deactive));
+        var c = new AnimatorController();
+        c.BaseLayer.AddState("DrinkShow", clip);
+        drink.AddComponent<Animator>().controller = c;
+        drink.SetActive(false);
+    }
+
+    /// <summary>The static guides (layer 9): walls, ceiling, the ramp above the knife and the left shoulder.</summary>
+    private static void Guides(Scene scene)
+    {
+        var root = scene.CreateObject("MixerGuides");
+        root.layer = GuideLayer;
+        for (int i = 0; i < WaveTables.Guides.Length; i++)
+        {
+            var guide = scene.CreateObject("Guide" + i, root.transform);
+            guide.layer = GuideLayer;
+            var shape = guide.AddComponent<PolygonCollider2D>();
+            shape.points = WaveTables.Guides[i];
+            shape.friction = 0f;
+            shape.bounciness = 0f;
+        }
+    }
+
+    // ---- admission ----
+
+    /// <summary>Admission records for the fruit (by kind), the key and the gold bomb, each with its box.</summary>
+    private static void Admission(GameManager gm, Transform boxes, GameArt art)
+    {
+        foreach (var (kind, level) in WaveTables.FruitLevels)
+        {
+            int index = IndexOfKind(art, kind);
+            if (index < 0) continue;
+            var box = AnnounceBox(boxes, "NewFruit" + kind, "NEW FRUIT!", art.Fruits[index].Whole, kind.ToUpperInvariant(), art);
+            gm.listIndexFruits.Add(new IndexLevelFruits(index, level, box));
+        }
+        int key = gm.listFriuts.Count - 1;
+        if (key >= 0 && gm.listFriuts[key].CompareTag("key"))
+        {
+            var box = AnnounceBox(boxes, "NewKey", "NEW: KEYS!", art.Key.Whole, "3 KEYS OPEN A CHEST", art);
+            gm.listIndexFruits.Add(new IndexLevelFruits(key, WaveTables.KeyLevel, box));
+        }
+        var gold = AnnounceBox(boxes, "NewBomb", "WATCH OUT!", art.BoomGold, "GOLD BOMB", art);
+        gm.listIndexBooms.Add(new IndexLevelFruits(1, WaveTables.GoldBombLevel, gold));
+    }
+
+    private static int IndexOfKind(GameArt art, string kind)
+    {
+        for (int i = 0; i < art.Fruits.Count; i++)
+            if (art.Fruits[i].Name == kind) return i;
+        return -1;
+    }
+
+    /// <summary>A hidden announcement: a dimmed screen (the box itself, taking the taps) with a card whose child 0
+    /// is the picture, a title ribbon, a caption and an OK button that closes it.</summary>
+    private static GameObject AnnounceBox(Transform canvas, string name, string title, Picture picture, string caption, GameArt art)
+    {
+        var box = UiKit.Fill(canvas, name);
+        box.AddComponent<Image>().sprite = art.DimPixel;
+        var card = UiKit.Picture(box.transform, "Card", art.Panel, new Vector2(0, 60), new Vector2(720, 560));
+        var image = UiKit.Picture(card.transform, "Picture", picture, new Vector2(0, -20), FitInto(picture, 220));
+        image.raycastTarget = false;
+        UiKit.Label(card.transform, "Title", title, new Vector2(0, 202), new Vector2(600, 110), 60, UiKit.C(Palette.TextLight), 5).raycastTarget = false;
+        UiKit.Label(card.transform, "Caption", caption, new Vector2(0, -170), new Vector2(640, 80), 44, UiKit.C(Palette.TextLight), 4).raycastTarget = false;
+        UiKit.Button(box.transform, "OK", art.WideButtons.Green, new Vector2(0, -330), "OK", () => box.SetActive(false));
+        var pop = box.AddComponent<PanelPop>();
+        pop.startScale = 0.7f;
+        box.SetActive(false);
+        return box;
+    }
+
+    /// <summary>The size that fits a picture into a square of <paramref name="side"/> canvas pixels.</summary>
+    private static Vector2 FitInto(Picture picture, float side)
+    {
+        float k = side / MathF.Max(picture.Width, picture.Height);
+        return new Vector2(picture.Width * k, picture.Height * k);
+    }
+
+    // ---- cocktails ----
+
+    /// <summary>The cocktail stages, the progress bar at the bottom of the HUD (child 0 the next cocktail, child 1
+    /// the track whose child 0 is the fill) and the hidden new-cocktail box.</summary>
+    private static void Cocktails(GameManager gm, Transform hud, Transform boxes, GameArt art)
+    {
+        foreach (var (level, pictures) in WaveTables.CocktailStages)
+        {
+            var list = new List<Picture>();
+            foreach (var p in pictures)
+                if (p < art.Cocktails.Count) list.Add(art.Cocktails[p]);
+            gm.listLevelCocktail.Add(new LevelCocktail(level, list));
+        }
+
+        var bar = UiKit.Node(hud, "BarCocktail", new Vector2(300, 118), new Vector2(460, 120), Bottom);
+        var next = UiKit.Picture(bar.transform, "Next", art.Cocktails[0], new Vector2(-195, 6), new Vector2(80, 104));
+        next.raycastTarget = false;
+        var track = UiKit.Picture(bar.transform, "Track", art.CocktailBar.Track, new Vector2(45, -4), new Vector2(360, 40));
+        track.raycastTarget = false;
+        var fill = UiKit.Picture(track.transform, "Fill", art.CocktailBar.Fill, Vector2.Zero, new Vector2(360, 40));
+        fill.raycastTarget = false;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0;
+        UiKit.Label(bar.transform, "Caption", "NEXT COCKTAIL", new Vector2(45, 36), new Vector2(360, 40), 26, UiKit.C(Palette.TextLight), 3).raycastTarget = false;
+        gm.barCocktail = bar;
+
+        gm.boxCocktail = AnnounceBox(boxes, "NewCocktail", "NEW COCKTAIL!", art.Cocktails[0], "A NEW DRINK TO MIX", art);
+    }
+}
