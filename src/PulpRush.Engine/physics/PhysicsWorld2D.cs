@@ -37,6 +37,8 @@ public sealed class PhysicsWorld2D : IDisposable
     private readonly uint[] ignoreMatrix = new uint[32];
     private readonly Dictionary<ColliderPair, PairState> pairs = new();
     private readonly List<TriggerEvent> events = new();
+    private readonly List<(Collider2D A, Collider2D B)> rebuiltPairs = new();
+    private int rebuildingId = -1;
     private readonly ShapeBuilder shapes = new();
     private readonly QueryReportFixtureDelegate pointQuery;
     private readonly RayCastReportFixtureDelegate rayQuery;
@@ -430,7 +432,10 @@ public sealed class PhysicsWorld2D : IDisposable
 
     private void Build(Collider2D c, Rigidbody2D? host, Matrix3x2 basis)
     {
-        RemoveFixtures(c);
+        // A new shape for the same collider (moved to another body, scaled, resized) keeps its trigger contacts.
+        rebuildingId = c.Id;
+        try { RemoveFixtures(c); }
+        finally { rebuildingId = -1; }
         Body target;
         if (host != null)
         {
@@ -644,7 +649,24 @@ public sealed class PhysicsWorld2D : IDisposable
         ApplyForces();
         world.Step(dt);
         WriteBack();
+        SettleRebuiltPairs();
         Deliver();
+    }
+
+    // Pairs whose shapes were rebuilt before this step and that did not touch again in it have truly ended.
+    private void SettleRebuiltPairs()
+    {
+        for (int i = 0; i < rebuiltPairs.Count; i++)
+        {
+            var (a, b) = rebuiltPairs[i];
+            var key = new ColliderPair(a.Id, b.Id);
+            ref var st = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+            if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref st) || !st.Rebuilt) continue;
+            if (st.Count > 0) { st.Rebuilt = false; continue; }
+            pairs.Remove(key);
+            events.Add(new TriggerEvent(a, b, false, true));
+        }
+        rebuiltPairs.Clear();
     }
 
     private void WriteBack()
@@ -700,7 +722,11 @@ public sealed class PhysicsWorld2D : IDisposable
         if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
         ref var st = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, new ColliderPair(a.Id, b.Id), out _);
         st.Count++;
-        if (st.Count == 1) events.Add(new TriggerEvent(a, b, true, false));
+        if (st.Count == 1)
+        {
+            if (st.Rebuilt) st.Rebuilt = false; // touching again after its shape was rebuilt: no new enter
+            else events.Add(new TriggerEvent(a, b, true, false));
+        }
         return true;
     }
 
@@ -712,6 +738,17 @@ public sealed class PhysicsWorld2D : IDisposable
         ref var st = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref st)) return;
         st.Count--;
+        if (st.Entered && (a.Id == rebuildingId || b.Id == rebuildingId))
+        {
+            // Ended by a rebuild: whether it really ended is known after the next step.
+            if (st.Count <= 0 && !st.Rebuilt)
+            {
+                st.Count = 0;
+                st.Rebuilt = true;
+                rebuiltPairs.Add((a, b));
+            }
+            return;
+        }
         if (st.Count > 0) return;
         bool entered = st.Entered;
         pairs.Remove(key);

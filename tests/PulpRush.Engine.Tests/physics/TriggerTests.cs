@@ -49,6 +49,43 @@ public class TriggerTests
         Assert.Equal(Vector3.Zero, targetCollider.transform.position);
     }
 
+    [Fact]
+    public void Reshaping_a_trigger_that_stays_in_contact_reports_no_new_enter_and_shrinking_it_away_one_exit()
+    {
+        var host = Create();
+        TriggerLog mouthLog = null!, pieceLog = null!;
+        GameObject mouth = null!;
+        host.Build(s =>
+        {
+            mouth = Make(s, "mouth", Vector2.Zero);
+            Box(mouth, new Vector2(2f, 1f), trigger: true);
+            mouthLog = mouth.AddComponent<TriggerLog>();
+            var piece = Make(s, "piece", new Vector2(0.6f, 0f));
+            Body(piece, gravityScale: 0f);
+            Circle(piece, 0.2f);
+            pieceLog = piece.AddComponent<TriggerLog>();
+        });
+        host.Step(2);
+        Assert.Single(mouthLog.Entered2D);
+
+        // A squash animation: the mouth's scale changes every frame while the piece stays inside.
+        for (int i = 0; i < 20; i++)
+        {
+            float k = 1f + 0.1f * MathF.Sin(i);
+            mouth.transform.localScale = new Vector3(k, 1f / k, 1f);
+            host.Step();
+        }
+        Assert.Single(mouthLog.Entered2D);
+        Assert.Single(pieceLog.Entered2D);
+        Assert.Empty(mouthLog.Exited);
+
+        mouth.transform.localScale = new Vector3(0.2f, 1f, 1f); // now 0.4 wide: the piece is out
+        host.Step(2);
+        Assert.Single(mouthLog.Exited);
+        Assert.Single(pieceLog.Exited);
+        Assert.Single(mouthLog.Entered2D);
+    }
+
     public enum SwitchOff { Disable, Hide, Destroy }
 
     [Theory]
