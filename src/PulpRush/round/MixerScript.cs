@@ -65,7 +65,9 @@ public sealed class MixerScript : Behaviour
         Destroy(piece, PieceLife);
 
         FruitCount++;
-        if (FruitCount >= Modules.TotalFruit)
+        // A wave that has counted no fruit yet (its spawn points start on the next frame) is never complete: a
+        // stray piece arriving in that frame must not end a wave nobody has played.
+        if (Modules.TotalFruit > 0 && FruitCount >= Modules.TotalFruit)
         {
             var knife = KnifeScript.Find(Scene);
             if (knife != null) knife.cantPlay = true;

@@ -145,6 +145,17 @@ public sealed class MixerTests
         Assert.True(b.Mixer.IsInvoking(nameof(MixerScript.FruitDesIns)));
     }
 
+    [Fact]
+    public void A_piece_arriving_before_the_new_wave_has_counted_its_fruit_does_not_complete_it()
+    {
+        var b = Scene();
+        Modules.TotalFruit = 0; // a container just cloned: its spawn points count on the next frame
+        b.Arrive("Cutted", null);
+        Assert.False(b.Waiting.cantPlay);
+        Assert.False(b.Mixer.IsInvoking(nameof(MixerScript.FruitDesIns)));
+        Assert.Equal(0, b.CompletionSounds());
+    }
+
     [Theory]
     [InlineData("Cutted", -1.8f, true)]
     [InlineData("CuttedExtra", -1.6f, false)]
