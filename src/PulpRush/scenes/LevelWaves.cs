@@ -202,6 +202,27 @@ internal static class LevelWaves
             shape.friction = 0f;
             shape.bounciness = 0f;
         }
+        foreach (var (from, to) in WaveTables.Rails) Rail(root.transform, from, to);
+    }
+
+    /// <summary>A thin translucent strip along a guide's top edge (drawn just under the surface the halves touch).</summary>
+    private static void Rail(Transform parent, Vector2 from, Vector2 to)
+    {
+        const float thickness = 0.07f;
+        var picture = GameArt.Shared.WhitePixel;
+        var along = to - from;
+        var normal = Vector2.Normalize(new Vector2(-along.Y, along.X));
+        if (normal.Y < 0) normal = -normal;
+        var rail = new GameObject("Rail");
+        rail.transform.SetParent(parent, false);
+        rail.transform.localPosition = new Vector3((from + to) / 2 - normal * (thickness / 2), 0);
+        rail.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(along.Y, along.X));
+        var size = picture.WorldSize;
+        rail.transform.localScale = new Vector3(along.Length() / size.X, thickness / size.Y, 1);
+        var sprite = rail.AddComponent<SpriteRenderer>();
+        sprite.sprite = picture;
+        sprite.color = new Color(0.78f, 0.92f, 1f, 0.35f);
+        sprite.sortingOrder = MixerOrder - 1;
     }
 
     // ---- admission ----

@@ -120,6 +120,13 @@ public static class WaveTables
         new Vector2[] { new(-2.8f, -1.2f), new(-2.3f, -1.65f), new(-2.3f, -1.95f), new(-2.8f, -1.55f) }, // shoulder
     };
 
+    /// <summary>The guide edges drawn as a faint glass rail, so halves are seen sliding on something.</summary>
+    public static readonly (Vector2 From, Vector2 To)[] Rails =
+    {
+        (new(2.8f, -0.35f), new(-1.25f, -1.5f)),
+        (new(-2.8f, -1.2f), new(-2.3f, -1.65f)),
+    };
+
     /// <summary>A trigger band under the screen, part of the mixer: a half that ever slipped past the guides is
     /// still taken in (and counted) there instead of falling for ever.</summary>
     public static readonly Vector2 CatchCentre = new(0, -6.5f);
