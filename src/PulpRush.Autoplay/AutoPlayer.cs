@@ -70,6 +70,7 @@ public sealed class AutoPlayer
     private readonly List<GameObject> hits = new();
 
     private HeadlessHost host = null!;
+    private GameRuntime runtime = null!;
     private AutoplayReport report = null!;
     private GameManager? gm;
     private MixerScript? mixer;
@@ -113,6 +114,7 @@ public sealed class AutoPlayer
         host.Load(GameSetup.FirstScene);
         report = new AutoplayReport { Seed = options.Seed, StartLevel = options.StartLevel };
 
+        runtime = host.Runtime;
         host.Step();
         while (stop == null)
         {
@@ -134,11 +136,35 @@ public sealed class AutoPlayer
         return report;
     }
 
+
+    /// <summary>
+    /// Rides along in a game that something else steps (the desktop window's --autoplay): call once per frame
+    /// before the frame runs. Its taps go through the same input queue as the player's.
+    /// </summary>
+    public void PlayAlong(GameRuntime game)
+    {
+        if (runtime != game)
+        {
+            runtime = game;
+            report = new AutoplayReport { Seed = options.Seed, StartLevel = game.Prefs.GetInt(PrefKeys.LevCount) };
+        }
+        double now = runtime.Time.timeAsDouble;
+        stop = null;
+        Observe(now);
+        if (stop == null) Act(now);
+    }
+
+    private void Tap(Vector2 canvas)
+    {
+        runtime.Input.QueuePointerDown(canvas);
+        runtime.Input.QueuePointerUp(canvas);
+    }
+
     // ---- Watching ---------------------------------------------------------------------------------------------
 
     private void Observe(double now)
     {
-        var scene = host.Scene;
+        var scene = runtime.ActiveScene;
         if (gm == null || gm.IsDestroyed) gm = scene.FindObjectOfType<GameManager>();
         if (gm == null) { stop = "the level scene has no round controller"; return; }
         if ((mixer == null || mixer.IsDestroyed) && now - mixerLookedAt >= 1.0)
@@ -232,7 +258,7 @@ public sealed class AutoPlayer
     {
         var container = gm!.activeFruitCont;
         bool alive = container != null && !container.IsDestroyed && !container.DestroyPending;
-        var knife = KnifeScript.Find(host.Scene);
+        var knife = KnifeScript.Find(runtime.ActiveScene);
         bool playing = knife != null && knife.Playable == 1;
 
         bool pausing = mixer != null && !mixer.IsDestroyed && mixer.IsInvoking(nameof(MixerScript.FruitDesIns));
@@ -260,7 +286,7 @@ public sealed class AutoPlayer
                 wave = new WaveRecord
                 {
                     Number = report.WaveList.Count + 1,
-                    Level = host.Prefs.GetInt(PrefKeys.LevCount),
+                    Level = runtime.Prefs.GetInt(PrefKeys.LevCount),
                     Template = container!.name,
                     StartedAt = now,
                 };
@@ -347,7 +373,7 @@ public sealed class AutoPlayer
             return;
         }
 
-        var knife = KnifeScript.Find(host.Scene);
+        var knife = KnifeScript.Find(runtime.ActiveScene);
         if (knife == null) return;
         var knifeNow = new Vector2(knife.transform.position.X, knife.transform.position.Y);
         var knifeVelocity = knife == lastKnife ? (knifeNow - lastKnifePosition) / FrameTime : Vector2.Zero;
@@ -355,7 +381,7 @@ public sealed class AutoPlayer
         lastKnifePosition = knifeNow;
 
         ScanPieces();
-        if (knife.clicked || knife.cantPlay || host.Runtime.Time.frameCount - tapFrame < 3) return;
+        if (knife.clicked || knife.cantPlay || runtime.Time.frameCount - tapFrame < 3) return;
 
         bool throwNow;
         bool isGiveUp = false;
@@ -366,7 +392,7 @@ public sealed class AutoPlayer
 
         if (!TapField(now)) return;
         blockedSince = -1;
-        tapFrame = host.Runtime.Time.frameCount;
+        tapFrame = runtime.Time.frameCount;
         if (knife.Playable == 0)
         {
             giveUp = false;
@@ -508,7 +534,7 @@ public sealed class AutoPlayer
         openPanel = panel;
         panelSince = now;
         pressedAt = -1;
-        levelAtPanel = host.Prefs.GetInt(PrefKeys.LevCount);
+        levelAtPanel = runtime.Prefs.GetInt(PrefKeys.LevCount);
     }
 
     private void PressPanelButton(double now)
@@ -534,7 +560,7 @@ public sealed class AutoPlayer
     {
         if (openPanel == gm!.LevComp)
         {
-            if (host.Prefs.GetInt(PrefKeys.LevCount) > levelAtPanel) report.Levels++;
+            if (runtime.Prefs.GetInt(PrefKeys.LevCount) > levelAtPanel) report.Levels++;
         }
         else report.Replays++;
         openPanel = null;
@@ -547,21 +573,21 @@ public sealed class AutoPlayer
     {
         for (int i = 0; i < TapPoints.Length; i++)
         {
-            var canvas = host.Runtime.View.WorldToCanvas(new Vector3(TapPoints[i], 0));
-            host.Runtime.Ui.RaycastAll(canvas, hits);
+            var canvas = runtime.View.WorldToCanvas(new Vector3(TapPoints[i], 0));
+            runtime.Ui.RaycastAll(canvas, hits);
             if (hits.Count > 0) continue;
-            host.TapCanvas(canvas);
+            Tap(canvas);
             return true;
         }
         var hit = hits.Count > 0 ? hits[0] : null;
         if (blockedSince < 0) blockedSince = now;
-        if (hit != null && now - blockedSince >= PanelSettle && host.Runtime.Time.frameCount - tapFrame >= 30)
+        if (hit != null && now - blockedSince >= PanelSettle && runtime.Time.frameCount - tapFrame >= 30)
         {
             var close = CloseButtonAbove(hit);
             if (close != null)
             {
                 TapUi(close);
-                tapFrame = host.Runtime.Time.frameCount;
+                tapFrame = runtime.Time.frameCount;
                 report.Notes.Add($"closed {DialogName(close)} with its {close.name} button");
                 return false;
             }
@@ -595,6 +621,6 @@ public sealed class AutoPlayer
         if (rect == null) return;
         Span<Vector2> corners = stackalloc Vector2[4];
         rect.GetWorldCorners(corners);
-        host.TapCanvas(UiPoint.ToScreen((corners[0] + corners[2]) / 2f));
+        Tap(UiPoint.ToScreen((corners[0] + corners[2]) / 2f));
     }
 }

@@ -54,6 +54,7 @@ public sealed class DesktopHost : Game
         this.log = log;
         this.registerScenes = registerScenes ?? GameSetup.RegisterScenes;
         this.firstScene = firstScene ?? GameSetup.FirstScene;
+        if (options.Autoplay) autoplayer = new Autoplay.AutoPlayer(new Autoplay.AutoplayOptions { Seed = options.Seed });
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = StartWidth,
@@ -74,6 +75,11 @@ public sealed class DesktopHost : Game
     /// <summary>Engine frames run so far.</summary>
     public int FramesRun { get; private set; }
 
+    // Frames to wait after the awaited object shows, so its pop-in animation has settled.
+    private const int ShownSettleFrames = 22;
+
+    private readonly Autoplay.AutoPlayer? autoplayer;
+    private int shownAtFrame = -1;
     private int pressesSeen;
     private int framesAtPress = -1;
 
@@ -120,13 +126,17 @@ public sealed class DesktopHost : Game
     {
         if (!stepping) return;
         FeedPointer();
+        autoplayer?.PlayAlong(Runtime);
         float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         Runtime.Step(dt);
         device!.Update();
         FramesRun++;
         if (Runtime.Input.PointerPressed && ++pressesSeen == options.AfterPress) framesAtPress = FramesRun;
         ApplyFrameRate();
-        if (options.Frames is int n && FramesCounted() >= n)
+        if (options.ShotWhenShown != null && shownAtFrame < 0 && Runtime.ActiveScene.Find(options.ShotWhenShown) != null)
+            shownAtFrame = FramesRun;
+        bool shownLongEnough = shownAtFrame >= 0 && FramesRun - shownAtFrame >= ShownSettleFrames;
+        if ((options.Frames is int n && FramesCounted() >= n) || shownLongEnough)
         {
             stepping = false;
             if (options.ScreenshotFile != null) captureThisDraw = true;

@@ -13,6 +13,9 @@ public sealed record DesktopOptions
           --frames N          quit after N frames (N > 0)
           --screenshot FILE   with --frames: write a PNG of the last frame before quitting
           --after-press K     with --frames: count the N frames from the K-th press (click, Space or Enter)
+          --autoplay          the game plays itself (a demo, and a way to reach any screen)
+          --screenshot-when-shown NAME
+                              with --screenshot: take it (and quit) a moment after an object of this name shows
           --seed N            seed of the game's random draws
           --windowed          start in a window even if full screen was chosen
           --server URL        score server base address (http or https)
@@ -39,6 +42,13 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>The game plays itself.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="ScreenshotFile"/>: the screenshot is taken shortly after an object of this name
+    /// shows (and the program quits), rather than after <see cref="Frames"/>.</summary>
+    public string? ShotWhenShown { get; init; }
+
     /// <summary>Parses <paramref name="args"/>; on failure returns null and a message for the user.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -56,6 +66,14 @@ public sealed record DesktopOptions
             {
                 case "--help" or "-h":
                     o = o with { ShowHelp = true };
+                    break;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
+                    break;
+                case "--screenshot-when-shown":
+                    var shown = Value();
+                    if (string.IsNullOrWhiteSpace(shown)) { error = "--screenshot-when-shown needs an object name"; return null; }
+                    o = o with { ShotWhenShown = shown };
                     break;
                 case "--windowed":
                     o = o with { Windowed = true };
@@ -104,7 +122,12 @@ public sealed record DesktopOptions
             error = "--after-press needs --frames";
             return null;
         }
-        if (o.ScreenshotFile != null && o.Frames == null && !o.ShowHelp)
+        if (o.ShotWhenShown != null && o.ScreenshotFile == null && !o.ShowHelp)
+        {
+            error = "--screenshot-when-shown needs --screenshot";
+            return null;
+        }
+        if (o.ScreenshotFile != null && o.Frames == null && o.ShotWhenShown == null && !o.ShowHelp)
         {
             error = "--screenshot needs --frames";
             return null;

@@ -16,6 +16,16 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void A_screenshot_can_wait_for_an_object_instead_of_a_frame_count()
+    {
+        var o = DesktopOptions.Parse(["--autoplay", "--screenshot", "/tmp/s.png", "--screenshot-when-shown", "LevComp"], out var error);
+        Assert.Null(error);
+        Assert.True(o!.Autoplay);
+        Assert.Equal("LevComp", o.ShotWhenShown);
+        Assert.Null(o.Frames);
+    }
+
+    [Fact]
     public void EveryOptionIsRead()
     {
         var o = DesktopOptions.Parse(
@@ -56,6 +66,8 @@ public class DesktopOptionsTests
     [InlineData("--screenshot x.png", "--screenshot needs --frames")]
     [InlineData("--frames 5 --screenshot", "--screenshot")]
     [InlineData("--after-press 2", "--after-press needs --frames")]
+    [InlineData("--screenshot-when-shown LevComp", "--screenshot-when-shown needs --screenshot")]
+    [InlineData("--screenshot x.png --screenshot-when-shown", "--screenshot-when-shown")]
     [InlineData("--frames 5 --after-press 0", "--after-press")]
     [InlineData("--server", "--server")]
     [InlineData("--server not-a-url", "--server")]
