@@ -44,8 +44,12 @@ public sealed class MixerScript : Behaviour
     public override void OnTriggerEnter2D(Collider2D other)
     {
         var piece = other.gameObject;
-        if (piece.CompareTag("Cutted")) CountedPiece(piece);
-        else if (piece.CompareTag("CuttedExtra")) ExtraPiece(piece);
+        bool cutted = piece.CompareTag("Cutted");
+        if (!cutted && !piece.CompareTag("CuttedExtra")) return;
+        // A piece is received once, even if it brushes another of the mixer's triggers before it goes.
+        other.enabled = false;
+        if (cutted && !FromAnotherWave(piece)) CountedPiece(piece);
+        else ExtraPiece(piece);
     }
 
     private void CountedPiece(GameObject piece)
@@ -75,6 +79,13 @@ public sealed class MixerScript : Behaviour
             FruitCount = 0;
             Invoke(nameof(FruitDesIns), CompletionPause);
         }
+    }
+
+    // A half still falling from a wave that was replaced or cleared must not count towards the wave on the field.
+    private bool FromAnotherWave(GameObject piece)
+    {
+        var cut = piece.GetComponent<FruitCutted>();
+        return cut?.wave != null && gm != null && cut.wave != gm.activeFruitCont;
     }
 
     private void ExtraPiece(GameObject piece)

@@ -13,6 +13,9 @@ public sealed class AutoplayTests
 {
     private const int WavesPerLevel = 20;
 
+    // The largest wave container holds six sliceable pieces.
+    private const int MaxFruitPerWave = 6;
+
     private readonly ITestOutputHelper output;
 
     public AutoplayTests(ITestOutputHelper output) => this.output = output;
@@ -39,8 +42,9 @@ public sealed class AutoplayTests
         Assert.Equal(0, report.Stalled);
         Assert.Equal(0, report.Replaced);
         Assert.Equal(0, report.HalvesLost);
-        // Each counted half counts once: the mixer's count matches the halves that reached it.
-        Assert.Equal(report.HalvesArrived, report.MixerCounts);
+        // Each counted half counts once. Halves of a wave cut short by a round end still fall in afterwards and
+        // are not counted towards the next wave, so the mixer may count fewer than arrived, never more.
+        Assert.InRange(report.MixerCounts, report.HalvesArrived - MaxFruitPerWave * report.CutShort, report.HalvesArrived);
         Assert.True(report.Completed > 0, "no wave completed");
     }
 }
