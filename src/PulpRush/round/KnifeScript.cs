@@ -237,17 +237,24 @@ public sealed class KnifeScript : Behaviour
         }
     }
 
-    /// <summary>Begins the game over: throws are blocked, the waiting knife is hidden and the panel follows 0.5 s
-    /// later.</summary>
+    /// <summary>Begins the game over: throws and contacts are blocked, the waiting knife is hidden and the panel
+    /// follows 0.5 s later. Every live knife is blocked, not only this one: a second knife still flying must not
+    /// end the same round again after the panel has been answered.</summary>
     public void SetGameOver()
     {
+        bool pending = false;
+        foreach (var knife in Scene.FindObjectsOfType<KnifeScript>())
+        {
+            knife.cantPlay = true;
+            pending |= knife.IsInvoking(nameof(gameOv));
+        }
         cantPlay = true;
-        Invoke(nameof(gameOv), 0.5f);
+        if (!pending) Invoke(nameof(gameOv), 0.5f);
         var waiting = Find(Scene)?.GetComponent<SpriteRenderer>();
         if (waiting != null) waiting.enabled = false;
     }
 
-    /// <summary>Fills in the game-over panel's continue offers and shows it.</summary>
+    /// <summary>Fills in the game-over panel's continue offers and shows it; the knives may play again.</summary>
     public void gameOv()
     {
         var panel = FindObjectOfType<GameManager>()?.GameOver;
@@ -265,7 +272,7 @@ public sealed class KnifeScript : Behaviour
             }
             panel.SetActive(true);
         }
-        cantPlay = false;
+        foreach (var knife in Scene.FindObjectsOfType<KnifeScript>()) knife.cantPlay = false;
     }
 
     private void ShowCircle(GameObject hit, float alpha)

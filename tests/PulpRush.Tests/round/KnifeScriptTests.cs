@@ -185,6 +185,25 @@ public sealed class KnifeScriptTests
         Assert.Equal(0, f.Host.Device.Vibrations);
     }
 
+    [Fact]
+    public void A_second_knife_still_flying_when_the_round_ends_does_not_end_it_again_after_the_panel_is_answered()
+    {
+        var f = new KnifeFixture();
+        f.StartRound();
+        f.Throw(); // first miss
+        f.Host.TapCanvasAndStep(KnifeFixture.FreeScreenPoint); // knife A
+        f.Host.StepSeconds(0.22f);
+        f.Host.TapCanvasAndStep(KnifeFixture.FreeScreenPoint); // knife B, right behind it
+        Assert.True(f.Host.RunUntil(() => f.Gm.GameOver!.activeSelf, 120));
+
+        f.Level.TapUi(f.Gm.GameOver!.transform.GetChild(3).gameObject); // NO THANKS: replay the level
+        Assert.False(f.Gm.GameOver.activeSelf);
+        f.Host.StepSeconds(2f);
+        Assert.False(f.Gm.GameOver.activeSelf);
+        Assert.Equal(0, f.Gm.lifeControl!.GetComponent<LifeController>()!.indexNow);
+        Assert.True(f.Gm.barTimer!.GetComponent<TimerController>()!.timeStart);
+    }
+
     [Theory]
     [InlineData(0, 14, true, "10 COINS?")]
     [InlineData(1, 15, false, "20 COINS?")]
