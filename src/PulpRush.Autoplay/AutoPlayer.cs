@@ -92,6 +92,11 @@ public sealed class AutoPlayer
     private double pressedAt = -1;
     private int levelAtPanel;
     private double blockedSince = -1;
+    private const double ChestTapGap = 0.5;
+    private ChestRoom? chestRoom;
+    private double chestRoomLookedAt = double.MinValue;
+    private double chestTappedAt = double.MinValue;
+    private int chestTaps;
     private string? stop;
 
     public AutoPlayer(AutoplayOptions options, Action<string>? log = null)
@@ -356,6 +361,7 @@ public sealed class AutoPlayer
 
     private void Act(double now)
     {
+        if (OpenChests(now)) return;
         if (openPanel != null)
         {
             if (!openPanel.activeInHierarchy) PanelClosed();
@@ -387,7 +393,13 @@ public sealed class AutoPlayer
         bool isGiveUp = false;
         if (knife.Playable == 0) throwNow = true;
         else if (giveUp) throwNow = isGiveUp = true;
-        else throwNow = LinedUp(knife, knifeNow + knifeVelocity * FrameTime);
+        else
+        {
+            // A wave that drags on (a bomb keeps shadowing the last fruit) is finished the way a player would:
+            // by taking the bomb's risk.
+            bool bold = wave is { Ended: false } && now - wave.StartedAt > options.WaveLimitSeconds * 0.5;
+            throwNow = LinedUp(knife, knifeNow + knifeVelocity * FrameTime, bold);
+        }
         if (!throwNow) return;
 
         if (!TapField(now)) return;
@@ -408,7 +420,7 @@ public sealed class AutoPlayer
     /// True when a fruit or key will meet the knife's path and no bomb is on that path. Each piece's position is
     /// carried forward along its last movement for as long as the knife needs to reach its height.
     /// </summary>
-    private bool LinedUp(KnifeScript knife, Vector2 from)
+    private bool LinedUp(KnifeScript knife, Vector2 from, bool bold)
     {
         var (half, sweep) = KnifeReach(knife);
         bool target = false;
@@ -419,6 +431,7 @@ public sealed class AutoPlayer
             if (MathF.Abs(PredictedX(p, from) - from.X) < half + p.Reach * AimShare) { target = true; break; }
         }
         if (!target) return false;
+        if (bold) return true;
         for (int i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
@@ -569,6 +582,33 @@ public sealed class AutoPlayer
 
     /// <summary>Taps a free point of the field. When every point is covered by the UI, closes the dialog in the
     /// way instead (false: nothing reached the field this frame).</summary>
+    /// <summary>While the chest room is open, taps its chests one by one (it closes itself after the third).</summary>
+    private bool OpenChests(double now)
+    {
+        if ((chestRoom == null || chestRoom.IsDestroyed) && now - chestRoomLookedAt >= 1.0)
+        {
+            chestRoomLookedAt = now;
+            chestRoom = runtime.ActiveScene.FindObjectOfType<ChestRoom>();
+        }
+        if (chestRoom?.chestBox is not { activeInHierarchy: true }) { chestTaps = 0; return false; }
+        if (now - chestTappedAt < ChestTapGap) return true;
+        if (chestTaps < chestRoom.items.Length)
+        {
+            TapUi(chestRoom.items[chestTaps++]);
+            chestTappedAt = now;
+            if (chestTaps == 1) report.ChestRooms++;
+        }
+        else if (now - chestTappedAt > 2.0)
+        {
+            // Every chest tapped and the room still open: leave it by its own button.
+            var decline = chestRoom.chestBox.transform.Find("NoThanks")?.gameObject;
+            if (decline != null) TapUi(decline);
+            report.Notes.Add("the chest room stayed open after every chest was tapped; left it with NoThanks");
+            chestTappedAt = now;
+        }
+        return true;
+    }
+
     private bool TapField(double now)
     {
         for (int i = 0; i < TapPoints.Length; i++)

@@ -28,6 +28,9 @@ public sealed class AutoplayReport
     /// <summary>Counted halves (tagged "Cutted") that reached the mixer.</summary>
     public int HalvesArrived { get; set; }
 
+    /// <summary>Chest rooms opened (three keys) and played.</summary>
+    public int ChestRooms { get; set; }
+
     /// <summary>Counted halves that fell past the mixer or never arrived.</summary>
     public int HalvesLost { get; set; }
 
@@ -85,7 +88,7 @@ public sealed class AutoplayReport
         sb.AppendLine(c, $"seed {Seed}, start level {StartLevel}, final level {FinalLevel}, {GameSeconds:0.0} s of game time; stopped: {StopReason}");
         sb.AppendLine(c, $"throws {Throws}, slices {Slices}, misses {Misses}, bombs {Bombs}, give-up throws {GiveUpThrows}");
         sb.AppendLine(c, $"halves into the mixer {HalvesArrived}, halves lost {HalvesLost}; the mixer counted {MixerCounts} pieces and completed {Completions} cocktails");
-        sb.AppendLine(c, $"game overs {GameOvers}, replays {Replays}");
+        sb.AppendLine(c, $"game overs {GameOvers}, replays {Replays}, chest rooms {ChestRooms}");
         sb.AppendLine(c, $"waves cut short by a round end {CutShort}, waves without fruit {Empty}, waves replaced before completing {Replaced}");
         AppendSeconds(sb, c);
         foreach (var w in WaveList)

@@ -53,7 +53,9 @@ public sealed class ChestRoom : Behaviour
             var t = chest.transform;
             for (int i = 0; i < t.childCount; i++) Reveal(t.GetChild(i).gameObject);
 
-            if (c == ChestsPerCycle) StartCoroutine(CloseAfter(1f));
+            // The third opening of the cycle closes the room; so does opening its last closed chest (a key that
+            // starts a new cycle while the room is open resets the count, and the room must not stay up for good).
+            if (c == ChestsPerCycle || AllOpened()) StartCoroutine(CloseAfter(1f));
         }
 
         for (int j = 0; j < c; j++)
@@ -63,8 +65,39 @@ public sealed class ChestRoom : Behaviour
         }
     }
 
+    private bool AllOpened()
+    {
+        for (int i = 0; i < items.Length; i++)
+            if (items[i] != null && items[i].GetComponent<Button>() is { interactable: true }) return false;
+        return true;
+    }
+
     /// <summary>Closes the room at once; the chests left in this cycle stay available until it ends.</summary>
     public void NoThanks() => Close();
+
+    /// <summary>
+    /// Closes every chest again for a new cycle: without this the second room of one level scene would show the
+    /// chests opened in the first and leave nothing to open.
+    /// </summary>
+    public void CloseChests(Picture? keyPicture)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i] == null) continue;
+            var button = items[i].GetComponent<Button>();
+            if (button != null) button.interactable = true;
+            var t = items[i].transform;
+            for (int j = 0; j < t.childCount; j++)
+            {
+                var child = t.GetChild(j).gameObject;
+                if (child.tag == BoxTag) child.SetActive(true);
+                else if (child.tag is CoinsTextTag or CoinsTag or EffectsTag) child.SetActive(false);
+            }
+        }
+        if (keyPicture == null) return;
+        for (int j = 0; j < winKeys.Length; j++)
+            if (winKeys[j] != null) winKeys[j].sprite = keyPicture;
+    }
 
     private void Reveal(GameObject child)
     {

@@ -35,6 +35,7 @@ public sealed class ChestRoomKeys : Behaviour
             if (keys[i] != null) keys[i].sprite = enabledKey;
         if (k == 3)
         {
+            FindObjectOfType<ChestRoom>()?.CloseChests(enabledKey);
             chestRoom?.SetActive(true);
             NextButton?.SetActive(false);
         }

@@ -156,7 +156,8 @@ public sealed class KnifeScript : Behaviour
         var copy = Instantiate(gameObject, RestPosition, Quaternion.Identity);
         copy.name = "Knife";
         var next = copy.GetComponent<KnifeScript>()!;
-        next.cantPlay = false;
+        // Throws stay blocked while a game over waits for its panel.
+        next.cantPlay = GameOverPending();
         next.canSlash = true;
         next.clicked = false;
         next.canCheck = true;
@@ -242,12 +243,8 @@ public sealed class KnifeScript : Behaviour
     /// end the same round again after the panel has been answered.</summary>
     public void SetGameOver()
     {
-        bool pending = false;
-        foreach (var knife in Scene.FindObjectsOfType<KnifeScript>())
-        {
-            knife.cantPlay = true;
-            pending |= knife.IsInvoking(nameof(gameOv));
-        }
+        bool pending = GameOverPending();
+        foreach (var knife in Scene.FindObjectsOfType<KnifeScript>()) knife.cantPlay = true;
         cantPlay = true;
         if (!pending) Invoke(nameof(gameOv), 0.5f);
         var waiting = Find(Scene)?.GetComponent<SpriteRenderer>();
@@ -272,7 +269,17 @@ public sealed class KnifeScript : Behaviour
             }
             panel.SetActive(true);
         }
-        foreach (var knife in Scene.FindObjectsOfType<KnifeScript>()) knife.cantPlay = false;
+        // The waiting knife may play again; a knife still flying from before the game over stays out of it.
+        foreach (var knife in Scene.FindObjectsOfType<KnifeScript>())
+            if (!knife.clicked) knife.cantPlay = false;
+        cantPlay = clicked;
+    }
+
+    private bool GameOverPending()
+    {
+        foreach (var knife in Scene.FindObjectsOfType<KnifeScript>())
+            if (knife.IsInvoking(nameof(gameOv))) return true;
+        return false;
     }
 
     private void ShowCircle(GameObject hit, float alpha)

@@ -53,7 +53,8 @@ public static class LevelScene
         // A continue hides the failure box: that is the game-over panel itself.
         gm.boxFailed = gm.GameOver;
 
-        var chestCanvas = UiKit.Canvas(scene, "ChestRoomCanvas", 15);
+        // Over the dialogs: the chest room can open on the level-complete panel, whose next button it replaces.
+        var chestCanvas = UiKit.Canvas(scene, "ChestRoomCanvas", 25);
         ChestRoomScene.Build(chestCanvas.transform, gm.LevComp!.transform.Find("NextLevel")!.gameObject, art, SoundBank.Shared);
         CoinHud.BuildWallet(scene, WaveTables.WalletPosition, art, SoundBank.Shared);
         var waveBoxes = UiKit.Canvas(scene, "WaveBoxes", 18);

@@ -47,4 +47,19 @@ public sealed class AutoplayTests
         Assert.InRange(report.MixerCounts, report.HalvesArrived - MaxFruitPerWave * report.CutShort, report.HalvesArrived);
         Assert.True(report.Completed > 0, "no wave completed");
     }
+
+    [Fact]
+    public void Ten_levels_play_back_to_back_through_level_complete_panels_game_overs_and_replays()
+    {
+        var options = new AutoplayOptions { Levels = 10, Seed = 1, MaxSeconds = 3000f };
+        var report = new AutoPlayer(options, output.WriteLine).Run();
+        output.WriteLine(report.Format());
+
+        Assert.Equal(10, report.Levels);
+        Assert.Equal(11, report.FinalLevel);
+        Assert.True(report.GameOvers >= 1 && report.Replays == report.GameOvers, "at least one game over, each replayed");
+        Assert.Equal(0, report.Replaced);
+        Assert.Equal(0, report.HalvesLost);
+        Assert.True(report.Stalled <= 1, $"{report.Stalled} waves stalled");
+    }
 }

@@ -221,6 +221,48 @@ public sealed class KeysAndChestRoomTests
     }
 
     [Fact]
+    public void The_next_cycle_in_the_same_scene_opens_a_room_of_closed_chests()
+    {
+        var r = Scene(key: 2);
+        r.CollectKey();
+        for (int i = 0; i < 3; i++)
+        {
+            r.TapChest(i);
+            r.Host.StepSeconds(0.5f);
+        }
+        r.Host.StepSeconds(1.2f);
+        Assert.False(r.Box.activeSelf);
+
+        for (int k = 0; k < 3; k++) r.CollectKey(); // 4 → a new cycle at 1, then 2, then 3
+        Assert.True(r.Box.activeSelf);
+        Assert.Equal(new[] { true, true, true }, r.Lit(r.Chests.winKeys));
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(r.Chests.items[i].GetComponent<Button>()!.interactable);
+            Assert.True(r.Child(i, ChestRoom.BoxTag).activeSelf);
+            Assert.False(r.Child(i, ChestRoom.CoinsTextTag).activeSelf);
+        }
+        r.TapChest(1);
+        Assert.Equal(1, r.Prefs.GetInt(PrefKeys.click_counter));
+        Assert.False(r.Child(1, ChestRoom.BoxTag).activeSelf);
+    }
+
+    [Fact]
+    public void A_key_that_starts_a_new_cycle_while_the_room_is_open_still_lets_the_room_close()
+    {
+        var r = Scene(key: 2);
+        r.CollectKey(); // the room opens
+        r.TapChest(0);
+        r.CollectKey(); // a fourth key: a new cycle at 1, the count of chests starts again
+        r.TapChest(1);
+        r.TapChest(2);
+        Assert.Equal(2, r.Prefs.GetInt(PrefKeys.click_counter));
+        r.Host.StepSeconds(1.1f);
+        Assert.False(r.Box.activeSelf); // every chest is open: the room goes
+        Assert.True(r.Next.activeSelf);
+    }
+
+    [Fact]
     public void A_fourth_chest_click_in_a_cycle_pays_nothing_and_opens_nothing_but_spends_every_icon()
     {
         var r = Scene(key: 3, clicks: 3);

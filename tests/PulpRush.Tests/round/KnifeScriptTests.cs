@@ -181,7 +181,7 @@ public sealed class KnifeScriptTests
         Assert.True(f.Gm.GameOver.activeSelf);
         Assert.True(panel.GetChild(1).gameObject.activeSelf);
         Assert.Equal("10 COINS?", panel.GetChild(4).GetChild(0).gameObject.GetComponent<Text>()!.text);
-        Assert.DoesNotContain(f.Level.Scene.FindObjectsOfType<KnifeScript>(), k => k.cantPlay);
+        Assert.False(f.Waiting.cantPlay);
         Assert.Equal(0, f.Host.Device.Vibrations);
     }
 
