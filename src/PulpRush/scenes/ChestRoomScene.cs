@@ -24,7 +24,7 @@ public static class ChestRoomScene
     public const int MinimumReward = 10;
     public const int MaximumRewardExclusive = 51;
 
-    private const float RowY = 960 - 345; // canvas centre to the HUD row under the level bar
+    private const float RowY = 960 - 420; // canvas centre to the HUD row under the hearts and the time bar
     private static readonly Vector2 ChestSize = new(270, 234);
 
     /// <summary>
@@ -33,8 +33,8 @@ public static class ChestRoomScene
     /// </summary>
     public static ChestRoomParts Build(Transform canvas, GameObject? nextButton, GameArt art, SoundBank sounds)
     {
-        var keyRow = UiKit.Node(canvas, "KeyCounter", new Vector2(0, RowY), new Vector2(320, 100));
-        var hudKeys = KeyIcons(keyRow.transform, art.KeyIconEmpty, 90, 100);
+        var keyRow = UiKit.Node(canvas, "KeyCounter", new Vector2(-330, RowY), new Vector2(240, 80));
+        var hudKeys = KeyIcons(keyRow.transform, art.KeyIconEmpty, 66, 74);
         var counterKeys = keyRow.AddComponent<ChestRoomKeys>();
         counterKeys.keys = hudKeys;
         counterKeys.enabledKey = art.KeyIconFull;
