@@ -2,7 +2,9 @@ using System.Numerics;
 using PulpRush.Art;
 using PulpRush.Engine;
 using PulpRush.Engine.Rendering;
+using PulpRush.Engine.UI;
 using PulpRush.Engine.Audio;
+using PulpRush.Menus;
 using PulpRush.Round;
 using PulpRush.Sound;
 
@@ -16,6 +18,24 @@ namespace PulpRush.Scenes;
 public static class LevelScene
 {
     public const string Name = "Level";
+
+    /// <summary>A small "+" beside the wallet that offers coins for watching the clip (the coins-for-a-clip box).</summary>
+    private static void FreeCoinsButton(Transform hud, GameManager gm, GameArt art)
+    {
+        var plus = UiKit.Picture(hud, "FreeCoins", art.RoundButtons.Green, new Vector2(250, 106), new Vector2(92, 92), new Vector2(0f, 0f));
+        UiKit.Label(plus.transform, "Text", "+", new Vector2(0, 6), new Vector2(90, 90), 72, UiKit.C(Palette.TextLight), 5).raycastTarget = false;
+        plus.gameObject.AddComponent<Button>().onClick.AddListener(() => gm.boxShowVideo?.SetActive(true));
+    }
+
+    /// <summary>"TAP TO PLAY" over the empty field before a round.</summary>
+    private static void TapToPlay(Transform hud, GameManager gm, GameArt art)
+    {
+        var holder = UiKit.Node(hud, "TapHint", new Vector2(0, 120), new Vector2(900, 140));
+        var label = UiKit.Label(holder.transform, "Text", "TAP TO PLAY", Vector2.Zero, new Vector2(900, 140), 92, UiKit.C(Palette.TextGold), 8);
+        label.raycastTarget = false;
+        var hint = holder.AddComponent<TapHint>();
+        hint.blockers.AddRange(new[] { gm.LevComp, gm.GameOver, gm.ExitMen, gm.QuitGame, gm.interPopupBox, gm.boxShopCoin, gm.boxShowVideo }.OfType<GameObject>());
+    }
 
     public static void Build(Scene scene)
     {
@@ -61,6 +81,8 @@ public static class LevelScene
         LevelWaves.Build(scene, gm, hud.transform, waveBoxes.transform, art, SoundBank.Shared);
 
         RoundEndScene.Build(scene, gm, hud.transform, art, SoundBank.Shared);
+        FreeCoinsButton(hud.transform, gm, art);
+        TapToPlay(hud.transform, gm, art);
         var last = gm.listFriuts.Count > 0 ? gm.listFriuts[gm.listFriuts.Count - 1] : null;
         RoundEndScene.BindLevelDialogs(gm, last != null && last.tag == "key" ? last : null, SoundBank.Shared.ButtonClick, SoundBank.Shared.Coin);
     }

@@ -1,0 +1,28 @@
+using PulpRush.Engine;
+using PulpRush.Round;
+
+namespace PulpRush.Menus;
+
+/// <summary>Shows its first child ("TAP TO PLAY") while no round is in progress and the field is free of dialogs
+/// (<see cref="blockers"/>), and gently pulses it.</summary>
+public sealed class TapHint : Behaviour
+{
+    public List<GameObject> blockers = new();
+
+    private float t;
+
+    public override void Update()
+    {
+        if (transform.childCount == 0) return;
+        var hint = transform.GetChild(0).gameObject;
+        var knife = KnifeScript.Find(Scene);
+        bool show = knife != null && knife.Playable == 0;
+        for (int i = 0; show && i < blockers.Count; i++)
+            if (blockers[i] != null && blockers[i].activeInHierarchy) show = false;
+        if (hint.activeSelf != show) hint.SetActive(show);
+        if (!show) return;
+        t += Time.deltaTime;
+        float s = 1f + 0.06f * MathF.Sin(t * 4f);
+        hint.transform.localScale = new System.Numerics.Vector3(s, s, 1f);
+    }
+}
