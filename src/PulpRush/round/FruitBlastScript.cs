@@ -54,13 +54,7 @@ public sealed class FruitBlastScript : Behaviour
     public override void Update()
     {
         if (!useCurves || hinge == null) return;
-        var curve = animationCurves[indexCurves];
-        timeCurves += Time.deltaTime * dauCurves;
-        if (timeCurves >= curve.lastKeyTime) dauCurves = -1;
-        else if (timeCurves <= curve.firstKeyTime) dauCurves = 1;
-        mot = hinge.motor;
-        mot.motorSpeed = curve.Evaluate(timeCurves) * speedCurves * dauCurves;
-        hinge.motor = mot;
+        mot = MotorSweep.Step(hinge, animationCurves[indexCurves], Time.deltaTime, ref timeCurves, ref dauCurves, speedCurves);
     }
 
     public override void OnTriggerEnter2D(Collider2D other)

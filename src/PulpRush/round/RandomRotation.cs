@@ -93,12 +93,6 @@ public sealed class RandomRotation : Behaviour
     public override void Update()
     {
         if (!useCurves || hinge == null) return;
-        var curve = animationCurves[indexCurves];
-        timeCurves += Time.deltaTime * dauCurves;
-        if (timeCurves >= curve.lastKeyTime) dauCurves = -1;
-        else if (timeCurves <= curve.firstKeyTime) dauCurves = 1;
-        mot = hinge.motor;
-        mot.motorSpeed = curve.Evaluate(timeCurves) * speedCurves * dauCurves;
-        hinge.motor = mot;
+        mot = MotorSweep.Step(hinge, animationCurves[indexCurves], Time.deltaTime, ref timeCurves, ref dauCurves, speedCurves);
     }
 }
