@@ -46,8 +46,10 @@ public sealed class KnifeScript : Behaviour
     public static KnifeScript? Find(Scene scene)
     {
         KnifeScript? thrown = null;
-        foreach (var root in scene.RootObjects)
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) // by index: no enumerator for a per-frame lookup
         {
+            var root = roots[i];
             if (!root.activeInHierarchy || root.DestroyPending) continue;
             var knife = root.GetComponent<KnifeScript>();
             if (knife == null || knife.IsDestroyed) continue;
