@@ -155,11 +155,17 @@ public sealed class GameManager : Behaviour
         SliderValue += ((0.1f / Math.Min(level, 7)) * Modules.xSpeed) * xFruits;
     }
 
-    /// <summary>Back to an empty bar and the current level's label (the mode labels are left alone).</summary>
+    /// <summary>Back to an empty bar and the current level's label, which the dialogs' level labels repeat (a
+    /// game-over panel after a level-up must not show the level before).</summary>
     public void SliderLoad()
     {
         SliderValue = 0;
-        if (LevelText != null) LevelText.text = "LEVEL " + PlayerPrefs.GetInt(PrefKeys.LevCount);
+        if (LevelText == null) return;
+        LevelText.text = "LEVEL " + PlayerPrefs.GetInt(PrefKeys.LevCount);
+        CopyLevelText(modeLevelText1);
+        CopyLevelText(modeLevelText2);
+        CopyLevelText(modeLevelText3);
+        CopyLevelText(modeLevelText4);
     }
 
     /// <summary>Takes <paramref name="percent"/> off the bar's target.</summary>

@@ -109,8 +109,11 @@ public sealed class GameManagerTests
         gm.SliderValue = 1.6f;
         f.Host.StepSeconds(3);
         Assert.Equal(1f, gm.LevelSlider.value);
+        f.Prefs.SetInt(PrefKeys.LevCount, 6);
         gm.SliderLoad();
         Assert.Equal(0f, gm.SliderValue);
+        Assert.Equal("LEVEL 6", gm.LevelText!.text);
+        Assert.Equal("LEVEL 6", gm.modeLevelText2!.text); // the game-over panel shows the level being played
         f.Host.StepSeconds(3);
         Assert.Equal(0f, gm.LevelSlider.value, 3);
     }
