@@ -22,7 +22,7 @@ public static class LevelScene
     /// <summary>A small "+" beside the wallet that offers coins for watching the clip (the coins-for-a-clip box).</summary>
     private static void FreeCoinsButton(Transform hud, GameManager gm, GameArt art)
     {
-        var plus = UiKit.Picture(hud, "FreeCoins", art.RoundButtons.Green, new Vector2(250, 106), new Vector2(92, 92), new Vector2(0f, 0f));
+        var plus = UiKit.Picture(hud, "FreeCoins", art.RoundButtons.Green, new Vector2(350, 106), new Vector2(92, 92), new Vector2(0f, 0f));
         UiKit.Label(plus.transform, "Text", "+", new Vector2(0, 6), new Vector2(90, 90), 72, UiKit.C(Palette.TextLight), 5).raycastTarget = false;
         plus.gameObject.AddComponent<Button>().onClick.AddListener(() => gm.boxShowVideo?.SetActive(true));
     }
