@@ -77,7 +77,8 @@ public static class LevelScene
         var chestCanvas = UiKit.Canvas(scene, "ChestRoomCanvas", 25);
         ChestRoomScene.Build(chestCanvas.transform, gm.LevComp!.transform.Find("NextLevel")!.gameObject, art, SoundBank.Shared);
         CoinHud.BuildWallet(scene, WaveTables.WalletPosition, art, SoundBank.Shared);
-        var waveBoxes = UiKit.Canvas(scene, "WaveBoxes", 18);
+        // New-fruit and new-cocktail announcements come with a level-up: over the between-rounds tip card.
+        var waveBoxes = UiKit.Canvas(scene, "WaveBoxes", RoundEndScene.BoxesCanvasOrder + 5);
         LevelWaves.Build(scene, gm, hud.transform, waveBoxes.transform, art, SoundBank.Shared);
 
         RoundEndScene.Build(scene, gm, hud.transform, art, SoundBank.Shared);
