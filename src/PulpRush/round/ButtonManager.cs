@@ -136,6 +136,43 @@ public sealed class ButtonManager : Behaviour
         Modules.CheckShowVideoAd();
     }
 
+    /// <summary>The exit dialog's resume: the time bar runs on from where it stopped and play goes on. The dialog
+    /// is the button's grandparent; its sound source is on the great-grandparent.</summary>
+    public void ExitNo()
+    {
+        PlayExitSound();
+        FindObjectOfType<GameManager>()?.barTimer?.GetComponent<TimerController>()?.CallStart(0f);
+        ExitDialog()?.SetActive(false);
+    }
+
+    /// <summary>The exit dialog's leave: the round goes back to waiting for the first tap, with an empty field and
+    /// bar, a score of 0, all lives and a full time bar.</summary>
+    public void ExitYes()
+    {
+        PlayExitSound();
+        ExitDialog()?.SetActive(false);
+        FindObjectOfType<MixerScript>()?.DesFruitCon();
+        var knife = KnifeScript.Find(Scene);
+        if (knife != null) knife.Playable = 0;
+        var gm = FindObjectOfType<GameManager>();
+        gm?.SliderLoad();
+        RestartRoundKeepers(gm);
+        MainCamera()?.GetComponent<Animator>()?.SetInteger("Playable", 0);
+        if (gm != null)
+        {
+            gm.ScoreCount = 0;
+            gm.ScoreSet();
+        }
+        Modules.CheckShowInterAd();
+    }
+
+    private GameObject? ExitDialog() => transform.parent?.parent?.gameObject;
+
+    private void PlayExitSound()
+    {
+        if (SoundOn()) transform.parent?.parent?.parent?.gameObject.GetComponent<AudioSource>()?.Play();
+    }
+
     /// <summary>All lives back and a full timer bar, whose countdown runs from now.</summary>
     private static void RestartRoundKeepers(GameManager? gm)
     {

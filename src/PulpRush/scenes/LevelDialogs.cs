@@ -73,9 +73,12 @@ internal static class LevelDialogs
         var root = Dialog(canvas, "ExitMen", art, art.PanelBlue, "PAUSED", out var card);
         gm.modeLevelText3 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Body", "Leave this round?", new Vector2(0, -40), new Vector2(760, 90), 46, UiKit.C(Palette.TextDark));
-        var hide = root.AddComponent<DeactiveMe>();
-        UiKit.Button(root.transform, "Resume", art.WideButtons.Green, new Vector2(-230, -380), "RESUME", hide.DeactiveMeNow, art.IconPlay, 50f);
-        UiKit.Button(root.transform, "Leave", art.WideButtons.Red, new Vector2(230, -380), "LEAVE", null, art.IconBack, 50f);
+        // The buttons sit one level down: their dialog is their grandparent, its click sound on the canvas above.
+        var buttons = UiKit.Fill(root.transform, "Buttons");
+        var resume = UiKit.Button(buttons.transform, "Resume", art.WideButtons.Green, new Vector2(-230, -380), "RESUME", null, art.IconPlay, 50f);
+        resume.onClick.AddListener(resume.gameObject.AddComponent<ButtonManager>().ExitNo);
+        var leave = UiKit.Button(buttons.transform, "Leave", art.WideButtons.Red, new Vector2(230, -380), "LEAVE", null, art.IconBack, 50f);
+        leave.onClick.AddListener(leave.gameObject.AddComponent<ButtonManager>().ExitYes);
         return root;
     }
 
