@@ -1,10 +1,13 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Economy;
 using PulpRush.Engine;
+using PulpRush.Engine.Audio;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.Menus;
 using PulpRush.Round;
+using PulpRush.Sound;
 
 namespace PulpRush.Scenes;
 
@@ -35,9 +38,17 @@ internal static class LevelDialogs
         return root;
     }
 
+    /// <summary>The panel plays <paramref name="clip"/> each time it shows (when sounds are on).</summary>
+    private static void Fanfare(GameObject panel, AudioClip clip)
+    {
+        panel.AddComponent<AudioSource>().clip = clip;
+        panel.AddComponent<EffectSound>();
+    }
+
     private static GameObject LevelComplete(Transform canvas, GameManager gm, GameArt art)
     {
         var root = Dialog(canvas, "LevComp", art, art.Panel, "LEVEL UP!", out var card);
+        Fanfare(root, SoundBank.Shared.LevelComplete);
         gm.modeLevelText1 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Body", "Level complete — great slicing!", new Vector2(0, -40), new Vector2(760, 90), 44, UiKit.C(Palette.TextDark));
         root.AddComponent<ScoreOnShow>().label = UiKit.Label(card, "Score", "SCORE 0", new Vector2(0, -150), new Vector2(700, 100), 64, UiKit.C(Palette.TextGold), 6);
@@ -52,6 +63,7 @@ internal static class LevelDialogs
     private static GameObject GameOver(Transform canvas, GameManager gm, GameArt art)
     {
         var root = UiKit.Fill(canvas, "GameOver");
+        Fanfare(root, SoundBank.Shared.GameOver);
         var dim = root.AddComponent<Image>();
         dim.sprite = art.DimPixel;
         var card = UiKit.Picture(root.transform, "Card", art.Panel, new Vector2(0, 160)).transform;

@@ -182,6 +182,7 @@ public sealed class KnifeScriptTests
         Assert.True(panel.GetChild(1).gameObject.activeSelf);
         Assert.Equal("10 COINS?", panel.GetChild(4).GetChild(0).gameObject.GetComponent<Text>()!.text);
         Assert.False(f.Waiting.cantPlay);
+        Assert.Contains(f.Host.Audio.Played, p => p.Clip == PulpRush.Sound.SoundBank.Shared.GameOver.name); // the panel's sting
         Assert.Equal(0, f.Host.Device.Vibrations);
     }
 
