@@ -65,66 +65,39 @@ public sealed class AnimationClip
     }
 
     public AnimationClip Position(string path, params (float time, Vector3 value)[] keys)
-    {
-        var k = new ClipKey[keys.Length];
-        for (int i = 0; i < keys.Length; i++) k[i] = new ClipKey(keys[i].time, new Vector4(keys[i].value, 0));
-        return Track(path, ClipProperty.Position, k);
-    }
+        => Keys(path, ClipProperty.Position, keys, static v => new Vector4(v, 0));
 
     /// <summary>A uniform scale track (x = y = z).</summary>
     public AnimationClip Scale(string path, params (float time, float value)[] keys)
-    {
-        var k = new ClipKey[keys.Length];
-        for (int i = 0; i < keys.Length; i++) k[i] = new ClipKey(keys[i].time, new Vector4(keys[i].value, keys[i].value, keys[i].value, 0));
-        return Track(path, ClipProperty.Scale, k);
-    }
+        => Keys(path, ClipProperty.Scale, keys, static v => new Vector4(v, v, v, 0));
 
     public AnimationClip Scale(string path, params (float time, Vector3 value)[] keys)
-    {
-        var k = new ClipKey[keys.Length];
-        for (int i = 0; i < keys.Length; i++) k[i] = new ClipKey(keys[i].time, new Vector4(keys[i].value, 0));
-        return Track(path, ClipProperty.Scale, k);
-    }
+        => Keys(path, ClipProperty.Scale, keys, static v => new Vector4(v, 0));
 
     /// <summary>A rotation about z in degrees (x and y angles untouched).</summary>
     public AnimationClip RotationZ(string path, params (float time, float degrees)[] keys)
-    {
-        var k = new ClipKey[keys.Length];
-        for (int i = 0; i < keys.Length; i++) k[i] = new ClipKey(keys[i].time, new Vector4(keys[i].degrees, 0, 0, 0));
-        return Track(path, ClipProperty.RotationZ, k);
-    }
+        => Keys(path, ClipProperty.RotationZ, keys, static d => new Vector4(d, 0, 0, 0));
 
     /// <summary>A rotation by angles in degrees.</summary>
     public AnimationClip Rotation(string path, params (float time, Vector3 euler)[] keys)
-    {
-        var k = new ClipKey[keys.Length];
-        for (int i = 0; i < keys.Length; i++) k[i] = new ClipKey(keys[i].time, new Vector4(keys[i].euler, 0));
-        return Track(path, ClipProperty.Rotation, k);
-    }
+        => Keys(path, ClipProperty.Rotation, keys, static e => new Vector4(e, 0));
 
     public AnimationClip Color(string path, params (float time, Color value)[] keys)
-    {
-        var k = new ClipKey[keys.Length];
-        for (int i = 0; i < keys.Length; i++)
-        {
-            var c = keys[i].value;
-            k[i] = new ClipKey(keys[i].time, new Vector4(c.r, c.g, c.b, c.a));
-        }
-        return Track(path, ClipProperty.Color, k);
-    }
+        => Keys(path, ClipProperty.Color, keys, static c => new Vector4(c.r, c.g, c.b, c.a));
 
     public AnimationClip Alpha(string path, params (float time, float alpha)[] keys)
-    {
-        var k = new ClipKey[keys.Length];
-        for (int i = 0; i < keys.Length; i++) k[i] = new ClipKey(keys[i].time, new Vector4(keys[i].alpha, 0, 0, 0));
-        return Track(path, ClipProperty.Alpha, k);
-    }
+        => Keys(path, ClipProperty.Alpha, keys, static a => new Vector4(a, 0, 0, 0));
 
+    /// <summary>An active-flag track (the track always steps).</summary>
     public AnimationClip Active(string path, params (float time, bool active)[] keys)
+        => Keys(path, ClipProperty.Active, keys, static on => new Vector4(on ? 1 : 0, 0, 0, 0));
+
+    /// <summary>Adds a track of typed keys, each value packed into a key's channels.</summary>
+    private AnimationClip Keys<T>(string path, ClipProperty property, (float time, T value)[] keys, Func<T, Vector4> pack)
     {
         var k = new ClipKey[keys.Length];
-        for (int i = 0; i < keys.Length; i++) k[i] = new ClipKey(keys[i].time, new Vector4(keys[i].active ? 1 : 0, 0, 0, 0), KeyInterpolation.Constant);
-        return Track(path, ClipProperty.Active, k);
+        for (int i = 0; i < keys.Length; i++) k[i] = new ClipKey(keys[i].time, pack(keys[i].value));
+        return Track(path, property, k);
     }
 
     public AnimationClip Event(float time, string functionName) => AddEvent(new AnimationEvent(time, functionName));
