@@ -11,25 +11,10 @@ public class UiEvent
 
     public int listenerCount => listeners.Length;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        var next = new Action[listeners.Length + 1];
-        listeners.CopyTo(next, 0);
-        next[^1] = listener;
-        listeners = next;
-    }
+    public void AddListener(Action listener) => listeners = ListenerArray.Add(listeners, listener);
 
     /// <summary>Removes the last registration of <paramref name="listener"/>, if any.</summary>
-    public void RemoveListener(Action listener)
-    {
-        int i = Array.LastIndexOf(listeners, listener);
-        if (i < 0) return;
-        var next = new Action[listeners.Length - 1];
-        Array.Copy(listeners, 0, next, 0, i);
-        Array.Copy(listeners, i + 1, next, i, listeners.Length - i - 1);
-        listeners = next;
-    }
+    public void RemoveListener(Action listener) => listeners = ListenerArray.Remove(listeners, listener);
 
     public void RemoveAllListeners() => listeners = Array.Empty<Action>();
 

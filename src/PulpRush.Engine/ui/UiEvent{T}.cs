@@ -7,24 +7,10 @@ public class UiEvent<T>
 
     public int listenerCount => listeners.Length;
 
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        var next = new Action<T>[listeners.Length + 1];
-        listeners.CopyTo(next, 0);
-        next[^1] = listener;
-        listeners = next;
-    }
+    public void AddListener(Action<T> listener) => listeners = ListenerArray.Add(listeners, listener);
 
-    public void RemoveListener(Action<T> listener)
-    {
-        int i = Array.LastIndexOf(listeners, listener);
-        if (i < 0) return;
-        var next = new Action<T>[listeners.Length - 1];
-        Array.Copy(listeners, 0, next, 0, i);
-        Array.Copy(listeners, i + 1, next, i, listeners.Length - i - 1);
-        listeners = next;
-    }
+    /// <summary>Removes the last registration of <paramref name="listener"/>, if any.</summary>
+    public void RemoveListener(Action<T> listener) => listeners = ListenerArray.Remove(listeners, listener);
 
     public void RemoveAllListeners() => listeners = Array.Empty<Action<T>>();
 
