@@ -43,7 +43,8 @@ public sealed class CloneMap
         go.transform.CopyLocalFrom(src.transform);
         map[src] = go;
         map[src.transform] = go.transform;
-        if (parentCopy != null) AttachChildUnsafe(parentCopy, go);
+        // Both are detached copies, so parenting cannot trigger any lifecycle.
+        if (parentCopy != null) go.transform.SetParent(parentCopy.transform, false);
         foreach (var c in src.Components)
         {
             if (c is Transform || c.IsDestroyed) continue;
@@ -53,12 +54,6 @@ public sealed class CloneMap
         foreach (var child in src.transform.Children)
             if (!child.gameObject.IsDestroyed) CopyTree(child.gameObject, go);
         return go;
-    }
-
-    private static void AttachChildUnsafe(GameObject parent, GameObject child)
-    {
-        // Both are detached copies, so parenting cannot trigger any lifecycle.
-        child.transform.SetParent(parent.transform, false);
     }
 
     private void CopyComponents(GameObject src)

@@ -68,10 +68,6 @@ public sealed class Coroutine : IYieldInstruction
             if (!top.MoveNext()) { stack.Pop(); continue; }
             switch (top.Current)
             {
-                case null:
-                    WaitFrame = true;
-                    YieldFrame = runtime.Time.frameCount;
-                    return true;
                 case IEnumerator nested:
                     stack.Push(nested);
                     continue;
@@ -79,7 +75,7 @@ public sealed class Coroutine : IYieldInstruction
                     if (!y.KeepWaiting(runtime)) continue;
                     Waiting = y;
                     return true;
-                default:
+                default: // null or any other value: wait for the next frame
                     WaitFrame = true;
                     YieldFrame = runtime.Time.frameCount;
                     return true;

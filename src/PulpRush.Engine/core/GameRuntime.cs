@@ -184,10 +184,7 @@ public sealed class GameRuntime
     {
         if (!CatchBehaviourErrors) { Run(b, hook); return; }
         try { Run(b, hook); }
-        catch (Exception e)
-        {
-            Log($"{b.GetType().Name} on {b.gameObject.name} failed: {e.GetType().Name}: {e.Message}");
-        }
+        catch (Exception e) { LogFailure(b, e); }
     }
 
     private static void Run(Behaviour b, LifecycleHook hook)
@@ -209,9 +206,8 @@ public sealed class GameRuntime
     {
         if (!CatchBehaviourErrors) { action(); return; }
         try { action(); }
-        catch (Exception e)
-        {
-            Log($"{owner.GetType().Name} on {owner.gameObject.name} failed: {e.GetType().Name}: {e.Message}");
-        }
+        catch (Exception e) { LogFailure(owner, e); }
     }
+
+    private void LogFailure(Behaviour b, Exception e) => Log($"{b.GetType().Name} on {b.gameObject.name} failed: {e.GetType().Name}: {e.Message}");
 }

@@ -54,7 +54,7 @@ public sealed class Scene
     {
         if (go.scene == this) return go;
         if (go.transform.parent != null) throw new InvalidOperationException("Only a root object can be added.");
-        go.scene?.RemoveTreeAndRoot(go);
+        go.scene?.RemoveTreeForMove(go);
         AddRoot(go);
         AddTree(go);
         return go;
@@ -69,12 +69,6 @@ public sealed class Scene
     internal void MoveRootLast(GameObject go) { if (roots.Remove(go)) roots.Add(go); }
 
     internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
-
-    private void RemoveTreeAndRoot(GameObject go)
-    {
-        roots.Remove(go);
-        RemoveTree(go);
-    }
 
     /// <summary>Registers a subtree that entered this scene and, outside a build, wakes it.</summary>
     internal void AddTree(GameObject go)
@@ -303,15 +297,8 @@ public sealed class Scene
             var c = destroyComponentQueue[^1];
             destroyComponentQueue.RemoveAt(destroyComponentQueue.Count - 1);
             if (c.IsDestroyed) continue;
-            if (c is Behaviour b)
-            {
-                Sleep(b);
-                if (b.Awoken) Runtime.Guard(b, LifecycleHook.OnDestroy);
-                Runtime.Calls.CancelOwnedBy(b);
-                Runtime.Routines.StopAll(b);
-            }
-            UnregisterComponent(c);
-            c.IsDestroyed = true;
+            if (c is Behaviour b) Sleep(b);
+            DestroyNow(c);
             c.gameObject.RemoveComponentInternal(c);
         }
         while (destroyQueue.Count > 0)
@@ -331,22 +318,24 @@ public sealed class Scene
     {
         foreach (var child in go.transform.Children.ToArray()) DestroyTree(child.gameObject);
         foreach (var c in go.Components)
-        {
             if (c is Behaviour b) Sleep(b);
-        }
-        foreach (var c in go.Components)
-        {
-            if (c is Behaviour b)
-            {
-                if (b.Awoken) Runtime.Guard(b, LifecycleHook.OnDestroy);
-                Runtime.Calls.CancelOwnedBy(b);
-                Runtime.Routines.StopAll(b);
-            }
-            UnregisterComponent(c);
-            c.IsDestroyed = true;
-        }
+        foreach (var c in go.Components) DestroyNow(c);
         go.IsDestroyed = true;
         go.scene = null;
+    }
+
+    /// <summary>Ends one component whose OnDisable already ran: OnDestroy (if it ever woke), its delayed calls and
+    /// step routines, its registration.</summary>
+    private void DestroyNow(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.Awoken) Runtime.Guard(b, LifecycleHook.OnDestroy);
+            Runtime.Calls.CancelOwnedBy(b);
+            Runtime.Routines.StopAll(b);
+        }
+        UnregisterComponent(c);
+        c.IsDestroyed = true;
     }
 
     /// <summary>Destroys everything at once (scene unload).</summary>
@@ -438,13 +427,7 @@ public sealed class Scene
     // ---- Cloning ----------------------------------------------------------------------------------------------
 
     /// <summary>Clones a template or a live object at the root, keeping the source's world placement.</summary>
-    public GameObject Instantiate(GameObject source)
-    {
-        var copy = CloneMap.Clone(source);
-        copy.transform.localPosition = source.transform.position;
-        copy.transform.localRotation = source.transform.rotation;
-        return Add(copy);
-    }
+    public GameObject Instantiate(GameObject source) => Instantiate(source, source.transform.position, source.transform.rotation);
 
     public GameObject Instantiate(GameObject source, Vector3 position, Quaternion rotation)
     {

@@ -182,10 +182,11 @@ public sealed class Transform : Component
         return false;
     }
 
+    /// <summary>Drops the cached world matrix of this subtree and raises every version in it (a child's world
+    /// placement moved too, so physics must see it even when its matrix was already stale).</summary>
     internal void MarkDirty()
     {
         Version++;
-        if (worldDirty) { foreach (var c in children) c.MarkDirty(); return; }
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();
     }

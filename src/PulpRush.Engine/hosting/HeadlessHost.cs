@@ -47,8 +47,7 @@ public sealed class HeadlessHost
     public Scene Build(Action<Scene> build, string name = "Test")
     {
         Runtime.AddScene(name, build);
-        Runtime.LoadSceneNow(name);
-        return Runtime.ActiveScene;
+        return Load(name);
     }
 
     public Scene Load(string name)
