@@ -1,4 +1,3 @@
-using System.Data.Common;
 using Npgsql;
 
 namespace PulpRush.Server.Storage;
@@ -41,7 +40,8 @@ internal sealed class PostgresScoreStore : ScoreStore
 
     private readonly NpgsqlDataSource dataSource;
 
-    private PostgresScoreStore(NpgsqlDataSource dataSource, TimeProvider time) : base(time)
+    private PostgresScoreStore(NpgsqlDataSource dataSource, TimeProvider time)
+        : base(time, lockSuffix: " FOR UPDATE", nextSeqSql: "nextval('reach_seq')")
     {
         this.dataSource = dataSource;
     }
@@ -72,35 +72,16 @@ internal sealed class PostgresScoreStore : ScoreStore
         }
     }
 
-    protected override string LockSuffix => " FOR UPDATE";
-
-    protected override string NextSeqSql => "nextval('reach_seq')";
-
-    protected override async ValueTask<ReadSession> RentReaderAsync(CancellationToken ct) =>
+    protected override async ValueTask<CommandSession> RentReaderAsync(CancellationToken ct) =>
         new(await dataSource.OpenConnectionAsync(ct));
 
     // Closing returns the connection to Npgsql's pool, which keeps the statements it auto-prepared.
-    protected override ValueTask ReturnReaderAsync(ReadSession session) => session.DisposeAsync();
+    protected override ValueTask ReturnReaderAsync(CommandSession session) => session.DisposeAsync();
 
-    protected override async ValueTask<DbConnection> OpenWriterAsync(CancellationToken ct) =>
-        await dataSource.OpenConnectionAsync(ct);
+    // Any pooled connection can write: rows are locked and the sequence is the database's.
+    protected override ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct) => RentReaderAsync(ct);
 
-    protected override ValueTask ReleaseWriterAsync(DbConnection connection) => connection.DisposeAsync();
-
-    public override async Task<bool> PingAsync(CancellationToken ct)
-    {
-        try
-        {
-            await using NpgsqlConnection c = await dataSource.OpenConnectionAsync(ct);
-            await using var cmd = new NpgsqlCommand("SELECT COUNT(*) FROM block_counts", c);
-            await cmd.ExecuteScalarAsync(ct);
-            return true;
-        }
-        catch (Exception e) when (e is NpgsqlException or TimeoutException)
-        {
-            return false;
-        }
-    }
+    protected override ValueTask ReleaseWriterAsync(CommandSession session) => session.DisposeAsync();
 
     public override ValueTask DisposeAsync() => dataSource.DisposeAsync();
 }

@@ -12,13 +12,15 @@ namespace PulpRush.Server.Storage;
 /// span_counts per span of 10 000 levels. All three are updated in the transaction that changes a record, so a
 /// rank (1 + players on a higher level) is a sum over at most 100 spans, 99 blocks and 99 levels, read in the
 /// same snapshot as the record, whatever the number of players and whichever process wrote them.</summary>
-internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
+internal abstract class ScoreStore : IAsyncDisposable
 {
-    private const string MineSql =
+    private static readonly string MineSql =
         "SELECT p.name, p.level, p.avatar, 1"
-        + " + COALESCE((SELECT SUM(s.n) FROM span_counts s WHERE s.span > p.level / 10000), 0)"
-        + " + COALESCE((SELECT SUM(b.n) FROM block_counts b WHERE b.block > p.level / 100 AND b.block < (p.level / 10000 + 1) * 100), 0)"
-        + " + COALESCE((SELECT SUM(c.n) FROM level_counts c WHERE c.level > p.level AND c.level < (p.level / 100 + 1) * 100), 0)"
+        + $" + COALESCE((SELECT SUM(s.n) FROM span_counts s WHERE s.span > p.level / {ScoreLimits.LevelSpan}), 0)"
+        + $" + COALESCE((SELECT SUM(b.n) FROM block_counts b WHERE b.block > p.level / {ScoreLimits.LevelBlock}"
+        + $" AND b.block < (p.level / {ScoreLimits.LevelSpan} + 1) * {ScoreLimits.LevelSpan / ScoreLimits.LevelBlock}), 0)"
+        + " + COALESCE((SELECT SUM(c.n) FROM level_counts c WHERE c.level > p.level"
+        + $" AND c.level < (p.level / {ScoreLimits.LevelBlock} + 1) * {ScoreLimits.LevelBlock}), 0)"
         + " FROM players p WHERE p.id_device = @id";
 
     private const string TopSql =
@@ -26,6 +28,8 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
         + " WHERE level >= @min AND level < @max ORDER BY level DESC, reached_seq LIMIT @limit";
 
     private const string AvatarSql = "SELECT jpeg FROM avatars WHERE id_device = @id";
+
+    private const string PingSql = "SELECT COUNT(*) FROM block_counts";
 
     private const string InsertLogSql =
         "INSERT INTO write_log(at, address, id_device, kind, old_value, new_value)"
@@ -47,34 +51,67 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
     private const string KeepLevelSql =
         "UPDATE players SET name = @name, weapon = @weapon, avatar = @avatar, updated_at = @now WHERE id_device = @id";
 
-    protected TimeProvider Time { get; } = time;
+    // The statements that differ between the databases, put together once.
+    private readonly string lockRecordSql;
+    private readonly string lockAvatarSql;
+    private readonly string insertRecordSql;
+    private readonly string raiseLevelSql;
 
-    /// <summary>" FOR UPDATE" where concurrent writers must lock a row they read before changing it.</summary>
-    protected abstract string LockSuffix { get; }
+    /// <param name="lockSuffix">" FOR UPDATE" where concurrent writers must lock a row they read before changing it.</param>
+    /// <param name="nextSeqSql">SQL giving the next value of the order in which levels were reached.</param>
+    protected ScoreStore(TimeProvider time, string lockSuffix, string nextSeqSql)
+    {
+        Time = time;
+        lockRecordSql = "SELECT name, level, weapon, avatar FROM players WHERE id_device = @id" + lockSuffix;
+        lockAvatarSql = "SELECT jpeg FROM avatars WHERE id_device = @id" + lockSuffix;
+        insertRecordSql = "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at)"
+            + $" VALUES (@id, @name, @level, @weapon, @avatar, {nextSeqSql}, @now, @now) ON CONFLICT (id_device) DO NOTHING";
+        raiseLevelSql = "UPDATE players SET name = @name, level = @level, weapon = @weapon, avatar = @avatar,"
+            + $" reached_seq = {nextSeqSql}, reached_at = @now, updated_at = @now WHERE id_device = @id";
+    }
 
-    /// <summary>SQL giving the next value of the order in which levels were reached.</summary>
-    protected abstract string NextSeqSql { get; }
+    protected TimeProvider Time { get; }
 
-    /// <summary>Binds whatever <see cref="NextSeqSql"/> needs.</summary>
+    /// <summary>Binds whatever the next-sequence SQL given to the constructor needs.</summary>
     protected virtual void BindNextSeq(DbCommand cmd)
     {
     }
 
-    protected abstract ValueTask<ReadSession> RentReaderAsync(CancellationToken ct);
+    protected abstract ValueTask<CommandSession> RentReaderAsync(CancellationToken ct);
 
-    protected abstract ValueTask ReturnReaderAsync(ReadSession session);
+    protected abstract ValueTask ReturnReaderAsync(CommandSession session);
 
-    protected abstract ValueTask<DbConnection> OpenWriterAsync(CancellationToken ct);
+    protected abstract ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct);
 
-    protected abstract ValueTask ReleaseWriterAsync(DbConnection connection);
-
-    public abstract Task<bool> PingAsync(CancellationToken ct);
+    protected abstract ValueTask ReleaseWriterAsync(CommandSession session);
 
     public abstract ValueTask DisposeAsync();
 
+    /// <summary>True while the database answers a query on a read connection.</summary>
+    public async Task<bool> PingAsync(CancellationToken ct)
+    {
+        try
+        {
+            CommandSession s = await RentReaderAsync(ct);
+            try
+            {
+                await s.Command(PingSql).ExecuteScalarAsync(ct);
+                return true;
+            }
+            finally
+            {
+                await ReturnReaderAsync(s);
+            }
+        }
+        catch (Exception e) when (e is DbException or TimeoutException)
+        {
+            return false;
+        }
+    }
+
     public async Task<MyScore?> GetMineAsync(string id, CancellationToken ct)
     {
-        ReadSession s = await RentReaderAsync(ct);
+        CommandSession s = await RentReaderAsync(ct);
         try
         {
             DbCommand cmd = s.Command(MineSql);
@@ -100,7 +137,7 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
         {
             return rows;
         }
-        ReadSession s = await RentReaderAsync(ct);
+        CommandSession s = await RentReaderAsync(ct);
         try
         {
             DbCommand cmd = s.Command(TopSql);
@@ -122,7 +159,7 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
 
     public async Task<byte[]?> GetAvatarAsync(string id, CancellationToken ct)
     {
-        ReadSession s = await RentReaderAsync(ct);
+        CommandSession s = await RentReaderAsync(ct);
         try
         {
             DbCommand cmd = s.Command(AvatarSql);
@@ -141,11 +178,11 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
     public async Task ApplyBatchAsync(IReadOnlyList<PendingWrite> batch, CancellationToken ct)
     {
         PendingWrite[] ordered = [.. batch.OrderBy(w => w.IdDevice, StringComparer.Ordinal)];
-        DbConnection conn = await OpenWriterAsync(ct);
+        CommandSession writer = await OpenWriterAsync(ct);
         try
         {
-            await using DbTransaction tx = await conn.BeginTransactionAsync(ct);
-            await using var writer = new BatchCommands(conn, tx);
+            await using DbTransaction tx = await writer.Connection.BeginTransactionAsync(ct);
+            writer.Transaction = tx;
             var deltas = new SortedDictionary<int, int>();
             DateTimeOffset now = Time.GetUtcNow();
             foreach (PendingWrite w in ordered)
@@ -165,18 +202,18 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
         }
         finally
         {
-            await ReleaseWriterAsync(conn);
+            writer.Transaction = null;
+            await ReleaseWriterAsync(writer);
         }
     }
 
-    private async Task ApplyScoreAsync(BatchCommands c, ScorePost p, DateTimeOffset now,
+    private async Task ApplyScoreAsync(CommandSession c, ScorePost p, DateTimeOffset now,
         SortedDictionary<int, int> deltas, CancellationToken ct)
     {
         LoggedScore? old = await ReadRecordAsync(c, p.IdDevice, ct);
         if (old is null)
         {
-            DbCommand ins = c.Get("INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at)"
-                + $" VALUES (@id, @name, @level, @weapon, @avatar, {NextSeqSql}, @now, @now) ON CONFLICT (id_device) DO NOTHING");
+            DbCommand ins = c.Command(insertRecordSql);
             BindRecord(ins, p, now);
             Sql.Set(ins, "@level", p.Level);
             BindNextSeq(ins);
@@ -196,8 +233,7 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
         {
             if (p.Level > old.Level)
             {
-                DbCommand up = c.Get("UPDATE players SET name = @name, level = @level, weapon = @weapon, avatar = @avatar,"
-                    + $" reached_seq = {NextSeqSql}, reached_at = @now, updated_at = @now WHERE id_device = @id");
+                DbCommand up = c.Command(raiseLevelSql);
                 BindRecord(up, p, now);
                 Sql.Set(up, "@level", p.Level);
                 BindNextSeq(up);
@@ -207,7 +243,7 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
             }
             else
             {
-                DbCommand keep = c.Get(KeepLevelSql);
+                DbCommand keep = c.Command(KeepLevelSql);
                 BindRecord(keep, p, now);
                 await keep.ExecuteNonQueryAsync(ct);
             }
@@ -216,9 +252,9 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
             old is null ? null : JsonSerializer.Serialize(old), JsonSerializer.Serialize(stored), ct);
     }
 
-    private async Task<LoggedScore?> ReadRecordAsync(BatchCommands c, string id, CancellationToken ct)
+    private async Task<LoggedScore?> ReadRecordAsync(CommandSession c, string id, CancellationToken ct)
     {
-        DbCommand sel = c.Get("SELECT name, level, weapon, avatar FROM players WHERE id_device = @id" + LockSuffix);
+        DbCommand sel = c.Command(lockRecordSql);
         Sql.Set(sel, "@id", id);
         await using DbDataReader r = await sel.ExecuteReaderAsync(ct);
         return await r.ReadAsync(ct) ? new LoggedScore(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3)) : null;
@@ -233,9 +269,9 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
         Sql.Set(cmd, "@now", now);
     }
 
-    private async Task ApplyAvatarAsync(BatchCommands c, AvatarPost a, DateTimeOffset now, CancellationToken ct)
+    private async Task ApplyAvatarAsync(CommandSession c, AvatarPost a, DateTimeOffset now, CancellationToken ct)
     {
-        DbCommand sel = c.Get("SELECT jpeg FROM avatars WHERE id_device = @id" + LockSuffix);
+        DbCommand sel = c.Command(lockAvatarSql);
         Sql.Set(sel, "@id", a.IdDevice);
         string? old = null;
         await using (DbDataReader r = await sel.ExecuteReaderAsync(ct))
@@ -245,7 +281,7 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
                 old = JsonSerializer.Serialize(Describe((byte[])r.GetValue(0)));
             }
         }
-        DbCommand up = c.Get(UpsertAvatarSql);
+        DbCommand up = c.Command(UpsertAvatarSql);
         Sql.Set(up, "@id", a.IdDevice);
         Sql.Set(up, "@jpeg", a.Jpeg, DbType.Binary);
         Sql.Set(up, "@now", now);
@@ -255,10 +291,10 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
 
     private static LoggedAvatar Describe(byte[] jpeg) => new(jpeg.Length, Convert.ToHexStringLower(SHA256.HashData(jpeg)));
 
-    private static async Task LogAsync(BatchCommands c, PendingWrite w, DateTimeOffset now, string kind,
+    private static async Task LogAsync(CommandSession c, PendingWrite w, DateTimeOffset now, string kind,
         string? oldValue, string newValue, CancellationToken ct)
     {
-        DbCommand log = c.Get(InsertLogSql);
+        DbCommand log = c.Command(InsertLogSql);
         Sql.Set(log, "@now", now);
         Sql.Set(log, "@address", w.Address);
         Sql.Set(log, "@id", w.IdDevice);
@@ -268,7 +304,7 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
         await log.ExecuteNonQueryAsync(ct);
     }
 
-    private static async Task ApplyCountsAsync(BatchCommands c, SortedDictionary<int, int> deltas, CancellationToken ct)
+    private static async Task ApplyCountsAsync(CommandSession c, SortedDictionary<int, int> deltas, CancellationToken ct)
     {
         var blocks = new SortedDictionary<int, int>();
         var spans = new SortedDictionary<int, int>();
@@ -277,9 +313,9 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
             Add(blocks, k / ScoreLimits.LevelBlock, d);
             Add(spans, k / ScoreLimits.LevelSpan, d);
         }
-        await AddCountsAsync(c.Get(AddLevelSql), deltas, ct);
-        await AddCountsAsync(c.Get(AddBlockSql), blocks, ct);
-        await AddCountsAsync(c.Get(AddSpanSql), spans, ct);
+        await AddCountsAsync(c.Command(AddLevelSql), deltas, ct);
+        await AddCountsAsync(c.Command(AddBlockSql), blocks, ct);
+        await AddCountsAsync(c.Command(AddSpanSql), spans, ct);
     }
 
     private static async Task AddCountsAsync(DbCommand cmd, SortedDictionary<int, int> deltas, CancellationToken ct)
@@ -297,28 +333,4 @@ internal abstract class ScoreStore(TimeProvider time) : IAsyncDisposable
 
     private static void Add(SortedDictionary<int, int> map, int key, int delta) =>
         map[key] = map.GetValueOrDefault(key) + delta;
-
-    /// <summary>The commands of one transaction, each created once and reused for every write of the batch.</summary>
-    private sealed class BatchCommands(DbConnection conn, DbTransaction tx) : IAsyncDisposable
-    {
-        private readonly Dictionary<string, DbCommand> commands = new(StringComparer.Ordinal);
-
-        public async ValueTask DisposeAsync()
-        {
-            foreach (DbCommand cmd in commands.Values)
-            {
-                await cmd.DisposeAsync();
-            }
-        }
-
-        public DbCommand Get(string text)
-        {
-            if (!commands.TryGetValue(text, out DbCommand? cmd))
-            {
-                cmd = Sql.Command(conn, tx, text);
-                commands.Add(text, cmd);
-            }
-            return cmd;
-        }
-    }
 }

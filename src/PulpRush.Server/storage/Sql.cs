@@ -6,20 +6,14 @@ namespace PulpRush.Server.Storage;
 /// <summary>Parameter binding shared by both databases. Values only ever travel as parameters.</summary>
 internal static class Sql
 {
-    public static DbCommand Command(DbConnection connection, DbTransaction? tx, string text)
-    {
-        DbCommand cmd = connection.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = text;
-        return cmd;
-    }
-
+    /// <summary>Sets a parameter, creating it on the command's first use; later uses only change its value.</summary>
     public static void Set(DbCommand cmd, string name, object? value, DbType? type = null)
     {
+        int i = cmd.Parameters.IndexOf(name);
         DbParameter p;
-        if (cmd.Parameters.Contains(name))
+        if (i >= 0)
         {
-            p = cmd.Parameters[name];
+            p = cmd.Parameters[i];
         }
         else
         {

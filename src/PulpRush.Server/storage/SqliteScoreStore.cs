@@ -42,19 +42,19 @@ internal sealed class SqliteScoreStore : ScoreStore
 
     private readonly string connectionString;
     private readonly FileStream lockFile;
-    private readonly SqliteConnection writer;
-    private readonly ConcurrentBag<ReadSession> readers = [];
+    private readonly CommandSession writer;
+    private readonly ConcurrentBag<CommandSession> readers = [];
     private readonly int maxIdleReaders = Math.Max(8, Environment.ProcessorCount * 4);
     private readonly CancellationTokenSource closing = new();
     private Task checkpoints = Task.CompletedTask;
     private long nextSeq;
 
     private SqliteScoreStore(string connectionString, FileStream lockFile, SqliteConnection writer, TimeProvider time)
-        : base(time)
+        : base(time, lockSuffix: "", nextSeqSql: "@seq")
     {
         this.connectionString = connectionString;
         this.lockFile = lockFile;
-        this.writer = writer;
+        this.writer = new CommandSession(writer);
     }
 
     public static string DatabaseFile(string dataDirectory) => Path.Combine(dataDirectory, "scores.db");
@@ -133,26 +133,22 @@ internal sealed class SqliteScoreStore : ScoreStore
         cmd.ExecuteNonQuery();
     }
 
-    protected override string LockSuffix => "";
-
-    protected override string NextSeqSql => "@seq";
-
     // Only the group commit writes, one batch at a time, so a counter in memory is the sequence.
     protected override void BindNextSeq(DbCommand cmd) => Sql.Set(cmd, "@seq", ++nextSeq);
 
-    protected override ValueTask<ReadSession> RentReaderAsync(CancellationToken ct)
+    protected override ValueTask<CommandSession> RentReaderAsync(CancellationToken ct)
     {
-        if (readers.TryTake(out ReadSession? s))
+        if (readers.TryTake(out CommandSession? s))
         {
             return ValueTask.FromResult(s);
         }
         var c = new SqliteConnection(connectionString);
         c.Open();
         Exec(c, "PRAGMA busy_timeout=5000; PRAGMA query_only=1; PRAGMA mmap_size=268435456;");
-        return ValueTask.FromResult(new ReadSession(c));
+        return ValueTask.FromResult(new CommandSession(c));
     }
 
-    protected override async ValueTask ReturnReaderAsync(ReadSession session)
+    protected override async ValueTask ReturnReaderAsync(CommandSession session)
     {
         if (readers.Count < maxIdleReaders)
         {
@@ -164,33 +160,17 @@ internal sealed class SqliteScoreStore : ScoreStore
         }
     }
 
-    protected override ValueTask<DbConnection> OpenWriterAsync(CancellationToken ct) => ValueTask.FromResult<DbConnection>(writer);
+    // The one writing connection keeps its commands from batch to batch, so each statement is prepared once.
+    protected override ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct) => ValueTask.FromResult(writer);
 
-    protected override ValueTask ReleaseWriterAsync(DbConnection connection) => ValueTask.CompletedTask;
-
-    public override Task<bool> PingAsync(CancellationToken ct)
-    {
-        try
-        {
-            using var c = new SqliteConnection(connectionString);
-            c.Open();
-            using SqliteCommand cmd = c.CreateCommand();
-            cmd.CommandText = "SELECT COUNT(*) FROM block_counts";
-            cmd.ExecuteScalar();
-            return Task.FromResult(true);
-        }
-        catch (SqliteException)
-        {
-            return Task.FromResult(false);
-        }
-    }
+    protected override ValueTask ReleaseWriterAsync(CommandSession session) => ValueTask.CompletedTask;
 
     public override async ValueTask DisposeAsync()
     {
         await closing.CancelAsync();
         await checkpoints;
         closing.Dispose();
-        while (readers.TryTake(out ReadSession? s))
+        while (readers.TryTake(out CommandSession? s))
         {
             await s.DisposeAsync();
         }
