@@ -67,9 +67,7 @@ public sealed class Button : Behaviour
     protected internal override void CopySettingsFrom(Component source, CloneMap map)
     {
         // A clone gets its own event holding the source's listeners, so adding to one never adds to the other.
-        var copy = new ButtonClickedEvent();
-        copy.CopyListenersFrom(((Button)source).onClick);
-        onClick = copy;
+        onClick = UiEvent.CopyOf(((Button)source).onClick);
     }
 
     /// <summary>A pointer press reached this button (the UI system calls it).</summary>

@@ -62,10 +62,8 @@ public sealed class InputField : Behaviour
     protected internal override void CopySettingsFrom(Component source, CloneMap map)
     {
         var src = (InputField)source;
-        onValueChanged = new UiEvent<string>();
-        onValueChanged.CopyListenersFrom(src.onValueChanged);
-        onEndEdit = new UiEvent<string>();
-        onEndEdit.CopyListenersFrom(src.onEndEdit);
+        onValueChanged = src.onValueChanged.Copy();
+        onEndEdit = src.onEndEdit.Copy();
     }
 
     internal void Focus()

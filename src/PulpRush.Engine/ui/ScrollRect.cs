@@ -68,9 +68,7 @@ public sealed class ScrollRect : Behaviour
 
     protected internal override void CopySettingsFrom(Component source, CloneMap map)
     {
-        var copy = new UiEvent<float>();
-        copy.CopyListenersFrom(((ScrollRect)source).onValueChanged);
-        onValueChanged = copy;
+        onValueChanged = ((ScrollRect)source).onValueChanged.Copy();
     }
 
     public override void LateUpdate()

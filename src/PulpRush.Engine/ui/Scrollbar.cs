@@ -51,9 +51,7 @@ public sealed class Scrollbar : Behaviour
 
     protected internal override void CopySettingsFrom(Component source, CloneMap map)
     {
-        var copy = new UiEvent<float>();
-        copy.CopyListenersFrom(((Scrollbar)source).onValueChanged);
-        onValueChanged = copy;
+        onValueChanged = ((Scrollbar)source).onValueChanged.Copy();
     }
 
     internal void BeginDrag(Vector2 canvasPointYUp)

@@ -49,9 +49,7 @@ public sealed class Slider : Behaviour
 
     protected internal override void CopySettingsFrom(Component source, CloneMap map)
     {
-        var copy = new UiEvent<float>();
-        copy.CopyListenersFrom(((Slider)source).onValueChanged);
-        onValueChanged = copy;
+        onValueChanged = ((Slider)source).onValueChanged.Copy();
     }
 
     /// <summary>Moves the value to the pointer (canvas units, y up) across this slider's rectangle.</summary>

@@ -32,5 +32,12 @@ public class UiEvent
         for (int i = 0; i < current.Length; i++) runtime.Guard(owner, current[i]);
     }
 
-    internal void CopyListenersFrom(UiEvent source) => listeners = source.listeners;
+    /// <summary>A new event of <paramref name="source"/>'s kind holding its listeners (a clone's own event, so
+    /// adding to one never adds to the other).</summary>
+    internal static TEvent CopyOf<TEvent>(TEvent source) where TEvent : UiEvent, new()
+    {
+        var copy = new TEvent();
+        copy.listeners = source.listeners;
+        return copy;
+    }
 }

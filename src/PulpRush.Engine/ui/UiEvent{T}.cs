@@ -35,5 +35,7 @@ public class UiEvent<T>
         }
     }
 
-    internal void CopyListenersFrom(UiEvent<T> source) => listeners = source.listeners;
+    /// <summary>A new event holding this one's listeners (a clone's own event, so adding to one never adds to the
+    /// other).</summary>
+    internal UiEvent<T> Copy() => new() { listeners = listeners };
 }
