@@ -53,6 +53,13 @@ public sealed class CountdownOverlay : Behaviour
         closeButton?.onClick.AddListener(Close);
     }
 
+    protected internal override void CopySettingsFrom(Component source, CloneMap map)
+    {
+        var src = (CountdownOverlay)source;
+        onCompleted = UiEvent.CopyOf(src.onCompleted);
+        onForfeited = UiEvent.CopyOf(src.onForfeited);
+    }
+
     /// <summary>Shows the overlay and starts a showing from the beginning. A showing already under way goes on.</summary>
     public void Play()
     {

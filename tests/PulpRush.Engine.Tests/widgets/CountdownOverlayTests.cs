@@ -120,6 +120,26 @@ public sealed class CountdownOverlayTests
     }
 
     [Fact]
+    public void A_cloned_overlay_keeps_the_listeners_but_owns_its_events()
+    {
+        var c = Scene();
+        var copy = c.Host.Scene.Instantiate(c.Overlay.gameObject, c.Overlay.transform.parent!).GetComponent<CountdownOverlay>()!;
+        int cloneOnly = 0;
+        copy.onCompleted.AddListener(() => cloneOnly++);
+        copy.onForfeited.AddListener(() => cloneOnly += 10);
+
+        c.Overlay.Play();
+        c.Host.Step(30);
+        c.Overlay.Play();
+        c.Overlay.Close();
+        Assert.Equal((1, 1, 0), (c.Completed, c.Forfeited, cloneOnly));
+
+        copy.Play();
+        c.Host.Step(30);
+        Assert.Equal((2, 1), (c.Completed, cloneOnly));
+    }
+
+    [Fact]
     public void Playing_again_mid_showing_goes_on_while_hiding_it_stops_without_a_grant_and_a_new_play_starts_afresh()
     {
         var c = Scene();
