@@ -97,7 +97,7 @@ internal static class CheerVoices
                 f2.Set(Env.Lerp(a.f2, b.f2, blend), 8);
             }
             var pitch = t < total * 0.3 ? Env.Lerp(270, 380, t / (total * 0.3)) : Env.Lerp(380, 220, (t - total * 0.3) / (total * 0.7));
-            var src = glottis.Next(Wave.Saw, pitch * (1 + 0.01 * Math.Sin(2 * Math.PI * 6 * t)));
+            var src = glottis.Next(Wave.Saw, pitch * (1 + 0.01 * Math.Sin(Math.Tau * 6 * t)));
             var voiced = sound == 's' ? 0.1f : 1f;
             var v = (f1.Process(src) + 0.6f * f2.Process(src)) * voiced;
             if (sound == 's') v += hiss.Process(noise.Signed()) * 0.5f * Env.Hump(t - start, len, 0.5);

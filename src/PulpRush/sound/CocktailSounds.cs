@@ -5,8 +5,6 @@ namespace PulpRush.Sound;
 /// <summary>The mixer: a piece of fruit plopping in, and the finished cocktail.</summary>
 internal static class CocktailSounds
 {
-    private const double Tau = 2 * Math.PI;
-
     /// <summary>The blender whirrs up and spins down, then a happy C-major arpeggio serves the drink.</summary>
     public static AudioClip CocktailComplete()
     {
@@ -19,9 +17,9 @@ internal static class CocktailSounds
         var churn = new Biquad(FilterKind.Bandpass, 1400, 0.9);
         Synth.Render(buf, 0, 0.82, t =>
         {
-            var speed = t < 0.12 ? Env.Lerp(60, 150, t / 0.12) : t < 0.62 ? 150 + 12 * Math.Sin(Tau * 3 * t) : Env.Lerp(150, 80, (t - 0.62) / 0.2);
+            var speed = t < 0.12 ? Env.Lerp(60, 150, t / 0.12) : t < 0.62 ? 150 + 12 * Math.Sin(Math.Tau * 3 * t) : Env.Lerp(150, 80, (t - 0.62) / 0.2);
             var v = buzz.Process(motor.Next(Wave.Saw, speed));
-            var slosh = churn.Process(noise.Signed()) * (float)(0.6 + 0.4 * Math.Sin(Tau * speed * 0.25 * t));
+            var slosh = churn.Process(noise.Signed()) * (float)(0.6 + 0.4 * Math.Sin(Math.Tau * speed * 0.25 * t));
             return (0.7f * v + 0.8f * slosh) * Env.Hump(t, 0.82, 0.3);
         }, 0.7f);
 
@@ -43,12 +41,7 @@ internal static class CocktailSounds
     public static AudioClip MixerFruitHit()
     {
         var buf = Synth.Buffer(0.26);
-        double phase = 0;
-        Synth.Render(buf, 0, 0.2, t =>
-        {
-            phase += Env.Sweep(t, 0.06, 230, 720) / Synth.Rate;
-            return (float)(Math.Sin(Tau * phase) * Env.Perc(t, 0.003, 0.05));
-        });
+        Voices.Blip(buf, 0, 0.2, 0.06, 230, 720, 0.003, 0.05);
         Voices.Noise(buf, 0.01, 0.12, 0.4f, new Xorshift(502), FilterKind.Bandpass, t => Env.Sweep(t, 0.1, 2500, 900), 1.5,
             t => Env.Perc(t, 0.002, 0.03));
         return new AudioClip("mixer_fruit_hit", Synth.Finish(buf, 0.7f));

@@ -5,8 +5,6 @@ namespace PulpRush.Sound;
 /// <summary>Rewards: the coin, a shower of coins, the key and the chest.</summary>
 internal static class CoinSounds
 {
-    private const double Tau = 2 * Math.PI;
-
     /// <summary>The classic pickup: a short B, then a ringing E a fourth above.</summary>
     public static AudioClip Coin()
     {
@@ -67,12 +65,7 @@ internal static class CoinSounds
         }, 0.8f);
 
         // The lid settles.
-        double knock = 0;
-        Synth.Render(buf, 0.5, 0.15, t =>
-        {
-            knock += Env.Sweep(t, 0.05, 180, 95) / Synth.Rate;
-            return (float)(Math.Sin(Tau * knock) * Env.Perc(t, 0.001, 0.035));
-        }, 0.7f);
+        Voices.Blip(buf, 0.5, 0.15, 0.05, 180, 95, 0.001, 0.035, 0.7f);
 
         // Treasure: a C-major run of bells up two octaves, with glitter.
         double[] run = [84, 88, 91, 96, 100, 103];
@@ -108,7 +101,7 @@ internal static class CoinSounds
             var when = at + noise.Unit() * length;
             var f = noise.Range(3000f, 7000f);
             var fade = 1 - (when - at) / length;
-            Synth.Render(buf, when, 0.04, t => (float)(Math.Sin(Tau * f * t) * Env.Perc(t, 0.001, 0.009)), gain * (float)fade);
+            Synth.Render(buf, when, 0.04, t => (float)(Math.Sin(Math.Tau * f * t) * Env.Perc(t, 0.001, 0.009)), gain * (float)fade);
         }
     }
 }

@@ -5,20 +5,13 @@ namespace PulpRush.Sound;
 /// <summary>The bad news: the bomb, the missed throw and the lost life.</summary>
 internal static class ImpactSounds
 {
-    private const double Tau = 2 * Math.PI;
-
     /// <summary>A boom: low thump, a noise burst that darkens as it fades, crackle and a rumbling tail.</summary>
     public static AudioClip Bomb()
     {
         var buf = Synth.Buffer(1.5);
         var noise = new Xorshift(301);
 
-        double phase = 0;
-        Synth.Render(buf, 0, 0.9, t =>
-        {
-            phase += Env.Sweep(t, 0.45, 115, 36) / Synth.Rate;
-            return (float)(Math.Sin(Tau * phase) * Env.Perc(t, 0.002, 0.28));
-        }, 1.1f);
+        Voices.Blip(buf, 0, 0.9, 0.45, 115, 36, 0.002, 0.28, 1.1f);
 
         Voices.Noise(buf, 0, 1.3, 1.0f, noise, FilterKind.Lowpass,
             t => Env.Sweep(t, 1.0, 7000, 260), 0.8, t => Env.Perc(t, 0.001, 0.3));
@@ -43,12 +36,7 @@ internal static class ImpactSounds
         var buf = Synth.Buffer(0.62);
         var noise = new Xorshift(302);
 
-        double phase = 0;
-        Synth.Render(buf, 0, 0.16, t =>
-        {
-            phase += Env.Sweep(t, 0.08, 190, 85) / Synth.Rate;
-            return (float)(Math.Sin(Tau * phase) * Env.Perc(t, 0.001, 0.045));
-        }, 1f);
+        Voices.Blip(buf, 0, 0.16, 0.08, 190, 85, 0.001, 0.045);
         Voices.Noise(buf, 0, 0.06, 0.5f, noise, FilterKind.Lowpass, _ => 700, 0.7, t => Env.Perc(t, 0.001, 0.012));
 
         var osc = new Osc();
@@ -57,7 +45,7 @@ internal static class ImpactSounds
         Synth.Render(buf, 0.07, 0.52, t =>
         {
             var f = Env.Sweep(t, 0.45, 250, 105);
-            if ((n++ & 15) == 0) lp.Set(500 + 900 * (0.5 + 0.5 * Math.Cos(Tau * 6 * t)), 2.5);
+            if ((n++ & 15) == 0) lp.Set(500 + 900 * (0.5 + 0.5 * Math.Cos(Math.Tau * 6 * t)), 2.5);
             return lp.Process(osc.Next(Wave.Saw, f)) * Env.Adsr(t, 0.02, 0.1, 0.7, 0.15, 0.36);
         }, 0.55f);
         return new AudioClip("miss", Synth.Finish(buf, 0.75f));

@@ -5,8 +5,6 @@ namespace PulpRush.Sound;
 /// <summary>Knife throws (the default whoosh and one per special knife) and the knives' idle loops.</summary>
 internal static class KnifeSounds
 {
-    private const double Tau = 2 * Math.PI;
-
     /// <summary>Length of every idle loop. All its frequencies are whole multiples of 1 / length.</summary>
     public const double IdleLoopSeconds = 2.0;
 
@@ -42,7 +40,7 @@ internal static class KnifeSounds
         var buf = Synth.Buffer(0.5);
         Whoosh(buf, 0, 0.48, new Xorshift(102), 320, 1200, 1f, 1.2);
         Synth.Render(buf, 0, 0.48, t =>
-            (float)(Math.Sin(Tau * Env.Sweep(t, 0.48, 95, 70) * t) * (0.5 + 0.5 * Math.Sin(Tau * 16 * t)) * Env.Hump(t, 0.48, 0.3)), 0.45f);
+            (float)(Math.Sin(Math.Tau * Env.Sweep(t, 0.48, 95, 70) * t) * (0.5 + 0.5 * Math.Sin(Math.Tau * 16 * t)) * Env.Hump(t, 0.48, 0.3)), 0.45f);
         return new AudioClip("knife_throw_heavy", Synth.Finish(buf, 0.82f));
     }
 
@@ -56,8 +54,8 @@ internal static class KnifeSounds
         {
             double v = 0;
             for (var k = 0; k < ratios.Length; k++)
-                v += Math.Sin(Tau * 1240 * ratios[k] * t + k) * Math.Exp(-t / (0.32 / (1 + k * 0.7))) / (1 + k);
-            return (float)(v * Math.Min(1, t / 0.004) * (1 + 0.15 * Math.Sin(Tau * 7 * t)));
+                v += Math.Sin(Math.Tau * 1240 * ratios[k] * t + k) * Math.Exp(-t / (0.32 / (1 + k * 0.7))) / (1 + k);
+            return (float)(v * Math.Min(1, t / 0.004) * (1 + 0.15 * Math.Sin(Math.Tau * 7 * t)));
         }, 0.5f);
         return new AudioClip("knife_throw_ring", Synth.Finish(buf, 0.8f));
     }
@@ -70,8 +68,8 @@ internal static class KnifeSounds
         double phase = 0;
         Synth.Render(buf, 0, 0.32, t =>
         {
-            phase += Env.Sweep(t, 0.22, 900, 3400) * (1 + 0.02 * Math.Sin(Tau * 30 * t)) / Synth.Rate;
-            return (float)(Math.Sin(Tau * phase) * Env.Hump(t, 0.32, 0.25));
+            phase += Env.Sweep(t, 0.22, 900, 3400) * (1 + 0.02 * Math.Sin(Math.Tau * 30 * t)) / Synth.Rate;
+            return (float)(Math.Sin(Math.Tau * phase) * Env.Hump(t, 0.32, 0.25));
         }, 0.6f);
         return new AudioClip("knife_throw_zing", Synth.Finish(buf, 0.78f));
     }
@@ -128,8 +126,8 @@ internal static class KnifeSounds
         var buf = Synth.Buffer(IdleLoopSeconds);
         Synth.Fill(buf, t =>
         {
-            var swell = 0.8 + 0.2 * Math.Cos(Tau * 0.5 * t);
-            var v = Math.Sin(Tau * 110 * t) + 0.6 * Math.Sin(Tau * 220.5 * t) + 0.3 * Math.Sin(Tau * 330 * t) + 0.15 * Math.Sin(Tau * 440.5 * t);
+            var swell = 0.8 + 0.2 * Math.Cos(Math.Tau * 0.5 * t);
+            var v = Math.Sin(Math.Tau * 110 * t) + 0.6 * Math.Sin(Math.Tau * 220.5 * t) + 0.3 * Math.Sin(Math.Tau * 330 * t) + 0.15 * Math.Sin(Math.Tau * 440.5 * t);
             return (float)(v * swell);
         });
         return Loop("knife_idle_hum", buf, 0.32f);
@@ -146,8 +144,8 @@ internal static class KnifeSounds
             double v = 0;
             for (var k = 0; k < freqs.Length; k++)
             {
-                var twinkle = 0.5 - 0.5 * Math.Cos(Tau * rates[k] * t + k * 1.3);
-                v += Math.Sin(Tau * freqs[k] * t) * twinkle * twinkle / (1 + 0.4 * k);
+                var twinkle = 0.5 - 0.5 * Math.Cos(Math.Tau * rates[k] * t + k * 1.3);
+                v += Math.Sin(Math.Tau * freqs[k] * t) * twinkle * twinkle / (1 + 0.4 * k);
             }
             return (float)v;
         });
@@ -160,9 +158,9 @@ internal static class KnifeSounds
         var buf = Synth.Buffer(IdleLoopSeconds);
         Synth.Fill(buf, t =>
         {
-            var wobble = 0.6 * Math.Sin(Tau * 4 * t);
-            var v = Math.Sin(Tau * 220 * t + wobble) + 0.33 * Math.Sin(Tau * 660 * t + 3 * wobble) + 0.2 * Math.Sin(Tau * 1100 * t + 5 * wobble);
-            var pulse = 0.7 + 0.3 * Math.Cos(Tau * 4 * t);
+            var wobble = 0.6 * Math.Sin(Math.Tau * 4 * t);
+            var v = Math.Sin(Math.Tau * 220 * t + wobble) + 0.33 * Math.Sin(Math.Tau * 660 * t + 3 * wobble) + 0.2 * Math.Sin(Math.Tau * 1100 * t + 5 * wobble);
+            var pulse = 0.7 + 0.3 * Math.Cos(Math.Tau * 4 * t);
             return (float)(v * pulse);
         });
         return Loop("knife_idle_pulse", buf, 0.26f);
@@ -174,9 +172,9 @@ internal static class KnifeSounds
         var buf = Synth.Buffer(IdleLoopSeconds);
         Synth.Fill(buf, t =>
         {
-            var v = Math.Sin(Tau * 329.5 * t) + Math.Sin(Tau * 330 * t) + Math.Sin(Tau * 330.5 * t)
-                    + 0.7 * (Math.Sin(Tau * 494.5 * t) + Math.Sin(Tau * 495.5 * t))
-                    + 0.4 * Math.Sin(Tau * 660 * t) + 0.2 * Math.Sin(Tau * 990 * t + 0.8 * Math.Sin(Tau * 1.5 * t));
+            var v = Math.Sin(Math.Tau * 329.5 * t) + Math.Sin(Math.Tau * 330 * t) + Math.Sin(Math.Tau * 330.5 * t)
+                    + 0.7 * (Math.Sin(Math.Tau * 494.5 * t) + Math.Sin(Math.Tau * 495.5 * t))
+                    + 0.4 * Math.Sin(Math.Tau * 660 * t) + 0.2 * Math.Sin(Math.Tau * 990 * t + 0.8 * Math.Sin(Math.Tau * 1.5 * t));
             return (float)v;
         });
         return Loop("knife_idle_choir", buf, 0.24f);

@@ -5,8 +5,6 @@ namespace PulpRush.Sound;
 /// <summary>Fruit slices: a crisp cut on top of a wet squish and a few juice droplets.</summary>
 internal static class SliceSounds
 {
-    private const double Tau = 2 * Math.PI;
-
     public static IReadOnlyList<AudioClip> Slices() =>
     [
         Slice("slice_1", 201, 1.0, 1.0),
@@ -23,12 +21,7 @@ internal static class SliceSounds
 
         // The cut: a very short, bright noise crack and a falling "shk".
         Voices.Noise(buf, 0, 0.06, 0.9f, noise, FilterKind.Highpass, _ => 3200 * pitch, 0.8, t => Env.Perc(t, 0.0005, 0.012));
-        double phase = 0;
-        Synth.Render(buf, 0, 0.05, t =>
-        {
-            phase += Env.Sweep(t, 0.04, 5200 * pitch, 2600 * pitch) / Synth.Rate;
-            return (float)(Math.Sin(Tau * phase) * Env.Perc(t, 0.0005, 0.01));
-        }, 0.35f);
+        Voices.Blip(buf, 0, 0.05, 0.04, 5200 * pitch, 2600 * pitch, 0.0005, 0.01, 0.35f);
 
         // The squish: noise through a resonant band that slides down as the flesh gives way.
         Voices.Noise(buf, 0.008, 0.2, (float)(1.1 * wet), noise, FilterKind.Bandpass,
@@ -41,12 +34,7 @@ internal static class SliceSounds
         {
             var at = 0.05 + i * 0.045 + noise.Range(0f, 0.025f);
             var from = noise.Range(500f, 800f) * pitch;
-            var drop = 0.0;
-            Synth.Render(buf, at, 0.05, t =>
-            {
-                drop += Env.Sweep(t, 0.03, from, from * 2.2) / Synth.Rate;
-                return (float)(Math.Sin(Tau * drop) * Env.Perc(t, 0.002, 0.012));
-            }, (float)(0.28 * wet * (1 - i * 0.18)));
+            Voices.Blip(buf, at, 0.05, 0.03, from, from * 2.2, 0.002, 0.012, (float)(0.28 * wet * (1 - i * 0.18)));
         }
         return new AudioClip(name, Synth.Finish(buf, 0.85f, 1.7f));
     }

@@ -210,10 +210,7 @@ internal static class Synth
     /// </summary>
     public static short[] FinishLoop(float[] buffer, float peak)
     {
-        double sum = 0;
-        foreach (var v in buffer) sum += v;
-        var mean = (float)(sum / Math.Max(1, buffer.Length));
-        for (var i = 0; i < buffer.Length; i++) buffer[i] -= mean;
+        RemoveMean(buffer);
         Normalise(buffer, peak);
         return Quantise(buffer);
     }
@@ -237,6 +234,11 @@ internal static class Synth
     {
         var hp = new OnePole(12);
         for (var i = 0; i < buffer.Length; i++) buffer[i] = hp.Highpass(buffer[i]);
+        RemoveMean(buffer);
+    }
+
+    private static void RemoveMean(float[] buffer)
+    {
         double sum = 0;
         foreach (var v in buffer) sum += v;
         var mean = (float)(sum / Math.Max(1, buffer.Length));

@@ -5,8 +5,6 @@ namespace PulpRush.Sound;
 /// <summary>Buttons, panels, the round's timer warning, the boost and the round's end.</summary>
 internal static class UiSounds
 {
-    private const double Tau = 2 * Math.PI;
-
     /// <summary>Length of the timer warning: the last ten seconds of the bar.</summary>
     public const double WarningSeconds = 10.0;
 
@@ -14,12 +12,7 @@ internal static class UiSounds
     public static AudioClip ButtonClick()
     {
         var buf = Synth.Buffer(0.09);
-        double phase = 0;
-        Synth.Render(buf, 0, 0.08, t =>
-        {
-            phase += Env.Sweep(t, 0.03, 1300, 380) / Synth.Rate;
-            return (float)(Math.Sin(Tau * phase) * Env.Perc(t, 0.001, 0.02));
-        });
+        Voices.Blip(buf, 0, 0.08, 0.03, 1300, 380, 0.001, 0.02);
         Voices.Noise(buf, 0, 0.01, 0.25f, new Xorshift(601), FilterKind.Highpass, _ => 4000, 0.7, t => Env.Perc(t, 0.0003, 0.0015));
         return new AudioClip("button_click", Synth.Finish(buf, 0.6f, 1f, 0.0005, 0.01));
     }
@@ -65,7 +58,7 @@ internal static class UiSounds
         Synth.Render(buf, 0, 0.72, t =>
         {
             vibPhase += Env.Lerp(5, 18, t / 0.7) / Synth.Rate;
-            var f = Env.Sweep(t, 0.7, 160, 1250) * (1 + 0.03 * Math.Sin(Tau * vibPhase));
+            var f = Env.Sweep(t, 0.7, 160, 1250) * (1 + 0.03 * Math.Sin(Math.Tau * vibPhase));
             if ((n++ & 15) == 0) lp.Set(f * 3, 1.5);
             var v = lp.Process(0.6f * osc.Next(Wave.Saw, f) + 0.4f * octave.Next(Wave.Square, f * 2));
             return v * Env.Adsr(t, 0.04, 0.1, 0.85, 0.05, 0.67);
@@ -114,7 +107,7 @@ internal static class UiSounds
         Synth.Render(buf, 0.03, 0.9, t =>
         {
             double v = 0;
-            for (var k = 0; k < ratios.Length; k++) v += Math.Sin(Tau * 1480 * ratios[k] * t) * Math.Exp(-t / (0.4 / (1 + k))) / (1 + k);
+            for (var k = 0; k < ratios.Length; k++) v += Math.Sin(Math.Tau * 1480 * ratios[k] * t) * Math.Exp(-t / (0.4 / (1 + k))) / (1 + k);
             return (float)(v * Math.Min(1, t / 0.003));
         }, 0.35f);
         foreach (var (note, i) in new double[] { 79, 86, 91 }.Select((x, i) => (x, i)))
@@ -148,14 +141,14 @@ internal static class UiSounds
     {
         // A woodblock: a resonant band struck by a click.
         Voices.Noise(buf, at, 0.05, gain, noise, FilterKind.Bandpass, _ => freq, 8, t => Env.Perc(t, 0.0005, 0.0025));
-        Synth.Render(buf, at, 0.05, t => (float)(Math.Sin(Tau * freq * t) * Env.Perc(t, 0.0005, 0.012)), gain * 0.3f);
+        Synth.Render(buf, at, 0.05, t => (float)(Math.Sin(Math.Tau * freq * t) * Env.Perc(t, 0.0005, 0.012)), gain * 0.3f);
     }
 
     private static void Beep(float[] buf, double at, double freq, double length, float gain)
     {
         Synth.Render(buf, at, length, t =>
         {
-            var v = Math.Sin(Tau * freq * t) + 0.25 * Math.Sin(Tau * freq * 2 * t) + 0.1 * Math.Sin(Tau * freq * 3 * t);
+            var v = Math.Sin(Math.Tau * freq * t) + 0.25 * Math.Sin(Math.Tau * freq * 2 * t) + 0.1 * Math.Sin(Math.Tau * freq * 3 * t);
             return (float)(v * Env.Adsr(t, 0.004, 0.02, 0.7, 0.02, length - 0.02));
         }, gain * 0.7f);
     }

@@ -3,7 +3,6 @@ namespace PulpRush.Sound;
 /// <summary>Reusable instruments that write one note into a buffer.</summary>
 internal static class Voices
 {
-    private const double Tau = 2 * Math.PI;
     private static readonly double[] BellRatios = [1, 2.0, 2.76, 4.07, 5.43];
     private static readonly double[] BellLives = [1, 0.6, 0.4, 0.25, 0.16];
 
@@ -41,7 +40,7 @@ internal static class Voices
         public Partial(double freq, double amp, double tau)
         {
             var decay = Math.Exp(-1.0 / (tau * Synth.Rate));
-            var w = Tau * freq / Synth.Rate;
+            var w = Math.Tau * freq / Synth.Rate;
             c = Math.Cos(w) * decay;
             s = Math.Sin(w) * decay;
             re = amp;
@@ -95,7 +94,7 @@ internal static class Voices
         var n = 0;
         Synth.Render(dst, at, length, t =>
         {
-            var vib = 1 + vibrato * Math.Sin(Tau * 5.5 * t) * Math.Clamp((t - 0.12) / 0.2, 0, 1);
+            var vib = 1 + vibrato * Math.Sin(Math.Tau * 5.5 * t) * Math.Clamp((t - 0.12) / 0.2, 0, 1);
             var f = freq * vib;
             var env = Env.Adsr(t, 0.025, 0.12, 0.75, 0.08, length - 0.08);
             if ((n++ & 15) == 0) lp.Set(freq * (1.5 + 5 * brightness * env), 0.9);
@@ -132,13 +131,19 @@ internal static class Voices
 
     /// <summary>A kick drum: a sine whose pitch drops fast, with a little click.</summary>
     public static void Kick(float[] dst, double at, float gain, double high = 150, double low = 48, double length = 0.35)
+        => Blip(dst, at, length, 0.09, high, low, 0.002, length * 0.3, gain);
+
+    /// <summary>
+    /// A sine gliding from <paramref name="from"/> to <paramref name="to"/> Hz over <paramref name="glide"/> seconds
+    /// under a percussive envelope: thumps, knocks, pops and bloops.
+    /// </summary>
+    public static void Blip(float[] dst, double at, double length, double glide, double from, double to, double attack, double tau, float gain = 1f)
     {
         double phase = 0;
         Synth.Render(dst, at, length, t =>
         {
-            phase += Env.Sweep(t, 0.09, high, low) / Synth.Rate;
-            var body = Math.Sin(Tau * phase) * Env.Perc(t, 0.002, length * 0.3);
-            return (float)body;
+            phase += Env.Sweep(t, glide, from, to) / Synth.Rate;
+            return (float)(Math.Sin(Math.Tau * phase) * Env.Perc(t, attack, tau));
         }, gain);
     }
 
@@ -151,7 +156,7 @@ internal static class Voices
             double env = clap
                 ? Math.Max(Env.Perc(t, 0.001, 0.008), Math.Max(Env.Perc(t - 0.012, 0.001, 0.008), Env.Perc(t - 0.024, 0.001, 0.06)))
                 : Env.Perc(t, 0.001, 0.06);
-            var tone = clap ? 0 : 0.5 * Math.Sin(Tau * 190 * t) * Math.Exp(-t / 0.04);
+            var tone = clap ? 0 : 0.5 * Math.Sin(Math.Tau * 190 * t) * Math.Exp(-t / 0.04);
             return (float)(bp.Process(noise.Signed()) * env * 1.6 + tone);
         }, gain);
     }
