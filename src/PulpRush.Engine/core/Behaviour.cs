@@ -39,6 +39,10 @@ public abstract class Behaviour : Component
 
     public bool isActiveAndEnabled => enabledSelf && !IsDestroyed && gameObject.activeInHierarchy && gameObject.scene != null;
 
+    /// <summary>Switched on, shown, and neither destroyed nor about to be (engine components take part in the
+    /// simulation only then).</summary>
+    internal bool LiveAndEnabled => enabledSelf && !IsDestroyed && gameObject.activeInHierarchy && !gameObject.DestroyPending;
+
     /// <summary>The engine instance this behaviour lives in.</summary>
     public GameRuntime Runtime => gameObject.scene?.Runtime ?? throw new InvalidOperationException("Behaviour is not in a scene.");
 

@@ -92,7 +92,7 @@ public abstract class Collider2D : Behaviour
         World?.RefreshCollider(this);
     }
 
-    internal bool ShouldSimulate => enabled && !IsDestroyed && gameObject.activeInHierarchy && !gameObject.DestroyPending;
+    internal bool ShouldSimulate => LiveAndEnabled;
 
     internal Rigidbody2D? FindRigidbody()
     {

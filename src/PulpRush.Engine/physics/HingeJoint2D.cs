@@ -98,7 +98,7 @@ public sealed class HingeJoint2D : Behaviour
 
     internal bool MotorRunning => motorOn && motorSetting.motorSpeed != 0f;
 
-    internal bool ShouldSimulate => enabled && !IsDestroyed && gameObject.activeInHierarchy && !gameObject.DestroyPending;
+    internal bool ShouldSimulate => LiveAndEnabled;
 
     internal void SetAutoConnectedAnchor(Vector2 value) => connectedAnchorSetting = value;
 

@@ -324,12 +324,7 @@ public sealed class PhysicsWorld2D : IDisposable
         var t = rb.transform;
         t.SetWorldPoseFromPhysics(new Vector3(position, t.position.Z), degrees);
         if (body == null || world.IsLocked) return;
-        float angle = degrees * MathUtil.Deg2Rad;
-        body.SetTransform(new AVec(position.X, position.Y), angle);
-        if (body.BodyType != BodyType.Static) body.Awake = true;
-        rb.SyncedVersion = t.Version;
-        rb.SyncedPosition = position;
-        rb.SyncedAngle = angle;
+        Place(rb, body, position, degrees * MathUtil.Deg2Rad);
     }
 
     /// <summary>Places a body at its transform's world pose, keeping its turn count so joint angles stay smooth.</summary>
@@ -339,11 +334,16 @@ public sealed class PhysicsWorld2D : IDisposable
         var t = rb.transform;
         var p = t.position;
         float target = MathUtil.ZAngle(t.rotation) * MathUtil.Deg2Rad;
-        float angle = body.Rotation + WrapPi(target - body.Rotation);
-        body.SetTransform(new AVec(p.X, p.Y), angle);
+        Place(rb, body, new Vector2(p.X, p.Y), body.Rotation + WrapPi(target - body.Rotation));
+    }
+
+    /// <summary>Sets a body's pose, wakes it, and marks the pose as the one its transform now holds.</summary>
+    private static void Place(Rigidbody2D rb, Body body, Vector2 position, float angle)
+    {
+        body.SetTransform(new AVec(position.X, position.Y), angle);
         if (body.BodyType != BodyType.Static) body.Awake = true;
-        rb.SyncedVersion = t.Version;
-        rb.SyncedPosition = new Vector2(p.X, p.Y);
+        rb.SyncedVersion = rb.transform.Version;
+        rb.SyncedPosition = position;
         rb.SyncedAngle = angle;
     }
 
@@ -664,7 +664,7 @@ public sealed class PhysicsWorld2D : IDisposable
             if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref st) || !st.Rebuilt) continue;
             if (st.Count > 0) { st.Rebuilt = false; continue; }
             pairs.Remove(key);
-            events.Add(new TriggerEvent(a, b, false, true));
+            events.Add(new TriggerEvent(a, b, false));
         }
         rebuiltPairs.Clear();
     }
@@ -725,7 +725,7 @@ public sealed class PhysicsWorld2D : IDisposable
         if (st.Count == 1)
         {
             if (st.Rebuilt) st.Rebuilt = false; // touching again after its shape was rebuilt: no new enter
-            else events.Add(new TriggerEvent(a, b, true, false));
+            else events.Add(new TriggerEvent(a, b, true));
         }
         return true;
     }
@@ -752,7 +752,7 @@ public sealed class PhysicsWorld2D : IDisposable
         if (st.Count > 0) return;
         bool entered = st.Entered;
         pairs.Remove(key);
-        if (entered) events.Add(new TriggerEvent(a, b, false, true));
+        if (entered) events.Add(new TriggerEvent(a, b, false));
     }
 
     private static bool Live(Collider2D c) => c.ShouldSimulate && c.Fixtures.Count > 0 && !c.Muted;
@@ -774,7 +774,7 @@ public sealed class PhysicsWorld2D : IDisposable
                     DeliverSide(e.A, e.B, true);
                     DeliverSide(e.B, e.A, true);
                 }
-                else if (e.WasEntered)
+                else
                 {
                     DeliverSide(e.A, e.B, false);
                     DeliverSide(e.B, e.A, false);

@@ -174,7 +174,7 @@ public sealed class Rigidbody2D : Behaviour
 
     internal float DetachedAngularVelocity => detachedAngularVelocity;
 
-    internal bool ShouldSimulate => simulatedSetting && enabled && !IsDestroyed && gameObject.activeInHierarchy && !gameObject.DestroyPending;
+    internal bool ShouldSimulate => simulatedSetting && LiveAndEnabled;
 
     internal static BodyType ToAether(RigidbodyType2D t) => t switch
     {

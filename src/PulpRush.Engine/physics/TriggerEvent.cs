@@ -5,14 +5,14 @@ internal readonly struct TriggerEvent
 {
     public readonly Collider2D A;
     public readonly Collider2D B;
-    public readonly bool Enter;
-    public readonly bool WasEntered;
 
-    public TriggerEvent(Collider2D a, Collider2D b, bool enter, bool wasEntered)
+    /// <summary>True when the contact began; false when a contact whose enter was delivered ended.</summary>
+    public readonly bool Enter;
+
+    public TriggerEvent(Collider2D a, Collider2D b, bool enter)
     {
         A = a;
         B = b;
         Enter = enter;
-        WasEntered = wasEntered;
     }
 }

@@ -9,6 +9,7 @@ public sealed class DrawContext
     private static readonly Vector2 Centre = PulpRush.Engine.Input.InputState.CanvasSize / 2f;
     private Vector2 cameraPos;
     private float cameraAngle; // radians, world z rotation of the camera
+    private float cameraCos = 1f, cameraSin; // of cameraAngle, worked out once per frame
     private float ppu = 192f;
 
     internal DrawContext(DrawList list) => List = list;
@@ -20,11 +21,16 @@ public sealed class DrawContext
 
     internal void SetCamera(Camera? cam)
     {
-        if (cam == null) { cameraPos = Vector2.Zero; cameraAngle = 0; ppu = 192f; return; }
-        var p = cam.transform.position;
-        cameraPos = new Vector2(p.X, p.Y);
-        cameraAngle = MathUtil.ZAngle(cam.transform.rotation) * MathUtil.Deg2Rad;
-        ppu = cam.PixelsPerUnit;
+        if (cam == null) { cameraPos = Vector2.Zero; cameraAngle = 0; ppu = 192f; }
+        else
+        {
+            var p = cam.transform.position;
+            cameraPos = new Vector2(p.X, p.Y);
+            cameraAngle = MathUtil.ZAngle(cam.transform.rotation) * MathUtil.Deg2Rad;
+            ppu = cam.PixelsPerUnit;
+        }
+        cameraCos = MathF.Cos(cameraAngle);
+        cameraSin = MathF.Sin(cameraAngle);
     }
 
     /// <summary>Canvas pixels per world unit.</summary>
@@ -36,8 +42,9 @@ public sealed class DrawContext
         var d = new Vector2(world.X - cameraPos.X, world.Y - cameraPos.Y);
         if (cameraAngle != 0)
         {
-            float c = MathF.Cos(-cameraAngle), s = MathF.Sin(-cameraAngle);
-            d = new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
+            // Turned back by the camera's angle: cos(−a) = cos a, sin(−a) = −sin a.
+            float c = cameraCos, s = cameraSin;
+            d = new Vector2(d.X * c + d.Y * s, d.Y * c - d.X * s);
         }
         return new Vector2(Centre.X + d.X * ppu, Centre.Y - d.Y * ppu);
     }
@@ -48,7 +55,7 @@ public sealed class DrawContext
         var d = new Vector2((canvas.X - Centre.X) / ppu, -(canvas.Y - Centre.Y) / ppu);
         if (cameraAngle != 0)
         {
-            float c = MathF.Cos(cameraAngle), s = MathF.Sin(cameraAngle);
+            float c = cameraCos, s = cameraSin;
             d = new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
         }
         return d + cameraPos;
@@ -56,7 +63,19 @@ public sealed class DrawContext
 
     /// <summary>Adds a sprite placed by a world matrix (world units, y up).</summary>
     public void AddWorldSprite(Picture picture, in Matrix4x4 world, Color color, bool flipX, bool flipY, GameObject owner)
-        => AddWorldSprite(picture, picture.Rect, world, color, flipX, flipY, owner, ppu / picture.PixelsPerUnit);
+    {
+        var source = picture.Rect;
+        float pixelScale = ppu / picture.PixelsPerUnit;
+        var item = Decompose(world, true);
+        item.Kind = DrawKind.Sprite;
+        item.Picture = picture;
+        item.Source = source;
+        item.Origin = new Vector2(picture.Pivot.X * source.Width, (1 - picture.Pivot.Y) * source.Height);
+        item.Scale = new Vector2(item.Scale.X * pixelScale * (flipX ? -1 : 1), item.Scale.Y * pixelScale * (flipY ? -1 : 1));
+        item.Color = color;
+        item.Owner = owner;
+        List.Add(item);
+    }
 
     /// <summary>Adds a sprite placed by a UI matrix (canvas units, y up, origin at the canvas centre), drawn at
     /// <paramref name="size"/> canvas units.</summary>
@@ -91,19 +110,6 @@ public sealed class DrawContext
         item.OutlineWidth = outlineWidth;
         item.Owner = owner;
         item.IsUi = !world;
-        List.Add(item);
-    }
-
-    private void AddWorldSprite(Picture picture, SKRectI source, in Matrix4x4 m, Color color, bool flipX, bool flipY, GameObject owner, float pixelScale)
-    {
-        var item = Decompose(m, true);
-        item.Kind = DrawKind.Sprite;
-        item.Picture = picture;
-        item.Source = source;
-        item.Origin = new Vector2(picture.Pivot.X * source.Width, (1 - picture.Pivot.Y) * source.Height);
-        item.Scale = new Vector2(item.Scale.X * pixelScale * (flipX ? -1 : 1), item.Scale.Y * pixelScale * (flipY ? -1 : 1));
-        item.Color = color;
-        item.Owner = owner;
         List.Add(item);
     }
 

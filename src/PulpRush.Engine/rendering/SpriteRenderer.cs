@@ -25,6 +25,7 @@ public sealed class SpriteRenderer : Behaviour, IDrawable, IColorTarget
         context.AddWorldSprite(sprite, m, color, flipX, flipY, gameObject);
         ref var item = ref context.List[context.List.Count - 1];
         var r = MathF.Max(sprite.Width * MathF.Abs(item.Scale.X), sprite.Height * MathF.Abs(item.Scale.Y));
-        isVisible = item.Position.X > -r && item.Position.X < 1080 + r && item.Position.Y > -r && item.Position.Y < 1920 + r;
+        var canvas = PulpRush.Engine.Input.InputState.CanvasSize;
+        isVisible = item.Position.X > -r && item.Position.X < canvas.X + r && item.Position.Y > -r && item.Position.Y < canvas.Y + r;
     }
 }
