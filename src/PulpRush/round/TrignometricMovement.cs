@@ -24,10 +24,8 @@ public sealed class TrignometricMovement : Behaviour
     public override void Update()
     {
         float t = Time.timeSinceLevelLoad;
-        float wy = circular ? MathF.Cos(t * MovementFrequency.Y) : MathF.Sin(t * MovementFrequency.Y);
-        Moveposition.X = startPosition.X + MathF.Sin(t * MovementFrequency.X) * Distance.X;
-        Moveposition.Y = startPosition.Y + wy * Distance.Y;
-        Moveposition.Z = startPosition.Z + MathF.Sin(t * MovementFrequency.Z) * Distance.Z;
+        Moveposition = Waves.Sine(startPosition, MovementFrequency, Distance, t);
+        if (circular) Moveposition.Y = startPosition.Y + MathF.Cos(t * MovementFrequency.Y) * Distance.Y;
         transform.localPosition = Moveposition;
     }
 }

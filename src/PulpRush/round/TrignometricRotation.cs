@@ -23,10 +23,7 @@ public sealed class TrignometricRotation : Behaviour
     public override void Update()
     {
         if (AngleLimit == Vector3.Zero || RotationFrequency == Vector3.Zero) return;
-        float t = Time.timeSinceLevelLoad;
-        FinalRotation.X = StartRotation.X + MathF.Sin(t * RotationFrequency.X) * AngleLimit.X;
-        FinalRotation.Y = StartRotation.Y + MathF.Sin(t * RotationFrequency.Y) * AngleLimit.Y;
-        FinalRotation.Z = StartRotation.Z + MathF.Sin(t * RotationFrequency.Z) * AngleLimit.Z;
+        FinalRotation = Waves.Sine(StartRotation, RotationFrequency, AngleLimit, Time.timeSinceLevelLoad);
         transform.localEulerAngles = FinalRotation;
     }
 }

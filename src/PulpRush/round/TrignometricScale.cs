@@ -20,10 +20,7 @@ public sealed class TrignometricScale : Behaviour
 
     public override void Update()
     {
-        float t = Time.timeSinceLevelLoad;
-        FinalScale.X = StartRotation.X + MathF.Sin(t * ScaleFrequency.X) * ScaleLimit.X;
-        FinalScale.Y = StartRotation.Y + MathF.Sin(t * ScaleFrequency.Y) * ScaleLimit.Y;
-        FinalScale.Z = StartRotation.Z + MathF.Sin(t * ScaleFrequency.Z) * ScaleLimit.Z;
+        FinalScale = Waves.Sine(StartRotation, ScaleFrequency, ScaleLimit, Time.timeSinceLevelLoad);
         transform.localScale = FinalScale;
     }
 }

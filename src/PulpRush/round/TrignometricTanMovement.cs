@@ -23,10 +23,7 @@ public sealed class TrignometricTanMovement : Behaviour
 
     public override void Update()
     {
-        float t = Time.timeSinceLevelLoad;
-        Moveposition.X = startPosition.X + MathF.Tan(t * MovementFrequency.X) * Distance.X;
-        Moveposition.Y = startPosition.Y + MathF.Tan(t * MovementFrequency.Y) * Distance.Y;
-        Moveposition.Z = startPosition.Z + MathF.Tan(t * MovementFrequency.Z) * Distance.Z;
+        Moveposition = Waves.Tangent(startPosition, MovementFrequency, Distance, Time.timeSinceLevelLoad);
         transform.localPosition = Moveposition;
     }
 }
