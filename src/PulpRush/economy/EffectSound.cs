@@ -10,6 +10,6 @@ public sealed class EffectSound : Behaviour
 {
     public override void OnEnable()
     {
-        if (PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0) GetComponent<AudioSource>()?.Play();
+        if (PlayerPrefs.SoundOn()) GetComponent<AudioSource>()?.Play();
     }
 }

@@ -29,7 +29,7 @@ public sealed class RandomDrinkSprite : Behaviour
     /// <summary>Starts a coin burst (with its sound when effects are on).</summary>
     public void Coins()
     {
-        if (PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0 && transform.childCount > 0)
+        if (PlayerPrefs.SoundOn() && transform.childCount > 0)
             transform.GetChild(0).gameObject.GetComponent<AudioSource>()?.Play();
         InvokeRepeating(nameof(CoinInst), 0f, 0.1f);
     }

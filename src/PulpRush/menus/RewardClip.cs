@@ -57,12 +57,12 @@ public sealed class RewardClip : Behaviour
         if (overlay == null || overlay.isPlaying) return;
         taglineShown = -1;
         // A clip watched mid-round (the boost) must not eat the round's time.
-        var timer = FindObjectOfType<GameManager>()?.barTimer?.GetComponent<TimerController>();
+        var timer = FindObjectOfType<GameManager>()?.Timer;
         pausedTimer = timer != null && timer.timeStart ? timer : null;
         pausedTimer?.StopProcess();
         overlay.Play();
         Animate(0f);
-        if (PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0) GetComponent<AudioSource>()?.Play();
+        if (PlayerPrefs.SoundOn()) GetComponent<AudioSource>()?.Play();
     }
 
     public override void Update()

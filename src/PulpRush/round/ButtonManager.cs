@@ -25,9 +25,9 @@ public sealed class ButtonManager : Behaviour
     {
         PlayClick();
         HidePanel();
-        var cam = MainCamera();
+        var cam = MainCamera.Find(Scene);
         cam?.GetComponent<Animator>()?.SetInteger("Playable", 0);
-        if (SoundOn()) cam?.GetComponent<AudioSource>()?.Play();
+        if (PlayerPrefs.SoundOn()) cam?.GetComponent<AudioSource>()?.Play();
         HideDrink();
         var gm = FindObjectOfType<GameManager>();
         if (gm != null)
@@ -69,7 +69,7 @@ public sealed class ButtonManager : Behaviour
             FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
             return;
         }
-        if (SoundOn()) audioCoin?.GetComponent<AudioSource>()?.Play();
+        if (PlayerPrefs.SoundOn()) audioCoin?.GetComponent<AudioSource>()?.Play();
         PlayerPrefs.SetInt(PrefKeys.Coins, coins - price);
         FindObjectOfType<CoinScript>()?.cointest();
         Modules.RebornMe();
@@ -99,8 +99,8 @@ public sealed class ButtonManager : Behaviour
     public void NextLevel()
     {
         HideDrink();
-        var cam = MainCamera();
-        if (SoundOn())
+        var cam = MainCamera.Find(Scene);
+        if (PlayerPrefs.SoundOn())
         {
             PlayClick();
             cam?.GetComponent<AudioSource>()?.Play();
@@ -141,7 +141,7 @@ public sealed class ButtonManager : Behaviour
     public void ExitNo()
     {
         PlayExitSound();
-        FindObjectOfType<GameManager>()?.barTimer?.GetComponent<TimerController>()?.CallStart(0f);
+        FindObjectOfType<GameManager>()?.Timer?.CallStart(0f);
         ExitDialog()?.SetActive(false);
     }
 
@@ -157,7 +157,7 @@ public sealed class ButtonManager : Behaviour
         var gm = FindObjectOfType<GameManager>();
         gm?.SliderLoad();
         RestartRoundKeepers(gm);
-        MainCamera()?.GetComponent<Animator>()?.SetInteger("Playable", 0);
+        MainCamera.FindAnimator(Scene)?.SetInteger("Playable", 0);
         if (gm != null)
         {
             gm.ScoreCount = 0;
@@ -170,27 +170,23 @@ public sealed class ButtonManager : Behaviour
 
     private void PlayExitSound()
     {
-        if (SoundOn()) transform.parent?.parent?.parent?.gameObject.GetComponent<AudioSource>()?.Play();
+        if (PlayerPrefs.SoundOn()) transform.parent?.parent?.parent?.gameObject.GetComponent<AudioSource>()?.Play();
     }
 
     /// <summary>All lives back and a full timer bar, whose countdown runs from now.</summary>
     private static void RestartRoundKeepers(GameManager? gm)
     {
-        gm?.lifeControl?.GetComponent<LifeController>()?.ResetLife();
-        gm?.barTimer?.GetComponent<TimerController>()?.CallStart(1f);
+        gm?.Lives?.ResetLife();
+        gm?.Timer?.CallStart(1f);
     }
 
     private void PlayClick()
     {
-        if (!SoundOn()) return;
+        if (!PlayerPrefs.SoundOn()) return;
         transform.parent?.parent?.gameObject.GetComponent<AudioSource>()?.Play();
     }
 
     private void HidePanel() => transform.parent?.gameObject.SetActive(false);
 
     private void HideDrink() => FindByName("Drink")?.SetActive(false);
-
-    private GameObject? MainCamera() => FindObjectOfType<Camera>()?.gameObject;
-
-    private bool SoundOn() => PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0;
 }

@@ -22,7 +22,7 @@ public sealed class ChangeBadge : Behaviour
     /// <summary>Animation event: plays the badge sound (when sounds are on) and shows the current badge.</summary>
     public void ChangeMyBadge()
     {
-        if (PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0) GetComponent<AudioSource>()?.Play();
+        if (PlayerPrefs.SoundOn()) GetComponent<AudioSource>()?.Play();
         ShowBadge(Modules.oldIndexBadge);
     }
 

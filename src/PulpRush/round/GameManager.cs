@@ -63,6 +63,12 @@ public sealed class GameManager : Behaviour
     public Picture? bgOther;
     public GameObject? containAvatar;
 
+    /// <summary>The time bar's controller (on <see cref="barTimer"/>).</summary>
+    public TimerController? Timer => barTimer?.GetComponent<TimerController>();
+
+    /// <summary>The life row's controller (on <see cref="lifeControl"/>).</summary>
+    public LifeController? Lives => lifeControl?.GetComponent<LifeController>();
+
     public override void Awake()
     {
         Modules.runtime = Runtime;
@@ -78,14 +84,7 @@ public sealed class GameManager : Behaviour
             PlayerPrefs.Save();
         }
 
-        if (LevelText != null)
-        {
-            LevelText.text = "LEVEL " + PlayerPrefs.GetInt(PrefKeys.LevCount);
-            CopyLevelText(modeLevelText1);
-            CopyLevelText(modeLevelText2);
-            CopyLevelText(modeLevelText3);
-            CopyLevelText(modeLevelText4);
-        }
+        ShowLevel();
 
         var pictures = BackgroundList();
         if (pictures.Count > 0)
@@ -160,12 +159,7 @@ public sealed class GameManager : Behaviour
     public void SliderLoad()
     {
         SliderValue = 0;
-        if (LevelText == null) return;
-        LevelText.text = "LEVEL " + PlayerPrefs.GetInt(PrefKeys.LevCount);
-        CopyLevelText(modeLevelText1);
-        CopyLevelText(modeLevelText2);
-        CopyLevelText(modeLevelText3);
-        CopyLevelText(modeLevelText4);
+        ShowLevel();
     }
 
     /// <summary>Takes <paramref name="percent"/> off the bar's target.</summary>
@@ -207,7 +201,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Hook three seconds after the scene starts; the game shows nothing there.</summary>
     public void ShowFirstInter() { }
 
-    private void StopTimer() => barTimer?.GetComponent<TimerController>()?.StopProcess();
+    private void StopTimer() => Timer?.StopProcess();
 
     private bool IsRoundInProgress() => FindObjectOfType<KnifeScript>()?.Playable == 1;
 
@@ -216,6 +210,17 @@ public sealed class GameManager : Behaviour
     private void ShowBackground(Picture picture)
     {
         if (background != null) background.sprite = picture;
+    }
+
+    /// <summary>"LEVEL " and the level number in the level label, repeated in the dialogs' level labels.</summary>
+    private void ShowLevel()
+    {
+        if (LevelText == null) return;
+        LevelText.text = "LEVEL " + PlayerPrefs.GetInt(PrefKeys.LevCount);
+        CopyLevelText(modeLevelText1);
+        CopyLevelText(modeLevelText2);
+        CopyLevelText(modeLevelText3);
+        CopyLevelText(modeLevelText4);
     }
 
     private void CopyLevelText(Text? label)

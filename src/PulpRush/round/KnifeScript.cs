@@ -81,7 +81,7 @@ public sealed class KnifeScript : Behaviour
             if (idle != null)
             {
                 own.clip = idle;
-                if (SoundOn()) own.Play();
+                if (PlayerPrefs.SoundOn()) own.Play();
             }
         }
 
@@ -129,15 +129,15 @@ public sealed class KnifeScript : Behaviour
     private void StartRound()
     {
         Playable = 1;
-        FindObjectOfType<GameManager>()?.barTimer?.GetComponent<TimerController>()?.CallStart(1f);
-        CameraAnimator()?.SetInteger("Playable", 1);
+        FindObjectOfType<GameManager>()?.Timer?.CallStart(1f);
+        MainCamera.FindAnimator(Scene)?.SetInteger("Playable", 1);
         FindObjectOfType<MixerScript>()?.InsFruitCon();
     }
 
     private void Throw()
     {
         clicked = true;
-        if (SoundOn()) audioThrow?.GetComponent<AudioSource>()?.Play();
+        if (PlayerPrefs.SoundOn()) audioThrow?.GetComponent<AudioSource>()?.Play();
         var sway = GetComponent<TrignometricMovement>();
         if (sway != null) sway.enabled = false;
         var body = GetComponent<Rigidbody2D>();
@@ -186,14 +186,14 @@ public sealed class KnifeScript : Behaviour
         switch (hit.tag)
         {
             case "Fruits":
-                if (SoundOn()) hit.GetComponent<AudioSource>()?.Play();
+                if (PlayerPrefs.SoundOn()) hit.GetComponent<AudioSource>()?.Play();
                 other.enabled = false;
                 ShowCircle(hit, 0.5f);
                 break;
             case "key":
                 PlayerPrefs.SetInt(PrefKeys.key, PlayerPrefs.GetInt(PrefKeys.key) + 1);
                 ChestRoomKeys.instance?.KeyCount();
-                if (SoundOn()) hit.GetComponent<AudioSource>()?.Play();
+                if (PlayerPrefs.SoundOn()) hit.GetComponent<AudioSource>()?.Play();
                 other.enabled = false;
                 ShowCircle(hit, 0f);
                 break;
@@ -221,7 +221,7 @@ public sealed class KnifeScript : Behaviour
     {
         canCheck = false;
         FindObjectOfType<CameraShaker>()?.ShakeOnce(2f, 30f, 0f, 0.5f);
-        if (PlayerPrefs.GetInt(PrefKeys.VIBRATE_IS_ON) == 0) Runtime.Device.Vibrate();
+        if (PlayerPrefs.VibrateOn()) Runtime.Device.Vibrate();
         if (Vignette != null)
         {
             var label = Vignette.GetComponent<AutoDeactive>()?.textShow;
@@ -230,12 +230,13 @@ public sealed class KnifeScript : Behaviour
         }
         Modules.CheckPlayWow(true);
 
-        var lives = FindObjectOfType<GameManager>()?.lifeControl?.GetComponent<LifeController>();
-        if (lives == null) return;
+        var gm = FindObjectOfType<GameManager>();
+        var lives = gm?.Lives;
+        if (gm == null || lives == null) return;
         lives.ReductLife(numLife);
         if (lives.CheckGameOver())
         {
-            FindObjectOfType<GameManager>()?.barTimer?.GetComponent<TimerController>()?.StopProcess();
+            gm.Timer?.StopProcess();
             SetGameOver();
         }
     }
@@ -265,7 +266,7 @@ public sealed class KnifeScript : Behaviour
             {
                 var coin = t.GetChild(4);
                 coin.gameObject.SetActive(true);
-                var price = 10 + 10 * Modules.countTimeRebornCoin;
+                var price = ButtonManager.ContinuePrice;
                 var label = coin.childCount > 0 ? coin.GetChild(0).gameObject.GetComponent<Text>() : null;
                 if (label != null) label.text = price + " COINS?";
             }
@@ -291,10 +292,6 @@ public sealed class KnifeScript : Behaviour
         sprite.sprite = Circle;
         sprite.color = Color.white.WithAlpha(alpha);
     }
-
-    private Animator? CameraAnimator() => FindObjectOfType<Camera>()?.GetComponent<Animator>();
-
-    private bool SoundOn() => PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0;
 
     private static AudioClip? FindAudio(List<AudioWeapon> list, int k)
     {

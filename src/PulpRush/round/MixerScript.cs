@@ -75,7 +75,7 @@ public sealed class MixerScript : Behaviour
         {
             var knife = KnifeScript.Find(Scene);
             if (knife != null) knife.cantPlay = true;
-            if (PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0) GetComponent<AudioSource>()?.Play();
+            if (PlayerPrefs.SoundOn()) GetComponent<AudioSource>()?.Play();
             FruitCount = 0;
             Invoke(nameof(FruitDesIns), CompletionPause);
         }
@@ -111,7 +111,7 @@ public sealed class MixerScript : Behaviour
         var knife = KnifeScript.Find(Scene);
         if (knife != null) knife.cantPlay = false;
 
-        if (CameraAnimator()?.GetInteger("Playable") != 1) return;
+        if (MainCamera.FindAnimator(Scene)?.GetInteger("Playable") != 1) return;
         InsFruitCon();
         var parent = transform.parent;
         if (parent != null && parent.childCount > 0) parent.GetChild(0).gameObject.SetActive(true);
@@ -181,14 +181,5 @@ public sealed class MixerScript : Behaviour
         if (transform.childCount == 0) return;
         var slots = transform.GetChild(0);
         for (int i = 0; i < slots.childCount; i++) slots.GetChild(i).gameObject.SetActive(false);
-    }
-
-    /// <summary>The main camera's animator: the object tagged "MainCamera" that carries a camera (the top
-    /// trigger shares the tag).</summary>
-    private Animator? CameraAnimator()
-    {
-        foreach (var go in FindGameObjectsWithTag("MainCamera"))
-            if (go.GetComponent<Camera>() != null) return go.GetComponent<Animator>();
-        return null;
     }
 }

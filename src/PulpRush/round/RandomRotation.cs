@@ -1,6 +1,7 @@
 using PulpRush.Engine;
 using PulpRush.Engine.Animation;
 using PulpRush.Engine.Physics;
+using PulpRush.State;
 
 namespace PulpRush.Round;
 
@@ -12,8 +13,6 @@ namespace PulpRush.Round;
 /// </summary>
 public sealed class RandomRotation : Behaviour
 {
-    private const string LevelKey = "LevCount";
-
     /// <summary>Replacement speeds (degrees per second) for a drawn speed slower than 100 either way.</summary>
     public float[] RotSpeed = Array.Empty<float>();
 
@@ -53,7 +52,7 @@ public sealed class RandomRotation : Behaviour
         typeSpin = 0;
         if (animationCurves != null && animationCurves.Count > 0)
         {
-            int kinds = Runtime.Prefs.GetInt(LevelKey) >= 50 ? 3 : 2;
+            int kinds = PlayerPrefs.GetInt(PrefKeys.LevCount) >= 50 ? 3 : 2;
             typeSpin = Random.Range(0, kinds);
             if (typeSpin != 0)
             {

@@ -15,6 +15,6 @@ public sealed class RandomWowAudio : Behaviour
         var source = GetComponent<AudioSource>();
         if (source == null || listAudioWow.Count == 0) return;
         source.clip = listAudioWow[Random.Range(0, listAudioWow.Count)];
-        if (PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0) source.Play();
+        if (PlayerPrefs.SoundOn()) source.Play();
     }
 }

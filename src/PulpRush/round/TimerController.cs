@@ -52,7 +52,7 @@ public sealed class TimerController : Behaviour
         timeRun -= Time.deltaTime;
         if (timeRun <= timePlayAudio && !playAudio)
         {
-            if (PlayerPrefs.GetInt(PrefKeys.SOUND_IS_ON) == 0) GetComponent<AudioSource>()?.Play();
+            if (PlayerPrefs.SoundOn()) GetComponent<AudioSource>()?.Play();
             playAudio = true;
         }
         if (timeRun <= 0f)

@@ -65,9 +65,6 @@ public static partial class Modules
         countPlayWow++;
         if (countPlayWow < timePlayWow) return;
         countPlayWow = 0;
-        if (RoundEndSoundsOn()) playWow?.GetComponent<RandomWowAudio>()?.CallPlay();
+        if (runtime != null && runtime.Prefs.SoundOn()) playWow?.GetComponent<RandomWowAudio>()?.CallPlay();
     }
-
-    /// <summary>Sound effects are on while "SOUND_IS_ON" holds 0 (or nothing).</summary>
-    private static bool RoundEndSoundsOn() => runtime != null && runtime.Prefs.GetInt(PrefKeys.SOUND_IS_ON) == 0;
 }

@@ -22,7 +22,7 @@ public static partial class Modules
         if (scene == null) return;
         var knife = KnifeScript.Find(scene)?.GetComponent<SpriteRenderer>();
         if (knife != null) knife.enabled = true;
-        scene.FindObjectOfType<GameManager>()?.barTimer?.GetComponent<TimerController>()?.CallStart(0.2f);
+        scene.FindObjectOfType<GameManager>()?.Timer?.CallStart(0.2f);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using PulpRush.Engine.Prefs;
+
 namespace PulpRush.State;
 
 /// <summary>
@@ -74,4 +76,10 @@ public static class PrefKeys
 
     /// <summary>Selection key of a shop item: its name followed by "IS_SELECTED".</summary>
     public static string ShopItemSelected(string itemName) => itemName + "IS_SELECTED";
+
+    /// <summary>Sound effects are on: "SOUND_IS_ON" holds 0 or nothing.</summary>
+    public static bool SoundOn(this PlayerPrefs prefs) => prefs.GetInt(SOUND_IS_ON) == 0;
+
+    /// <summary>Vibration is on: "VIBRATE_IS_ON" holds 0 or nothing.</summary>
+    public static bool VibrateOn(this PlayerPrefs prefs) => prefs.GetInt(VIBRATE_IS_ON) == 0;
 }
