@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Microsoft.AspNetCore.Http.Features;
@@ -38,12 +39,14 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         {
             return;
         }
-        if (!TryDevice(ctx, form, out string id)
-            || !TryText(ctx, form, "name", out string rawName)
-            || !TryInt(ctx, form, "score", ScoreLimits.MinLevel, ScoreLimits.MaxLevel, out int level)
-            || !TryInt(ctx, form, "weapon", 0, ScoreLimits.MaxWeapon, out int weapon)
-            || !TryInt(ctx, form, "indexAvatar", 0, ScoreLimits.MaxAvatarIndex, out int avatar))
+        string? why;
+        if (!TryDevice(form, out string id, out why)
+            || !TryText(form, "name", out string rawName, out why)
+            || !TryInt(form, "score", ScoreLimits.MinLevel, ScoreLimits.MaxLevel, out int level, out why)
+            || !TryInt(form, "weapon", 0, ScoreLimits.MaxWeapon, out int weapon, out why)
+            || !TryInt(form, "indexAvatar", 0, ScoreLimits.MaxAvatarIndex, out int avatar, out why))
         {
+            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, why);
             return;
         }
         if (!deviceWrites.TryAcquire(id))
@@ -59,8 +62,13 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
     public async Task GetMyScoreAsync(HttpContext ctx)
     {
         IFormCollection? form = await ReadSmallFormAsync(ctx);
-        if (form is null || !TryDevice(ctx, form, out string id))
+        if (form is null)
         {
+            return;
+        }
+        if (!TryDevice(form, out string id, out string? why))
+        {
+            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, why);
             return;
         }
         MyScore? mine = await store.GetMineAsync(id, ctx.RequestAborted);
@@ -72,11 +80,16 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
     public async Task GetScoreAsync(HttpContext ctx)
     {
         IFormCollection? form = await ReadSmallFormAsync(ctx);
-        if (form is null
-            || !TryInt(ctx, form, "limit", 1, ScoreLimits.MaxListLimit, out int limit)
-            || !TryOptionalInt(ctx, form, "minScore", 0, out int min)
-            || !TryOptionalInt(ctx, form, "maxScore", int.MaxValue, out int max))
+        if (form is null)
         {
+            return;
+        }
+        string? why;
+        if (!TryInt(form, "limit", 1, ScoreLimits.MaxListLimit, out int limit, out why)
+            || !TryOptionalInt(form, "minScore", 0, out int min, out why)
+            || !TryOptionalInt(form, "maxScore", int.MaxValue, out int max, out why))
+        {
+            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, why);
             return;
         }
         IReadOnlyList<ScoreRow> rows = await store.GetTopAsync(limit, min, max, ctx.RequestAborted);
@@ -205,59 +218,57 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         return null;
     }
 
-    private bool TryDevice(HttpContext ctx, IFormCollection form, out string id)
+    // Field checks: false, with the reason to refuse the request, when a field is missing, repeated or out of range.
+    private static bool TryDevice(IFormCollection form, out string id, [NotNullWhen(false)] out string? why)
     {
-        if (TryText(ctx, form, "idDevice", out id))
+        if (!TryText(form, "idDevice", out id, out why))
         {
-            if (DeviceId.IsValid(id))
-            {
-                return true;
-            }
-            Refuse(ctx, StatusCodes.Status400BadRequest, "idDevice is not letters, digits, '-' or '_' (at most 64)");
+            return false;
         }
-        return false;
+        if (!DeviceId.IsValid(id))
+        {
+            why = "idDevice is not letters, digits, '-' or '_' (at most 64)";
+            return false;
+        }
+        return true;
     }
 
-    private bool TryText(HttpContext ctx, IFormCollection form, string key, out string value)
+    private static bool TryText(IFormCollection form, string key, out string value, [NotNullWhen(false)] out string? why)
     {
         value = "";
+        why = null;
         if (!form.TryGetValue(key, out StringValues values) || values.Count != 1 || values[0] is not { } v)
         {
-            Refuse(ctx, StatusCodes.Status400BadRequest, $"{key} missing or repeated");
+            why = $"{key} missing or repeated";
             return false;
         }
         value = v;
         return true;
     }
 
-    private bool TryInt(HttpContext ctx, IFormCollection form, string key, int min, int max, out int value)
+    private static bool TryInt(IFormCollection form, string key, int min, int max, out int value,
+        [NotNullWhen(false)] out string? why)
     {
         value = 0;
-        if (!TryText(ctx, form, key, out string text))
+        if (!TryText(form, key, out string text, out why))
         {
             return false;
         }
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
         {
-            Refuse(ctx, StatusCodes.Status400BadRequest, $"{key} is not an integer in {min}..{max}");
+            why = $"{key} is not an integer in {min}..{max}";
             return false;
         }
         return true;
     }
 
-    private bool TryOptionalInt(HttpContext ctx, IFormCollection form, string key, int absent, out int value)
+    private static bool TryOptionalInt(IFormCollection form, string key, int absent, out int value,
+        [NotNullWhen(false)] out string? why)
     {
         value = absent;
-        return !form.ContainsKey(key) || TryInt(ctx, form, key, int.MinValue, int.MaxValue, out value);
+        why = null;
+        return !form.ContainsKey(key) || TryInt(form, key, int.MinValue, int.MaxValue, out value, out why);
     }
-
-    /// <summary>Records the refusal on the response; the handler returns and the caller writes it.</summary>
-    private void Refuse(HttpContext ctx, int status, string reason)
-    {
-        ctx.Items[RefusalKey] = (status, reason);
-    }
-
-    private const string RefusalKey = "PulpRush.Refusal";
 
     private async Task RefuseAsync(HttpContext ctx, int status, string reason)
     {
@@ -266,20 +277,11 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         await TextAsync(ctx, status, "Refused: " + reason);
     }
 
-    /// <summary>Writes the refusal a field check left behind, if the handler returned without answering.</summary>
-    public async Task FinishAsync(HttpContext ctx)
-    {
-        if (!ctx.Response.HasStarted && ctx.Items.TryGetValue(RefusalKey, out object? r) && r is (int status, string reason))
-        {
-            ctx.Items.Remove(RefusalKey);
-            await RefuseAsync(ctx, status, reason);
-        }
-    }
-
-    private static async Task TooManyAsync(HttpContext ctx)
+    /// <summary>429 with Retry-After, for the address limit and the device write limit alike.</summary>
+    public static Task TooManyAsync(HttpContext ctx)
     {
         ctx.Response.Headers.RetryAfter = "1";
-        await TextAsync(ctx, StatusCodes.Status429TooManyRequests, "Too many requests");
+        return TextAsync(ctx, StatusCodes.Status429TooManyRequests, "Too many requests");
     }
 
     private static string Address(HttpContext ctx) => ctx.Connection.RemoteIpAddress?.ToString() ?? "";

@@ -61,14 +61,12 @@ public static class ScoreServerHost
             {
                 if (!ctx.Request.Path.Equals("/healthz") && !addressLimiter.TryAcquire(ctx.Connection.RemoteIpAddress))
                 {
-                    ctx.Response.Headers.RetryAfter = "1";
-                    await ScoreApi.TextAsync(ctx, StatusCodes.Status429TooManyRequests, "Too many requests");
+                    await ScoreApi.TooManyAsync(ctx);
                     return;
                 }
                 try
                 {
                     await next(ctx);
-                    await api.FinishAsync(ctx);
                 }
                 catch (Exception e) when (!ctx.RequestAborted.IsCancellationRequested)
                 {
