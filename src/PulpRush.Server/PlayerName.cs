@@ -12,24 +12,29 @@ internal static class PlayerName
     public static string Clean(string raw)
     {
         var sb = new StringBuilder(Math.Min(raw.Length, 256));
+        Span<char> units = stackalloc char[2];
         // Invalid UTF-16 (lone surrogates) comes out of the enumeration as U+FFFD.
         foreach (Rune r in raw.EnumerateRunes())
         {
-            sb.Append(IsBreaking(r) ? " " : r.ToString());
-        }
-        string trimmed = sb.ToString().Trim();
-        var cut = new StringBuilder(trimmed.Length);
-        int count = 0;
-        foreach (Rune r in trimmed.EnumerateRunes())
-        {
-            if (count++ == ScoreLimits.MaxNameLength)
+            if (IsBreaking(r))
             {
-                break;
+                sb.Append(' ');
             }
-            cut.Append(r.ToString());
+            else
+            {
+                sb.Append(units[..r.EncodeToUtf16(units)]);
+            }
         }
-        string name = cut.ToString().TrimEnd();
-        return name.Length == 0 ? Default : name;
+        ReadOnlySpan<char> trimmed = sb.ToString().AsSpan().Trim();
+        // Cut after the first MaxNameLength code points; the cleaned text holds no lone surrogate.
+        int end = 0;
+        for (int count = 0; count < ScoreLimits.MaxNameLength && end < trimmed.Length; count++)
+        {
+            Rune.DecodeFromUtf16(trimmed[end..], out _, out int used);
+            end += used;
+        }
+        ReadOnlySpan<char> name = trimmed[..end].TrimEnd();
+        return name.IsEmpty ? Default : name.ToString();
     }
 
     private static bool IsBreaking(Rune r)
