@@ -111,8 +111,7 @@ public sealed class Animator : Behaviour, IFrameTicker
         var ls = layerStates[layer];
         var s = ls.State;
         if (s == null) return default;
-        float len = s.clip.length;
-        return new AnimatorStateInfo(s.name, bound!.Layers[layer].name, len > 0 ? ls.Time / len : 1f, len, s.speed, s.clip.loop);
+        return new AnimatorStateInfo(s.name, bound!.Layers[layer].name, NormalizedTime(ls), s.clip.length, s.speed, s.clip.loop);
     }
 
     // ---- Ticking ----------------------------------------------------------------------------------------------
@@ -178,12 +177,7 @@ public sealed class Animator : Behaviour, IFrameTicker
 
     private bool Passes(AnimatorStateTransition t, AnimatorLayerRuntime ls)
     {
-        if (t.hasExitTime)
-        {
-            float len = ls.State!.clip.length;
-            float normalized = len > 0 ? ls.Time / len : 1f;
-            if (normalized + 1e-5f < t.exitTime) return false;
-        }
+        if (t.hasExitTime && NormalizedTime(ls) + 1e-5f < t.exitTime) return false;
         var conditions = t.Conditions;
         for (int i = 0; i < conditions.Count; i++)
         {
@@ -204,6 +198,13 @@ public sealed class Animator : Behaviour, IFrameTicker
             if (!ok) return false;
         }
         return true;
+    }
+
+    /// <summary>Played time over the clip length (1 for a marker state with no length).</summary>
+    private static float NormalizedTime(AnimatorLayerRuntime ls)
+    {
+        float len = ls.State!.clip.length;
+        return len > 0 ? ls.Time / len : 1f;
     }
 
     private void ConsumeTriggers(AnimatorStateTransition t)

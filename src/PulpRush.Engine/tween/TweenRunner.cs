@@ -36,22 +36,22 @@ public sealed class TweenRunner
 
     /// <summary>Moves to a world position.</summary>
     public Tween Move(Transform target, Vector3 worldTarget, float duration)
-        => Make(TweenKind.Move, target, target, worldTarget, duration);
+        => new(this, Make(TweenKind.Move, target, worldTarget, duration));
 
     /// <summary>Moves to a local position.</summary>
     public Tween MoveLocal(Transform target, Vector3 localTarget, float duration)
-        => Make(TweenKind.MoveLocal, target, target, localTarget, duration);
+        => new(this, Make(TweenKind.MoveLocal, target, localTarget, duration));
 
     /// <summary>Scales to a local scale.</summary>
     public Tween Scale(Transform target, Vector3 scale, float duration)
-        => Make(TweenKind.Scale, target, target, scale, duration);
+        => new(this, Make(TweenKind.Scale, target, scale, duration));
 
     public Tween Scale(Transform target, float uniformScale, float duration)
         => Scale(target, new Vector3(uniformScale), duration);
 
     /// <summary>Turns to local angles in degrees, each angle the short way round.</summary>
     public Tween Rotate(Transform target, Vector3 eulerTarget, float duration)
-        => Make(TweenKind.Rotate, target, target, eulerTarget, duration);
+        => new(this, Make(TweenKind.Rotate, target, eulerTarget, duration));
 
     /// <summary>Fades the tint's alpha of a sprite, image or text to <paramref name="alpha"/>.</summary>
     public Tween Fade<T>(T target, float alpha, float duration) where T : Component, IColorTarget
@@ -66,23 +66,21 @@ public sealed class TweenRunner
     /// about <paramref name="vibrato"/> times a second and dying away to the start rotation.</summary>
     public Tween ShakeRotation(Transform target, float duration, Vector3 strength, int vibrato = 10)
     {
-        var t = Make(TweenKind.ShakeRotation, target, target, strength, duration);
-        var s = active[^1];
+        var s = Make(TweenKind.ShakeRotation, target, strength, duration);
         s.Vibrato = Math.Max(1, vibrato);
         s.Seed = Runtime.Random.NextUInt();
         s.Ease = Ease.Linear;
-        return t;
+        return new Tween(this, s);
     }
 
     /// <summary>Kicks the local scale by <paramref name="punch"/> and springs back to it, <paramref name="vibrato"/>
     /// half-swings over the duration.</summary>
     public Tween PunchScale(Transform target, Vector3 punch, float duration, int vibrato = 10)
     {
-        var t = Make(TweenKind.PunchScale, target, target, punch, duration);
-        var s = active[^1];
+        var s = Make(TweenKind.PunchScale, target, punch, duration);
         s.Vibrato = Math.Max(1, vibrato);
         s.Ease = Ease.Linear;
-        return t;
+        return new Tween(this, s);
     }
 
     /// <summary>Runs a number from <paramref name="from"/> to <paramref name="to"/>, handing each value to
@@ -110,12 +108,13 @@ public sealed class TweenRunner
         return n;
     }
 
-    private Tween Make(TweenKind kind, Component owner, Transform target, Vector3 to, float duration)
+    /// <summary>A tween of a transform property; the transform owns it.</summary>
+    private TweenState Make(TweenKind kind, Transform target, Vector3 to, float duration)
     {
-        var s = Rent(kind, owner, duration);
+        var s = Rent(kind, target, duration);
         s.Target = target;
         s.To = to;
-        return new Tween(this, s);
+        return s;
     }
 
     private TweenState Rent(TweenKind kind, Component owner, float duration)
@@ -273,11 +272,11 @@ public sealed class TweenRunner
             case TweenKind.Fade:
                 {
                     var c = s.ColorTarget!.color;
-                    s.ColorTarget.color = c.WithAlpha(p >= 1 ? s.ValueTo : s.ValueFrom + (s.ValueTo - s.ValueFrom) * e);
+                    s.ColorTarget.color = c.WithAlpha(LerpValue(s, e, p));
                     break;
                 }
             case TweenKind.Value:
-                s.OnUpdate?.Invoke(p >= 1 ? s.ValueTo : s.ValueFrom + (s.ValueTo - s.ValueFrom) * e);
+                s.OnUpdate?.Invoke(LerpValue(s, e, p));
                 break;
             case TweenKind.ShakeRotation: t!.localEulerAngles = s.From + ShakeOffset(s, p); break;
             case TweenKind.PunchScale:
@@ -305,4 +304,8 @@ public sealed class TweenRunner
     /// <summary>Exactly <paramref name="b"/> at the end, so a finished tween lands on its target.</summary>
     private static Vector3 Lerp(Vector3 a, Vector3 b, float eased, float progress)
         => progress >= 1 ? b : a + (b - a) * eased;
+
+    /// <summary>The single value of a fade or value tween, exactly its end value at the end.</summary>
+    private static float LerpValue(TweenState s, float eased, float progress)
+        => progress >= 1 ? s.ValueTo : s.ValueFrom + (s.ValueTo - s.ValueFrom) * eased;
 }
