@@ -241,11 +241,29 @@ internal static class ArtKit
     public static SKPath SoftStar(float cx, float cy, float outer, float inner, int points = 5)
     {
         using var sharp = Star(cx, cy, outer, inner, points);
-        using var effect = SKPathEffect.CreateCorner(outer * 0.12f);
+        return Soften(sharp, outer * 0.12f);
+    }
+
+    /// <summary>The path with its corners rounded off to <paramref name="radius"/>.</summary>
+    public static SKPath Soften(SKPath path, float radius)
+    {
+        using var effect = SKPathEffect.CreateCorner(radius);
         using var paint = new SKPaint { PathEffect = effect, Style = SKPaintStyle.Fill };
         var result = new SKPath();
-        paint.GetFillPath(sharp, result);
+        paint.GetFillPath(path, result);
         return result;
+    }
+
+    /// <summary>The outline a round-capped stroke of <paramref name="width"/> along the path would cover, as a fillable path.</summary>
+    public static SKPath StrokePath(SKPath path, float width)
+    {
+        using var paint = Stroke(SKColors.White, width);
+        var result = new SKPath();
+        paint.GetFillPath(path, result);
+        using (result)
+        {
+            return result.Simplify() ?? new SKPath(result);
+        }
     }
 
     public static SKPath Heart(float cx, float cy, float size)

@@ -51,7 +51,7 @@ public static class EffectPainter
             }
         }
         blob.Close();
-        using var soft = UiPainter.Soften(blob, 8);
+        using var soft = ArtKit.Soften(blob, 8);
         using var all = new SKPath(soft);
         for (int i = 0; i < 10; i++)
         {
@@ -136,7 +136,7 @@ public static class EffectPainter
             }
         }
         outer.Close();
-        using var soft = UiPainter.Soften(outer, 10);
+        using var soft = ArtKit.Soften(outer, 10);
         ArtKit.Shape(c, soft, new SKColor(0xFF, 0x6A, 0x1A), 6, 0, 0.3f, new SKColor(0x8A, 0x1A, 0x0A));
         using var inner = ArtKit.Transformed(soft, SKMatrix.CreateScale(0.62f, 0.62f, 128, 128));
         using (var yellow = ArtKit.Radial(new SKPoint(120, 118), 80, [SKColors.White, Palette.Spark, new SKColor(0xFF, 0xB0, 0x2A)], [0f, 0.35f, 1f]))

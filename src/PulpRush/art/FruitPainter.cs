@@ -502,7 +502,7 @@ public static class FruitPainter
                 neck.LineTo(Cx - 42, Cy + 8);
                 neck.Close();
                 using var u = ArtKit.Union(bottom, top, neck);
-                return UiPainter.Soften(u, 12);
+                return ArtKit.Soften(u, 12);
             },
             (c, body) =>
             {
@@ -647,7 +647,7 @@ public static class FruitPainter
                 p.Close();
                 using (p)
                 {
-                    return UiPainter.Soften(p, 10);
+                    return ArtKit.Soften(p, 10);
                 }
             },
             (c, body) =>
@@ -800,11 +800,7 @@ public static class FruitPainter
         using var tooth2 = ArtKit.RoundRect(new SKRect(w - 20, cy, w - 10, cy + 22), 3);
         using var collar = ArtKit.RoundRect(new SKRect(74, cy - 14, 86, cy + 14), 4);
         using var u = ArtKit.Union(ring, shaft, tooth1, tooth2, collar);
-        var result = new SKPath(u);
         // Keep the bow's hole open: the union may have filled it.
-        using var hole2 = ArtKit.Circle(46, cy, 15);
-        using var clean = ArtKit.Difference(result, hole2);
-        result.Dispose();
-        return new SKPath(clean);
+        return ArtKit.Difference(u, hole);
     }
 }

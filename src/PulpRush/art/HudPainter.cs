@@ -72,7 +72,7 @@ public static class HudPainter
         bolt.LineTo(62, 56);
         bolt.LineTo(74, 22);
         bolt.Close();
-        using var soft = UiPainter.Soften(bolt, 3);
+        using var soft = ArtKit.Soften(bolt, 3);
         ArtKit.Shape(c, soft, Palette.ButtonYellow, 4, 0.6f, 0.6f);
         using var typeface = GameFonts.Available ? SKTypeface.FromFile(GameFonts.TitleFontPath) : SKTypeface.Default;
         using var font = new SKFont(typeface, 46) { Embolden = !GameFonts.Available };

@@ -42,7 +42,7 @@ public static class KnifePainter
     private static readonly SKColor Blue = new(0x2E, 0x7A, 0xE0);
     private static readonly SKColor Purple = new(0x7A, 0x3A, 0xC8);
 
-    private static IReadOnlyList<Spec> Specs() =>
+    private static readonly Spec[] Specs =
     [
         new("Chef", Blade.Chef, Steel, Handle.Wood, WoodBrown, Palette.Steel),
         new("Dagger", Blade.Dagger, Steel, Handle.Ornate, new SKColor(0x6A, 0x2A, 0x1A), Palette.Gold),
@@ -71,14 +71,14 @@ public static class KnifePainter
     ];
 
     /// <summary>Every knife's name, in shop order.</summary>
-    public static IReadOnlyList<string> Names => Specs().Select(s => s.Name).ToList();
+    public static IReadOnlyList<string> Names => Specs.Select(s => s.Name).ToList();
 
     public static IReadOnlyList<Picture> PaintAll()
-        => Specs().Select(s => ArtKit.World("knife_" + s.Name.ToLowerInvariant(), Width, Height, c => Paint(c, s))).ToList();
+        => Specs.Select(s => ArtKit.World("knife_" + s.Name.ToLowerInvariant(), Width, Height, c => Paint(c, s))).ToList();
 
     /// <summary>Shop icons, 200×200 canvas pixels: the knife laid diagonally, point to the top right.</summary>
     public static IReadOnlyList<Picture> PaintIcons(int size = 200)
-        => Specs().Select(s => ArtKit.Ui("knife_icon_" + s.Name.ToLowerInvariant(), size, size, c =>
+        => Specs.Select(s => ArtKit.Ui("knife_icon_" + s.Name.ToLowerInvariant(), size, size, c =>
         {
             float scale = size * 1.2f / Height;
             c.Translate(size / 2f, size / 2f);
@@ -421,7 +421,7 @@ public static class KnifePainter
         {
             using var ring = new SKPath();
             ring.AddCircle(Mx, bottom - 1, 9);
-            using var ringStroke = UiPainter.StrokePath(ring, 5);
+            using var ringStroke = ArtKit.StrokePath(ring, 5);
             ArtKit.Shape(c, ringStroke, s.Trim, 2, 0, 0.5f);
         }
         else if (s.Handle is Handle.Ornate or Handle.Gem)

@@ -16,7 +16,7 @@ public static class MixerPainter
         jar.LineTo(196, 222);
         jar.LineTo(60, 222);
         jar.Close();
-        using var softJar = UiPainter.Soften(jar, 14);
+        using var softJar = ArtKit.Soften(jar, 14);
         ArtKit.DropShadow(c, softJar, 0, 6, 8, ArtKit.Alpha(Palette.Shadow, 0.35f));
         using (var glass = ArtKit.Linear(new SKPoint(34, 0), new SKPoint(222, 0), [new SKColor(0xE8, 0xF8, 0xFF, 0x90), new SKColor(0xC8, 0xE8, 0xF8, 0x50), new SKColor(0xA8, 0xD0, 0xE8, 0x90)]))
         {
@@ -49,7 +49,7 @@ public static class MixerPainter
         base1.LineTo(222, 300);
         base1.LineTo(34, 300);
         base1.Close();
-        using var softBase = UiPainter.Soften(base1, 16);
+        using var softBase = ArtKit.Soften(base1, 16);
         ArtKit.Shape(c, softBase, Palette.ButtonRed, 5, 0.8f, 0.5f);
         using (var dial = ArtKit.Circle(128, 264, 20))
         {
@@ -274,7 +274,7 @@ public static class MixerPainter
         }
         using (p)
         {
-            return UiPainter.Soften(p, 8);
+            return ArtKit.Soften(p, 8);
         }
     }
 }

@@ -127,7 +127,7 @@ public static class UiPainter
                 p.LineTo(x + w * 0.02f, y + h * 0.5f);
                 p.Close();
                 using var door = ArtKit.RoundRect(new SKRect(x + w * 0.4f, y + h * 0.6f, x + w * 0.6f, y + h * 0.95f), w * 0.06f);
-                using var soft = Soften(p, w * 0.05f);
+                using var soft = ArtKit.Soften(p, w * 0.05f);
                 return ArtKit.Difference(soft, door);
             }
             case IconGlyph.Close:
@@ -145,7 +145,7 @@ public static class UiPainter
                 p.Close();
                 using (p)
                 {
-                    return Soften(p, w * 0.1f);
+                    return ArtKit.Soften(p, w * 0.1f);
                 }
             }
             case IconGlyph.Back:
@@ -162,7 +162,7 @@ public static class UiPainter
                 p.Close();
                 using (p)
                 {
-                    return Soften(p, w * 0.06f);
+                    return ArtKit.Soften(p, w * 0.06f);
                 }
             }
             case IconGlyph.Quit:
@@ -170,7 +170,7 @@ public static class UiPainter
                 using var arc = new SKPath();
                 var oval = new SKRect(x + w * 0.12f, y + h * 0.16f, x + w * 0.88f, y + h * 0.92f);
                 arc.AddArc(oval, -60, 300);
-                using var ring = StrokePath(arc, line);
+                using var ring = ArtKit.StrokePath(arc, line);
                 using var bar = StrokeToPath(new SKPoint(x + w * 0.5f, y + h * 0.06f), new SKPoint(x + w * 0.5f, y + h * 0.5f), line);
                 return ArtKit.Union(ring, bar);
             }
@@ -188,27 +188,7 @@ public static class UiPainter
         using var line = new SKPath();
         line.MoveTo(a);
         line.LineTo(b);
-        return StrokePath(line, width);
-    }
-
-    internal static SKPath StrokePath(SKPath path, float width)
-    {
-        using var paint = ArtKit.Stroke(SKColors.White, width);
-        var result = new SKPath();
-        paint.GetFillPath(path, result);
-        using (result)
-        {
-            return result.Simplify() ?? new SKPath(result);
-        }
-    }
-
-    internal static SKPath Soften(SKPath path, float radius)
-    {
-        using var effect = SKPathEffect.CreateCorner(radius);
-        using var paint = new SKPaint { PathEffect = effect, Style = SKPaintStyle.Fill };
-        var result = new SKPath();
-        paint.GetFillPath(path, result);
-        return result;
+        return ArtKit.StrokePath(line, width);
     }
 
     // ---- bars ----
