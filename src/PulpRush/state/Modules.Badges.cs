@@ -1,6 +1,5 @@
 using PulpRush.Engine.Animation;
 using PulpRush.Engine.Rendering;
-using PulpRush.Engine.UI;
 using PulpRush.Round;
 
 namespace PulpRush.State;
@@ -40,9 +39,7 @@ public static partial class Modules
         if (firstTimeBadge)
         {
             oldIndexBadge = index;
-            var image = myBadge != null && myBadge.transform.childCount > 0
-                ? myBadge.transform.GetChild(0).gameObject.GetComponent<Image>()
-                : null;
+            var image = myBadge != null ? ChildImage(myBadge, 0) : null;
             if (image != null) image.sprite = listLevelBadge[index].badge;
             firstTimeBadge = false;
         }

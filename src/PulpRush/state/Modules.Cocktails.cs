@@ -60,7 +60,7 @@ public static partial class Modules
             bar.SetActive(false);
             return;
         }
-        var next = bar.transform.childCount > 0 ? bar.transform.GetChild(0).gameObject.GetComponent<Image>() : null;
+        var next = ChildImage(bar, 0);
         if (next != null) next.sprite = cocktailNext;
         var fill = ChildImage(bar, 1, 0);
         if (fill != null) fill.fillAmount = processCocktail;
@@ -68,6 +68,13 @@ public static partial class Modules
     }
 
     private static Picture? FirstPicture(LevelCocktail stage) => stage.listCocktail.Count > 0 ? stage.listCocktail[0] : null;
+
+    /// <summary>The image on child <paramref name="a"/>, if that object exists.</summary>
+    private static Image? ChildImage(Engine.GameObject go, int a)
+    {
+        var t = go.transform;
+        return t.childCount > a ? t.GetChild(a).gameObject.GetComponent<Image>() : null;
+    }
 
     /// <summary>The image on child <paramref name="b"/> of child <paramref name="a"/>, if that object exists.</summary>
     private static Image? ChildImage(Engine.GameObject go, int a, int b)
