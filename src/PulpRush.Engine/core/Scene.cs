@@ -121,8 +121,7 @@ public sealed class Scene
     private void Wake(GameObject go)
     {
         if (!go.activeInHierarchy || go.IsDestroyed) return;
-        foreach (var c in go.Components)
-            if (c is Behaviour b) WakeBehaviour(b);
+        WakeComponents(go);
         for (int i = 0; i < go.transform.Children.Count; i++) Wake(go.transform.Children[i].gameObject);
     }
 
@@ -151,17 +150,24 @@ public sealed class Scene
     internal void OnObjectActiveChanged(GameObject go, bool active)
     {
         if (building) return;
-        if (active)
-        {
-            foreach (var c in go.Components)
-                if (c is Behaviour b) WakeBehaviour(b);
-        }
+        if (active) WakeComponents(go);
         else
         {
             Runtime.Routines.StopAllOn(go);
-            foreach (var c in go.Components)
-                if (c is Behaviour b) Sleep(b);
+            // By index: an OnDisable may add a component to its own object.
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Behaviour b) Sleep(b);
         }
+    }
+
+    /// <summary>Wakes an object's behaviours by index, because an Awake or OnEnable may add a component to its own
+    /// object (that one wakes as it is added; reaching it here again does nothing).</summary>
+    private void WakeComponents(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) WakeBehaviour(b);
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)

@@ -22,6 +22,53 @@ public sealed class LifecycleTests
         public override void OnDestroy() => write?.Invoke(label + ".OnDestroy");
     }
 
+    /// <summary>Adds a probe to its own object from inside Awake or OnEnable.</summary>
+    private sealed class Adder : Behaviour
+    {
+        public Action<string>? write;
+        public bool inEnable;
+
+        public override void Awake() { if (!inEnable) Add(); }
+        public override void OnEnable() { if (inEnable) Add(); }
+
+        private void Add()
+        {
+            // Made first, so its Awake (run as it is added) already writes to the log.
+            if (GetComponent<Probe>() == null) gameObject.AddComponent(new Probe { label = "Added", write = write });
+        }
+    }
+
+    public enum AddWhen { AwakeAtBuild, AwakeWhenMadeLive, OnEnableWhenShown }
+
+    [Theory]
+    [InlineData(AddWhen.AwakeAtBuild)]
+    [InlineData(AddWhen.AwakeWhenMadeLive)]
+    [InlineData(AddWhen.OnEnableWhenShown)]
+    public void A_component_added_by_a_wake_callback_to_its_own_object_wakes_once_and_runs(AddWhen when)
+    {
+        var log = new List<string>();
+        var host = new HeadlessHost();
+        var template = new GameObject("Spawned");
+        var adder = template.AddComponent<Adder>();
+        adder.write = log.Add;
+        adder.inEnable = when == AddWhen.OnEnableWhenShown;
+        GameObject go = null!;
+        host.Build(s =>
+        {
+            if (when == AddWhen.AwakeWhenMadeLive) return;
+            go = s.Add(template);
+            if (when == AddWhen.OnEnableWhenShown) go.SetActive(false);
+        });
+        if (when == AddWhen.AwakeWhenMadeLive) go = host.Scene.Instantiate(template);
+        if (when == AddWhen.OnEnableWhenShown) go.SetActive(true);
+
+        Assert.Equal(new[] { "Added.Awake", "Added.OnEnable" }, log);
+        log.Clear();
+        host.Step();
+        Assert.Equal(new[] { "Added.Start", "Added.Update", "Added.LateUpdate" }, log);
+        Assert.Single(go.GetComponents<Probe>());
+    }
+
     private static GameObject Template(string name, string label, List<string> log)
     {
         var go = new GameObject(name);
