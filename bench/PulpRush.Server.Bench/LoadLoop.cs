@@ -7,7 +7,6 @@ namespace PulpRush.Server.Bench;
 /// and by a request count, that records every request's latency.</summary>
 internal sealed class LoadLoop(Uri serviceAddress)
 {
-
     public async Task<LoadResult> RunAsync(string name, string resource, Func<int, long, string> body, Func<string, bool> ok,
         int workers, TimeSpan duration, long maxRequests)
     {

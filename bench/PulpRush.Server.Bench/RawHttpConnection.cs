@@ -33,7 +33,7 @@ internal sealed class RawHttpConnection : IDisposable
             $"POST {path} HTTP/1.1\r\nHost: {host}\r\nContent-Type: application/x-www-form-urlencoded\r\nContent-Length: {form.Length}\r\n\r\n{form}");
         await socket.SendAsync(request, SocketFlags.None);
         int headerEnd;
-        while ((headerEnd = IndexOf(buffer.AsSpan(start, end - start), "\r\n\r\n"u8)) < 0)
+        while ((headerEnd = buffer.AsSpan(start, end - start).IndexOf("\r\n\r\n"u8)) < 0)
         {
             await FillAsync();
         }
@@ -76,8 +76,6 @@ internal sealed class RawHttpConnection : IDisposable
         }
         end += n;
     }
-
-    private static int IndexOf(ReadOnlySpan<byte> data, ReadOnlySpan<byte> what) => data.IndexOf(what);
 
     public void Dispose() => socket.Dispose();
 }

@@ -4,7 +4,7 @@ using PulpRush.Server.Storage;
 namespace PulpRush.Server.Bench;
 
 /// <summary>Fills a fresh data folder with players straight through SQLite (posting a million players over
-/// HTTP would take minutes), then rebuilds the level and block counts from the records.</summary>
+/// HTTP would take minutes), then rebuilds the level, block and span counts from the records.</summary>
 internal static class Seeder
 {
     public static string DeviceId(int i) => $"seed-{i:D7}";

@@ -1,6 +1,6 @@
 namespace PulpRush.Server;
 
-/// <summary>Reads the server program's options: --urls, --data, --postgres, --base-path, --help.</summary>
+/// <summary>Reads the server program's options (see <see cref="Usage"/>).</summary>
 internal static class CommandLine
 {
     public const string Usage = """

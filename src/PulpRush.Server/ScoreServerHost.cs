@@ -53,9 +53,10 @@ public static class ScoreServerHost
 
             var addressLimiter = new BoundedRateLimiter(options.AddressLimit, options.RateLimitSlots, options.TimeProvider);
             var deviceLimiter = new BoundedRateLimiter(options.DeviceWriteLimit, options.RateLimitSlots, options.TimeProvider);
-            writes = new WriteQueue(store, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<WriteQueue>());
-            var api = new ScoreApi(store, writes, deviceLimiter, app.Services.GetRequiredService<ILogger<ScoreApi>>());
-            ILogger errors = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("PulpRush.Server");
+            ILoggerFactory logs = app.Services.GetRequiredService<ILoggerFactory>();
+            writes = new WriteQueue(store, logs.CreateLogger<WriteQueue>());
+            var api = new ScoreApi(store, writes, deviceLimiter, logs.CreateLogger<ScoreApi>());
+            ILogger errors = logs.CreateLogger("PulpRush.Server");
 
             app.Use(async (ctx, next) =>
             {

@@ -68,5 +68,3 @@ public sealed class GameClient(Uri serviceAddress) : IDisposable
 
     public void Dispose() => http.Dispose();
 }
-
-public sealed record Reply(HttpStatusCode Status, string Body, string? MediaType);

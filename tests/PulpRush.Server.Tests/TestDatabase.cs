@@ -1,6 +1,4 @@
 using System.Data.Common;
-using Microsoft.Data.Sqlite;
-using Npgsql;
 using PulpRush.Server;
 
 namespace PulpRush.Server.Tests;
@@ -59,77 +57,4 @@ public abstract class TestDatabase : IAsyncDisposable
     }
 
     public abstract ValueTask DisposeAsync();
-}
-
-public sealed class SqliteTestDatabase : TestDatabase
-{
-    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "pulprush-test-" + Guid.NewGuid().ToString("N"));
-
-    protected override void Configure(ScoreServerOptions options) => options.DataDirectory = Folder;
-
-    public override string[] ProgramArgs => ["--data", Folder];
-
-    public override async Task<DbConnection> OpenAsync()
-    {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(Folder, "scores.db"),
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        await c.OpenAsync();
-        return c;
-    }
-
-    public override ValueTask DisposeAsync()
-    {
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
-        return ValueTask.CompletedTask;
-    }
-}
-
-public sealed class PostgresTestDatabase : TestDatabase
-{
-    private readonly string schema = "t_" + Guid.NewGuid().ToString("N");
-    private readonly string connectionString;
-
-    private PostgresTestDatabase(string baseConnectionString)
-    {
-        connectionString = new NpgsqlConnectionStringBuilder(baseConnectionString) { SearchPath = schema }.ToString();
-    }
-
-    public static async Task<PostgresTestDatabase> CreateAsync(string baseConnectionString)
-    {
-        var db = new PostgresTestDatabase(baseConnectionString);
-        await using var c = new NpgsqlConnection(baseConnectionString);
-        await c.OpenAsync();
-        await using var cmd = new NpgsqlCommand($"CREATE SCHEMA {db.schema}", c);
-        await cmd.ExecuteNonQueryAsync();
-        return db;
-    }
-
-    protected override void Configure(ScoreServerOptions options) => options.PostgresConnectionString = connectionString;
-
-    public override string[] ProgramArgs => ["--postgres", connectionString];
-
-    public override async Task<DbConnection> OpenAsync()
-    {
-        var c = new NpgsqlConnection(connectionString);
-        await c.OpenAsync();
-        return c;
-    }
-
-    public override async ValueTask DisposeAsync()
-    {
-        await using var c = new NpgsqlConnection(connectionString);
-        await c.OpenAsync();
-        await using var cmd = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", c);
-        await cmd.ExecuteNonQueryAsync();
-    }
 }

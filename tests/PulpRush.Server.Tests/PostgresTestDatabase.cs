@@ -1,0 +1,44 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace PulpRush.Server.Tests;
+
+public sealed class PostgresTestDatabase : TestDatabase
+{
+    private readonly string schema = "t_" + Guid.NewGuid().ToString("N");
+    private readonly string connectionString;
+
+    private PostgresTestDatabase(string baseConnectionString)
+    {
+        connectionString = new NpgsqlConnectionStringBuilder(baseConnectionString) { SearchPath = schema }.ToString();
+    }
+
+    public static async Task<PostgresTestDatabase> CreateAsync(string baseConnectionString)
+    {
+        var db = new PostgresTestDatabase(baseConnectionString);
+        await using var c = new NpgsqlConnection(baseConnectionString);
+        await c.OpenAsync();
+        await using var cmd = new NpgsqlCommand($"CREATE SCHEMA {db.schema}", c);
+        await cmd.ExecuteNonQueryAsync();
+        return db;
+    }
+
+    protected override void Configure(ScoreServerOptions options) => options.PostgresConnectionString = connectionString;
+
+    public override string[] ProgramArgs => ["--postgres", connectionString];
+
+    public override async Task<DbConnection> OpenAsync()
+    {
+        var c = new NpgsqlConnection(connectionString);
+        await c.OpenAsync();
+        return c;
+    }
+
+    public override async ValueTask DisposeAsync()
+    {
+        await using var c = new NpgsqlConnection(connectionString);
+        await c.OpenAsync();
+        await using var cmd = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", c);
+        await cmd.ExecuteNonQueryAsync();
+    }
+}

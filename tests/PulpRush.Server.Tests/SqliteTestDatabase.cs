@@ -1,0 +1,38 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using PulpRush.Server.Storage;
+
+namespace PulpRush.Server.Tests;
+
+public sealed class SqliteTestDatabase : TestDatabase
+{
+    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "pulprush-test-" + Guid.NewGuid().ToString("N"));
+
+    protected override void Configure(ScoreServerOptions options) => options.DataDirectory = Folder;
+
+    public override string[] ProgramArgs => ["--data", Folder];
+
+    public override async Task<DbConnection> OpenAsync()
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = SqliteScoreStore.DatabaseFile(Folder),
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        await c.OpenAsync();
+        return c;
+    }
+
+    public override ValueTask DisposeAsync()
+    {
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+        return ValueTask.CompletedTask;
+    }
+}
