@@ -67,14 +67,17 @@ public sealed class PlayerPrefs
         dirty = true;
     }
 
-    /// <summary>Writes pending changes now.</summary>
+    /// <summary>Writes pending changes now. A write that fails throws and leaves the changes pending, so the next
+    /// save tries again.</summary>
     public void Save()
     {
         if (!dirty) return;
+        if (path != null)
+        {
+            WriteAtomically(path);
+            WriteCount++;
+        }
         dirty = false;
-        if (path == null) return;
-        WriteAtomically(path);
-        WriteCount++;
     }
 
     /// <summary>Saves on its own once changes have waited <see cref="AutoSaveDelay"/> seconds of engine time.</summary>
@@ -82,7 +85,9 @@ public sealed class PlayerPrefs
     {
         if (!dirty) return;
         if (double.IsNaN(dirtySince)) { dirtySince = now; return; }
-        if (now - dirtySince >= AutoSaveDelay) Save();
+        if (now - dirtySince < AutoSaveDelay) return;
+        dirtySince = now; // a failed write is tried again a moment later, not every frame
+        Save();
     }
 
     private void WriteAtomically(string file)

@@ -53,6 +53,21 @@ public sealed class PlayerPrefsTests
     }
 
     [Fact]
+    public void A_write_that_fails_keeps_the_changes_pending_for_the_next_save()
+    {
+        var prefs = HeadlessHost.TempPrefs(out var file);
+        prefs.SetInt("Coins", 7);
+        Directory.CreateDirectory(file + ".tmp"); // the temporary file cannot be made
+        Assert.NotNull(Record.Exception(prefs.Save));
+        Assert.True(prefs.HasUnsavedChanges);
+
+        Directory.Delete(file + ".tmp");
+        prefs.Save();
+        Assert.False(prefs.HasUnsavedChanges);
+        Assert.Equal(7, PlayerPrefs.Open(file).GetInt("Coins"));
+    }
+
+    [Fact]
     public void Changes_save_on_their_own_a_moment_later_in_engine_time()
     {
         var prefs = HeadlessHost.TempPrefs(out var file);
