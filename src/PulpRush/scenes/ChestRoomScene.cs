@@ -60,14 +60,10 @@ public static class ChestRoomScene
     /// decline button. Hidden until opened.</summary>
     private static GameObject RoomBox(Transform holder, ChestRoom room, GameArt art, SoundBank sounds)
     {
-        var box = UiKit.Fill(holder, "ChestBox");
-        box.AddComponent<Image>().sprite = art.DimPixel; // takes the taps meant for the round behind it
-        var opened = box.AddComponent<AudioSource>();
-        opened.clip = sounds.KeyPickup;
+        var box = UiKit.CardBox(holder, "ChestBox", art.DimPixel, art.PanelBlue, "CHEST ROOM", out var card);
+        box.AddComponent<AudioSource>().clip = sounds.KeyPickup;
         box.AddComponent<EffectSound>();
 
-        var card = UiKit.Picture(box.transform, "Card", art.PanelBlue, new Vector2(0, 120)).transform;
-        UiKit.Label(card, "Title", "CHEST ROOM", new Vector2(0, 252), new Vector2(640, 110), 66, UiKit.C(Palette.TextLight), 5);
         room.winKeys = KeyIcons(UiKit.Node(card, "WinKeys", new Vector2(0, 150), new Vector2(300, 90)).transform, art.KeyIconFull, 80, 96);
 
         room.items = new GameObject[3];
@@ -86,8 +82,7 @@ public static class ChestRoomScene
 
         UiKit.Button(box.transform, "NoThanks", art.WideButtons.Red, new Vector2(0, -390), "NO THANKS", room.NoThanks, null, 50f);
 
-        box.AddComponent<PanelPop>();
-        box.SetActive(false);
+        UiKit.HiddenUntilShown(box);
         return box;
     }
 

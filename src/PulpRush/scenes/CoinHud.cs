@@ -18,8 +18,8 @@ namespace PulpRush.Scenes;
 /// </summary>
 public static class CoinHud
 {
-    /// <summary>Where the wallet counter sits in the world: top left, under the level bar.</summary>
-    public static readonly Vector3 WalletPosition = new(-2.05f, 3.25f, 0);
+    /// <summary>Where the wallet counter sits in the world (the level scene's place, kept in <see cref="WaveTables"/>).</summary>
+    public static Vector3 WalletPosition => WaveTables.WalletPosition;
 
     /// <summary>
     /// The wallet counter at the scene root: a spinning-coin badge with the balance on child 0, a trigger that

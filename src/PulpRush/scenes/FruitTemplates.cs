@@ -46,21 +46,13 @@ public static class FruitTemplates
 
     private static GameObject Sliceable(string name, string tag, FruitArt art, AudioClip sound, int xScore, float radius)
     {
-        var fruit = new GameObject(name) { tag = tag };
-        fruit.transform.localPosition = new Vector3(0, -RopeLength, 0);
-        var sprite = fruit.AddComponent<SpriteRenderer>();
-        sprite.sprite = art.Whole;
-        sprite.sortingOrder = FruitOrder;
-        var collider = fruit.AddComponent<CircleCollider2D>();
-        collider.radius = radius;
-        collider.isTrigger = true;
-        AddHinge(fruit);
+        var fruit = HangingPiece(name, tag, art.Whole, radius);
         fruit.AddComponent<AudioSource>().clip = sound;
         var blast = fruit.AddComponent<FruitBlastScript>();
         blast.xScore = xScore;
         blast.animationCurves.Add(FruitContainers.SwingCurve());
 
-        var juice = ArtKitColor(art.Juice);
+        var juice = UiKit.C(art.Juice);
         Splash(fruit.transform, juice);
         Half(fruit.transform, "Cutted", art.HalfLeft, juice, -0.12f);
         Half(fruit.transform, "CuttedExtra", art.HalfRight, juice, 0.12f);
@@ -74,23 +66,12 @@ public static class FruitTemplates
     public static GameObject Bomb(bool gold)
     {
         var art = GameArt.Shared;
-        var bomb = new GameObject(gold ? "BoomGold" : "Boom") { tag = gold ? "BoomGold" : "Boom" };
-        bomb.transform.localPosition = new Vector3(0, -RopeLength, 0);
-        var sprite = bomb.AddComponent<SpriteRenderer>();
-        sprite.sprite = gold ? art.BoomGold : art.Boom;
-        sprite.sortingOrder = FruitOrder;
-        var collider = bomb.AddComponent<CircleCollider2D>();
-        collider.radius = 0.42f;
-        collider.isTrigger = true;
-        AddHinge(bomb);
+        var name = gold ? "BoomGold" : "Boom";
+        var bomb = HangingPiece(name, name, gold ? art.BoomGold : art.Boom, 0.42f);
         bomb.AddComponent<FruitBlastScript>().animationCurves.Add(FruitContainers.SwingCurve());
 
-        var fuse = new GameObject("Fuse");
-        fuse.transform.SetParent(bomb.transform, false);
-        fuse.transform.localPosition = new Vector3(0.42f, 0.5f, 0);
-        var sparks = fuse.AddComponent<ParticleSystem>();
-        sparks.sprite = art.ExplosionSpark;
-        sparks.startColor = Color.FromBytes(255, 214, 90);
+        var sparks = Particles(bomb.transform, "Fuse", art.ExplosionSpark, Color.FromBytes(255, 214, 90), FruitOrder + 1);
+        sparks.transform.localPosition = new Vector3(0.42f, 0.5f, 0);
         sparks.startColorB = Color.FromBytes(255, 120, 40);
         sparks.loop = true;
         sparks.burstCount = 0;
@@ -102,7 +83,6 @@ public static class FruitTemplates
         sparks.startLifetimeMin = 0.2f;
         sparks.startLifetimeMax = 0.45f;
         sparks.sizeOverLifetimeEnd = 0.2f;
-        sparks.sortingOrder = FruitOrder + 1;
         sparks.simulationSpaceWorld = true;
         Rope(bomb.transform);
         return bomb;
@@ -113,11 +93,12 @@ public static class FruitTemplates
     {
         var art = GameArt.Shared;
         var root = new GameObject("Explosion");
-        root.AddComponent<AudioSource>().clip = SoundBank.Shared.BombExplosion;
-        root.GetComponent<AudioSource>()!.playOnAwake = true;
+        var bang = root.AddComponent<AudioSource>();
+        bang.clip = SoundBank.Shared.BombExplosion;
+        bang.playOnAwake = true;
 
-        var flash = Sprite(root.transform, "Flash", art.ExplosionFlash, 40);
-        var burst = Sprite(root.transform, "Burst", art.ExplosionBurst, 41);
+        Sprite(root.transform, "Flash", art.ExplosionFlash, 40);
+        Sprite(root.transform, "Burst", art.ExplosionBurst, 41);
         var animator = root.AddComponent<Animator>();
         var c = new AnimatorController();
         c.BaseLayer.AddState("Blast", new AnimationClip("Blast", 0.7f)
@@ -127,8 +108,6 @@ public static class FruitTemplates
             .Alpha("Burst", (0f, 1f), (0.3f, 1f), (0.55f, 0f))
             .RotationZ("Burst", (0f, -10f), (0.55f, 12f)));
         animator.controller = c;
-        _ = flash;
-        _ = burst;
 
         var smoke = Particles(root.transform, "Smoke", art.ExplosionSmoke, Color.FromBytes(90, 80, 90), 39);
         smoke.startColorB = Color.FromBytes(160, 150, 150);
@@ -158,8 +137,18 @@ public static class FruitTemplates
         return root;
     }
 
-    private static void AddHinge(GameObject piece)
+    /// <summary>A piece that hangs <see cref="RopeLength"/> below its hinge pin: its picture, its trigger circle of
+    /// <paramref name="radius"/> and the hinge whose motor swings it.</summary>
+    private static GameObject HangingPiece(string name, string tag, Picture picture, float radius)
     {
+        var piece = new GameObject(name) { tag = tag };
+        piece.transform.localPosition = new Vector3(0, -RopeLength, 0);
+        var sprite = piece.AddComponent<SpriteRenderer>();
+        sprite.sprite = picture;
+        sprite.sortingOrder = FruitOrder;
+        var collider = piece.AddComponent<CircleCollider2D>();
+        collider.radius = radius;
+        collider.isTrigger = true;
         var body = piece.AddComponent<Rigidbody2D>();
         body.mass = 1f;
         body.angularDrag = 0.5f;
@@ -167,17 +156,15 @@ public static class FruitTemplates
         hinge.anchor = new Vector2(0, RopeLength);
         hinge.useMotor = true;
         hinge.motor = new JointMotor2D(0, 100000f);
+        return piece;
     }
 
     /// <summary>Child 0: juice drops flying out of the cut, and a splat that fades where the fruit was.</summary>
     private static void Splash(Transform fruit, Color juice)
     {
         var art = GameArt.Shared;
-        var splash = new GameObject("Splash");
-        splash.transform.SetParent(fruit, false);
-        var drops = splash.AddComponent<ParticleSystem>();
-        drops.sprite = art.JuiceDrop;
-        drops.startColor = juice;
+        var drops = Particles(fruit, "Splash", art.JuiceDrop, juice, HalfOrder + 1);
+        var splash = drops.gameObject;
         drops.burstCount = 18;
         drops.startSizeMin = 0.12f;
         drops.startSizeMax = 0.3f;
@@ -188,7 +175,6 @@ public static class FruitTemplates
         drops.gravity = 9f;
         drops.drag = 1f;
         drops.sizeOverLifetimeEnd = 0.5f;
-        drops.sortingOrder = HalfOrder + 1;
 
         var splat = new GameObject("Splat");
         splat.transform.SetParent(splash.transform, false);
@@ -265,14 +251,9 @@ public static class FruitTemplates
     /// <summary>Child 4 of fruit and bombs: the rope from the hinge pin down to the piece.</summary>
     private static void Rope(Transform piece)
     {
-        var art = GameArt.Shared;
-        var rope = new GameObject("Rope");
-        rope.transform.SetParent(piece, false);
-        rope.transform.localPosition = new Vector3(0, RopeLength, 0);
-        rope.transform.localScale = new Vector3(1, RopeLength - 0.4f, 1);
-        var sprite = rope.AddComponent<SpriteRenderer>();
-        sprite.sprite = art.Rope;
-        sprite.sortingOrder = FruitOrder - 2;
+        var rope = Sprite(piece, "Rope", GameArt.Shared.Rope, FruitOrder - 2).transform;
+        rope.localPosition = new Vector3(0, RopeLength, 0);
+        rope.localScale = new Vector3(1, RopeLength - 0.4f, 1);
     }
 
     private static SpriteRenderer Sprite(Transform parent, string name, Picture picture, int order)
@@ -295,6 +276,4 @@ public static class FruitTemplates
         ps.sortingOrder = order;
         return ps;
     }
-
-    private static Color ArtKitColor(SkiaSharp.SKColor c) => Color.FromBytes(c.Red, c.Green, c.Blue, c.Alpha);
 }

@@ -27,14 +27,8 @@ internal static class LevelDialogs
 
     private static GameObject Dialog(Transform canvas, string name, GameArt art, Picture card, string title, out Transform cardRoot)
     {
-        var root = UiKit.Fill(canvas, name);
-        var dim = root.AddComponent<Image>();
-        dim.sprite = art.DimPixel;
-        var cardImage = UiKit.Picture(root.transform, "Card", card, new Vector2(0, 120));
-        cardRoot = cardImage.transform;
-        UiKit.Label(cardRoot, "Title", title, new Vector2(0, 252), new Vector2(640, 110), 66, UiKit.C(Palette.TextLight), 5);
-        root.AddComponent<PanelPop>();
-        root.SetActive(false);
+        var root = UiKit.CardBox(canvas, name, art.DimPixel, card, title, out cardRoot);
+        UiKit.HiddenUntilShown(root);
         return root;
     }
 
@@ -62,12 +56,8 @@ internal static class LevelDialogs
     /// </summary>
     private static GameObject GameOver(Transform canvas, GameManager gm, GameArt art)
     {
-        var root = UiKit.Fill(canvas, "GameOver");
+        var root = UiKit.CardBox(canvas, "GameOver", art.DimPixel, art.Panel, "GAME OVER", out var card, cardY: 160);
         Fanfare(root, SoundBank.Shared.GameOver);
-        var dim = root.AddComponent<Image>();
-        dim.sprite = art.DimPixel;
-        var card = UiKit.Picture(root.transform, "Card", art.Panel, new Vector2(0, 160)).transform;
-        UiKit.Label(card, "Title", "GAME OVER", new Vector2(0, 252), new Vector2(640, 110), 66, UiKit.C(Palette.TextLight), 5);
         gm.modeLevelText2 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Body", "Keep going from here?", new Vector2(0, -40), new Vector2(760, 90), 46, UiKit.C(Palette.TextDark));
         root.AddComponent<ScoreOnShow>().label = UiKit.Label(card, "Score", "SCORE 0", new Vector2(0, -150), new Vector2(700, 100), 64, UiKit.C(Palette.TextGold), 6);
@@ -75,8 +65,7 @@ internal static class LevelDialogs
         UiKit.Label(root.transform, "Offer", "CONTINUE WITH YOUR SCORE", new Vector2(0, -215), new Vector2(900, 70), 40, UiKit.C(Palette.TextGold), 5).raycastTarget = false;
         UiKit.Button(root.transform, "NoThanks", art.WideButtons.Red, new Vector2(0, -560), "NO THANKS", null, null, 50f);
         UiKit.Button(root.transform, "CoinContinue", art.WideButtons.Yellow, new Vector2(230, -340), "10 COINS?", null, null, 50f);
-        root.AddComponent<PanelPop>();
-        root.SetActive(false);
+        UiKit.HiddenUntilShown(root);
         return root;
     }
 

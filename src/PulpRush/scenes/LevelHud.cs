@@ -36,11 +36,7 @@ internal static class LevelHud
         var bar = UiKit.Node(hud, "LevelSlider", new Vector2(0, -220), new Vector2(760, 72), Top);
         var track = UiKit.Picture(bar.transform, "Track", art.LevelBar.Track, Vector2.Zero);
         track.raycastTarget = false;
-        var fill = UiKit.Picture(bar.transform, "Fill", art.LevelBar.Fill, Vector2.Zero);
-        fill.raycastTarget = false;
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0;
+        var fill = UiKit.HorizontalFill(bar.transform, "Fill", art.LevelBar.Fill, Vector2.Zero, null, 0);
 
         var flash = UiKit.Picture(bar.transform, "Effect", art.LevelBar.Glow, Vector2.Zero);
         flash.raycastTarget = false;

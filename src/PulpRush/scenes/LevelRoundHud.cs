@@ -78,11 +78,7 @@ internal static class LevelRoundHud
     {
         var bar = UiKit.Node(hud, "BarTimer", new Vector2(90, -320), new Vector2(640, 64), Top);
         UiKit.Picture(bar.transform, "Track", art.TimerBar.Track, Vector2.Zero).raycastTarget = false;
-        var fill = UiKit.Picture(bar.transform, "Fill", art.TimerBar.Fill, Vector2.Zero);
-        fill.raycastTarget = false;
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 1f;
+        var fill = UiKit.HorizontalFill(bar.transform, "Fill", art.TimerBar.Fill, Vector2.Zero, null, 1f);
         UiKit.Picture(bar.transform, "Clock", art.TimerBar.Cap, new Vector2(-330, 4)).raycastTarget = false;
         var warning = bar.AddComponent<AudioSource>();
         warning.clip = SoundBank.Shared.TimerWarning;
@@ -98,11 +94,7 @@ internal static class LevelRoundHud
         var root = UiKit.Node(hud, "BarXSpeed", new Vector2(-110, 300), new Vector2(150, 150), BottomRight);
         var strip = UiKit.Node(root.transform, "Bar", new Vector2(-300, 0), new Vector2(520, 60));
         UiKit.Picture(strip.transform, "Track", art.BoostBar.Track, Vector2.Zero).raycastTarget = false;
-        var fill = UiKit.Picture(strip.transform, "Fill", art.BoostBar.Fill, Vector2.Zero);
-        fill.raycastTarget = false;
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
+        var fill = UiKit.HorizontalFill(strip.transform, "Fill", art.BoostBar.Fill, Vector2.Zero, null, 0f);
         UiKit.Label(strip.transform, "Text", "x3 SCORE", new Vector2(0, 4), new Vector2(500, 60), 38, UiKit.C(Palette.TextLight), 4).raycastTarget = false;
 
         var boost = root.AddComponent<XSpeedController>();

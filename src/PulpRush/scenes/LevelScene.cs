@@ -84,7 +84,7 @@ public static class LevelScene
         RoundEndScene.Build(scene, gm, hud.transform, art, SoundBank.Shared);
         FreeCoinsButton(hud.transform, gm, art);
         TapToPlay(hud.transform, gm, art);
-        var last = gm.listFriuts.Count > 0 ? gm.listFriuts[gm.listFriuts.Count - 1] : null;
-        RoundEndScene.BindLevelDialogs(gm, last != null && last.tag == "key" ? last : null, SoundBank.Shared.ButtonClick, SoundBank.Shared.Coin);
+        int key = LevelWorld.KeyIndex(gm);
+        RoundEndScene.BindLevelDialogs(gm, key >= 0 ? gm.listFriuts[key] : null, SoundBank.Shared.ButtonClick, SoundBank.Shared.Coin);
     }
 }

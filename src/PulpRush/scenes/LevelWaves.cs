@@ -98,8 +98,8 @@ internal static class LevelWaves
         for (int i = 0; i < slotCount; i++)
         {
             var at = new Vector3((i - (slotCount - 1) / 2f) * spacing, -0.86f, 0);
-            SlotSprite(sockets.transform, "Socket" + i, art.MixerSlotEmpty, at, scale, SlotOrder, Color.white);
-            SlotSprite(slots.transform, "Slot" + i, art.MixerSlotFull, at, scale, SlotOrder + 1, Color.white);
+            SlotSprite(sockets.transform, "Socket" + i, art.MixerSlotEmpty, at, scale, SlotOrder);
+            SlotSprite(slots.transform, "Slot" + i, art.MixerSlotFull, at, scale, SlotOrder + 1);
         }
 
         // Part of the mixer's body, so whatever reaches it counts as having fallen into the mixer.
@@ -123,7 +123,7 @@ internal static class LevelWaves
 
     private const string JarName = "Jar";
 
-    private static void SlotSprite(Transform parent, string name, Picture picture, Vector3 at, float scale, int order, Color color)
+    private static void SlotSprite(Transform parent, string name, Picture picture, Vector3 at, float scale, int order)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -132,7 +132,6 @@ internal static class LevelWaves
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.sprite = picture;
         sprite.sortingOrder = order;
-        sprite.color = color;
     }
 
     /// <summary>Idle, and a quick squash of the jar picture each time "FruitHit" fires.</summary>
@@ -237,8 +236,8 @@ internal static class LevelWaves
             var box = AnnounceBox(boxes, "NewFruit" + kind, "NEW FRUIT!", art.Fruits[index].Whole, kind.ToUpperInvariant(), art);
             gm.listIndexFruits.Add(new IndexLevelFruits(index, level, box));
         }
-        int key = gm.listFriuts.Count - 1;
-        if (key >= 0 && gm.listFriuts[key].CompareTag("key"))
+        int key = LevelWorld.KeyIndex(gm);
+        if (key >= 0)
         {
             var box = AnnounceBox(boxes, "NewKey", "NEW: KEYS!", art.Key.Whole, "3 KEYS OPEN A CHEST", art);
             gm.listIndexFruits.Add(new IndexLevelFruits(key, WaveTables.KeyLevel, box));
@@ -258,17 +257,14 @@ internal static class LevelWaves
     /// is the picture, a title ribbon, a caption and an OK button that closes it.</summary>
     private static GameObject AnnounceBox(Transform canvas, string name, string title, Picture picture, string caption, GameArt art)
     {
-        var box = UiKit.Fill(canvas, name);
-        box.AddComponent<Image>().sprite = art.DimPixel;
+        var box = UiKit.Dimmed(canvas, name, art.DimPixel);
         var card = UiKit.Picture(box.transform, "Card", art.Panel, new Vector2(0, 60), new Vector2(720, 560));
         var image = UiKit.Picture(card.transform, "Picture", picture, new Vector2(0, -20), FitInto(picture, 220));
         image.raycastTarget = false;
         UiKit.Label(card.transform, "Title", title, new Vector2(0, 202), new Vector2(600, 110), 60, UiKit.C(Palette.TextLight), 5).raycastTarget = false;
         UiKit.Label(card.transform, "Caption", caption, new Vector2(0, -170), new Vector2(640, 80), 44, UiKit.C(Palette.TextLight), 4).raycastTarget = false;
         UiKit.Button(box.transform, "OK", art.WideButtons.Green, new Vector2(0, -330), "OK", () => box.SetActive(false));
-        var pop = box.AddComponent<PanelPop>();
-        pop.startScale = 0.7f;
-        box.SetActive(false);
+        UiKit.HiddenUntilShown(box).startScale = 0.7f;
         return box;
     }
 
@@ -298,11 +294,7 @@ internal static class LevelWaves
         next.raycastTarget = false;
         var track = UiKit.Picture(bar.transform, "Track", art.CocktailBar.Track, new Vector2(45, -4), new Vector2(360, 40));
         track.raycastTarget = false;
-        var fill = UiKit.Picture(track.transform, "Fill", art.CocktailBar.Fill, Vector2.Zero, new Vector2(360, 40));
-        fill.raycastTarget = false;
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0;
+        UiKit.HorizontalFill(track.transform, "Fill", art.CocktailBar.Fill, Vector2.Zero, new Vector2(360, 40), 0);
         UiKit.Label(bar.transform, "Caption", "NEXT COCKTAIL", new Vector2(45, 36), new Vector2(360, 40), 26, UiKit.C(Palette.TextLight), 3).raycastTarget = false;
         gm.barCocktail = bar;
 

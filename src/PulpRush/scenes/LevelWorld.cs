@@ -79,6 +79,13 @@ internal static class LevelWorld
         foreach (var (k, s) in RoundTuning.IdleSounds) script.listAudioIdle.Add(new AudioWeapon(k, sounds.KnifeIdles[s]));
     }
 
+    /// <summary>Where the key template sits in the fruit list (its last entry), or −1 when the list has none.</summary>
+    public static int KeyIndex(GameManager gm)
+    {
+        int last = gm.listFriuts.Count - 1;
+        return last >= 0 && gm.listFriuts[last].CompareTag("key") ? last : -1;
+    }
+
     /// <summary>The fruit list (every painted kind, weight 2 for the big ones, then the key as the last entry), the
     /// two bombs and the explosion.</summary>
     private static void BuildTemplates(GameManager gm)

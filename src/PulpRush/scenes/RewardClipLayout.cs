@@ -94,12 +94,7 @@ public static class RewardClipLayout
         UiKit.Label(root.transform, "RewardIn", "YOUR REWARD IS ON ITS WAY", new Vector2(0, -350), new Vector2(900, 70), 42, light, 5);
         var bar = UiKit.Node(root.transform, "Bar", new Vector2(0, -440), new Vector2(640, 64));
         UiKit.Picture(bar.transform, "Track", art.TimerBar.Track, Vector2.Zero).raycastTarget = false;
-        var fill = UiKit.Picture(bar.transform, "Fill", art.BoostBar.Fill, Vector2.Zero, new Vector2(640, 64));
-        fill.raycastTarget = false;
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0;
-        overlay.progressImage = fill;
+        overlay.progressImage = UiKit.HorizontalFill(bar.transform, "Fill", art.BoostBar.Fill, Vector2.Zero, new Vector2(640, 64), 0);
         var cap = UiKit.Picture(bar.transform, "CoinCap", art.Coin, new Vector2(330, 4), new Vector2(110, 110));
         cap.raycastTarget = false;
 

@@ -111,16 +111,11 @@ public static class RoundEndScene
     /// Buttons are direct children of the box, so <see cref="ButtonManager.Continue"/> closes it.</summary>
     private static GameObject Box(Transform parent, string name, GameArt art, Picture card, string title, out Transform cardRoot)
     {
-        var root = UiKit.Fill(parent, name);
-        root.AddComponent<Image>().sprite = art.DimPixel;
-        var cardImage = UiKit.Picture(root.transform, "Card", card, new Vector2(0, 120));
-        cardRoot = cardImage.transform;
-        UiKit.Label(cardRoot, "Title", title, new Vector2(0, 252), new Vector2(640, 110), 66, UiKit.C(Palette.TextLight), 5);
+        var root = UiKit.CardBox(parent, name, art.DimPixel, card, title, out cardRoot);
         var close = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(400, 440), null, null);
         var manager = close.gameObject.AddComponent<ButtonManager>();
         close.onClick.AddListener(manager.Continue);
-        root.AddComponent<PanelPop>();
-        root.SetActive(false);
+        UiKit.HiddenUntilShown(root);
         return root;
     }
 

@@ -3,6 +3,7 @@ using PulpRush.Art;
 using PulpRush.Engine;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
+using PulpRush.Menus;
 using SkiaSharp;
 
 namespace PulpRush.Scenes;
@@ -41,6 +42,44 @@ internal static class UiKit
         go.transform.SetParent(parent, false);
         go.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         return go;
+    }
+
+    /// <summary>A full-screen rectangle dimmed by <paramref name="dim"/>; its image takes the taps meant for what is
+    /// behind it.</summary>
+    public static GameObject Dimmed(Transform parent, string name, Picture dim)
+    {
+        var root = Fill(parent, name);
+        root.AddComponent<Image>().sprite = dim;
+        return root;
+    }
+
+    /// <summary>A dialog's frame: a dimmed full screen with <paramref name="card"/> at <paramref name="cardY"/> and the
+    /// title on its ribbon. The card (child 0) is what the dialog's own content goes on.</summary>
+    public static GameObject CardBox(Transform parent, string name, Picture dim, Picture card, string title, out Transform cardRoot, float cardY = 120)
+    {
+        var root = Dimmed(parent, name, dim);
+        cardRoot = Picture(root.transform, "Card", card, new Vector2(0, cardY)).transform;
+        Label(cardRoot, "Title", title, new Vector2(0, 252), new Vector2(640, 110), 66, C(Palette.TextLight), 5);
+        return root;
+    }
+
+    /// <summary>Hides a built dialog until it is shown; it pops in each time it shows.</summary>
+    public static PanelPop HiddenUntilShown(GameObject dialog)
+    {
+        var pop = dialog.AddComponent<PanelPop>();
+        dialog.SetActive(false);
+        return pop;
+    }
+
+    /// <summary>A picture filled from the left to <paramref name="amount"/> (a bar's fill); it takes no taps.</summary>
+    public static Image HorizontalFill(Transform parent, string name, Picture picture, Vector2 position, Vector2? size, float amount)
+    {
+        var fill = Picture(parent, name, picture, position, size);
+        fill.raycastTarget = false;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = amount;
+        return fill;
     }
 
     public static Image Picture(Transform parent, string name, Picture picture, Vector2 position, Vector2? size = null, Vector2? anchor = null)
