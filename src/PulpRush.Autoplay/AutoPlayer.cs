@@ -479,9 +479,8 @@ public sealed class AutoPlayer
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
-        bool sliceable = go.CompareTag("Fruits") || go.CompareTag("key");
-        bool bomb = go.CompareTag("Boom") || go.CompareTag("BoomGold");
-        if (sliceable || bomb)
+        bool bomb = IsBomb(go);
+        if (bomb || IsSliceable(go))
         {
             var shape = go.GetComponent<Collider2D>();
             if (shape != null && shape.enabled)
@@ -513,9 +512,14 @@ public sealed class AutoPlayer
     private static bool HoldsSliceable(GameObject container)
     {
         foreach (var shape in container.GetComponentsInChildren<Collider2D>())
-            if (shape.enabled && (shape.gameObject.CompareTag("Fruits") || shape.gameObject.CompareTag("key"))) return true;
+            if (shape.enabled && IsSliceable(shape.gameObject)) return true;
         return false;
     }
+
+    /// <summary>Fruit and keys: what a throw is for.</summary>
+    private static bool IsSliceable(GameObject go) => go.CompareTag("Fruits") || go.CompareTag("key");
+
+    private static bool IsBomb(GameObject go) => go.CompareTag("Boom") || go.CompareTag("BoomGold");
 
     /// <summary>What a container holds: its uncut pieces with their places, what was cut, and the mixer's count.</summary>
     private string Describe(GameObject container)
@@ -526,8 +530,8 @@ public sealed class AutoPlayer
         foreach (var t in container.GetComponentsInChildren<Transform>(includeInactive: true))
         {
             var go = t.gameObject;
-            bool bomb = go.CompareTag("Boom") || go.CompareTag("BoomGold");
-            if (!bomb && !go.CompareTag("Fruits") && !go.CompareTag("key")) continue;
+            bool bomb = IsBomb(go);
+            if (!bomb && !IsSliceable(go)) continue;
             var shape = go.GetComponent<Collider2D>();
             if (bomb) { bombs++; continue; }
             if (shape == null || !shape.enabled || !go.activeInHierarchy) { cut++; continue; }
@@ -580,8 +584,6 @@ public sealed class AutoPlayer
         giveUp = false;
     }
 
-    /// <summary>Taps a free point of the field. When every point is covered by the UI, closes the dialog in the
-    /// way instead (false: nothing reached the field this frame).</summary>
     /// <summary>While the chest room is open, taps its chests one by one (it closes itself after the third).</summary>
     private bool OpenChests(double now)
     {
@@ -609,6 +611,8 @@ public sealed class AutoPlayer
         return true;
     }
 
+    /// <summary>Taps a free point of the field. When every point is covered by the UI, closes the dialog in the
+    /// way instead (false: nothing reached the field this frame).</summary>
     private bool TapField(double now)
     {
         for (int i = 0; i < TapPoints.Length; i++)
