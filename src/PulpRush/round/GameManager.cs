@@ -203,7 +203,7 @@ public sealed class GameManager : Behaviour
 
     private void StopTimer() => Timer?.StopProcess();
 
-    private bool IsRoundInProgress() => FindObjectOfType<KnifeScript>()?.Playable == 1;
+    private bool IsRoundInProgress() => KnifeScript.Find(Scene)?.Playable == 1;
 
     private List<Picture> BackgroundList() => Modules.CheckChristmas() ? listBackgroundChristmas : listBackground;
 
