@@ -39,7 +39,10 @@ public static class LevelScene
 
     public static void Build(Scene scene)
     {
+        // The first level scene paints every picture and synthesises every sound: do both at once.
+        var sounds = Task.Run(static () => SoundBank.Shared);
         var art = GameArt.Shared;
+        sounds.Wait();
 
         var cam = scene.CreateObject("Main Camera");
         cam.tag = "MainCamera";
