@@ -168,8 +168,18 @@ public sealed class GameRuntime
         ActiveScene.FlushDestroys();
         Persistent.FlushDestroys();
         ApplyPendingLoad();
-        Prefs.Tick(Time.timeAsDouble);
+        SavePrefsOnTheirOwn();
         drawBuilder.Build(this);
+    }
+
+    // A disk that refuses the auto-save must not stop the game: the changes stay pending and are tried again.
+    private void SavePrefsOnTheirOwn()
+    {
+        try { Prefs.Tick(Time.timeAsDouble); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log($"Preferences not saved yet: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     private void ForScenes(Action<Scene> phase)

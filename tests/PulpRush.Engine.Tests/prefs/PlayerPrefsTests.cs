@@ -68,6 +68,24 @@ public sealed class PlayerPrefsTests
     }
 
     [Fact]
+    public void A_failing_auto_save_does_not_stop_the_frame_loop_and_succeeds_later()
+    {
+        var prefs = HeadlessHost.TempPrefs(out var file);
+        var host = new HeadlessHost(frameTime: 0.1f, prefs: prefs);
+        host.Build(_ => { });
+        host.Step();
+        prefs.SetInt("Coins", 9);
+        Directory.CreateDirectory(file + ".tmp");
+        host.Step(30); // several auto-save attempts fail
+        Assert.True(prefs.HasUnsavedChanges);
+
+        Directory.Delete(file + ".tmp");
+        host.Step(30);
+        Assert.False(prefs.HasUnsavedChanges);
+        Assert.Equal(9, PlayerPrefs.Open(file).GetInt("Coins"));
+    }
+
+    [Fact]
     public void Changes_save_on_their_own_a_moment_later_in_engine_time()
     {
         var prefs = HeadlessHost.TempPrefs(out var file);
