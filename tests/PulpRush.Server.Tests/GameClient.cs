@@ -6,7 +6,13 @@ namespace PulpRush.Server.Tests;
 /// <summary>Speaks to the server as the game does: url-encoded form posts, one multipart upload, plain fetches.</summary>
 public sealed class GameClient(Uri serviceAddress) : IDisposable
 {
-    private readonly HttpClient http = new() { BaseAddress = serviceAddress, Timeout = TimeSpan.FromSeconds(30) };
+    // Uploads ask "100-continue" and wait for it as long as the request may take: a refused body is answered
+    // before it is sent, so the refusal never races the server closing the connection on an unsent body.
+    private readonly HttpClient http = new(new SocketsHttpHandler { Expect100ContinueTimeout = TimeSpan.FromSeconds(30) })
+    {
+        BaseAddress = serviceAddress,
+        Timeout = TimeSpan.FromSeconds(30),
+    };
 
     public Uri ServiceAddress => serviceAddress;
 
@@ -42,7 +48,10 @@ public sealed class GameClient(Uri serviceAddress) : IDisposable
         var file = new ByteArrayContent(bytes);
         file.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
         content.Add(file, partName, fileName);
-        return await SendAsync("UpAvatar.php", content);
+        using var request = new HttpRequestMessage(HttpMethod.Post, "UpAvatar.php") { Content = content };
+        request.Headers.ExpectContinue = true;
+        using HttpResponseMessage r = await http.SendAsync(request);
+        return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Content.Headers.ContentType?.MediaType);
     }
 
     public async Task<Reply> SendAsync(string resource, HttpContent content)
