@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Engine;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
@@ -37,7 +38,10 @@ public static class LevelScene
         hint.blockers.AddRange(new[] { gm.LevComp, gm.GameOver, gm.ExitMen, gm.QuitGame, gm.interPopupBox, gm.boxShopCoin, gm.boxShowVideo }.OfType<GameObject>());
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, GameCatalogue.Shared);
+
+    /// <summary>Lays out the level scene with the content of <paramref name="catalogue"/>.</summary>
+    public static void Build(Scene scene, GameCatalogue catalogue)
     {
         // The first level scene paints every picture and synthesises every sound: do both at once.
         var sounds = Task.Run(static () => SoundBank.Shared);
@@ -69,7 +73,7 @@ public static class LevelScene
         var alerts = UiKit.Canvas(scene, "Alerts", 10);
         var banner = LevelRoundHud.Banner(alerts.transform, art);
 
-        LevelWorld.Build(scene, cam, gm, banner);
+        LevelWorld.Build(scene, cam, gm, banner, catalogue);
 
         var dialogs = UiKit.Canvas(scene, "Dialogs", 20);
         LevelDialogs.Build(dialogs.transform, gm, art);
@@ -82,9 +86,9 @@ public static class LevelScene
         CoinHud.BuildWallet(scene, WaveTables.WalletPosition, art, SoundBank.Shared);
         // New-fruit and new-cocktail announcements come with a level-up: over the between-rounds tip card.
         var waveBoxes = UiKit.Canvas(scene, "WaveBoxes", RoundEndScene.BoxesCanvasOrder + 5);
-        LevelWaves.Build(scene, gm, hud.transform, waveBoxes.transform, art, SoundBank.Shared);
+        LevelWaves.Build(scene, gm, hud.transform, waveBoxes.transform, art, SoundBank.Shared, catalogue);
 
-        RoundEndScene.Build(scene, gm, hud.transform, art, SoundBank.Shared);
+        RoundEndScene.Build(scene, gm, hud.transform, art, SoundBank.Shared, catalogue);
         FreeCoinsButton(hud.transform, gm, art);
         TapToPlay(hud.transform, gm, art);
         int key = LevelWorld.KeyIndex(gm);

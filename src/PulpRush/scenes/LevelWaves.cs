@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Economy;
 using PulpRush.Engine;
 using PulpRush.Engine.Animation;
@@ -37,7 +38,7 @@ internal static class LevelWaves
 
     /// <summary>Lays out everything; <paramref name="hud"/> takes the cocktail bar and <paramref name="boxes"/> (a
     /// canvas over the HUD) the hidden announcement boxes.</summary>
-    public static void Build(Scene scene, GameManager gm, Transform hud, Transform boxes, GameArt art, SoundBank sounds)
+    public static void Build(Scene scene, GameManager gm, Transform hud, Transform boxes, GameArt art, SoundBank sounds, GameCatalogue catalogue)
     {
         SetLayerMatrix(scene.Physics);
         foreach (var shape in WaveTables.Wheels) gm.FruitStorageRotate.Add(FruitContainers.Wheel(shape));
@@ -48,8 +49,8 @@ internal static class LevelWaves
         Mixer(stand.transform, MaxPieces(), art, sounds);
         Guides(scene);
 
-        Admission(gm, boxes, art);
-        Cocktails(gm, hud, boxes, art);
+        Admission(gm, boxes, art, catalogue);
+        Cocktails(gm, hud, boxes, art, catalogue);
     }
 
     /// <summary>Halves on the half layer meet only the guide layer; guides meet nothing else either.</summary>
@@ -226,31 +227,26 @@ internal static class LevelWaves
 
     // ---- admission ----
 
-    /// <summary>Admission records for the fruit (by kind), the key and the gold bomb, each with its box.</summary>
-    private static void Admission(GameManager gm, Transform boxes, GameArt art)
+    /// <summary>Admission records for the fruit and bombs that come after level 1 and for the key, each with its
+    /// box, from the catalogue (whose build has checked every name of the admission tables).</summary>
+    private static void Admission(GameManager gm, Transform boxes, GameArt art, GameCatalogue catalogue)
     {
-        foreach (var (kind, level) in WaveTables.FruitLevels)
+        foreach (var kind in catalogue.FruitArrivals)
         {
-            int index = IndexOfKind(art, kind);
-            if (index < 0) continue;
-            var box = AnnounceBox(boxes, "NewFruit" + kind, "NEW FRUIT!", art.Fruits[index].Whole, kind.ToUpperInvariant(), art);
-            gm.listIndexFruits.Add(new IndexLevelFruits(index, level, box));
+            var box = AnnounceBox(boxes, "NewFruit" + kind.Name, "NEW FRUIT!", art.Of(kind).Whole, kind.Name.ToUpperInvariant(), art);
+            gm.listIndexFruits.Add(new IndexLevelFruits(kind.Index, kind.FirstLevel, box));
         }
         int key = LevelWorld.KeyIndex(gm);
         if (key >= 0)
         {
             var box = AnnounceBox(boxes, "NewKey", "NEW: KEYS!", art.Key.Whole, "3 KEYS OPEN A CHEST", art);
-            gm.listIndexFruits.Add(new IndexLevelFruits(key, WaveTables.KeyLevel, box));
+            gm.listIndexFruits.Add(new IndexLevelFruits(key, catalogue.KeyLevel, box));
         }
-        var gold = AnnounceBox(boxes, "NewBomb", "WATCH OUT!", art.BoomGold, "GOLD BOMB", art);
-        gm.listIndexBooms.Add(new IndexLevelFruits(1, WaveTables.GoldBombLevel, gold));
-    }
-
-    private static int IndexOfKind(GameArt art, string kind)
-    {
-        for (int i = 0; i < art.Fruits.Count; i++)
-            if (art.Fruits[i].Name == kind) return i;
-        return -1;
+        foreach (var bomb in catalogue.BombArrivals)
+        {
+            var box = AnnounceBox(boxes, "NewBomb", "WATCH OUT!", art.Of(bomb), bomb.Caption, art);
+            gm.listIndexBooms.Add(new IndexLevelFruits(bomb.Index, bomb.FirstLevel, box));
+        }
     }
 
     /// <summary>A hidden announcement: a dimmed screen (the box itself, taking the taps) with a card whose child 0
@@ -279,15 +275,10 @@ internal static class LevelWaves
 
     /// <summary>The cocktail stages, the progress bar at the bottom of the HUD (child 0 the next cocktail, child 1
     /// the track whose child 0 is the fill) and the hidden new-cocktail box.</summary>
-    private static void Cocktails(GameManager gm, Transform hud, Transform boxes, GameArt art)
+    private static void Cocktails(GameManager gm, Transform hud, Transform boxes, GameArt art, GameCatalogue catalogue)
     {
-        foreach (var (level, pictures) in WaveTables.CocktailStages)
-        {
-            var list = new List<Picture>();
-            foreach (var p in pictures)
-                if (p < art.Cocktails.Count) list.Add(art.Cocktails[p]);
-            gm.listLevelCocktail.Add(new LevelCocktail(level, list));
-        }
+        foreach (var (level, cocktails) in catalogue.CocktailStages)
+            gm.listLevelCocktail.Add(new LevelCocktail(level, cocktails.Select(art.Of).ToList()));
 
         var bar = UiKit.Node(hud, "BarCocktail", new Vector2(300, 118), new Vector2(460, 120), Bottom);
         var next = UiKit.Picture(bar.transform, "Next", art.Cocktails[0], new Vector2(-195, 6), new Vector2(80, 104));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Engine;
 using PulpRush.Engine.Animation;
 using PulpRush.Engine.Audio;
@@ -19,7 +20,7 @@ internal static class LevelWorld
 {
     public const int KnifeOrder = 30;
 
-    public static void Build(Scene scene, GameObject camera, GameManager gm, GameObject vignette)
+    public static void Build(Scene scene, GameObject camera, GameManager gm, GameObject vignette, GameCatalogue catalogue)
     {
         var art = GameArt.Shared;
         var sounds = SoundBank.Shared;
@@ -33,7 +34,7 @@ internal static class LevelWorld
         playing.AddTransition(waiting).When("Playable", AnimatorConditionMode.Equals, 0);
         camera.AddComponent<Animator>().controller = cameraStates;
 
-        BuildTemplates(gm);
+        BuildTemplates(gm, catalogue);
 
         var top = scene.CreateObject("TopTrigger");
         top.tag = "MainCamera";
@@ -86,20 +87,17 @@ internal static class LevelWorld
         return last >= 0 && gm.listFriuts[last].CompareTag("key") ? last : -1;
     }
 
-    /// <summary>The fruit list (every painted kind, weight 2 for the big ones, then the key as the last entry), the
-    /// two bombs and the explosion.</summary>
-    private static void BuildTemplates(GameManager gm)
+    /// <summary>The fruit list (every fruit kind of the catalogue, then the key as the last entry), the bombs and
+    /// the explosion.</summary>
+    private static void BuildTemplates(GameManager gm, GameCatalogue catalogue)
     {
         var art = GameArt.Shared;
         var slices = SoundBank.Shared.Slices;
-        for (int i = 0; i < art.Fruits.Count; i++)
-        {
-            var kind = art.Fruits[i];
-            gm.listFriuts.Add(FruitTemplates.Fruit(kind, slices[i % slices.Count], WaveTables.WeightOf(kind.Name)));
-        }
+        foreach (var kind in catalogue.Fruits)
+            gm.listFriuts.Add(FruitTemplates.Fruit(kind, art.Of(kind), slices[kind.Index % slices.Count]));
         gm.listFriuts.Add(FruitTemplates.Key(art.Key, SoundBank.Shared.KeyPickup));
-        gm.listBooms.Add(FruitTemplates.Bomb(gold: false));
-        gm.listBooms.Add(FruitTemplates.Bomb(gold: true));
+        foreach (var bomb in catalogue.Bombs)
+            gm.listBooms.Add(FruitTemplates.Bomb(bomb, art.Of(bomb)));
         gm.effectExlosion = FruitTemplates.Explosion();
     }
 }

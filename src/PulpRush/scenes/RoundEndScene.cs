@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Engine;
 using PulpRush.Engine.Animation;
 using PulpRush.Engine.Audio;
@@ -41,11 +42,12 @@ public static class RoundEndScene
     /// Builds the round-end content of the level scene and fills the round controller's fields:
     /// <see cref="GameManager.listLevelBadge"/>, <see cref="GameManager.myBadge"/> (on <paramref name="hud"/>),
     /// <see cref="GameManager.playWow"/>, <see cref="GameManager.boxShopCoin"/>, <see cref="GameManager.boxShowVideo"/>
-    /// and <see cref="GameManager.interPopupBox"/>; then the reward clip over everything.
+    /// and <see cref="GameManager.interPopupBox"/>; then the reward clip over everything. The badges come from
+    /// <paramref name="catalogue"/> (the game's own when none is given).
     /// </summary>
-    public static RewardClip Build(Scene scene, GameManager gm, Transform hud, GameArt art, SoundBank sounds)
+    public static RewardClip Build(Scene scene, GameManager gm, Transform hud, GameArt art, SoundBank sounds, GameCatalogue? catalogue = null)
     {
-        gm.listLevelBadge = BadgeTable.Build(art);
+        gm.listLevelBadge = BadgeTable.Build(catalogue ?? GameCatalogue.Shared, art);
         gm.myBadge = BadgeDisplay(hud, BadgePosition, art.Badges[0], art.ExplosionFlash, sounds.BadgeUp, new Vector2(0.5f, 1f));
         gm.playWow = CheerPlayer(scene, sounds.Cheers);
 
