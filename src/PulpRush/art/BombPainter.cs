@@ -1,5 +1,5 @@
-using PulpRush.Engine.Rendering;
 using PulpRush.Content;
+using PulpRush.Engine.Rendering;
 using SkiaSharp;
 
 namespace PulpRush.Art;

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace PulpRush.Art;
 
-/// <summary>Berries: watermelon, kiwi and strawberry, with seeds scattered through the flesh.</summary>
+// Berries: watermelon, kiwi and strawberry, seeds in the flesh or on the skin.
 public static partial class FruitPainter
 {
     internal static readonly FruitLook Watermelon = new(

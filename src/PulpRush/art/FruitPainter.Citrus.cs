@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace PulpRush.Art;
 
-/// <summary>Citrus: orange and lemon, dimpled peel and a cut face of wedges.</summary>
+// Citrus: orange and lemon, dimpled peel and a cut face of wedges.
 public static partial class FruitPainter
 {
     internal static readonly FruitLook Orange = new(

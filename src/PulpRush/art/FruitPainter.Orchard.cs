@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace PulpRush.Art;
 
-/// <summary>Orchard fruit: apple and pear, with a seeded core on the cut face.</summary>
+// Orchard fruit: apple and pear, with a seeded core on the cut face.
 public static partial class FruitPainter
 {
     internal static readonly FruitLook Apple = new(

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace PulpRush.Art;
 
-/// <summary>Stone fruit: peach and plum, with a grooved pit on the cut face.</summary>
+// Stone fruit: peach and plum, with a grooved pit on the cut face.
 public static partial class FruitPainter
 {
     internal static readonly FruitLook Peach = new(

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace PulpRush.Art;
 
-/// <summary>Tropical fruit: coconut, pineapple, banana and dragon fruit.</summary>
+// Tropical fruit: coconut, pineapple, banana and dragon fruit.
 public static partial class FruitPainter
 {
     internal static readonly FruitLook Coconut = new(
