@@ -4,7 +4,8 @@ namespace PulpRush.Content;
 /// Every kind of content the game has (fruit, bombs, cocktails, badges, knives, backgrounds), each with its place
 /// in its list and the levels the level tables give it. The painters paint from it, the templates and the
 /// admission, cocktail and badge lists are built from it. Building it checks every name: a name in a level table
-/// that no kind has, a kind listed twice or a name two kinds share stops the build with a message naming it.
+/// that no kind has, a kind listed twice in a table, a name two kinds share, a cocktail in no stage or a medal with
+/// no threshold stops the build with a message naming it.
 /// </summary>
 public sealed class GameCatalogue
 {
@@ -28,8 +29,8 @@ public sealed class GameCatalogue
 
         Cocktails = Numbered(t.Cocktails, CocktailFamily, k => k.Name, (k, i) => k with { Index = i });
         var stageOf = Levels(t.CocktailStages.SelectMany(s => s.Cocktails.Select(name => (Name: name, s.Level))).ToList(),
-            "cocktail stages", CocktailFamily, Cocktails, r => r.Name, r => r.Level, k => k.Name);
-        Cocktails = Cocktails.Select(k => k with { FirstLevel = Required(stageOf, k.Name, CocktailFamily, "cocktail stages") }).ToList();
+            "cocktail stage table", CocktailFamily, Cocktails, r => r.Name, r => r.Level, k => k.Name);
+        Cocktails = Cocktails.Select(k => k with { FirstLevel = Required(stageOf, k.Name, CocktailFamily, "cocktail stage table") }).ToList();
         CocktailStages = t.CocktailStages
             .Select(s => (s.Level, (IReadOnlyList<CocktailKind>)s.Cocktails.Select(name => Cocktails.First(k => k.Name == name)).ToList()))
             .ToList();
