@@ -24,7 +24,7 @@ public sealed class KeysAndChestRoomTests
     private sealed class Room
     {
         public HeadlessHost Host = null!;
-        public ChestRoomParts Parts = null!;
+        public ChestRoomPart Parts = null!;
         public GameObject Next = null!;
         public CoinScript Wallet = null!;
 

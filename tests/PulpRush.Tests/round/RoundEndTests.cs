@@ -486,7 +486,14 @@ public sealed class RoundEndTests
         {
             gm = s.CreateObject("GameManager").AddComponent<GameManager>();
             var hud = UiKit.Canvas(s, "HUD", 0);
-            clip = RoundEndScene.Build(s, gm, hud.transform, GameArt.Shared, SoundBank.Shared);
+            var part = RoundEndScene.Build(new LevelContext(s, GameArt.Shared, SoundBank.Shared), hud.transform);
+            gm.listLevelBadge = part.Badges;
+            gm.myBadge = part.BadgeDisplay;
+            gm.playWow = part.Cheers;
+            gm.boxShopCoin = part.ShopCoin;
+            gm.boxShowVideo = part.ShowVideo;
+            gm.interPopupBox = part.InterPopup;
+            clip = part.Clip;
         });
         Modules.CheckNewBadge();
         host.Step();
