@@ -126,7 +126,7 @@ public static class LevelScene
     }
 
     /// <summary>A small "+" beside the wallet that offers coins for watching the clip (the coins-for-a-clip box).</summary>
-    private static FreeCoinsPart FreeCoins(LevelContext context, Transform hud, GameObject coinVideoBox)
+    internal static FreeCoinsPart FreeCoins(LevelContext context, Transform hud, GameObject coinVideoBox)
     {
         var art = context.Art;
         var plus = UiKit.Picture(hud, "FreeCoins", art.RoundButtons.Green, new Vector2(350, 106), new Vector2(92, 92), new Vector2(0f, 0f));
@@ -137,7 +137,7 @@ public static class LevelScene
     }
 
     /// <summary>"TAP TO PLAY" over the empty field before a round, hidden while a dialog or box is open.</summary>
-    private static TapHintPart TapToPlay(Transform hud, DialogsPart dialogs, RoundEndPart roundEnd)
+    internal static TapHintPart TapToPlay(Transform hud, DialogsPart dialogs, RoundEndPart roundEnd)
     {
         var holder = UiKit.Node(hud, "TapHint", new Vector2(0, 120), new Vector2(900, 140));
         var label = UiKit.Label(holder.transform, "Text", "TAP TO PLAY", Vector2.Zero, new Vector2(900, 140), 92, UiKit.C(Palette.TextGold), 8);
