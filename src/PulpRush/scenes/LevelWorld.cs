@@ -98,9 +98,6 @@ internal static class LevelWorld
     }
 
     /// <summary>Where the key template sits in the fruit list (its last entry), or −1 when the list has none.</summary>
-    public static int KeyIndex(GameManager gm) => KeyIndex(gm.listFriuts);
-
-    /// <summary>Where the key template sits in <paramref name="fruits"/> (its last entry), or −1.</summary>
     public static int KeyIndex(IReadOnlyList<GameObject> fruits)
     {
         int last = fruits.Count - 1;
