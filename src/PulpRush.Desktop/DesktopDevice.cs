@@ -55,6 +55,13 @@ internal sealed class DesktopDevice : IDeviceServices
 
     public void Quit() => quit();
 
+    public bool CopyToClipboard(string text)
+    {
+        if (SdlClipboard.Copy(text)) return true;
+        log("Could not put the text on the clipboard");
+        return false;
+    }
+
     public void PlayFullScreenMovie(string path)
     {
         var full = Path.GetFullPath(path);

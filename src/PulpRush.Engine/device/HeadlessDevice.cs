@@ -22,4 +22,13 @@ public sealed class HeadlessDevice : IDeviceServices
     public void Quit() => QuitRequested = true;
 
     public void PlayFullScreenMovie(string path) => Movies.Add(path);
+
+    /// <summary>What was put on the clipboard last; null before anything was.</summary>
+    public string? Clipboard { get; private set; }
+
+    public bool CopyToClipboard(string text)
+    {
+        Clipboard = text;
+        return true;
+    }
 }

@@ -17,4 +17,7 @@ public interface IDeviceServices
     void Quit();
 
     void PlayFullScreenMovie(string path);
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard; false where there is none to use.</summary>
+    bool CopyToClipboard(string text) => false;
 }
