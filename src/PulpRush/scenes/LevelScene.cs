@@ -89,5 +89,11 @@ public static class LevelScene
         TapToPlay(hud.transform, gm, art);
         int key = LevelWorld.KeyIndex(gm);
         RoundEndScene.BindLevelDialogs(gm, key >= 0 ? gm.listFriuts[key] : null, SoundBank.Shared.ButtonClick, SoundBank.Shared.Coin);
+
+        // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
+        var rewardCanvas = UiKit.Canvas(scene, "RewardsCanvas", 40);
+        var rewards = RewardsPart.Build(rewardCanvas.transform, art, RewardArt.Shared, RewardSounds.Shared);
+        RewardButtonsPart.Build(hud.transform, rewardCanvas.transform, art, RewardArt.Shared, SoundBank.Shared, RewardSounds.Shared, rewards,
+            new[] { gm.LevComp, gm.GameOver, gm.ExitMen, gm.QuitGame, gm.interPopupBox, gm.boxShopCoin, gm.boxShowVideo }.OfType<GameObject>());
     }
 }
