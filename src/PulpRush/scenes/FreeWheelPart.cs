@@ -35,6 +35,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         var root = new GameObject(Name);
         root.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, UiKit.Centre, Vector2.Zero, Vector2.Zero);
         root.AddComponent<Image>().sprite = art.DimPixel;
+        UiKit.Fill(root.transform, "Shade").AddComponent<Image>().sprite = art.DimPixel;
         root.AddComponent<PanelPop>();
         var title = UiKit.Label(root.transform, "Title", "FREE SPIN", new Vector2(0, 720), new Vector2(900, 130), 104, UiKit.C(Palette.TextGold), 8);
         title.raycastTarget = false;
@@ -58,9 +59,9 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         control.spinDuration = RewardTables.SpinSeconds;
         control.pictureRadius = 238f;
         control.pictureSize = new Vector2(92, 92);
-        control.labelRadius = 150f;
-        control.labelSize = new Vector2(120, 100);
-        control.labelFontSize = 40f;
+        control.labelRadius = 160f;
+        control.labelSize = new Vector2(108, 92);
+        control.labelFontSize = 37f;
         control.labelColor = UiKit.C(Palette.TextLight);
         control.labelOutlineColor = UiKit.C(Palette.Outline);
         control.labelOutlineWidth = 5f;
@@ -84,6 +85,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         timer.timeToWait = RewardTables.FreeSpinWaitHours * 3600f * 1000f;
         timer.timerText = timerText;
         timer.spinButton = spin;
+        timer.prizeWheel = control;
 
         // The prize pop-up, over everything on the screen; the coins fly from its coin pile.
         var popUp = UiKit.CardBox(root.transform, "PopUp", art.DimPixel, art.Panel, "YOU WON!", out var card, cardY: 60);
@@ -91,7 +93,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         var won = UiKit.Picture(card, "Coins", rewards.CoinPiles[4], new Vector2(0, 80), new Vector2(170, 170));
         won.raycastTarget = false;
         var amountText = UiKit.Label(card, "Amount", "+ 0", new Vector2(0, -70), new Vector2(700, 120), 96, UiKit.C(Palette.TextGold), 7);
-        var claim = UiKit.Button(popUp.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(0, -330), "CLAIM", null, art.Coin, 58f);
+        var claim = UiKit.Button(popUp.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(0, -380), "CLAIM", null, art.Coin, 58f);
         var dismiss = UiKit.Button(popUp.transform, "Dismiss", art.CloseButton, new Vector2(380, 450), null, null);
         var fanfare = popUp.AddComponent<AudioSource>();
         fanfare.clip = rewardSounds.PrizeWon;
@@ -115,6 +117,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         wheel.popUp = popUp;
         wheel.amountText = amountText;
         wheel.tryAgainNotice = notice;
+        wheel.coinManager = counter;
         claim.onClick.AddListener(wheel.claim);
         claim.onClick.AddListener(() => popUp.SetActive(false));
         var coinSound = claim.gameObject.AddComponent<AudioSource>();

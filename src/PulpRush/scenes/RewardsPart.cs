@@ -55,6 +55,7 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
     private static GameObject Screen(Transform canvas, string name, string title, string subtitle, GameArt art, out ScreenPanel screen)
     {
         var root = UiKit.Dimmed(canvas, name, art.DimPixel);
+        UiKit.Fill(root.transform, "Shade").AddComponent<Image>().sprite = art.DimPixel;
         root.AddComponent<PanelPop>();
         UiKit.Label(root.transform, "Title", title, new Vector2(0, 720), new Vector2(1000, 130), 96, UiKit.C(Palette.TextGold), 8);
         UiKit.Label(root.transform, "Subtitle", subtitle, new Vector2(0, 615), new Vector2(960, 110), 40, UiKit.C(Palette.TextLight), 4);
@@ -105,6 +106,7 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
         handler.rewardText = message;
         // The day's coins fly from the reward panel's picture into this counter.
         var counter = CoinHud.BuildFlightCounter<CoinManager1>(root.transform, "CoinManager1", new Vector2(0, 500), picture.gameObject, art);
+        handler.coinManager = counter;
 
         screen.closeButton = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(430, 820), null, null);
         root.SetActive(false);
