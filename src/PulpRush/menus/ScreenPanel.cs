@@ -22,6 +22,9 @@ public sealed class ScreenPanel : Behaviour
     /// <summary>Closing destroys the panel (one made afresh for each opening) instead of hiding it.</summary>
     public bool destroyOnClose;
 
+    /// <summary>With <see cref="destroyOnClose"/>: the parent (the holder the panel was made in) hides too.</summary>
+    public bool hideParentOnClose;
+
     private KnifeScript? held;
     private bool heldWas;
 
@@ -63,7 +66,12 @@ public sealed class ScreenPanel : Behaviour
     public void Close()
     {
         if (!CanClose) return;
-        if (destroyOnClose) Destroy(gameObject);
-        else gameObject.SetActive(false);
+        if (!destroyOnClose)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        Destroy(gameObject);
+        if (hideParentOnClose) transform.parent?.gameObject.SetActive(false);
     }
 }

@@ -14,7 +14,7 @@ namespace PulpRush.Scenes;
 /// button with its caption and a dot while something is ready. The column shows only while no round is in progress.
 /// The free wheel's screen is built afresh under <paramref name="panels"/> at each opening.
 /// </summary>
-public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Button Daily, Button Gifts, FreeSpinLabel FreeSpinCaption)
+public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Button Daily, Button Gifts, FreeSpinLabel FreeSpinCaption, GameObject FreeWheelHost)
 {
     public const float ColumnX = 448f;
     public static readonly float[] RowY = { -110f, -305f, -500f };
@@ -27,12 +27,18 @@ public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Butto
         var waiting = holder.AddComponent<WaitingOnly>();
         waiting.blockers.AddRange(blockers);
 
+        // The free wheel is made inside this holder, which shows only while a wheel is open.
+        var host = UiKit.Fill(panels, "FreeWheelHost");
+        host.SetActive(false);
         GameObject? openWheel = null;
         var spin = RoundButton(column.transform, "FreeSpinButton", art.RoundButtons.Orange, rewards.FreeWheelDisc(RewardTables.FreeWheelPieces.Length, RewardTables.FreeWheelPieces.Length - 1),
             RowY[0], "FREE SPIN", art, () =>
             {
                 if (openWheel != null && !openWheel.IsDestroyed) return;
-                openWheel = FreeWheelPart.Build(panels, art, rewards, sounds, rewardSounds).Panel;
+                host.SetActive(true);
+                var part = FreeWheelPart.Build(host.transform, art, rewards, sounds, rewardSounds);
+                part.Screen.hideParentOnClose = true;
+                openWheel = part.Panel;
             }, out var spinCaption);
         var spinLabel = spin.gameObject.AddComponent<FreeSpinLabel>();
         spinLabel.label = spinCaption;
@@ -51,7 +57,9 @@ public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Butto
                 if (rewardWindows.Timed.CanClaim(i)) return true;
             return false;
         });
-        return new RewardButtonsPart(column, spin, daily, gifts, spinLabel);
+        // "TAP TO PLAY" makes way for the reward screens.
+        hud.Find("TapHint")?.gameObject.GetComponent<TapHint>()?.blockers.AddRange(new[] { host, rewardWindows.DailyWindow, rewardWindows.TimedWindow });
+        return new RewardButtonsPart(column, spin, daily, gifts, spinLabel, host);
     }
 
     private static Button RoundButton(Transform column, string name, Picture face, Picture icon, float y, string caption, GameArt art, Action open, out Text captionText)

@@ -72,7 +72,7 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
         picture.preserveAspect = true;
         picture.raycastTarget = false;
         var message = UiKit.Label(card, "Message", "", new Vector2(0, -110), new Vector2(760, 130), 62, UiKit.C(Palette.TextDark));
-        UiKit.Button(panel.transform, "OK", art.WideButtons.Green, new Vector2(0, -330), "OK", () => panel.SetActive(false), null, 60f);
+        UiKit.Button(panel.transform, "OK", art.WideButtons.Green, new Vector2(0, -380), "OK", () => panel.SetActive(false), null, 60f);
         panel.AddComponent<AudioSource>().clip = rewardSounds.PrizeWon;
         panel.AddComponent<EffectSound>();
         panel.SetActive(false);
@@ -153,14 +153,14 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
             plate.raycastTarget = false;
             var pic = UiKit.Picture(plate.transform, "Picture", r.picture ?? rewards.Gem, new Vector2(-330, 4), new Vector2(150, 150));
             pic.raycastTarget = false;
-            var gem = UiKit.Picture(plate.transform, "Gem", rewards.Gem, new Vector2(-160, 30), new Vector2(70, 70));
+            var gem = UiKit.Picture(plate.transform, "Gem", rewards.Gem, new Vector2(-185, 30), new Vector2(64, 64));
             gem.raycastTarget = false;
-            var amount = UiKit.Label(plate.transform, "Amount", "", new Vector2(-20, 30), new Vector2(220, 80), 56, UiKit.C(Palette.TextLight), 5);
+            var amount = UiKit.Label(plate.transform, "Amount", "", new Vector2(-10, 30), new Vector2(260, 80), 52, UiKit.C(Palette.TextLight), 5);
             amount.alignment = TextAlign.Left | TextAlign.Middle;
             var hours = r.waitSeconds / 3600f;
-            UiKit.Label(plate.transform, "Wait", hours <= 1f ? "every hour" : $"every {hours:0} hours", new Vector2(-90, -42), new Vector2(360, 60), 36, UiKit.C(Palette.GoldLight), 3);
-            var claim = UiKit.Button(plate.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(250, 4), "CLAIM", null, null, 46f);
-            claim.transform.localScale = new Vector3(0.86f, 0.86f, 1f);
+            UiKit.Label(plate.transform, "Wait", hours <= 1f ? "every hour" : $"every {hours:0} hours", new Vector2(-100, -42), new Vector2(340, 60), 34, UiKit.C(Palette.GoldLight), 3);
+            var claim = UiKit.Button(plate.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(255, 4), "CLAIM", null, null, 50f);
+            claim.transform.localScale = new Vector3(0.78f, 0.78f, 1f);
             var row = plate.gameObject.AddComponent<TimedRewardRow>();
             row.claimButton = claim;
             row.buttonText = claim.transform.Find("Text")!.gameObject.GetComponent<Text>();
