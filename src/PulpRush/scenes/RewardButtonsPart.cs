@@ -19,13 +19,19 @@ public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Butto
     public const float ColumnX = 448f;
     public static readonly float[] RowY = { -110f, -305f, -500f };
 
+    /// <summary>The column on <paramref name="hud"/>; the free wheel opens on the reward windows' canvas. "TAP TO PLAY"
+    /// makes way for the reward screens, and the column hides under whatever hides the hint.</summary>
+    public static RewardButtonsPart Build(LevelContext context, Transform hud, RewardsPart rewardWindows, TapHintPart tapHint) =>
+        Build(hud, rewardWindows.Canvas, context.Art, RewardArt.Shared, context.Sounds, RewardSounds.Shared, rewardWindows, tapHint.Hint);
+
     public static RewardButtonsPart Build(Transform hud, Transform panels, GameArt art, RewardArt rewards, SoundBank sounds, RewardSounds rewardSounds,
-        RewardsPart rewardWindows, IEnumerable<GameObject> blockers)
+        RewardsPart rewardWindows, TapHint tapHint)
     {
         var holder = UiKit.Node(hud, "RewardButtons", Vector2.Zero, Vector2.Zero);
         var column = UiKit.Fill(holder.transform, "Column");
         var waiting = holder.AddComponent<WaitingOnly>();
-        waiting.blockers.AddRange(blockers);
+        waiting.column = column;
+        waiting.blockers.AddRange(tapHint.blockers);
 
         // The free wheel is made inside this holder, which shows only while a wheel is open.
         var host = UiKit.Fill(panels, "FreeWheelHost");
@@ -57,8 +63,7 @@ public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Butto
                 if (rewardWindows.Timed.CanClaim(i)) return true;
             return false;
         });
-        // "TAP TO PLAY" makes way for the reward screens.
-        hud.Find("TapHint")?.gameObject.GetComponent<TapHint>()?.blockers.AddRange(new[] { host, rewardWindows.DailyWindow, rewardWindows.TimedWindow });
+        tapHint.blockers.AddRange(new[] { host, rewardWindows.DailyWindow, rewardWindows.TimedWindow });
         return new RewardButtonsPart(column, spin, daily, gifts, spinLabel, host);
     }
 
@@ -80,6 +85,8 @@ public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Butto
         var dot = UiKit.Picture(holder.transform, "Dot", art.RoundButtons.Red, Vector2.Zero, new Vector2(50, 50));
         dot.raycastTarget = false;
         UiKit.Label(dot.transform, "Mark", "!", new Vector2(0, 3), new Vector2(50, 50), 36, UiKit.C(Palette.TextLight), 3);
-        holder.AddComponent<ReadyDot>().isReady = ready;
+        var notice = holder.AddComponent<ReadyDot>();
+        notice.dot = dot.gameObject;
+        notice.isReady = ready;
     }
 }

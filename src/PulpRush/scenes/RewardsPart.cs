@@ -16,12 +16,18 @@ namespace PulpRush.Scenes;
 /// hooks that total every claim, the daily calendar window (seven day cards, the claim button, the reward panel and
 /// the coin-flight counter the day's coins fly into) and the timed gifts window. Both windows are hidden until opened.
 /// </summary>
-public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRewards Timed, GameObject DailyWindow,
+public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewards Daily, TimedRewards Timed, GameObject DailyWindow,
     DailyRewardsWindow Calendar, Button DailyClaim, GameObject DailyPanel, CoinManager1 Counter, GameObject TimedWindow,
     TimedRewardsWindow Gifts, GameObject TimedPanel)
 {
     public const string DailyName = "DailyRewards";
     public const string TimedName = "TimedRewards";
+
+    /// <summary>Over every dialog of the level scene: the reward screens open only while no round is in progress.</summary>
+    public const int CanvasOrder = 40;
+
+    public static RewardsPart Build(LevelContext context) =>
+        Build(UiKit.Canvas(context.Scene, "RewardsCanvas", CanvasOrder).transform, context.Art, RewardArt.Shared, RewardSounds.Shared);
 
     public static RewardsPart Build(Transform canvas, GameArt art, RewardArt rewards, RewardSounds rewardSounds)
     {
@@ -41,7 +47,7 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
 
         var (dailyWindow, calendar, claim, dailyPanel, counter) = BuildDailyWindow(canvas, art, rewards, rewardSounds, daily);
         var (timedWindow, gifts, timedPanel) = BuildTimedWindow(canvas, art, rewards, rewardSounds, timed);
-        return new RewardsPart(timers, daily, timed, dailyWindow, calendar, claim, dailyPanel, counter, timedWindow, gifts, timedPanel);
+        return new RewardsPart(canvas, timers, daily, timed, dailyWindow, calendar, claim, dailyPanel, counter, timedWindow, gifts, timedPanel);
     }
 
     /// <summary>Coin piles that grow with the day, a gift on day 6 and the chest on the last day.</summary>

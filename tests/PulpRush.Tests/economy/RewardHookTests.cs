@@ -56,8 +56,7 @@ public sealed class RewardHookTests
         r.Host.SetClock(clock ?? Tuesday);
         r.Host.Build(s =>
         {
-            var canvas = UiKit.Canvas(s, "Panels", 40);
-            r.Part = RewardsPart.Build(canvas.transform, GameArt.Shared, RewardArt.Shared, RewardSounds.Shared);
+            r.Part = RewardsPart.Build(LevelContext.For(s));
             if (day1 != null) r.Part.Daily.rewards[0] = day1;
         });
         r.Host.Step();
