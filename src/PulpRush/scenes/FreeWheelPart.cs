@@ -132,6 +132,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         screen.pendingPopUp = popUp;
         screen.pendingButton = claim;
         screen.popUpClose = dismiss;
+        screen.popUps.Add(popUp);
         screen.destroyOnClose = true;
         // The pop-up is drawn over the close button: it comes last among the screen's children but the close.
         close.transform.SetAsLastSibling();

@@ -106,6 +106,7 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
         window.claimButton = claim;
 
         var (panel, picture, message) = RewardPanel(root.transform, "DAILY REWARD", art, rewardSounds);
+        screen.popUps.Add(panel);
         var handler = root.AddComponent<DailyRewardsClaim>();
         handler.rewardPanel = panel;
         handler.rewardImage = picture;
@@ -175,6 +176,7 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
             window.rows.Add(row);
         }
         var (panel, picture, message) = RewardPanel(root.transform, "GIFT!", art, rewardSounds);
+        screen.popUps.Add(panel);
         var handler = root.AddComponent<TimedRewardsClaim>();
         handler.rewardPanel = panel;
         handler.rewardImage = picture;

@@ -84,6 +84,21 @@ public sealed class RewardHookTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_reward_panel_first_and_then_the_window()
+    {
+        var r = Build();
+        r.OpenDaily();
+        r.Tap(r.Part.DailyClaim);
+        r.Host.PressBack();
+        r.Host.Step();
+        Assert.False(r.Part.DailyPanel.activeSelf);
+        Assert.True(r.Part.DailyWindow.activeSelf);
+        r.Host.PressBack();
+        r.Host.Step();
+        Assert.False(r.Part.DailyWindow.activeSelf);
+    }
+
+    [Fact]
     public void A_reward_of_amount_0_shows_the_unit_alone_and_credits_nothing()
     {
         var r = Build(new RewardRecord("Gems", 0));
