@@ -100,8 +100,11 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         popUp.AddComponent<EffectSound>();
         popUp.SetActive(false);
 
-        var notice = UiKit.Label(root.transform, "TryAgainNotice", "So close! Spin again", new Vector2(0, -260), new Vector2(900, 100), 64, UiKit.C(Palette.TextGold), 7).gameObject;
-        notice.GetComponent<Text>()!.raycastTarget = false;
+        // "Try Again" pays nothing: a ribbon over the wheel says so for a moment.
+        var ribbon = UiKit.Picture(root.transform, "TryAgainNotice", art.FailBanner, WheelCentre + new Vector2(0, -20), new Vector2(720, 192));
+        ribbon.raycastTarget = false;
+        UiKit.Label(ribbon.transform, "Text", "SO CLOSE! SPIN AGAIN", new Vector2(0, 14), new Vector2(640, 90), 52, UiKit.C(Palette.TextLight), 6).raycastTarget = false;
+        var notice = ribbon.gameObject;
         notice.AddComponent<AudioSource>().clip = rewardSounds.TryAgain;
         notice.AddComponent<EffectSound>();
         notice.AddComponent<AutoDeactive>().timeDeactive = 1.6f;
