@@ -30,7 +30,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
 
     /// <summary>Builds the screen and puts it under <paramref name="canvas"/> only once it is complete, so in a running
     /// scene everything on it wakes with its settings in place.</summary>
-    public static FreeWheelPart Build(Transform canvas, GameArt art, RewardArt rewards, SoundBank sounds, RewardSounds rewardSounds)
+    public static FreeWheelPart Build(Transform canvas, GameArt art, RewardArt rewards, SoundBank sounds)
     {
         var root = new GameObject(Name);
         root.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, UiKit.Centre, Vector2.Zero, Vector2.Zero);
@@ -73,7 +73,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         var tick = stand.AddComponent<AudioSource>();
         control.onTick.AddListener(() =>
         {
-            if (tick.PlayerPrefs.SoundOn()) tick.PlayOneShot(rewardSounds.WheelTick, 0.7f);
+            if (tick.PlayerPrefs.SoundOn()) tick.PlayOneShot(sounds.WheelTick, 0.7f);
         });
 
         // Spin button and the countdown under it.
@@ -96,7 +96,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         var claim = UiKit.Button(popUp.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(0, -380), "CLAIM", null, art.Coin, 58f);
         var dismiss = UiKit.Button(popUp.transform, "Dismiss", art.CloseButton, new Vector2(380, 450), null, null);
         var fanfare = popUp.AddComponent<AudioSource>();
-        fanfare.clip = rewardSounds.PrizeWon;
+        fanfare.clip = sounds.PrizeWon;
         popUp.AddComponent<EffectSound>();
         popUp.SetActive(false);
 
@@ -105,7 +105,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         ribbon.raycastTarget = false;
         UiKit.Label(ribbon.transform, "Text", "SO CLOSE! SPIN AGAIN", new Vector2(0, 14), new Vector2(640, 90), 52, UiKit.C(Palette.TextLight), 6).raycastTarget = false;
         var notice = ribbon.gameObject;
-        notice.AddComponent<AudioSource>().clip = rewardSounds.TryAgain;
+        notice.AddComponent<AudioSource>().clip = sounds.TryAgain;
         notice.AddComponent<EffectSound>();
         notice.AddComponent<AutoDeactive>().timeDeactive = 1.6f;
         notice.SetActive(false);

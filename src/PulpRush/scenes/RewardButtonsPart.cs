@@ -22,9 +22,9 @@ public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Butto
     /// <summary>The column on <paramref name="hud"/>; the free wheel opens on the reward windows' canvas. "TAP TO PLAY"
     /// makes way for the reward screens, and the column hides under whatever hides the hint.</summary>
     public static RewardButtonsPart Build(LevelContext context, Transform hud, RewardsPart rewardWindows, TapHintPart tapHint) =>
-        Build(hud, rewardWindows.Canvas, context.Art, RewardArt.Shared, context.Sounds, RewardSounds.Shared, rewardWindows, tapHint.Hint);
+        Build(hud, rewardWindows.Canvas, context.Art, RewardArt.Shared, context.Sounds, rewardWindows, tapHint.Hint);
 
-    public static RewardButtonsPart Build(Transform hud, Transform panels, GameArt art, RewardArt rewards, SoundBank sounds, RewardSounds rewardSounds,
+    public static RewardButtonsPart Build(Transform hud, Transform panels, GameArt art, RewardArt rewards, SoundBank sounds,
         RewardsPart rewardWindows, TapHint tapHint)
     {
         var holder = UiKit.Node(hud, "RewardButtons", Vector2.Zero, Vector2.Zero);
@@ -42,7 +42,7 @@ public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Butto
             {
                 if (openWheel != null && !openWheel.IsDestroyed) return;
                 host.SetActive(true);
-                var part = FreeWheelPart.Build(host.transform, art, rewards, sounds, rewardSounds);
+                var part = FreeWheelPart.Build(host.transform, art, rewards, sounds);
                 part.Screen.hideParentOnClose = true;
                 openWheel = part.Panel;
             }, out var spinCaption);

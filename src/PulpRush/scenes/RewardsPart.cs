@@ -27,9 +27,9 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
     public const int CanvasOrder = 40;
 
     public static RewardsPart Build(LevelContext context) =>
-        Build(UiKit.Canvas(context.Scene, "RewardsCanvas", CanvasOrder).transform, context.Art, RewardArt.Shared, RewardSounds.Shared);
+        Build(UiKit.Canvas(context.Scene, "RewardsCanvas", CanvasOrder).transform, context.Art, RewardArt.Shared, context.Sounds);
 
-    public static RewardsPart Build(Transform canvas, GameArt art, RewardArt rewards, RewardSounds rewardSounds)
+    public static RewardsPart Build(Transform canvas, GameArt art, RewardArt rewards, SoundBank sounds)
     {
         var timers = new GameObject("RewardTimers");
         timers.transform.SetParent(canvas, false);
@@ -45,8 +45,8 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
         timers.AddComponent<IntegrationDailyRewards>();
         timers.AddComponent<IntegrationTimedRewards>();
 
-        var (dailyWindow, calendar, claim, dailyPanel, counter) = BuildDailyWindow(canvas, art, rewards, rewardSounds, daily);
-        var (timedWindow, gifts, timedPanel) = BuildTimedWindow(canvas, art, rewards, rewardSounds, timed);
+        var (dailyWindow, calendar, claim, dailyPanel, counter) = BuildDailyWindow(canvas, art, rewards, sounds, daily);
+        var (timedWindow, gifts, timedPanel) = BuildTimedWindow(canvas, art, rewards, sounds, timed);
         return new RewardsPart(canvas, timers, daily, timed, dailyWindow, calendar, claim, dailyPanel, counter, timedWindow, gifts, timedPanel);
     }
 
@@ -70,7 +70,7 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
     }
 
     /// <summary>The pop-up a claim shows: the reward's picture and message, and an OK that hides it.</summary>
-    private static (GameObject Panel, Image Picture, Text Message) RewardPanel(Transform parent, string title, GameArt art, RewardSounds rewardSounds)
+    private static (GameObject Panel, Image Picture, Text Message) RewardPanel(Transform parent, string title, GameArt art, SoundBank sounds)
     {
         var panel = UiKit.CardBox(parent, "RewardPanel", art.DimPixel, art.Panel, title, out var card, cardY: 40);
         panel.AddComponent<PanelPop>();
@@ -79,14 +79,14 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
         picture.raycastTarget = false;
         var message = UiKit.Label(card, "Message", "", new Vector2(0, -110), new Vector2(760, 130), 62, UiKit.C(Palette.TextDark));
         UiKit.Button(panel.transform, "OK", art.WideButtons.Green, new Vector2(0, -380), "OK", () => panel.SetActive(false), null, 60f);
-        panel.AddComponent<AudioSource>().clip = rewardSounds.PrizeWon;
+        panel.AddComponent<AudioSource>().clip = sounds.PrizeWon;
         panel.AddComponent<EffectSound>();
         panel.SetActive(false);
         return (panel, picture, message);
     }
 
     private static (GameObject, DailyRewardsWindow, Button, GameObject, CoinManager1) BuildDailyWindow(Transform canvas, GameArt art, RewardArt rewards,
-        RewardSounds rewardSounds, DailyRewards daily)
+        SoundBank sounds, DailyRewards daily)
     {
         var root = Screen(canvas, DailyName, "DAILY REWARDS", "Come back every day for a bigger reward.\nMiss a day and you start again at day 1.", art, out var screen);
         var window = root.AddComponent<DailyRewardsWindow>();
@@ -105,7 +105,7 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
         var claim = UiKit.Button(root.transform, "ClaimButton", art.WideButtons.Green, new Vector2(0, -410), "CLAIM", null, art.Coin, 60f);
         window.claimButton = claim;
 
-        var (panel, picture, message) = RewardPanel(root.transform, "DAILY REWARD", art, rewardSounds);
+        var (panel, picture, message) = RewardPanel(root.transform, "DAILY REWARD", art, sounds);
         screen.popUps.Add(panel);
         var handler = root.AddComponent<DailyRewardsClaim>();
         handler.rewardPanel = panel;
@@ -148,7 +148,7 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
         return slot;
     }
 
-    private static (GameObject, TimedRewardsWindow, GameObject) BuildTimedWindow(Transform canvas, GameArt art, RewardArt rewards, RewardSounds rewardSounds, TimedRewards timed)
+    private static (GameObject, TimedRewardsWindow, GameObject) BuildTimedWindow(Transform canvas, GameArt art, RewardArt rewards, SoundBank sounds, TimedRewards timed)
     {
         var root = Screen(canvas, TimedName, "GIFT BOXES", "Every box fills up again on its own clock.\nOpen them whenever they are ready!", art, out var screen);
         var window = root.AddComponent<TimedRewardsWindow>();
@@ -175,7 +175,7 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
             row.readyText = "CLAIM";
             window.rows.Add(row);
         }
-        var (panel, picture, message) = RewardPanel(root.transform, "GIFT!", art, rewardSounds);
+        var (panel, picture, message) = RewardPanel(root.transform, "GIFT!", art, sounds);
         screen.popUps.Add(panel);
         var handler = root.AddComponent<TimedRewardsClaim>();
         handler.rewardPanel = panel;

@@ -54,7 +54,7 @@ public sealed class FreeWheelTests
         r.Host.Build(s =>
         {
             var canvas = UiKit.Canvas(s, "Panels", 40);
-            r.Part = FreeWheelPart.Build(canvas.transform, GameArt.Shared, RewardArt.Shared, SoundBank.Shared, RewardSounds.Shared);
+            r.Part = FreeWheelPart.Build(canvas.transform, GameArt.Shared, RewardArt.Shared, SoundBank.Shared);
             r.Part.Control.pieces.Clear();
             foreach (var (label, coins) in pieces) r.Part.Control.pieces.Add(new WheelPiece(label, coins));
         });
