@@ -15,6 +15,8 @@ public sealed class MenuArt
         Emblem = MenuPainter.Emblem();
         Shade = MenuPainter.MenuShade();
         ThemeCard = MenuPainter.ThemeCard();
+        BigButtons = CandyButtons.Paint(c => UiPainter.WideButton(c, 600, 170));
+        SmallButtons = CandyButtons.Paint(c => UiPainter.WideButton(c, 200, 100));
         var icons = new Picture[Enum.GetValues<MenuGlyph>().Length];
         foreach (var g in Enum.GetValues<MenuGlyph>()) icons[(int)g] = MenuPainter.Icon(g);
         this.icons = icons;
@@ -29,6 +31,12 @@ public sealed class MenuArt
     public Picture Shade { get; }
 
     public Picture ThemeCard { get; }
+
+    /// <summary>The big buttons under the game's name.</summary>
+    public CandyButtons BigButtons { get; }
+
+    /// <summary>The buttons on the theme cards.</summary>
+    public CandyButtons SmallButtons { get; }
 
     public Picture Icon(MenuGlyph glyph) => icons[(int)glyph];
 }

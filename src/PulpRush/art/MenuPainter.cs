@@ -44,7 +44,7 @@ public static class MenuPainter
     public static Picture MenuShade() => ArtKit.Ui("menu_shade", 16, 256, c =>
     {
         var r = new SKRect(0, 0, 16, 256);
-        using var paint = ArtKit.Vertical(r, ArtKit.Alpha(Palette.PlateBottom, 0.55f), ArtKit.Alpha(Palette.PlateBottom, 0.72f), ArtKit.Alpha(Palette.PlateOutline, 0.9f));
+        using var paint = ArtKit.Vertical(r, ArtKit.Alpha(Palette.PlateOutline, 0.94f), ArtKit.Alpha(Palette.PlateBottom, 0.8f), ArtKit.Alpha(Palette.PlateOutline, 0.9f));
         c.DrawRect(r, paint);
     });
 

@@ -30,6 +30,7 @@ public sealed class ButtonManagerGC : Behaviour
     {
         int stored = PlayerPrefs.GetInt(PrefKeys.level);
         levelNumber = stored != 0 ? stored : 1;
+        if (Modules.menuOnLoad) BackToMenu();
     }
 
     /// <summary>Loads the scene <see cref="levelNumber"/> names; an index that names no scene loads the level

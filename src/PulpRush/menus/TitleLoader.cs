@@ -1,5 +1,6 @@
 using PulpRush.Engine;
 using PulpRush.Engine.UI;
+using PulpRush.State;
 
 namespace PulpRush.Menus;
 
@@ -58,6 +59,7 @@ public sealed class TitleLoader : Behaviour
         loading = true;
         foreach (var job in jobs)
             if (job.Exception != null) Log("Preparing the game failed: " + job.Exception.GetBaseException().Message);
+        Modules.menuOnLoad = true;
         Runtime.LoadScene(nextScene);
     }
 }

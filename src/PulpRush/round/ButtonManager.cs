@@ -164,6 +164,8 @@ public sealed partial class ButtonManager : Behaviour
             gm.ScoreSet();
         }
         Modules.CheckShowInterAd();
+        // The waiting state is the main menu: show it again.
+        Menus.ButtonManagerGC.Find(Scene)?.BackToMenu();
     }
 
     private GameObject? ExitDialog() => transform.parent?.parent?.gameObject;

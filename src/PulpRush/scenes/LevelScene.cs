@@ -62,7 +62,10 @@ public static class LevelScene
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
         // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
         var rewards = RewardsPart.Build(context);
-        RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
+        var rewardButtons = RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
+        // The main menu over the waiting field gathers the openers of the other screens.
+        var menu = MainMenuPart.Build(context, stage, dialogs, chestRoom, tapHint);
+        MainMenuPart.Gather(menu, rewardButtons);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
         var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint);

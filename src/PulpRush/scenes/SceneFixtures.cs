@@ -40,6 +40,12 @@ public static class SceneFixtures
             p => Start(p, 5, keys: 3), OpenChestRoom),
         new("game-over", "a lost round: the game-over panel with its continue offers", "GameOver",
             p => Start(p, 3), s => KnifeScript.Find(s)?.gameOv()),
+        new("main-menu", "the main menu over the waiting field", "MainMenu", p => Start(p, 4), OpenMenu),
+        new("challenge", "the challenge screen's theme pages", "ChallengeScreen", p => Start(p, 4), s =>
+        {
+            OpenMenu(s);
+            Press(s, "Challenge");
+        }),
         new("free-wheel", "the free spin wheel, ready to spin", FreeWheelPart.Name, p => Start(p, 1), s => Press(s, "FreeSpinButton")),
         new("daily-rewards", "the daily rewards calendar with day 1 ready", RewardsPart.DailyName, p => Start(p, 1), s => Press(s, "DailyButton")),
         new("gift-boxes", "the timed gift boxes, all ready", RewardsPart.TimedName, p => Start(p, 1), s => Press(s, "GiftsButton")),
@@ -79,6 +85,8 @@ public static class SceneFixtures
 
     /// <summary>Presses the button called <paramref name="name"/> as a tap would.</summary>
     private static void Press(Scene scene, string name) => scene.Find(name)?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
+
+    private static void OpenMenu(Scene scene) => Menus.ButtonManagerGC.Find(scene)?.BackToMenu();
 
     private static void OpenChestRoom(Scene scene)
     {

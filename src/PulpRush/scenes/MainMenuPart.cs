@@ -1,0 +1,193 @@
+using System.Numerics;
+using PulpRush.Art;
+using PulpRush.Engine;
+using PulpRush.Engine.Audio;
+using PulpRush.Engine.Rendering;
+using PulpRush.Engine.UI;
+using PulpRush.Menus;
+using PulpRush.Round;
+using PulpRush.State;
+
+namespace PulpRush.Scenes;
+
+/// <summary>
+/// What <see cref="MainMenuPart.Build"/> made: the menu's handler, its two screens, the grid that holds the round
+/// buttons (other screens' openers included), the toast, the mode background and the page selector.
+/// </summary>
+public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, GameObject MainMenu, GameObject ChallengeScreen,
+    MenuGrid Grid, MenuToast Toast, BackGroundMode ModeBackground, swipe Selector, MenuKeys Keys)
+{
+    public const int CanvasOrder = 15;
+    public const string ShareCaption = "SHARE";
+
+    /// <summary>
+    /// The menu over the waiting field: the game's name and level, PLAY (classic), CHALLENGE (the theme pages),
+    /// ENDLESS, and a grid of round buttons — the privacy page, share and quit here, and the openers other screens
+    /// add with <see cref="MenuGrid.Add"/>. <paramref name="stage"/>'s backdrop goes under the mode background.
+    /// </summary>
+    public static MainMenuPart Build(LevelContext context, StagePart stage, DialogsPart dialogs, ChestRoomPart chestRoom, TapHintPart tapHint)
+    {
+        var art = context.Art;
+        var menuArt = MenuArt.Shared;
+        var canvas = UiKit.Canvas(context.Scene, "MenuCanvas", CanvasOrder);
+        var sound = canvas.AddComponent<AudioSource>();
+        sound.clip = context.Sounds.ButtonClick;
+        var gc = canvas.AddComponent<ButtonManagerGC>();
+
+        var modeBackground = BuildModeBackground(stage, context.Art);
+
+        var menu = UiKit.Fill(canvas.transform, "MainMenu");
+        menu.AddComponent<Image>().sprite = menuArt.Shade;
+        menu.AddComponent<MenuScreen>().hideWhileShown.Add(chestRoom.Keys.gameObject);
+        UiKit.Picture(menu.transform, "Emblem", menuArt.Emblem, new Vector2(0, 610), new Vector2(230, 230)).raycastTarget = false;
+        UiKit.Label(menu.transform, "Name", "PulpRush", new Vector2(0, 420), new Vector2(1000, 170), 140, UiKit.C(Palette.TextLight), 12).raycastTarget = false;
+        var level = UiKit.Label(menu.transform, "Level", "LEVEL 1", new Vector2(0, 305), new Vector2(800, 80), 56, UiKit.C(Palette.TextGold), 5);
+        level.raycastTarget = false;
+        menu.AddComponent<MenuLevelLabel>().label = level;
+
+        var big = menuArt.BigButtons;
+        var play = UiKit.Button(menu.transform, "Play", big.Green, new Vector2(0, 150), "PLAY", null, art.IconPlay, 72f);
+        Bind(play, gc, sound, gc.ClassicMode);
+        var challenge = UiKit.Button(menu.transform, "Challenge", big.Blue, new Vector2(0, -20), "CHALLENGE", null, null, 64f);
+        Bind(challenge, gc, sound, gc.ChallangeMode);
+        var endless = UiKit.Button(menu.transform, "Endless", big.Orange, new Vector2(0, -190), "ENDLESS", null, null, 64f);
+        Bind(endless, gc, sound, () =>
+        {
+            // Endless on the theme chosen last: the same as the theme page's own endless button.
+            gc.EndlessMode(gc.PlayerPrefs.GetInt(State.PrefKeys.mode));
+            gc.mainMenu?.SetActive(false);
+        });
+
+        var grid = UiKit.Node(menu.transform, "Grid", new Vector2(0, -640), new Vector2(1080, 600)).AddComponent<MenuGrid>();
+        grid.faces = art.RoundButtons;
+        grid.sound = sound;
+        var buttonManager = canvas.AddComponent<ButtonManager>();
+        grid.Add("Privacy", MenuGrid.Slots.Privacy, ButtonColour.Blue, menuArt.Icon(MenuGlyph.Shield), "PRIVACY", gc.Privacy);
+        grid.Add("Share", MenuGrid.Slots.Share, ButtonColour.Green, menuArt.Icon(MenuGlyph.Share), ShareCaption, buttonManager.ShareFacebook);
+        grid.Add("Quit", MenuGrid.Slots.Quit, ButtonColour.Red, menuArt.Icon(MenuGlyph.Power), "QUIT", () => dialogs.QuitGame.SetActive(true));
+
+        var toast = BuildToast(canvas.transform, art);
+        var (challengeScreen, selector) = BuildChallengeScreen(canvas.transform, context, gc, sound, big);
+        challengeScreen.GetComponent<MenuScreen>()!.hideWhileShown.Add(chestRoom.Keys.gameObject);
+
+        gc.mainMenu = menu;
+        gc.challengeScreen = challengeScreen;
+        gc.toast = toast;
+
+        var keys = canvas.AddComponent<MenuKeys>();
+        keys.menu = gc;
+        keys.quitDialog = dialogs.QuitGame;
+        keys.blockers.AddRange(tapHint.Hint.blockers);
+        // Hidden until the menu is asked for (see Modules.menuOnLoad).
+        menu.SetActive(false);
+        // "TAP TO PLAY" and the waiting screen's own buttons make way for the menu.
+        tapHint.Hint.blockers.AddRange([menu, challengeScreen]);
+        return new MainMenuPart(canvas.transform, gc, menu, challengeScreen, grid, toast, modeBackground, selector, keys);
+    }
+
+    /// <summary>Moves the reward screens' openers from the waiting screen's column into the menu's grid.</summary>
+    public static void Gather(MainMenuPart menu, RewardButtonsPart rewards)
+    {
+        menu.Grid.Adopt(rewards.FreeSpin.transform, MenuGrid.Slots.FreeSpin);
+        menu.Grid.Adopt(rewards.Daily.transform, MenuGrid.Slots.Daily);
+        menu.Grid.Adopt(rewards.Gifts.transform, MenuGrid.Slots.Gifts);
+        menu.Keys.blockers.Add(rewards.FreeWheelHost);
+    }
+
+    private static void Bind(Button button, ButtonManagerGC gc, AudioSource sound, Action action)
+    {
+        button.onClick.AddListener(() =>
+        {
+            if (gc.PlayerPrefs.SoundOn()) sound.Play();
+            action();
+        });
+    }
+
+    /// <summary>The mode background: full screen behind the field, with the level's own backdrop as its child 0.</summary>
+    private static BackGroundMode BuildModeBackground(StagePart stage, GameArt art)
+    {
+        var backdrop = stage.Background.transform.parent!;
+        var holder = UiKit.Fill(backdrop, "ModeBackground");
+        var image = holder.AddComponent<Image>();
+        image.sprite = art.Backgrounds[0];
+        image.raycastTarget = false;
+        stage.Background.transform.SetParent(holder.transform, false);
+        var mode = holder.AddComponent<BackGroundMode>();
+        mode.modeSprites.AddRange(art.Backgrounds);
+        mode.modeSprites.AddRange(art.ChristmasBackgrounds);
+        return mode;
+    }
+
+    private static MenuToast BuildToast(Transform canvas, GameArt art)
+    {
+        var root = UiKit.Node(canvas, "Toast", new Vector2(0, -300), new Vector2(900, 120));
+        var pill = UiKit.Picture(root.transform, "Pill", art.ScorePlate, Vector2.Zero, new Vector2(900, 120));
+        pill.raycastTarget = false;
+        var label = UiKit.Label(root.transform, "Text", "", new Vector2(0, 4), new Vector2(860, 100), 46, UiKit.C(Palette.TextLight), 4);
+        label.raycastTarget = false;
+        var toast = root.AddComponent<MenuToast>();
+        toast.label = label;
+        toast.backing = pill;
+        root.SetActive(false);
+        return toast;
+    }
+
+    /// <summary>The challenge screen: one page per theme in the page selector, each with PLAY (that theme's
+    /// challenge) and ENDLESS (endless on that theme), a scrollbar under the pages, and BACK.</summary>
+    private static (GameObject Screen, swipe Selector) BuildChallengeScreen(Transform canvas, LevelContext context, ButtonManagerGC gc, AudioSource sound, CandyButtons big)
+    {
+        var art = context.Art;
+        var screen = UiKit.Fill(canvas, "ChallengeScreen");
+        screen.AddComponent<Image>().sprite = MenuArt.Shared.Shade;
+        screen.AddComponent<MenuScreen>();
+        UiKit.Label(screen.transform, "Title", "CHALLENGE", new Vector2(0, 800), new Vector2(1000, 150), 110, UiKit.C(Palette.TextGold), 8).raycastTarget = false;
+        UiKit.Label(screen.transform, "Subtitle", "Pick a theme to play on", new Vector2(0, 690), new Vector2(1000, 80), 48, UiKit.C(Palette.TextLight), 4).raycastTarget = false;
+
+        var themes = ChallengeThemes.All(context.Catalogue, art);
+        var view = UiKit.Node(screen.transform, "Pages", new Vector2(0, 130), new Vector2(1080, 900));
+        var pages = UiKit.Node(view.transform, "PageStrip", Vector2.Zero, new Vector2(ChallengeThemes.Spacing, 820));
+        var pictures = UiKit.Node(view.transform, "PictureStrip", Vector2.Zero, new Vector2(ChallengeThemes.Spacing, 820));
+        var card = MenuArt.Shared.ThemeCard;
+        for (int i = 0; i < themes.Count; i++)
+        {
+            int mode = i;
+            var x = i * ChallengeThemes.Spacing;
+            var page = UiKit.Picture(pages.transform, "Page" + i, card, new Vector2(x, 0));
+            page.gameObject.AddComponent<Button>();
+            UiKit.Label(page.transform, "Name", themes[i].Title, new Vector2(0, -250), new Vector2(420, 70), 50, UiKit.C(Palette.TextDark)).raycastTarget = false;
+            var small = MenuArt.Shared.SmallButtons;
+            var playTheme = UiKit.Button(page.transform, "PlayTheme", small.Green, new Vector2(-105, -335), "PLAY", null, null, 38f);
+            Bind(playTheme, gc, sound, () => gc.Modes(mode));
+            var endlessTheme = UiKit.Button(page.transform, "EndlessTheme", small.Orange, new Vector2(105, -335), "ENDLESS", null, null, 32f);
+            Bind(endlessTheme, gc, sound, () => gc.EndlessMode(mode));
+            var picture = UiKit.Picture(pictures.transform, "Picture" + i, themes[i].Picture, new Vector2(x, 100), new Vector2(300, 520));
+            picture.raycastTarget = false;
+        }
+
+        var barRoot = UiKit.Node(screen.transform, "Scrollbar", new Vector2(0, -395), new Vector2(520, 34));
+        UiKit.Picture(barRoot.transform, "Track", art.LevelBar.Track, Vector2.Zero, new Vector2(520, 34)).raycastTarget = false;
+        var area = UiKit.Fill(barRoot.transform, "SlidingArea");
+        var handle = UiKit.Fill(area.transform, "Handle");
+        handle.AddComponent<Image>().sprite = art.LevelBar.Fill;
+        var scrollbar = barRoot.AddComponent<Scrollbar>();
+        scrollbar.handleRect = handle.GetComponent<RectTransform>();
+        scrollbar.size = 1f / Math.Max(themes.Count, 1);
+        scrollbar.value = 0f;
+
+        var selector = pages.AddComponent<swipe>();
+        selector.scrollbar = barRoot;
+        selector.imageContent = pictures;
+        selector.colors = [new Color(0.55f, 0.55f, 0.62f, 1f), Color.white];
+        var drag = view.AddComponent<PageDrag>();
+        drag.selector = selector;
+        drag.bar = scrollbar;
+        drag.area = view.GetComponent<RectTransform>();
+        drag.spacing = ChallengeThemes.Spacing;
+        drag.strips.AddRange([pages.transform, pictures.transform]);
+
+        var back = UiKit.Button(screen.transform, "Back", big.Red, new Vector2(0, -620), "BACK", null, art.IconBack, 64f);
+        Bind(back, gc, sound, gc.ModesBack);
+        screen.SetActive(false);
+        return (screen, selector);
+    }
+}
