@@ -26,11 +26,14 @@ public sealed class ButtonManagerGC : Behaviour
     /// <summary>Says "not enough coins" when the item shop is not in the scene to say it.</summary>
     public MenuToast? toast;
 
+    /// <summary>The menu's round buttons; the other screens' openers join it when the menu first shows.</summary>
+    public MenuGrid? grid;
+
     public override void Start()
     {
         int stored = PlayerPrefs.GetInt(PrefKeys.level);
         levelNumber = stored != 0 ? stored : 1;
-        if (Modules.menuOnLoad) BackToMenu();
+        ReturnToMenu();
     }
 
     /// <summary>Loads the scene <see cref="levelNumber"/> names; an index that names no scene loads the level
@@ -123,10 +126,14 @@ public sealed class ButtonManagerGC : Behaviour
     public bool BackToMenu()
     {
         if (mainMenu == null || mainMenu.activeSelf) return false;
+        grid?.AdoptWaiting();
         challengeScreen?.SetActive(false);
         mainMenu.SetActive(true);
         return true;
     }
+
+    /// <summary>Back to the main menu when the run goes through it (<see cref="Modules.useMainMenu"/>).</summary>
+    public bool ReturnToMenu() => Modules.useMainMenu && BackToMenu();
 
     /// <summary>The menu of <paramref name="scene"/>, if it has one.</summary>
     public static ButtonManagerGC? Find(Scene scene) => scene.FindObjectOfType<ButtonManagerGC>();

@@ -78,6 +78,20 @@ public sealed class MenuGrid : Behaviour
         return button;
     }
 
+    private readonly List<(int Slot, Transform Button)> adoptable = new();
+
+    /// <summary>A button another screen made on the waiting screen, moved into the grid the first time the menu
+    /// shows (<see cref="AdoptWaiting"/>); until then it stays where its screen put it.</summary>
+    public void AdoptWhenShown(Transform button, int slot) => adoptable.Add((slot, button));
+
+    /// <summary>Moves the buttons waiting to be adopted into the grid.</summary>
+    public void AdoptWaiting()
+    {
+        foreach (var (slot, button) in adoptable)
+            if (!button.gameObject.IsDestroyed) Adopt(button, slot);
+        adoptable.Clear();
+    }
+
     /// <summary>Moves a button another screen made into the grid, keeping its listeners and what it shows.</summary>
     public void Adopt(Transform button, int slot)
     {

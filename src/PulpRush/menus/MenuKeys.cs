@@ -28,6 +28,6 @@ public sealed class MenuKeys : Behaviour
             if (blockers[i] != null && blockers[i].activeInHierarchy) return;
         if (menu.challengeScreen != null && menu.challengeScreen.activeSelf) menu.ModesBack();
         else if (menu.mainMenu != null && menu.mainMenu.activeSelf) quitDialog?.SetActive(true);
-        else menu.BackToMenu();
+        else menu.ReturnToMenu();
     }
 }

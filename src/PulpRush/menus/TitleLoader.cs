@@ -59,7 +59,7 @@ public sealed class TitleLoader : Behaviour
         loading = true;
         foreach (var job in jobs)
             if (job.Exception != null) Log("Preparing the game failed: " + job.Exception.GetBaseException().Message);
-        Modules.menuOnLoad = true;
+        Modules.useMainMenu = true;
         Runtime.LoadScene(nextScene);
     }
 }

@@ -165,7 +165,7 @@ public sealed partial class ButtonManager : Behaviour
         }
         Modules.CheckShowInterAd();
         // The waiting state is the main menu: show it again.
-        Menus.ButtonManagerGC.Find(Scene)?.BackToMenu();
+        Menus.ButtonManagerGC.Find(Scene)?.ReturnToMenu();
     }
 
     private GameObject? ExitDialog() => transform.parent?.parent?.gameObject;

@@ -194,7 +194,7 @@ public sealed class GameManager : Behaviour
             ExitMen?.SetActive(true);
             StopTimer();
         }
-        else if (Menus.ButtonManagerGC.Find(Scene)?.BackToMenu() != true) QuitGame?.SetActive(true);
+        else if (Menus.ButtonManagerGC.Find(Scene)?.ReturnToMenu() != true) QuitGame?.SetActive(true);
     }
 
     /// <summary>Opens the privacy-policy page in the browser.</summary>

@@ -73,24 +73,26 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         gc.mainMenu = menu;
         gc.challengeScreen = challengeScreen;
         gc.toast = toast;
+        gc.grid = grid;
 
         var keys = canvas.AddComponent<MenuKeys>();
         keys.menu = gc;
         keys.quitDialog = dialogs.QuitGame;
         keys.blockers.AddRange(tapHint.Hint.blockers);
-        // Hidden until the menu is asked for (see Modules.menuOnLoad).
+        // Hidden until the menu is asked for (see Modules.useMainMenu).
         menu.SetActive(false);
         // "TAP TO PLAY" and the waiting screen's own buttons make way for the menu.
         tapHint.Hint.blockers.AddRange([menu, challengeScreen]);
         return new MainMenuPart(canvas.transform, gc, menu, challengeScreen, grid, toast, modeBackground, selector, keys);
     }
 
-    /// <summary>Moves the reward screens' openers from the waiting screen's column into the menu's grid.</summary>
+    /// <summary>The reward screens' openers move from the waiting screen's column into the menu's grid once the
+    /// menu is used.</summary>
     public static void Gather(MainMenuPart menu, RewardButtonsPart rewards)
     {
-        menu.Grid.Adopt(rewards.FreeSpin.transform, MenuGrid.Slots.FreeSpin);
-        menu.Grid.Adopt(rewards.Daily.transform, MenuGrid.Slots.Daily);
-        menu.Grid.Adopt(rewards.Gifts.transform, MenuGrid.Slots.Gifts);
+        menu.Grid.AdoptWhenShown(rewards.FreeSpin.transform, MenuGrid.Slots.FreeSpin);
+        menu.Grid.AdoptWhenShown(rewards.Daily.transform, MenuGrid.Slots.Daily);
+        menu.Grid.AdoptWhenShown(rewards.Gifts.transform, MenuGrid.Slots.Gifts);
         menu.Keys.blockers.Add(rewards.FreeWheelHost);
     }
 

@@ -86,7 +86,11 @@ public static class SceneFixtures
     /// <summary>Presses the button called <paramref name="name"/> as a tap would.</summary>
     private static void Press(Scene scene, string name) => scene.Find(name)?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
 
-    private static void OpenMenu(Scene scene) => Menus.ButtonManagerGC.Find(scene)?.BackToMenu();
+    private static void OpenMenu(Scene scene)
+    {
+        Modules.useMainMenu = true;
+        Menus.ButtonManagerGC.Find(scene)?.BackToMenu();
+    }
 
     private static void OpenChestRoom(Scene scene)
     {

@@ -2,7 +2,8 @@ namespace PulpRush.State;
 
 public static partial class Modules
 {
-    /// <summary>A level scene opens on its main menu. The title sets it for the run; a level scene loaded
-    /// straight away (a test, a named arrangement, the autoplay runner) opens on the field instead.</summary>
-    public static bool menuOnLoad;
+    /// <summary>The run goes through the main menu: a level scene opens on it, and leaving a round or pressing home
+    /// comes back to it. The title sets it; a level scene loaded straight away (a test, a named arrangement, the
+    /// autoplay runner) keeps to the field.</summary>
+    public static bool useMainMenu;
 }
