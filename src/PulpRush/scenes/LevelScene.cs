@@ -89,5 +89,14 @@ public static class LevelScene
         TapToPlay(hud.transform, gm, art);
         int key = LevelWorld.KeyIndex(gm);
         RoundEndScene.BindLevelDialogs(gm, key >= 0 ? gm.listFriuts[key] : null, SoundBank.Shared.ButtonClick, SoundBank.Shared.Coin);
+
+        // Knives and shops: the knife menu, the item shop, the knife offer and their buttons on the waiting screen.
+        // Over the key row and coin-flight counter; the round-end boxes (the coin shop the knife menu opens) stay over it.
+        var shops = UiKit.Canvas(scene, "Shops", RoundEndScene.BoxesCanvasOrder);
+        gm.boxShopCoin!.transform.parent!.parent!.SetAsLastSibling();
+        var knifeMenu = KnifeMenuPart.Build(shops.transform, gm, art, ShopArt.Shared, SoundBank.Shared);
+        var itemShop = ItemShopPart.Build(shops.transform, art, ShopArt.Shared, SoundBank.Shared);
+        KnifeOfferPart.Build(UiKit.Canvas(scene, "KnifeOffer", 19).transform, scene.FindObjectOfType<Economy.CoinScript>()!, knifeMenu.Grid, art, ShopArt.Shared, SoundBank.Shared);
+        ShopButtonsPart.Build(hud.transform, knifeMenu.Menu, itemShop.Shop, art, ShopArt.Shared, SoundBank.Shared);
     }
 }

@@ -1,0 +1,45 @@
+using System.Numerics;
+using PulpRush.Art;
+using PulpRush.Economy;
+using PulpRush.Engine;
+using PulpRush.Engine.Audio;
+using PulpRush.Engine.UI;
+using PulpRush.Round;
+using PulpRush.Sound;
+
+namespace PulpRush.Scenes;
+
+/// <summary>
+/// The knife offer a coin pickup raises: a card (no dimming, so play goes on around it) with the offered knife as
+/// child 0 of its child 2, a buy button and a close button. The card's parent carries the buttons' sound. Building
+/// it ties the wallet counter to the knife grid and the card and turns the offer on.
+/// </summary>
+public sealed record KnifeOfferPart(GameObject Box, Image Knife, ButtonManager Buy, Button Close)
+{
+    public static KnifeOfferPart Build(Transform canvas, CoinScript wallet, GameObject knifeGrid, GameArt art, ShopArt shop, SoundBank sounds)
+    {
+        var holder = UiKit.Fill(canvas, "KnifeOffer");
+        holder.AddComponent<AudioSource>().clip = sounds.ButtonClick;
+        var box = UiKit.Node(holder.transform, "BoxBuyKnife", new Vector2(0, -40), new Vector2(760, 560));
+        // 0 card, 1 title, 2 the knife's frame (knife as its child 0), 3 the pitch, 4 buy, 5 close.
+        UiKit.Picture(box.transform, "Card", shop.OfferCard, Vector2.Zero, new Vector2(760, 560));
+        UiKit.Label(box.transform, "Title", "NEW KNIFE!", new Vector2(0, 181), new Vector2(520, 90), 56, UiKit.C(Palette.TextLight), 5);
+        var frame = UiKit.Picture(box.transform, "KnifeFrame", shop.PreviewGlow, new Vector2(-190, -40), new Vector2(260, 260));
+        frame.raycastTarget = false;
+        var knife = UiKit.Picture(frame.transform, "Knife", art.Knives[1], Vector2.Zero, new Vector2(80, 208));
+        knife.raycastTarget = false;
+        UiKit.Label(box.transform, "Text", "Your coins can buy it now!", new Vector2(120, 20), new Vector2(400, 130), 40, UiKit.C(Palette.TextDark));
+        var buy = UiKit.Button(box.transform, "Buy", shop.BuyButton, new Vector2(120, -130), "BUY", null, null, 56f);
+        var manager = buy.gameObject.AddComponent<ButtonManager>();
+        buy.onClick.AddListener(manager.BuyKnife);
+        var close = UiKit.Button(box.transform, "Close", art.CloseButton, new Vector2(330, 200), null, null);
+        var closer = close.gameObject.AddComponent<ButtonManager>();
+        close.onClick.AddListener(closer.Continue);
+        box.SetActive(false);
+
+        wallet.containKnife = knifeGrid;
+        wallet.boxBuyKnife = box;
+        wallet.checkBuyKnife = true;
+        return new KnifeOfferPart(box, knife, manager, close);
+    }
+}
