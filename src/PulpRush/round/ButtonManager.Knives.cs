@@ -56,7 +56,8 @@ public sealed partial class ButtonManager
     {
         if (!Input.BackPressed || !knifeMenAct) return;
         knifeMenAct = false;
-        var back = FindByName(BackButtonName);
+        // The menu's own back button first: the HUD's home button bears the same name.
+        var back = KnifeSel?.transform.Find(BackButtonName)?.gameObject ?? FindByName(BackButtonName);
         if (back == null) return;
         back.transform.parent?.gameObject.GetComponent<Animator>()?.SetTrigger(KnifeMenuBackTrigger);
         if (PlayerPrefs.SoundOn()) back.GetComponent<AudioSource>()?.Play();
