@@ -98,5 +98,11 @@ public static class LevelScene
         var itemShop = ItemShopPart.Build(shops.transform, art, ShopArt.Shared, SoundBank.Shared);
         KnifeOfferPart.Build(UiKit.Canvas(scene, "KnifeOffer", 19).transform, scene.FindObjectOfType<Economy.CoinScript>()!, knifeMenu.Grid, art, ShopArt.Shared, SoundBank.Shared);
         ShopButtonsPart.Build(hud.transform, knifeMenu.Menu, itemShop.Shop, art, ShopArt.Shared, SoundBank.Shared);
+
+        // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
+        var rewardCanvas = UiKit.Canvas(scene, "RewardsCanvas", 40);
+        var rewards = RewardsPart.Build(rewardCanvas.transform, art, RewardArt.Shared, RewardSounds.Shared);
+        RewardButtonsPart.Build(hud.transform, rewardCanvas.transform, art, RewardArt.Shared, SoundBank.Shared, RewardSounds.Shared, rewards,
+            new[] { gm.LevComp, gm.GameOver, gm.ExitMen, gm.QuitGame, gm.interPopupBox, gm.boxShopCoin, gm.boxShowVideo }.OfType<GameObject>());
     }
 }
