@@ -1,6 +1,7 @@
 using PulpRush.Engine;
 using PulpRush.Engine.UI;
 using PulpRush.Round;
+using PulpRush.Scenes;
 using PulpRush.State;
 
 namespace PulpRush.Economy;
@@ -9,9 +10,6 @@ namespace PulpRush.Economy;
 /// owned and that the new balance pays for is shown in the offer box.</summary>
 public sealed partial class CoinScript
 {
-    /// <summary>Child of the offer box that holds the offered knife's picture (as its child 0).</summary>
-    public const int OfferPictureChild = 2;
-
     public void OfferKnife(int balance)
     {
         if (containKnife == null || boxBuyKnife == null) return;
@@ -24,10 +22,11 @@ public sealed partial class CoinScript
             Modules.knifeName = button.gameObject.name;
             Modules.knifeCost = button.cost;
             var box = boxBuyKnife.transform;
-            if (box.childCount > OfferPictureChild && box.GetChild(OfferPictureChild).childCount > 0 && button.transform.childCount > 0)
+            if (box.childCount > KnifeMenuLayout.OfferKnifeFrame && box.GetChild(KnifeMenuLayout.OfferKnifeFrame).childCount > KnifeMenuLayout.OfferKnife
+                && button.transform.childCount > KnifeMenuLayout.Knife)
             {
-                var shown = box.GetChild(OfferPictureChild).GetChild(0).gameObject;
-                var knife = button.transform.GetChild(0).gameObject;
+                var shown = box.GetChild(KnifeMenuLayout.OfferKnifeFrame).GetChild(KnifeMenuLayout.OfferKnife).gameObject;
+                var knife = button.transform.GetChild(KnifeMenuLayout.Knife).gameObject;
                 var image = shown.GetComponent<Image>();
                 var source = knife.GetComponent<Image>();
                 if (image != null && source != null) image.sprite = source.sprite;

@@ -2,6 +2,7 @@ using PulpRush.Engine;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.Round;
+using PulpRush.Scenes;
 using PulpRush.State;
 
 namespace PulpRush.Economy;
@@ -19,7 +20,7 @@ public sealed class KnifeSel : Behaviour
         PlayerPrefs.SetInt(PrefKeys.KnifeOwned("0"), 1);
         var name = gameObject.name;
         var outline = GetComponent<Outline>();
-        var picture = transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
+        var picture = transform.childCount > KnifeMenuLayout.Knife ? transform.GetChild(KnifeMenuLayout.Knife).gameObject : null;
 
         bool selected = int.TryParse(name, out var n) && PlayerPrefs.GetInt(PrefKeys.KnifeSel) == n;
         if (outline != null) outline.enabled = selected;
@@ -36,11 +37,11 @@ public sealed class KnifeSel : Behaviour
         if (image != null) image.color = PlayerPrefs.GetInt(PrefKeys.KnifeOwned(name)) == 1 ? Color.white : new Color(0, 0, 0, 1);
     }
 
-    /// <summary>The knife preview: child 2 of the object four levels above the button.</summary>
+    /// <summary>The knife preview, on the menu above the button.</summary>
     private static GameObject? PreviewOf(Transform button)
     {
         Transform? t = button;
-        for (int i = 0; i < 4 && t != null; i++) t = t.parent;
-        return t != null && t.childCount > ButtonManager.PreviewChild ? t.GetChild(ButtonManager.PreviewChild).gameObject : null;
+        for (int i = 0; i < KnifeMenuLayout.MenuLevels && t != null; i++) t = t.parent;
+        return t != null && t.childCount > KnifeMenuLayout.Preview ? t.GetChild(KnifeMenuLayout.Preview).gameObject : null;
     }
 }

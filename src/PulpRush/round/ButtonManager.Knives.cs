@@ -3,15 +3,16 @@ using PulpRush.Engine.Animation;
 using PulpRush.Engine.Audio;
 using PulpRush.Engine.UI;
 using PulpRush.Economy;
+using PulpRush.Scenes;
 using PulpRush.State;
 
 namespace PulpRush.Round;
 
 /// <summary>
-/// The knife menu's buttons. A knife button is named by its knife index; its child 0 is the knife picture and
-/// child 1 the price label. The grid is its parent; three levels up sits the status label (child 2) and the cost
-/// pop-up (child 3), four levels up the knife preview (child 2). Ownership is "KnifeSel" followed by the button's
-/// name; "KnifeSel" itself is the knife in use.
+/// The knife menu's buttons. A knife button is named by its knife index and holds the knife picture and the price
+/// label; the grid is its parent, and the status label, the cost pop-up and the knife preview sit at fixed places
+/// above it (<see cref="KnifeMenuLayout"/>). Ownership is "KnifeSel" followed by the button's name; "KnifeSel"
+/// itself is the knife in use.
 /// </summary>
 public sealed partial class ButtonManager
 {
@@ -23,10 +24,6 @@ public sealed partial class ButtonManager
 
     /// <summary>Name of the knife menu's back button.</summary>
     public const string BackButtonName = "BackBTN";
-
-    public const int StatusChild = 2;
-    public const int CostPopupChild = 3;
-    public const int PreviewChild = 2;
 
     /// <summary>A still knife is shown tilted by this many degrees.</summary>
     public const float StillKnifeTilt = 47f;
@@ -45,8 +42,8 @@ public sealed partial class ButtonManager
 
     public override void OnEnable()
     {
-        if (!isKnife || transform.childCount < 2) return;
-        var price = transform.GetChild(1).gameObject;
+        if (!isKnife || transform.childCount <= KnifeMenuLayout.Price) return;
+        var price = transform.GetChild(KnifeMenuLayout.Price).gameObject;
         var label = price.GetComponent<Text>();
         if (label != null) label.text = cost.ToString();
         if (CheckBought()) price.SetActive(false);
@@ -91,7 +88,7 @@ public sealed partial class ButtonManager
         var name = gameObject.name;
         int n = KnifeIndex(name);
         var preview = Preview();
-        var picture = transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
+        var picture = ChildOf(transform, KnifeMenuLayout.Knife);
         bool sound = PlayerPrefs.SoundOn();
 
         if (PlayerPrefs.GetInt(PrefKeys.KnifeOwned(name)) == 1)
@@ -121,7 +118,7 @@ public sealed partial class ButtonManager
         ShowCostPopup();
         PlayerPrefs.SetInt(PrefKeys.KnifeOwned(name), 1);
         PlayerPrefs.SetInt(PrefKeys.KnifeSel, n);
-        if (transform.childCount > 1) transform.GetChild(1).gameObject.SetActive(false);
+        ChildOf(transform, KnifeMenuLayout.Price)?.SetActive(false);
         RefreshKnife();
         CheckGrid();
         if (sound) FindObjectOfType<GameManager>()?.audioNewWeapon?.GetComponent<AudioSource>()?.Play();
@@ -185,7 +182,7 @@ public sealed partial class ButtonManager
     private static GameObject? ChildOf(Transform? parent, int index)
         => parent != null && parent.childCount > index ? parent.GetChild(index).gameObject : null;
 
-    private GameObject? Preview() => ChildOf(Ancestor(4), PreviewChild);
+    private GameObject? Preview() => ChildOf(Ancestor(KnifeMenuLayout.MenuLevels), KnifeMenuLayout.Preview);
 
     private void ShowInPreview(GameObject? picture, GameObject? preview)
     {
@@ -198,18 +195,18 @@ public sealed partial class ButtonManager
 
     private void SetStatus(string text)
     {
-        var label = ChildOf(Ancestor(3), StatusChild)?.GetComponent<Text>();
+        var label = ChildOf(Ancestor(KnifeMenuLayout.ShelfLevels), KnifeMenuLayout.Status)?.GetComponent<Text>();
         if (label != null) label.text = text;
     }
 
     /// <summary>Shows "-" and the price over this button and plays the pop-up from the start.</summary>
     private void ShowCostPopup()
     {
-        var popup = ChildOf(Ancestor(3), CostPopupChild);
+        var popup = ChildOf(Ancestor(KnifeMenuLayout.ShelfLevels), KnifeMenuLayout.CostPopup);
         if (popup == null) return;
         popup.SetActive(true);
-        var badge = ChildOf(popup.transform, 0);
-        var amount = ChildOf(badge?.transform, 0)?.GetComponent<Text>();
+        var badge = ChildOf(popup.transform, KnifeMenuLayout.PopupBadge);
+        var amount = ChildOf(badge?.transform, KnifeMenuLayout.PopupAmount)?.GetComponent<Text>();
         if (amount != null) amount.text = "-" + cost;
         popup.transform.position = transform.position;
         popup.GetComponent<Animator>()?.Play(ReductCoinState, 0, 0f);

@@ -28,8 +28,10 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
 
     /// <summary>Builds the shop hidden under <paramref name="canvas"/>; it is created (and pays its welcome gift the
     /// first time ever) when first shown.</summary>
-    public static ItemShopPart Build(Transform canvas, GameArt art, ShopArt shop, SoundBank sounds)
+    public static ItemShopPart Build(Transform canvas, LevelContext context, ShopArt shop)
     {
+        var art = context.Art;
+        var sounds = context.Sounds;
         var root = UiKit.Dimmed(canvas, "ItemShop", art.DimPixel);
         root.SetActive(false);
         root.AddComponent<AudioSource>().clip = sounds.ButtonClick;

@@ -18,7 +18,7 @@ namespace PulpRush.Scenes;
 /// button → grid → viewport → shelf (status label child 2, cost pop-up child 3) → menu (preview child 2).
 /// </summary>
 public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyList<ButtonManager> Knives, Text Status,
-    GameObject CostPopup, Image Preview, ScrollRect Scroll, ButtonManager Back)
+    GameObject CostPopup, Image Preview, ScrollRect Scroll, ButtonManager Back, GameObject AudioNewWeapon)
 {
     public const int Columns = 4;
     public const int VisibleRows = 4;
@@ -27,10 +27,12 @@ public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyLi
     public static readonly Vector2 KnifeSize = new(62, 161);
     public static readonly Vector2 PreviewSize = new(116, 302);
 
-    /// <summary>Builds the menu hidden under <paramref name="canvas"/> and fills the round controller's
-    /// new-weapon sound (<see cref="GameManager.audioNewWeapon"/>).</summary>
-    public static KnifeMenuPart Build(Transform canvas, GameManager gm, GameArt art, ShopArt shop, SoundBank sounds)
+    /// <summary>Builds the menu hidden under <paramref name="canvas"/>, with the new-knife sound the round
+    /// controller plays after a purchase (<see cref="GameManager.audioNewWeapon"/>).</summary>
+    public static KnifeMenuPart Build(Transform canvas, LevelContext context, ShopArt shop)
     {
+        var art = context.Art;
+        var sounds = context.Sounds;
         var menu = UiKit.Dimmed(canvas, "KnifeMenu", art.DimPixel);
         // 0: the card with its title and the wallet.
         var card = UiKit.Picture(menu.transform, "Card", shop.Card, Vector2.Zero, new Vector2(1000, 1700));
@@ -73,14 +75,14 @@ public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyLi
 
         menu.AddComponent<Animator>().controller = ShopAnimations.KnifeMenu("Card", "Glow", "Preview", "Shelf", ButtonManager.BackButtonName);
         menu.AddComponent<KnifeSelDeactive>();
+        KnifeMenuLayout.Check(menu);
         UiKit.HiddenUntilShown(menu);
 
         var newWeapon = new GameObject("AudioNewWeapon");
         newWeapon.transform.SetParent(canvas, false);
         newWeapon.AddComponent<AudioSource>().clip = sounds.NewKnife;
-        gm.audioNewWeapon = newWeapon;
 
-        return new KnifeMenuPart(menu, grid, knives, status, popup, preview, scroll, backManager);
+        return new KnifeMenuPart(menu, grid, knives, status, popup, preview, scroll, backManager, newWeapon);
     }
 
     /// <summary>

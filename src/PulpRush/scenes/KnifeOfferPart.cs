@@ -16,8 +16,14 @@ namespace PulpRush.Scenes;
 /// </summary>
 public sealed record KnifeOfferPart(GameObject Box, Image Knife, ButtonManager Buy, Button Close)
 {
-    public static KnifeOfferPart Build(Transform canvas, CoinScript wallet, GameObject knifeGrid, GameArt art, ShopArt shop, SoundBank sounds)
+    /// <summary>Under the round's dialogs, over the HUD and its banner.</summary>
+    public const int CanvasOrder = 19;
+
+    public static KnifeOfferPart Build(LevelContext context, CoinScript wallet, GameObject knifeGrid, ShopArt shop)
     {
+        var art = context.Art;
+        var sounds = context.Sounds;
+        var canvas = UiKit.Canvas(context.Scene, "KnifeOfferCanvas", CanvasOrder).transform;
         var holder = UiKit.Fill(canvas, "KnifeOffer");
         holder.AddComponent<AudioSource>().clip = sounds.ButtonClick;
         var box = UiKit.Node(holder.transform, "BoxBuyKnife", new Vector2(0, -40), new Vector2(760, 560));
@@ -35,6 +41,7 @@ public sealed record KnifeOfferPart(GameObject Box, Image Knife, ButtonManager B
         var close = UiKit.Button(box.transform, "Close", art.CloseButton, new Vector2(330, 200), null, null);
         var closer = close.gameObject.AddComponent<ButtonManager>();
         close.onClick.AddListener(closer.Continue);
+        KnifeMenuLayout.CheckOffer(box);
         box.SetActive(false);
 
         wallet.containKnife = knifeGrid;

@@ -19,8 +19,10 @@ public sealed record ShopButtonsPart(GameObject Column, ButtonManager Knives, Bu
     public static readonly Vector2 KnivesPosition = new(-440, -150);
     public static readonly Vector2 ShopPosition = new(-440, 70);
 
-    public static ShopButtonsPart Build(Transform hud, GameObject knifeMenu, GameObject itemShop, GameArt art, ShopArt shop, SoundBank sounds)
+    public static ShopButtonsPart Build(LevelContext context, Transform hud, GameObject knifeMenu, GameObject itemShop, ShopArt shop)
     {
+        var art = context.Art;
+        var sounds = context.Sounds;
         var column = UiKit.Fill(hud, "ShopButtons");
         column.AddComponent<WaitingScreenGroup>();
 

@@ -51,11 +51,11 @@ internal sealed class ShopFixture
 
     public GameObject KnifeButton(int index) => Grid.Find(index.ToString())!.gameObject;
 
-    public Image Preview => KnifeMenu.transform.GetChild(ButtonManager.PreviewChild).gameObject.GetComponent<Image>()!;
+    public Image Preview => KnifeMenu.transform.GetChild(KnifeMenuLayout.Preview).gameObject.GetComponent<Image>()!;
 
-    public string Status => Shelf.GetChild(ButtonManager.StatusChild).gameObject.GetComponent<Text>()!.text;
+    public string Status => Shelf.GetChild(KnifeMenuLayout.Status).gameObject.GetComponent<Text>()!.text;
 
-    public GameObject CostPopup => Shelf.GetChild(ButtonManager.CostPopupChild).gameObject;
+    public GameObject CostPopup => Shelf.GetChild(KnifeMenuLayout.CostPopup).gameObject;
 
     public void PressKnife(int index)
     {
