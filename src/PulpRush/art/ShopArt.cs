@@ -23,7 +23,7 @@ public sealed class ShopArt
         Pedestal = ShopPainter.Pedestal();
         CheckBadge = ShopPainter.CheckBadge();
         Toast = ShopPainter.Toast();
-        OfferCard = UiPainter.Panel("offer_card", 760, 560, Palette.ButtonOrange);
+        OfferCard = UiPainter.Panel("offer_card", 400, 460, Palette.ButtonOrange);
         SmallGreen = UiPainter.WideButton(ButtonColour.Green, 176, 78);
         SmallYellow = UiPainter.WideButton(ButtonColour.Yellow, 176, 78);
         BuyButton = UiPainter.WideButton(ButtonColour.Green, 300, 120);
@@ -32,6 +32,18 @@ public sealed class ShopArt
         OpenerShop = UiPainter.RoundButton(ButtonColour.Blue, 150);
         OpenerWheel = UiPainter.RoundButton(ButtonColour.Red, 150);
     }
+
+    /// <summary>The shop wheel's disc, 640×640: <paramref name="pieces"/> pieces, the <paramref name="losing"/> ones dark.</summary>
+    public Picture ShopWheelDisc(int pieces, int[] losing)
+    {
+        lock (discLock)
+        {
+            return disc ??= PrizeWheelPainter.Disc("shop_wheel_" + pieces, pieces, 640, losing);
+        }
+    }
+
+    private readonly object discLock = new();
+    private Picture? disc;
 
     /// <summary>The screens' tall cards, 1000×1700, ribbon band 40 to 180 px from the top.</summary>
     public Picture Card { get; }
@@ -53,7 +65,7 @@ public sealed class ShopArt
     public Picture CheckBadge { get; }
     public Picture Toast { get; }
 
-    /// <summary>The knife offer's card, 760×560.</summary>
+    /// <summary>The knife offer's card, 400×460.</summary>
     public Picture OfferCard { get; }
 
     /// <summary>Small tile buttons, 176×78: select (green) and buy (yellow).</summary>

@@ -4,8 +4,8 @@ namespace PulpRush.Menus;
 
 /// <summary>
 /// The back key closes this screen while it is open, unless a screen opened over it (another
-/// <see cref="CloseOnBack"/> below it) is open: then only that one closes. Every screen decides during the frame's
-/// update and closes afterwards, so one press never closes two.
+/// <see cref="CloseOnBack"/> or a <see cref="ScreenPanel"/> below it) is open: then only that one closes. Every
+/// screen decides during the frame's update and closes afterwards, so one press never closes two.
 /// </summary>
 public sealed class CloseOnBack : Behaviour
 {
@@ -28,6 +28,7 @@ public sealed class CloseOnBack : Behaviour
             if (!child.gameObject.activeSelf) continue;
             var screen = child.gameObject.GetComponent<CloseOnBack>();
             if (screen != null && screen.enabled) return true;
+            if (child.gameObject.GetComponent<ScreenPanel>() is { enabled: true }) return true;
             if (HasOpenScreenOver(child)) return true;
         }
         return false;

@@ -95,6 +95,7 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
             if (manager.PlayerPrefs.SoundOn()) root.GetComponent<AudioSource>()?.Play();
             root.SetActive(false);
         });
+        ShopWheelPart.Opener(root.transform, manager, context, new Vector2(120, -735));
         root.AddComponent<CloseOnBack>();
         root.AddComponent<PanelPop>();
         return new ItemShopPart(root, manager, tiles, models, toast.gameObject, scroll, close, card.transform);

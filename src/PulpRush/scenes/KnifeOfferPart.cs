@@ -19,6 +19,9 @@ public sealed record KnifeOfferPart(GameObject Box, Image Knife, ButtonManager B
     /// <summary>Under the round's dialogs, over the HUD and its banner.</summary>
     public const int CanvasOrder = 19;
 
+    /// <summary>Where the card sits on the canvas.</summary>
+    public static readonly Vector2 Position = new(320, 215);
+
     public static KnifeOfferPart Build(LevelContext context, CoinScript wallet, GameObject knifeGrid, ShopArt shop)
     {
         var art = context.Art;
@@ -26,19 +29,21 @@ public sealed record KnifeOfferPart(GameObject Box, Image Knife, ButtonManager B
         var canvas = UiKit.Canvas(context.Scene, "KnifeOfferCanvas", CanvasOrder).transform;
         var holder = UiKit.Fill(canvas, "KnifeOffer");
         holder.AddComponent<AudioSource>().clip = sounds.ButtonClick;
-        var box = UiKit.Node(holder.transform, "BoxBuyKnife", new Vector2(0, -40), new Vector2(760, 560));
+        // A compact card at the right, clear of the middle of the field where taps throw the knife.
+        var box = UiKit.Node(holder.transform, "BoxBuyKnife", Position, new Vector2(400, 460));
         // 0 card, 1 title, 2 the knife's frame (knife as its child 0), 3 the pitch, 4 buy, 5 close.
-        UiKit.Picture(box.transform, "Card", shop.OfferCard, Vector2.Zero, new Vector2(760, 560));
-        UiKit.Label(box.transform, "Title", "NEW KNIFE!", new Vector2(0, 181), new Vector2(520, 90), 56, UiKit.C(Palette.TextLight), 5);
-        var frame = UiKit.Picture(box.transform, "KnifeFrame", shop.PreviewGlow, new Vector2(-190, -40), new Vector2(260, 260));
+        UiKit.Picture(box.transform, "Card", shop.OfferCard, Vector2.Zero, new Vector2(400, 460));
+        UiKit.Label(box.transform, "Title", "NEW KNIFE!", new Vector2(0, 166), new Vector2(300, 70), 40, UiKit.C(Palette.TextLight), 5);
+        var frame = UiKit.Picture(box.transform, "KnifeFrame", shop.PreviewGlow, new Vector2(0, 20), new Vector2(220, 220));
         frame.raycastTarget = false;
-        var knife = UiKit.Picture(frame.transform, "Knife", art.Knives[1], Vector2.Zero, new Vector2(80, 208));
+        var knife = UiKit.Picture(frame.transform, "Knife", art.Knives[1], Vector2.Zero, new Vector2(62, 161));
         knife.raycastTarget = false;
-        UiKit.Label(box.transform, "Text", "Your coins can buy it now!", new Vector2(120, 20), new Vector2(400, 130), 40, UiKit.C(Palette.TextDark));
-        var buy = UiKit.Button(box.transform, "Buy", shop.BuyButton, new Vector2(120, -130), "BUY", null, null, 56f);
+        UiKit.Label(box.transform, "Text", "You can afford it!", new Vector2(0, -102), new Vector2(340, 50), 32, UiKit.C(Palette.TextDark));
+        var buy = UiKit.Button(box.transform, "Buy", shop.SmallGreen, new Vector2(0, -170), "BUY", null, null, 40f);
         var manager = buy.gameObject.AddComponent<ButtonManager>();
         buy.onClick.AddListener(manager.BuyKnife);
-        var close = UiKit.Button(box.transform, "Close", art.CloseButton, new Vector2(330, 200), null, null);
+        var close = UiKit.Button(box.transform, "Close", art.CloseButton, new Vector2(170, 200), null, null);
+        close.transform.localScale = new Vector3(0.8f, 0.8f, 1);
         var closer = close.gameObject.AddComponent<ButtonManager>();
         close.onClick.AddListener(closer.Continue);
         KnifeMenuLayout.CheckOffer(box);

@@ -38,5 +38,14 @@ public static class KnifeTable
         new("Neon", 8000, "ItemNeon"),
     ];
 
+    /// <summary>The shop wheel's pieces, anticlockwise from the pointer: the four knives it can win (labelled with
+    /// their index) between pieces that give nothing.</summary>
+    public static readonly string[] ShopWheelPieces = ["3", Economy.SpinWheel.TryAgain, "16", Economy.SpinWheel.TryAgain,
+        "18", Economy.SpinWheel.TryAgain, "19", Economy.SpinWheel.TryAgain];
+
+    /// <summary>Coins the shop wheel costs at each opening, and seconds a spin turns.</summary>
+    public const int ShopWheelPrice = 100;
+    public const float ShopWheelSpinSeconds = 4f;
+
     public static bool Spins(int knife) => Array.IndexOf(RoundTuning.SpinningKnives, knife) >= 0;
 }

@@ -43,8 +43,16 @@ public static class SceneFixtures
         new("knife-menu", "the knife menu, 1200 coins to spend, the Kunai owned", "KnifeMenu",
             p => { Start(p, 2); p.SetInt(PrefKeys.Coins, 1200); p.SetInt(PrefKeys.KnifeOwned("3"), 1); },
             s => s.Find("KnifeMenuButton")?.GetComponent<ButtonManager>()?.KnifeCustomize()),
+        new("knife-offer", "the knife offer a coin pickup raises when the wallet reaches a knife's price", "BoxBuyKnife",
+            p => { Start(p, 2); p.SetInt(PrefKeys.Coins, 100); }, s => s.FindObjectOfType<Economy.CoinScript>()?.OfferKnife(100)),
         new("item-shop", "the item shop at its first opening (the welcome gift paid)", "ItemShop",
             p => Start(p, 2), s => s.Find("ItemShopButton")?.GetComponent<Engine.UI.Button>()?.onClick.Invoke()),
+        new("shop-wheel", "the item shop's lucky spin wheel, just opened", "ShopWheel",
+            p => Start(p, 2), s =>
+            {
+                s.Find("ItemShopButton")?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
+                s.Find("ShopWheelButton")?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
+            }),
     ];
 
     /// <summary>The fixture called <paramref name="name"/>; "level:N" starts at level N (1 to
