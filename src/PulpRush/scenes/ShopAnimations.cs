@@ -21,7 +21,9 @@ internal static class ShopAnimations
         var idle = c.BaseLayer.AddState("KnifeMenuIdle", new AnimationClip("KnifeMenuIdle", 0f));
         var close = new AnimationClip(ButtonManager.KnifeMenuBackTrigger, length);
         foreach (var part in parts) close.Scale(part, (0f, 1f), (length, 0.8f));
-        close.Event(length, nameof(KnifeSelDeactive.Deact));
+        // Just before the end: the exit-time transition may leave the state a hair before its last instant, and an
+        // event placed exactly there would then never fire.
+        close.Event(length * 0.9f, nameof(KnifeSelDeactive.Deact));
         var back = c.BaseLayer.AddState(ButtonManager.KnifeMenuBackTrigger, close);
         c.BaseLayer.AddAnyStateTransition(back).When(ButtonManager.KnifeMenuBackTrigger, AnimatorConditionMode.If);
         back.AddTransition(idle).AfterExitTime(1f);

@@ -1,4 +1,6 @@
 using PulpRush.Art;
+using PulpRush.Engine.Hosting;
+using PulpRush.State;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.Round;
@@ -173,6 +175,26 @@ public sealed class KnifeMenuTests
         f.Level.TapUi(f.MenuBack);
         f.Level.Host.StepSeconds(0.5f);
         Assert.Null(f.Level.Scene.Find("KnifeMenu"));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.0166666f)] // frame times whose sum stops a hair short of the closing animation's end
+    [InlineData(0.0199999f)]
+    [InlineData(0.0399999f)]
+    public void The_menu_closes_at_any_frame_time(float frameTime)
+    {
+        Modules.ResetToInitialValues();
+        var host = new HeadlessHost(1, frameTime);
+        GameSetup.RegisterScenes(host.Runtime);
+        SceneFixtures.Find("knife-menu")!.Open(host.Runtime);
+        host.Step(30);
+        var menu = host.Scene.Find("KnifeMenu")!;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        menu.transform.Find(ButtonManager.BackButtonName)!.gameObject.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        host.TapCanvasAndStep(UiPoint.ToScreen((corners[0] + corners[2]) / 2f));
+        host.StepSeconds(0.5f);
+        Assert.False(menu.activeSelf);
     }
 
     [Fact]
