@@ -12,19 +12,21 @@ namespace PulpRush.Scenes;
 
 /// <summary>
 /// The waiting screen's buttons for the knife menu and the item shop: a column at the bottom left, above the
-/// mixer, shown only while no round is in progress.
+/// mixer, shown only while no round is in progress and none of <paramref name="blockers"/> is up.
 /// </summary>
 public sealed record ShopButtonsPart(GameObject Column, ButtonManager Knives, Button Shop)
 {
     public static readonly Vector2 KnivesPosition = new(-440, -150);
     public static readonly Vector2 ShopPosition = new(-440, 70);
 
-    public static ShopButtonsPart Build(LevelContext context, Transform hud, GameObject knifeMenu, GameObject itemShop, ShopArt shop)
+    public static ShopButtonsPart Build(LevelContext context, Transform hud, GameObject knifeMenu, GameObject itemShop, ShopArt shop,
+        IEnumerable<GameObject> blockers)
     {
         var art = context.Art;
         var sounds = context.Sounds;
-        var column = UiKit.Fill(hud, "ShopButtons");
-        column.AddComponent<WaitingScreenGroup>();
+        var holder = UiKit.Node(hud, "ShopButtons", Vector2.Zero, Vector2.Zero);
+        holder.AddComponent<WaitingOnly>().blockers.AddRange(blockers);
+        var column = UiKit.Fill(holder.transform, "Column");
 
         var knives = Opener(column.transform, "KnifeMenuButton", shop.OpenerKnives, art.KnifeIcons[0], "KNIVES", KnivesPosition, sounds);
         var manager = knives.gameObject.AddComponent<ButtonManager>();

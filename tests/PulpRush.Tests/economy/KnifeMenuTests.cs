@@ -198,7 +198,7 @@ public sealed class KnifeMenuTests
     }
 
     [Fact]
-    public void The_shop_buttons_show_only_while_waiting_and_a_tap_on_them_never_starts_a_round()
+    public void The_shop_buttons_show_only_while_waiting_with_no_box_up_and_a_tap_on_them_never_starts_a_round()
     {
         var f = new ShopFixture();
         f.OpenKnifeMenu();
@@ -209,6 +209,14 @@ public sealed class KnifeMenuTests
         Assert.Equal(0, f.Level.Knife.Playable);
         f.Level.TapUi(f.ItemShop.transform.Find("Close")!.gameObject);
         Assert.Null(f.Level.Scene.Find("ItemShop"));
+
+        // A box over the waiting screen hides them too.
+        f.Level.Gm.boxShopCoin!.SetActive(true);
+        f.Level.Host.Step();
+        Assert.Null(f.Level.Scene.Find("KnifeMenuButton"));
+        f.Level.Gm.boxShopCoin.SetActive(false);
+        f.Level.Host.Step();
+        Assert.NotNull(f.Level.Scene.Find("KnifeMenuButton"));
 
         f.Level.Host.TapCanvasAndStep(Round.KnifeFixture.FreeScreenPoint);
         f.Level.Host.Step();
