@@ -120,7 +120,10 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
         int col = index % Columns, row = index / Columns;
         var position = new Vector2((col - (Columns - 1) / 2f) * Cell.X, -Cell.Y / 2 - row * Cell.Y);
         var tile = UiKit.Picture(grid, "Tile" + index, shop.ItemTile, position, TileSize, new Vector2(0.5f, 1f));
-        tile.gameObject.AddComponent<Button>().onClick.AddListener(() => manager.OnClickItem(index));
+        // Every button of a tile clicks on release: a drag that scrolls the grid never buys what it started on.
+        var pick = tile.gameObject.AddComponent<Button>();
+        pick.clickOnRelease = true;
+        pick.onClick.AddListener(() => manager.OnClickItem(index));
 
         var hover = UiKit.Picture(tile.transform, "Hover", shop.HoverRing, Vector2.Zero, TileSize);
         hover.raycastTarget = false;
@@ -137,10 +140,12 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
         inUse.SetActive(false);
 
         var select = UiKit.Button(tile.transform, "Select", shop.SmallGreen, new Vector2(0, -92), "USE", () => manager.OnClickSelect(index), null, 34f);
+        select.clickOnRelease = true;
         select.gameObject.tag = ShopManager.ItemSelectTag;
         select.gameObject.SetActive(false);
 
         var buy = UiKit.Button(tile.transform, "Buy", shop.SmallYellow, new Vector2(0, -92), KnifeTable.Rows[index].Price.ToString(), () => manager.OnClickBuy(index), null, 32f);
+        buy.clickOnRelease = true;
         buy.gameObject.tag = ShopManager.ItemBuyTag;
         var caption = buy.transform.Find("Text")!;
         caption.localPosition += new Vector3(18, 0, 0);

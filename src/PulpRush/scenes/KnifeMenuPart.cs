@@ -96,6 +96,7 @@ public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyLi
         var position = new Vector2((col - (Columns - 1) / 2f) * Cell.X, -Cell.Y / 2 - row * Cell.Y);
         var tile = UiKit.Picture(grid, index.ToString(), shop.KnifeTile, position, TileSize, new Vector2(0.5f, 1f));
         var button = tile.gameObject.AddComponent<Button>();
+        button.clickOnRelease = true; // a drag that scrolls the grid never buys what it started on
         tile.gameObject.AddComponent<AudioSource>().clip = sounds.ButtonClick;
         tile.gameObject.AddComponent<Outline>().enabled = false;
 

@@ -107,6 +107,33 @@ public sealed class KnifeMenuTests
     }
 
     [Fact]
+    public void Dragging_the_grid_scrolls_it_and_buys_nothing_even_from_an_affordable_knife()
+    {
+        var f = new ShopFixture(p => p.SetInt("Coins", 5000));
+        f.OpenKnifeMenu();
+        var grid = f.Grid;
+        float before = grid.localPosition.Y;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        f.KnifeButton(Knife500).GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var down = UiPoint.ToScreen((corners[0] + corners[2]) / 2f);
+        var host = f.Level.Host;
+        host.HoldPointer(down);
+        host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            host.Runtime.Input.QueuePointerMove(down - new System.Numerics.Vector2(0, 60 * i));
+            host.Step();
+        }
+        host.ReleasePointer(down - new System.Numerics.Vector2(0, 300));
+        host.Step();
+
+        Assert.True(grid.localPosition.Y > before + 200, "the grid scrolled");
+        Assert.Equal(5000, f.Coins);
+        Assert.False(f.Prefs.HasKey("KnifeSel" + Knife500));
+        Assert.Equal("CHOOSE YOUR KNIFE", f.Status);
+    }
+
+    [Fact]
     public void An_owned_knife_is_only_selected_and_the_knife_waiting_to_be_thrown_changes_to_it()
     {
         var f = new ShopFixture(p =>
