@@ -16,6 +16,9 @@ public sealed class DailyRewardsClaim : Behaviour
     public Image? rewardImage;
     public Text? rewardText;
 
+    /// <summary>The counter the day's coins fly into; the scene's <see cref="CoinManager1"/> when null.</summary>
+    public CoinManager1? coinManager;
+
     private DailyRewards? joined;
 
     public override void OnEnable()
@@ -38,7 +41,7 @@ public sealed class DailyRewardsClaim : Behaviour
         var reward = timer.GetReward(day);
         if (rewardImage != null) rewardImage.sprite = reward.picture;
         if (rewardText != null) rewardText.text = RewardMessage.For(reward);
-        FindObjectOfType<CoinManager1>()?.CoinsEarned(reward.amount);
+        (coinManager ?? FindObjectOfType<CoinManager1>())?.CoinsEarned(reward.amount);
         PlayerPrefs.SetInt(PrefKeys.Coins, PlayerPrefs.GetInt(PrefKeys.Coins) + reward.amount);
         FindObjectOfType<CoinScript>()?.cointest();
     }

@@ -26,6 +26,9 @@ public sealed class SpinWheel : Behaviour
     /// <summary>The last prize in coins.</summary>
     public int amount;
 
+    /// <summary>The counter the prize flies into; the scene's <see cref="CoinManager"/> when null.</summary>
+    public CoinManager? coinManager;
+
     /// <summary>Shown briefly when the wheel stops on "Try Again", so a stop that pays nothing still says so.</summary>
     public GameObject? tryAgainNotice;
 
@@ -66,7 +69,7 @@ public sealed class SpinWheel : Behaviour
 
     public void claim()
     {
-        FindObjectOfType<CoinManager>()?.CoinsEarned(amount);
+        (coinManager ?? FindObjectOfType<CoinManager>())?.CoinsEarned(amount);
         PlayerPrefs.SetInt(PrefKeys.Coins, PlayerPrefs.GetInt(PrefKeys.Coins) + amount);
         FindObjectOfType<CoinScript>()?.cointest();
         FindObjectOfType<Timer>()?.ChestClick();

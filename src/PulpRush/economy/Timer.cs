@@ -1,6 +1,7 @@
 using System.Globalization;
 using PulpRush.Engine;
 using PulpRush.Engine.UI;
+using PulpRush.Engine.Widgets;
 using PulpRush.State;
 
 namespace PulpRush.Economy;
@@ -24,6 +25,9 @@ public sealed class Timer : Behaviour
 
     /// <summary>The free wheel's spin button, which only this timer makes pressable again after a spin.</summary>
     public Button? spinButton;
+
+    /// <summary>The free wheel: while it turns the timer leaves the spin button locked, as the spin locked it.</summary>
+    public PrizeWheel? prizeWheel;
 
     public const string ReadyText = "Ready!";
 
@@ -56,6 +60,7 @@ public sealed class Timer : Behaviour
     public override void Update()
     {
         if (spinButton == null || spinButton.interactable) return;
+        if (prizeWheel != null && prizeWheel.isSpinning) return;
         float remaining = RemainingSeconds();
         if (remaining < 0f)
         {

@@ -2,17 +2,17 @@ using PulpRush.Engine;
 
 namespace PulpRush.Menus;
 
-/// <summary>A notice dot on a menu button: its first child shows while <see cref="isReady"/> answers true.</summary>
+/// <summary>A notice dot on a menu button: <see cref="dot"/> shows, pulsing, while <see cref="isReady"/> answers true.</summary>
 public sealed class ReadyDot : Behaviour
 {
+    public GameObject? dot;
     public Func<bool>? isReady;
 
     private float pulse;
 
     public override void Update()
     {
-        if (transform.childCount == 0) return;
-        var dot = transform.GetChild(0).gameObject;
+        if (dot == null) return;
         bool show = isReady?.Invoke() ?? false;
         if (dot.activeSelf != show) dot.SetActive(show);
         if (!show) return;

@@ -8,7 +8,8 @@ namespace PulpRush.Menus;
 /// A full-screen panel opened from the waiting screen. While it shows, the knife takes no taps (keyboard taps
 /// included, which the UI hit test never stops). Its close button or the back key closes it, except while its
 /// <see cref="pendingPopUp"/> shows with <see cref="pendingButton"/> still pressable (a prize waits to be claimed).
-/// A pop-up whose button is locked can always be dismissed with <see cref="popUpClose"/>.
+/// A pop-up whose button is locked can always be dismissed with <see cref="popUpClose"/>. The back key closes the
+/// dialog on top: a shown entry of <see cref="popUps"/> first, the panel itself when none shows.
 /// </summary>
 public sealed class ScreenPanel : Behaviour
 {
@@ -21,6 +22,12 @@ public sealed class ScreenPanel : Behaviour
 
     /// <summary>Closing destroys the panel (one made afresh for each opening) instead of hiding it.</summary>
     public bool destroyOnClose;
+
+    /// <summary>With <see cref="destroyOnClose"/>: the parent (the holder the panel was made in) hides too.</summary>
+    public bool hideParentOnClose;
+
+    /// <summary>Pop-ups inside the panel, in drawing order; the back key hides the topmost one shown.</summary>
+    public List<GameObject> popUps = new();
 
     private KnifeScript? held;
     private bool heldWas;
@@ -57,13 +64,31 @@ public sealed class ScreenPanel : Behaviour
             bool dismissable = pendingButton != null && !pendingButton.interactable;
             if (popUpClose.gameObject.activeSelf != dismissable) popUpClose.gameObject.SetActive(dismissable);
         }
-        if (Input.BackPressed) Close();
+        if (Input.BackPressed) Back();
+    }
+
+    /// <summary>The back key: hides the topmost pop-up shown, or closes the panel.</summary>
+    public void Back()
+    {
+        if (!CanClose) return;
+        for (int i = popUps.Count - 1; i >= 0; i--)
+        {
+            if (popUps[i] == null || !popUps[i].activeSelf) continue;
+            popUps[i].SetActive(false);
+            return;
+        }
+        Close();
     }
 
     public void Close()
     {
         if (!CanClose) return;
-        if (destroyOnClose) Destroy(gameObject);
-        else gameObject.SetActive(false);
+        if (!destroyOnClose)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        Destroy(gameObject);
+        if (hideParentOnClose) transform.parent?.gameObject.SetActive(false);
     }
 }

@@ -30,11 +30,12 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
 
     /// <summary>Builds the screen and puts it under <paramref name="canvas"/> only once it is complete, so in a running
     /// scene everything on it wakes with its settings in place.</summary>
-    public static FreeWheelPart Build(Transform canvas, GameArt art, RewardArt rewards, SoundBank sounds, RewardSounds rewardSounds)
+    public static FreeWheelPart Build(Transform canvas, GameArt art, RewardArt rewards, SoundBank sounds)
     {
         var root = new GameObject(Name);
         root.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, UiKit.Centre, Vector2.Zero, Vector2.Zero);
         root.AddComponent<Image>().sprite = art.DimPixel;
+        UiKit.Fill(root.transform, "Shade").AddComponent<Image>().sprite = art.DimPixel;
         root.AddComponent<PanelPop>();
         var title = UiKit.Label(root.transform, "Title", "FREE SPIN", new Vector2(0, 720), new Vector2(900, 130), 104, UiKit.C(Palette.TextGold), 8);
         title.raycastTarget = false;
@@ -58,9 +59,9 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         control.spinDuration = RewardTables.SpinSeconds;
         control.pictureRadius = 238f;
         control.pictureSize = new Vector2(92, 92);
-        control.labelRadius = 150f;
-        control.labelSize = new Vector2(120, 100);
-        control.labelFontSize = 40f;
+        control.labelRadius = 160f;
+        control.labelSize = new Vector2(108, 92);
+        control.labelFontSize = 37f;
         control.labelColor = UiKit.C(Palette.TextLight);
         control.labelOutlineColor = UiKit.C(Palette.Outline);
         control.labelOutlineWidth = 5f;
@@ -72,7 +73,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         var tick = stand.AddComponent<AudioSource>();
         control.onTick.AddListener(() =>
         {
-            if (tick.PlayerPrefs.SoundOn()) tick.PlayOneShot(rewardSounds.WheelTick, 0.7f);
+            if (tick.PlayerPrefs.SoundOn()) tick.PlayOneShot(sounds.WheelTick, 0.7f);
         });
 
         // Spin button and the countdown under it.
@@ -84,6 +85,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         timer.timeToWait = RewardTables.FreeSpinWaitHours * 3600f * 1000f;
         timer.timerText = timerText;
         timer.spinButton = spin;
+        timer.prizeWheel = control;
 
         // The prize pop-up, over everything on the screen; the coins fly from its coin pile.
         var popUp = UiKit.CardBox(root.transform, "PopUp", art.DimPixel, art.Panel, "YOU WON!", out var card, cardY: 60);
@@ -91,16 +93,19 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         var won = UiKit.Picture(card, "Coins", rewards.CoinPiles[4], new Vector2(0, 80), new Vector2(170, 170));
         won.raycastTarget = false;
         var amountText = UiKit.Label(card, "Amount", "+ 0", new Vector2(0, -70), new Vector2(700, 120), 96, UiKit.C(Palette.TextGold), 7);
-        var claim = UiKit.Button(popUp.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(0, -330), "CLAIM", null, art.Coin, 58f);
+        var claim = UiKit.Button(popUp.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(0, -380), "CLAIM", null, art.Coin, 58f);
         var dismiss = UiKit.Button(popUp.transform, "Dismiss", art.CloseButton, new Vector2(380, 450), null, null);
         var fanfare = popUp.AddComponent<AudioSource>();
-        fanfare.clip = rewardSounds.PrizeWon;
+        fanfare.clip = sounds.PrizeWon;
         popUp.AddComponent<EffectSound>();
         popUp.SetActive(false);
 
-        var notice = UiKit.Label(root.transform, "TryAgainNotice", "So close! Spin again", new Vector2(0, -260), new Vector2(900, 100), 64, UiKit.C(Palette.TextGold), 7).gameObject;
-        notice.GetComponent<Text>()!.raycastTarget = false;
-        notice.AddComponent<AudioSource>().clip = rewardSounds.TryAgain;
+        // "Try Again" pays nothing: a ribbon over the wheel says so for a moment.
+        var ribbon = UiKit.Picture(root.transform, "TryAgainNotice", art.FailBanner, WheelCentre + new Vector2(0, -20), new Vector2(720, 192));
+        ribbon.raycastTarget = false;
+        UiKit.Label(ribbon.transform, "Text", "SO CLOSE! SPIN AGAIN", new Vector2(0, 14), new Vector2(640, 90), 52, UiKit.C(Palette.TextLight), 6).raycastTarget = false;
+        var notice = ribbon.gameObject;
+        notice.AddComponent<AudioSource>().clip = sounds.TryAgain;
         notice.AddComponent<EffectSound>();
         notice.AddComponent<AutoDeactive>().timeDeactive = 1.6f;
         notice.SetActive(false);
@@ -115,6 +120,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         wheel.popUp = popUp;
         wheel.amountText = amountText;
         wheel.tryAgainNotice = notice;
+        wheel.coinManager = counter;
         claim.onClick.AddListener(wheel.claim);
         claim.onClick.AddListener(() => popUp.SetActive(false));
         var coinSound = claim.gameObject.AddComponent<AudioSource>();
@@ -129,6 +135,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         screen.pendingPopUp = popUp;
         screen.pendingButton = claim;
         screen.popUpClose = dismiss;
+        screen.popUps.Add(popUp);
         screen.destroyOnClose = true;
         // The pop-up is drawn over the close button: it comes last among the screen's children but the close.
         close.transform.SetAsLastSibling();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Engine;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
@@ -36,13 +37,17 @@ public static class LevelScene
 
     public static void Build(Scene scene) => Parts(scene);
 
-    /// <summary>Builds the scene and returns its parts (the round controller is published already).</summary>
-    public static LevelParts Parts(Scene scene)
+    /// <summary>Builds the scene with the content of <paramref name="catalogue"/>.</summary>
+    public static void Build(Scene scene, GameCatalogue catalogue) => Parts(scene, catalogue);
+
+    /// <summary>Builds the scene and returns its parts (the round controller is published already); the content
+    /// comes from <paramref name="catalogue"/>, the game's own when none is given.</summary>
+    public static LevelParts Parts(Scene scene, GameCatalogue? catalogue = null)
     {
         // The first level scene paints every picture and synthesises every sound: do both at once.
         var sounds = Task.Run(static () => SoundBank.Shared);
         var art = GameArt.Shared;
-        var context = new LevelContext(scene, art, sounds.Result);
+        var context = new LevelContext(scene, art, sounds.Result) { Catalogue = catalogue ?? GameCatalogue.Shared };
 
         var stage = Stage(context);
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
@@ -58,10 +63,8 @@ public static class LevelScene
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
         var shops = ShopsPart.Build(context, hud, coins, roundEnd, tapHint);
         // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
-        var rewardCanvas = UiKit.Canvas(scene, "RewardsCanvas", 40);
-        var rewards = RewardsPart.Build(rewardCanvas.transform, art, RewardArt.Shared, RewardSounds.Shared);
-        RewardButtonsPart.Build(hud.Canvas, rewardCanvas.transform, art, RewardArt.Shared, context.Sounds, RewardSounds.Shared, rewards,
-            [dialogs.LevComp, dialogs.GameOver, dialogs.ExitMen, dialogs.QuitGame, roundEnd.InterPopup, roundEnd.ShopCoin, roundEnd.ShowVideo]);
+        var rewards = RewardsPart.Build(context);
+        RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
         var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint, shops);

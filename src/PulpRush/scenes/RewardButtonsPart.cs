@@ -14,25 +14,37 @@ namespace PulpRush.Scenes;
 /// button with its caption and a dot while something is ready. The column shows only while no round is in progress.
 /// The free wheel's screen is built afresh under <paramref name="panels"/> at each opening.
 /// </summary>
-public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Button Daily, Button Gifts, FreeSpinLabel FreeSpinCaption)
+public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Button Daily, Button Gifts, FreeSpinLabel FreeSpinCaption, GameObject FreeWheelHost)
 {
     public const float ColumnX = 448f;
     public static readonly float[] RowY = { -110f, -305f, -500f };
 
-    public static RewardButtonsPart Build(Transform hud, Transform panels, GameArt art, RewardArt rewards, SoundBank sounds, RewardSounds rewardSounds,
-        RewardsPart rewardWindows, IEnumerable<GameObject> blockers)
+    /// <summary>The column on <paramref name="hud"/>; the free wheel opens on the reward windows' canvas. "TAP TO PLAY"
+    /// makes way for the reward screens, and the column hides under whatever hides the hint.</summary>
+    public static RewardButtonsPart Build(LevelContext context, Transform hud, RewardsPart rewardWindows, TapHintPart tapHint) =>
+        Build(hud, rewardWindows.Canvas, context.Art, RewardArt.Shared, context.Sounds, rewardWindows, tapHint.Hint);
+
+    public static RewardButtonsPart Build(Transform hud, Transform panels, GameArt art, RewardArt rewards, SoundBank sounds,
+        RewardsPart rewardWindows, TapHint tapHint)
     {
         var holder = UiKit.Node(hud, "RewardButtons", Vector2.Zero, Vector2.Zero);
         var column = UiKit.Fill(holder.transform, "Column");
         var waiting = holder.AddComponent<WaitingOnly>();
-        waiting.blockers.AddRange(blockers);
+        waiting.column = column;
+        waiting.blockers.AddRange(tapHint.blockers);
 
+        // The free wheel is made inside this holder, which shows only while a wheel is open.
+        var host = UiKit.Fill(panels, "FreeWheelHost");
+        host.SetActive(false);
         GameObject? openWheel = null;
         var spin = RoundButton(column.transform, "FreeSpinButton", art.RoundButtons.Orange, rewards.FreeWheelDisc(RewardTables.FreeWheelPieces.Length, RewardTables.FreeWheelPieces.Length - 1),
             RowY[0], "FREE SPIN", art, () =>
             {
                 if (openWheel != null && !openWheel.IsDestroyed) return;
-                openWheel = FreeWheelPart.Build(panels, art, rewards, sounds, rewardSounds).Panel;
+                host.SetActive(true);
+                var part = FreeWheelPart.Build(host.transform, art, rewards, sounds);
+                part.Screen.hideParentOnClose = true;
+                openWheel = part.Panel;
             }, out var spinCaption);
         var spinLabel = spin.gameObject.AddComponent<FreeSpinLabel>();
         spinLabel.label = spinCaption;
@@ -51,7 +63,8 @@ public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Butto
                 if (rewardWindows.Timed.CanClaim(i)) return true;
             return false;
         });
-        return new RewardButtonsPart(column, spin, daily, gifts, spinLabel);
+        tapHint.blockers.AddRange(new[] { host, rewardWindows.DailyWindow, rewardWindows.TimedWindow });
+        return new RewardButtonsPart(column, spin, daily, gifts, spinLabel, host);
     }
 
     private static Button RoundButton(Transform column, string name, Picture face, Picture icon, float y, string caption, GameArt art, Action open, out Text captionText)
@@ -72,6 +85,8 @@ public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Butto
         var dot = UiKit.Picture(holder.transform, "Dot", art.RoundButtons.Red, Vector2.Zero, new Vector2(50, 50));
         dot.raycastTarget = false;
         UiKit.Label(dot.transform, "Mark", "!", new Vector2(0, 3), new Vector2(50, 50), 36, UiKit.C(Palette.TextLight), 3);
-        holder.AddComponent<ReadyDot>().isReady = ready;
+        var notice = holder.AddComponent<ReadyDot>();
+        notice.dot = dot.gameObject;
+        notice.isReady = ready;
     }
 }

@@ -16,14 +16,20 @@ namespace PulpRush.Scenes;
 /// hooks that total every claim, the daily calendar window (seven day cards, the claim button, the reward panel and
 /// the coin-flight counter the day's coins fly into) and the timed gifts window. Both windows are hidden until opened.
 /// </summary>
-public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRewards Timed, GameObject DailyWindow,
+public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewards Daily, TimedRewards Timed, GameObject DailyWindow,
     DailyRewardsWindow Calendar, Button DailyClaim, GameObject DailyPanel, CoinManager1 Counter, GameObject TimedWindow,
     TimedRewardsWindow Gifts, GameObject TimedPanel)
 {
     public const string DailyName = "DailyRewards";
     public const string TimedName = "TimedRewards";
 
-    public static RewardsPart Build(Transform canvas, GameArt art, RewardArt rewards, RewardSounds rewardSounds)
+    /// <summary>Over every dialog of the level scene: the reward screens open only while no round is in progress.</summary>
+    public const int CanvasOrder = 40;
+
+    public static RewardsPart Build(LevelContext context) =>
+        Build(UiKit.Canvas(context.Scene, "RewardsCanvas", CanvasOrder).transform, context.Art, RewardArt.Shared, context.Sounds);
+
+    public static RewardsPart Build(Transform canvas, GameArt art, RewardArt rewards, SoundBank sounds)
     {
         var timers = new GameObject("RewardTimers");
         timers.transform.SetParent(canvas, false);
@@ -39,9 +45,9 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
         timers.AddComponent<IntegrationDailyRewards>();
         timers.AddComponent<IntegrationTimedRewards>();
 
-        var (dailyWindow, calendar, claim, dailyPanel, counter) = BuildDailyWindow(canvas, art, rewards, rewardSounds, daily);
-        var (timedWindow, gifts, timedPanel) = BuildTimedWindow(canvas, art, rewards, rewardSounds, timed);
-        return new RewardsPart(timers, daily, timed, dailyWindow, calendar, claim, dailyPanel, counter, timedWindow, gifts, timedPanel);
+        var (dailyWindow, calendar, claim, dailyPanel, counter) = BuildDailyWindow(canvas, art, rewards, sounds, daily);
+        var (timedWindow, gifts, timedPanel) = BuildTimedWindow(canvas, art, rewards, sounds, timed);
+        return new RewardsPart(canvas, timers, daily, timed, dailyWindow, calendar, claim, dailyPanel, counter, timedWindow, gifts, timedPanel);
     }
 
     /// <summary>Coin piles that grow with the day, a gift on day 6 and the chest on the last day.</summary>
@@ -55,6 +61,7 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
     private static GameObject Screen(Transform canvas, string name, string title, string subtitle, GameArt art, out ScreenPanel screen)
     {
         var root = UiKit.Dimmed(canvas, name, art.DimPixel);
+        UiKit.Fill(root.transform, "Shade").AddComponent<Image>().sprite = art.DimPixel;
         root.AddComponent<PanelPop>();
         UiKit.Label(root.transform, "Title", title, new Vector2(0, 720), new Vector2(1000, 130), 96, UiKit.C(Palette.TextGold), 8);
         UiKit.Label(root.transform, "Subtitle", subtitle, new Vector2(0, 615), new Vector2(960, 110), 40, UiKit.C(Palette.TextLight), 4);
@@ -63,7 +70,7 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
     }
 
     /// <summary>The pop-up a claim shows: the reward's picture and message, and an OK that hides it.</summary>
-    private static (GameObject Panel, Image Picture, Text Message) RewardPanel(Transform parent, string title, GameArt art, RewardSounds rewardSounds)
+    private static (GameObject Panel, Image Picture, Text Message) RewardPanel(Transform parent, string title, GameArt art, SoundBank sounds)
     {
         var panel = UiKit.CardBox(parent, "RewardPanel", art.DimPixel, art.Panel, title, out var card, cardY: 40);
         panel.AddComponent<PanelPop>();
@@ -71,15 +78,15 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
         picture.preserveAspect = true;
         picture.raycastTarget = false;
         var message = UiKit.Label(card, "Message", "", new Vector2(0, -110), new Vector2(760, 130), 62, UiKit.C(Palette.TextDark));
-        UiKit.Button(panel.transform, "OK", art.WideButtons.Green, new Vector2(0, -330), "OK", () => panel.SetActive(false), null, 60f);
-        panel.AddComponent<AudioSource>().clip = rewardSounds.PrizeWon;
+        UiKit.Button(panel.transform, "OK", art.WideButtons.Green, new Vector2(0, -380), "OK", () => panel.SetActive(false), null, 60f);
+        panel.AddComponent<AudioSource>().clip = sounds.PrizeWon;
         panel.AddComponent<EffectSound>();
         panel.SetActive(false);
         return (panel, picture, message);
     }
 
     private static (GameObject, DailyRewardsWindow, Button, GameObject, CoinManager1) BuildDailyWindow(Transform canvas, GameArt art, RewardArt rewards,
-        RewardSounds rewardSounds, DailyRewards daily)
+        SoundBank sounds, DailyRewards daily)
     {
         var root = Screen(canvas, DailyName, "DAILY REWARDS", "Come back every day for a bigger reward.\nMiss a day and you start again at day 1.", art, out var screen);
         var window = root.AddComponent<DailyRewardsWindow>();
@@ -98,13 +105,15 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
         var claim = UiKit.Button(root.transform, "ClaimButton", art.WideButtons.Green, new Vector2(0, -410), "CLAIM", null, art.Coin, 60f);
         window.claimButton = claim;
 
-        var (panel, picture, message) = RewardPanel(root.transform, "DAILY REWARD", art, rewardSounds);
+        var (panel, picture, message) = RewardPanel(root.transform, "DAILY REWARD", art, sounds);
+        screen.popUps.Add(panel);
         var handler = root.AddComponent<DailyRewardsClaim>();
         handler.rewardPanel = panel;
         handler.rewardImage = picture;
         handler.rewardText = message;
         // The day's coins fly from the reward panel's picture into this counter.
         var counter = CoinHud.BuildFlightCounter<CoinManager1>(root.transform, "CoinManager1", new Vector2(0, 500), picture.gameObject, art);
+        handler.coinManager = counter;
 
         screen.closeButton = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(430, 820), null, null);
         root.SetActive(false);
@@ -139,7 +148,7 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
         return slot;
     }
 
-    private static (GameObject, TimedRewardsWindow, GameObject) BuildTimedWindow(Transform canvas, GameArt art, RewardArt rewards, RewardSounds rewardSounds, TimedRewards timed)
+    private static (GameObject, TimedRewardsWindow, GameObject) BuildTimedWindow(Transform canvas, GameArt art, RewardArt rewards, SoundBank sounds, TimedRewards timed)
     {
         var root = Screen(canvas, TimedName, "GIFT BOXES", "Every box fills up again on its own clock.\nOpen them whenever they are ready!", art, out var screen);
         var window = root.AddComponent<TimedRewardsWindow>();
@@ -151,14 +160,14 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
             plate.raycastTarget = false;
             var pic = UiKit.Picture(plate.transform, "Picture", r.picture ?? rewards.Gem, new Vector2(-330, 4), new Vector2(150, 150));
             pic.raycastTarget = false;
-            var gem = UiKit.Picture(plate.transform, "Gem", rewards.Gem, new Vector2(-160, 30), new Vector2(70, 70));
+            var gem = UiKit.Picture(plate.transform, "Gem", rewards.Gem, new Vector2(-185, 30), new Vector2(64, 64));
             gem.raycastTarget = false;
-            var amount = UiKit.Label(plate.transform, "Amount", "", new Vector2(-20, 30), new Vector2(220, 80), 56, UiKit.C(Palette.TextLight), 5);
+            var amount = UiKit.Label(plate.transform, "Amount", "", new Vector2(-10, 30), new Vector2(260, 80), 52, UiKit.C(Palette.TextLight), 5);
             amount.alignment = TextAlign.Left | TextAlign.Middle;
             var hours = r.waitSeconds / 3600f;
-            UiKit.Label(plate.transform, "Wait", hours <= 1f ? "every hour" : $"every {hours:0} hours", new Vector2(-90, -42), new Vector2(360, 60), 36, UiKit.C(Palette.GoldLight), 3);
-            var claim = UiKit.Button(plate.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(250, 4), "CLAIM", null, null, 46f);
-            claim.transform.localScale = new Vector3(0.86f, 0.86f, 1f);
+            UiKit.Label(plate.transform, "Wait", hours <= 1f ? "every hour" : $"every {hours:0} hours", new Vector2(-100, -42), new Vector2(340, 60), 34, UiKit.C(Palette.GoldLight), 3);
+            var claim = UiKit.Button(plate.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(255, 4), "CLAIM", null, null, 50f);
+            claim.transform.localScale = new Vector3(0.78f, 0.78f, 1f);
             var row = plate.gameObject.AddComponent<TimedRewardRow>();
             row.claimButton = claim;
             row.buttonText = claim.transform.Find("Text")!.gameObject.GetComponent<Text>();
@@ -166,7 +175,8 @@ public sealed record RewardsPart(GameObject Timers, DailyRewards Daily, TimedRew
             row.readyText = "CLAIM";
             window.rows.Add(row);
         }
-        var (panel, picture, message) = RewardPanel(root.transform, "GIFT!", art, rewardSounds);
+        var (panel, picture, message) = RewardPanel(root.transform, "GIFT!", art, sounds);
+        screen.popUps.Add(panel);
         var handler = root.AddComponent<TimedRewardsClaim>();
         handler.rewardPanel = panel;
         handler.rewardImage = picture;

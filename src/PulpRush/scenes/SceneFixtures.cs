@@ -40,6 +40,9 @@ public static class SceneFixtures
             p => Start(p, 5, keys: 3), OpenChestRoom),
         new("game-over", "a lost round: the game-over panel with its continue offers", "GameOver",
             p => Start(p, 3), s => KnifeScript.Find(s)?.gameOv()),
+        new("free-wheel", "the free spin wheel, ready to spin", FreeWheelPart.Name, p => Start(p, 1), s => Press(s, "FreeSpinButton")),
+        new("daily-rewards", "the daily rewards calendar with day 1 ready", RewardsPart.DailyName, p => Start(p, 1), s => Press(s, "DailyButton")),
+        new("gift-boxes", "the timed gift boxes, all ready", RewardsPart.TimedName, p => Start(p, 1), s => Press(s, "GiftsButton")),
         new("knife-menu", "the knife menu, 1200 coins to spend, the Kunai owned", "KnifeMenu",
             p => { Start(p, 2); p.SetInt(PrefKeys.Coins, 1200); p.SetInt(PrefKeys.KnifeOwned("3"), 1); },
             s => s.Find("KnifeMenuButton")?.GetComponent<ButtonManager>()?.KnifeCustomize()),
@@ -86,6 +89,9 @@ public static class SceneFixtures
         prefs.SetInt(PrefKeys.LevCount, level);
         prefs.SetInt(PrefKeys.key, keys);
     }
+
+    /// <summary>Presses the button called <paramref name="name"/> as a tap would.</summary>
+    private static void Press(Scene scene, string name) => scene.Find(name)?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
 
     private static void OpenChestRoom(Scene scene)
     {

@@ -25,8 +25,10 @@ public sealed record ShopButtonsPart(GameObject Column, ButtonManager Knives, Bu
         var art = context.Art;
         var sounds = context.Sounds;
         var holder = UiKit.Node(hud, "ShopButtons", Vector2.Zero, Vector2.Zero);
-        holder.AddComponent<WaitingOnly>().blockers.AddRange(blockers);
         var column = UiKit.Fill(holder.transform, "Column");
+        var waiting = holder.AddComponent<WaitingOnly>();
+        waiting.column = column;
+        waiting.blockers.AddRange(blockers);
 
         var knives = Opener(column.transform, "KnifeMenuButton", shop.OpenerKnives, art.KnifeIcons[0], "KNIVES", KnivesPosition, sounds);
         var manager = knives.gameObject.AddComponent<ButtonManager>();

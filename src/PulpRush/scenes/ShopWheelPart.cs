@@ -48,16 +48,17 @@ public sealed record ShopWheelPart(GameObject Panel, SpinWheelShop Wheel, PrizeW
             shop.PlayerPrefs.SetInt(PrefKeys.Coins, coins - KnifeTable.ShopWheelPrice);
             shop.FindObjectOfType<CoinScript>()?.cointest();
             if (shop.PlayerPrefs.SoundOn()) sound.Play();
-            Build(shopRoot, context, RewardArt.Shared, RewardSounds.Shared);
+            Build(shopRoot, context, RewardArt.Shared);
         });
         return button;
     }
 
     /// <summary>Builds the screen and puts it over the shop only once it is complete, so everything on it wakes with
     /// its settings in place.</summary>
-    public static ShopWheelPart Build(Transform shopRoot, LevelContext context, RewardArt rewards, RewardSounds rewardSounds)
+    public static ShopWheelPart Build(Transform shopRoot, LevelContext context, RewardArt rewards)
     {
         var art = context.Art;
+        var sounds = context.Sounds;
         var root = new GameObject(Name);
         root.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, UiKit.Centre, Vector2.Zero, Vector2.Zero);
         root.AddComponent<Image>().sprite = art.DimPixel;
@@ -107,7 +108,7 @@ public sealed record ShopWheelPart(GameObject Panel, SpinWheelShop Wheel, PrizeW
         var tick = stand.AddComponent<AudioSource>();
         control.onTick.AddListener(() =>
         {
-            if (tick.PlayerPrefs.SoundOn()) tick.PlayOneShot(rewardSounds.WheelTick, 0.7f);
+            if (tick.PlayerPrefs.SoundOn()) tick.PlayOneShot(sounds.WheelTick, 0.7f);
         });
 
         var spin = UiKit.Button(root.transform, "SpinButton", art.WideButtons.Green, new Vector2(0, -420), "Spin", null, null, 64f);
@@ -121,7 +122,7 @@ public sealed record ShopWheelPart(GameObject Panel, SpinWheelShop Wheel, PrizeW
         var claim = UiKit.Button(popUp.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(0, -330), "CLAIM", null, null, 58f);
         var dismiss = UiKit.Button(popUp.transform, "Dismiss", art.CloseButton, new Vector2(380, 450), null, null);
         var fanfare = popUp.AddComponent<AudioSource>();
-        fanfare.clip = rewardSounds.PrizeWon;
+        fanfare.clip = sounds.PrizeWon;
         popUp.AddComponent<EffectSound>();
         popUp.SetActive(false);
 

@@ -11,6 +11,7 @@ public sealed record ShopsPart(KnifeMenuPart Knives, ItemShopPart Items, KnifeOf
 {
     public static ShopsPart Build(LevelContext context, HudPart hud, CoinsPart coins, RoundEndPart roundEnd, TapHintPart tapHint)
     {
+        KnifeTable.Check(context.Catalogue.Knives);
         // Over the key row and the coin-flight counter (same order, built later); the round-end boxes are moved
         // after it, so the coin shop the knife menu opens comes up over the menu.
         var canvas = UiKit.Canvas(context.Scene, "Shops", RoundEndScene.BoxesCanvasOrder).transform;

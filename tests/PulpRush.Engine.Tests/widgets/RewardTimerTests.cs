@@ -45,6 +45,7 @@ public sealed class RewardTimerTests
             r.Window = window.gameObject.AddComponent<DailyRewardsWindow>();
             r.Claim = UiKit.AddButton(window, "Claim", new Vector2(300, 120), new Vector2(0, -400), () => { });
             r.Status = UiKit.Rect(window, "Status", new Vector2(800, 80), new Vector2(0, 400)).gameObject.AddComponent<Text>();
+            r.Window.timer = r.Daily;
             r.Window.claimButton = r.Claim;
             r.Window.statusText = r.Status;
             for (int d = 0; d < 7; d++)

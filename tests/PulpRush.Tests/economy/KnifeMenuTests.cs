@@ -55,6 +55,18 @@ public sealed class KnifeMenuTests
     }
 
     [Fact]
+    public void The_price_table_follows_the_knife_list_and_a_row_out_of_place_stops_the_build_by_name()
+    {
+        var knives = PulpRush.Content.GameCatalogue.Shared.Knives;
+        KnifeTable.Check(knives);
+        var swapped = knives.ToList();
+        (swapped[1], swapped[2]) = (swapped[2], swapped[1]);
+        var error = Assert.Throws<InvalidOperationException>(() => KnifeTable.Check(swapped));
+        Assert.Contains("row 1 is 'Dagger', but knife 1 is 'Cleaver'", error.Message);
+        Assert.Throws<InvalidOperationException>(() => KnifeTable.Check(knives.Take(knives.Count - 1).ToList()));
+    }
+
+    [Fact]
     public void With_one_coin_too_few_the_knife_is_previewed_the_price_asked_and_the_coin_shop_opened_and_nothing_is_bought()
     {
         var f = new ShopFixture(p => p.SetInt("Coins", 499));

@@ -108,6 +108,22 @@ public sealed class LevelPartsTests
             return [(p.Knives.Menu.transform, "KnifeMenu", true), (p.Items.Manager, "ItemShop", true), (p.Offer.Buy, "Buy", true),
                 (p.Buttons.Knives, "KnifeMenuButton", true), (p.Knives.AudioNewWeapon.transform, "AudioNewWeapon", true)];
         },
+        ["Rewards"] = c =>
+        {
+            var p = RewardsPart.Build(c);
+            return [(p.Canvas, "RewardsCanvas", true), (p.Daily, "RewardTimers", true), (p.Calendar, RewardsPart.DailyName, true),
+                (p.DailyClaim, "ClaimButton", true), (p.Counter, "CoinManager1", true), (p.Gifts, RewardsPart.TimedName, true)];
+        },
+        ["RewardButtons"] = c =>
+        {
+            var hint = c.Scene.CreateObject("TapHint").AddComponent<PulpRush.Menus.TapHint>();
+            var p = RewardButtonsPart.Build(c, Canvas(c, "HUD"), RewardsPart.Build(c), new TapHintPart(hint));
+            Assert.Equal(3, hint.blockers.Count); // the reward screens hide "TAP TO PLAY"
+            p.FreeSpin.onClick.Invoke();
+            Assert.NotNull(p.FreeWheelHost.transform.Find(FreeWheelPart.Name));
+            return [(p.FreeSpin, "FreeSpinButton", true), (p.Daily, "DailyButton", true), (p.Gifts, "GiftsButton", true),
+                (p.FreeWheelHost.transform, "FreeWheelHost", true)];
+        },
     };
 
     public static TheoryData<string> PartNames => new(Parts.Keys);

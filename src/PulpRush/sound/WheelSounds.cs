@@ -2,38 +2,20 @@ using PulpRush.Engine.Audio;
 
 namespace PulpRush.Sound;
 
-/// <summary>The prize wheels' and reward windows' sounds, synthesised once per process on first use.</summary>
-public sealed class RewardSounds
+/// <summary>The prize wheels and the reward windows: the flapper's tick, a prize, "Try Again".</summary>
+internal static class WheelSounds
 {
-    private static readonly Lazy<RewardSounds> SharedSounds = new(() => new RewardSounds(), LazyThreadSafetyMode.ExecutionAndPublication);
-
-    public static RewardSounds Shared => SharedSounds.Value;
-
-    private RewardSounds()
-    {
-        WheelTick = Tick();
-        PrizeWon = Won();
-        TryAgain = Lost();
-    }
-
     /// <summary>The flapper snapping past a peg: a short woody click.</summary>
-    public AudioClip WheelTick { get; }
-
-    /// <summary>A prize: a bright rising arpeggio with sparkle.</summary>
-    public AudioClip PrizeWon { get; }
-
-    /// <summary>"Try Again": two soft falling notes.</summary>
-    public AudioClip TryAgain { get; }
-
-    private static AudioClip Tick()
+    public static AudioClip Tick()
     {
-        var buf = Synth.Buffer(0.05);
+        var buf = Synth.Buffer(0.06);
         Voices.Blip(buf, 0, 0.045, 0.01, 2400, 900, 0.0005, 0.008);
         Voices.Noise(buf, 0, 0.02, 0.5f, new Xorshift(901), FilterKind.Bandpass, _ => 3200, 1.2, t => Env.Perc(t, 0.0002, 0.003));
         return new AudioClip("wheel_tick", Synth.Finish(buf, 0.5f, 1f, 0.0002, 0.005));
     }
 
-    private static AudioClip Won()
+    /// <summary>A prize: a bright rising arpeggio with sparkle.</summary>
+    public static AudioClip Won()
     {
         var buf = Synth.Buffer(1.1);
         double[] notes = [72, 76, 79, 84];
@@ -43,7 +25,8 @@ public sealed class RewardSounds
         return new AudioClip("prize_won", Synth.Finish(buf, 0.7f, 1f, 0.001, 0.08));
     }
 
-    private static AudioClip Lost()
+    /// <summary>"Try Again": two soft falling notes.</summary>
+    public static AudioClip Lost()
     {
         var buf = Synth.Buffer(0.6);
         Voices.Mallet(buf, 0, Synth.Note(67), 0.3, 0.7f);
