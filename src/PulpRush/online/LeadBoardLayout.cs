@@ -1,0 +1,36 @@
+namespace PulpRush.Online;
+
+/// <summary>The child positions and names the leaderboard reads inside its lists, rows and avatar frames; the
+/// builder lays them out from the same constants.</summary>
+public static class LeadBoardLayout
+{
+    /// <summary>A list container's first child is left alone (the band's caption).</summary>
+    public const int ListCaption = 0;
+
+    /// <summary>A list container's second child is both the first row and the template of the others.</summary>
+    public const int FirstRow = 1;
+
+    /// <summary>Rows cloned by the last load start here.</summary>
+    public const int FirstClone = 2;
+
+    /// <summary>In an avatar frame: child 0 holds the avatar image as its own child 0.</summary>
+    public const int AvatarHolder = 0;
+
+    /// <summary>In an avatar frame: the decoration shown for the best player only.</summary>
+    public const int DecorationTop = 1;
+
+    /// <summary>In an avatar frame: the decoration shown for positions after the fourth.</summary>
+    public const int DecorationOther = 2;
+
+    /// <summary>Names of a row's children ("BGIndex" lies inside "Avatar").</summary>
+    public const string Avatar = "Avatar";
+    public const string BGIndex = "BGIndex";
+    public const string Name = "Name";
+    public const string Score = "Score";
+    public const string Badge = "Badge";
+    public const string Weapon = "Weapon";
+
+    /// <summary>Animation states of the avatar choice panel.</summary>
+    public const string ContainInfoShow = "ContainInfoShow";
+    public const string ContainInfoHide = "ContainInfoHide";
+}
