@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using PulpRush.Engine;
 using PulpRush.Engine.Prefs;
+using PulpRush.Engine.Web;
 using SkiaSharp;
 
 namespace PulpRush.Desktop;
@@ -37,6 +38,8 @@ public sealed class DesktopHost : Game
     private SpriteBatch? blit;
     private RenderTarget2D? canvasTarget;
     private SdlPointerHook? pointerHook;
+    private EmbeddedScoreServer? scoreServer;
+    private HttpWebTransport? web;
     private bool polledButtonDown;
     private bool firstPressSeen;
     private int appliedFrameRate;
@@ -108,7 +111,23 @@ public sealed class DesktopHost : Game
         audio = new OpenAlAudioOutput(log);
         runtime = new GameRuntime(prefs, device, audio, options.Seed) { CatchBehaviourErrors = true };
         runtime.LogWritten += log;
+        ConnectScoreServer(dataDir);
         base.Initialize();
+    }
+
+    /// <summary>Points the game at <c>--server</c>, or else at the embedded server started here.</summary>
+    private void ConnectScoreServer(string dataDir)
+    {
+        web = new HttpWebTransport();
+        if (options.Server != null)
+        {
+            State.Modules.ConfigureServer(options.Server.OriginalString);
+            Runtime.Web.Transport = web;
+            return;
+        }
+        scoreServer = EmbeddedScoreServer.Start(dataDir, log);
+        State.Modules.ConfigureServer(scoreServer.BaseAddress.GetLeftPart(UriPartial.Authority));
+        Runtime.Web.Transport = scoreServer.Gate(web);
     }
 
     protected override void LoadContent()
@@ -302,6 +321,9 @@ public sealed class DesktopHost : Game
             canvasTarget?.Dispose();
             blit?.Dispose();
             audio?.Dispose();
+            scoreServer?.Dispose();
+            scoreServer = null;
+            web?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -89,5 +89,11 @@ public static class LevelScene
         TapToPlay(hud.transform, gm, art);
         int key = LevelWorld.KeyIndex(gm);
         RoundEndScene.BindLevelDialogs(gm, key >= 0 ? gm.listFriuts[key] : null, SoundBank.Shared.ButtonClick, SoundBank.Shared.Coin);
+
+        // Leaderboard: the rank bar in the HUD, the top-player card and trophy button on the waiting screen, the panel.
+        var waitingBlockers = new[] { gm.LevComp, gm.GameOver, gm.ExitMen, gm.QuitGame, gm.interPopupBox, gm.boxShopCoin, gm.boxShowVideo }.OfType<GameObject>().ToList();
+        RankBarPart.Build(hud.transform, gm, LeaderboardArt.Shared);
+        var topPlayer = TopPlayerPart.Build(hud.transform, LeaderboardArt.Shared, waitingBlockers);
+        LeaderboardPart.Build(UiKit.Canvas(scene, "LeaderboardCanvas", 30).transform, hud.transform, gm, topPlayer.Card, waitingBlockers, art, LeaderboardArt.Shared, SoundBank.Shared);
     }
 }
