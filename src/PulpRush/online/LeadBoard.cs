@@ -276,7 +276,10 @@ public sealed class LeadBoard : Behaviour
         if (myInput != null)
         {
             myInput.gameObject.SetActive(true);
-            myInput.text = myName?.text ?? "";
+            // The default name is offered as an empty field (its hint shows), so typing replaces it; saving an empty
+            // field keeps the shown name.
+            var shown = myName?.text ?? "";
+            myInput.text = shown == PrefKeys.DefaultName ? "" : shown;
             Runtime.Ui.currentSelectedGameObject = myInput.gameObject;
         }
         myName?.gameObject.SetActive(false);

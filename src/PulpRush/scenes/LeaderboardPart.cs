@@ -66,7 +66,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         var myFrame = RankFrame(own, "MyAvatar", board, new Vector2(-340, 0), 150, out var myAvatar, withIndex: false);
         lb.containMyAvatar = myFrame;
         lb.myAvatar = myAvatar;
-        lb.myName = Left(UiKit.Label(own, "MyName", PrefKeys.DefaultName, new Vector2(-40, 40), new Vector2(400, 64), 46, Light, 4));
+        lb.myName = NameLabel(UiKit.Label(own, "MyName", PrefKeys.DefaultName, new Vector2(-40, 40), new Vector2(400, 64), 46, Light, 4));
         lb.myInput = NameField(own, board);
         Left(UiKit.Label(own, "LevelCaption", "LEVEL", new Vector2(-165, -35), new Vector2(150, 50), 32, Gold, 3));
         lb.myScore = Left(UiKit.Label(own, "MyScore", "1", new Vector2(-20, -35), new Vector2(130, 50), 40, Light, 4));
@@ -163,7 +163,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
     {
         var row = UiKit.Picture(content, "Row", board.Row, Vector2.Zero, new Vector2(860, 150)).transform;
         RankFrame(row, L.Avatar, board, new Vector2(-350, 0), 130, out _, withIndex: true);
-        Left(UiKit.Label(row, L.Name, "", new Vector2(-55, 28), new Vector2(400, 56), 40, Dark));
+        NameLabel(UiKit.Label(row, L.Name, "", new Vector2(-55, 28), new Vector2(400, 56), 40, Dark));
         Left(UiKit.Label(row, "LevelCaption", "LEVEL", new Vector2(-185, -30), new Vector2(140, 44), 30, UiKit.C(Palette.PanelEdge)));
         Left(UiKit.Label(row, L.Score, "", new Vector2(-50, -30), new Vector2(130, 44), 34, Dark));
         Fitted(UiKit.Picture(row, L.Badge, Picture.White, new Vector2(215, 0), new Vector2(76, 76))).raycastTarget = false;
@@ -201,7 +201,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         var well = UiKit.Picture(own, "NameInput", board.Field, new Vector2(-45, 40), new Vector2(430, 80));
         var field = well.gameObject.AddComponent<InputField>();
         field.characterLimit = NameLimit;
-        field.textComponent = Left(UiKit.Label(well.transform, "Text", "", new Vector2(6, 0), new Vector2(390, 64), 40, Dark));
+        field.textComponent = NameLabel(UiKit.Label(well.transform, "Text", "", new Vector2(6, 0), new Vector2(390, 64), 40, Dark));
         var hint = Left(UiKit.Label(well.transform, "Placeholder", "Your name", new Vector2(6, 0), new Vector2(390, 64), 40, new Color(0.45f, 0.4f, 0.5f, 0.7f)));
         field.placeholder = hint;
         well.gameObject.SetActive(false);
@@ -247,6 +247,13 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         }
         container.SetActive(false);
         return container;
+    }
+
+    /// <summary>A name label: left-aligned, shrinking to stay on one line.</summary>
+    private static Text NameLabel(Text t)
+    {
+        t.gameObject.AddComponent<FitOneLine>().maxFontSize = t.fontSize;
+        return Left(t);
     }
 
     private static Text Left(Text t)

@@ -25,6 +25,7 @@ public sealed record TopPlayerPart(GameObject Holder, GameObject Card, GetInforT
         UiKit.Picture(disc.transform, "Crown", art.Crown, new Vector2(0, 64), new Vector2(72, 48));
         UiKit.Label(card.transform, "Caption", "TOP PLAYER", new Vector2(50, 40), new Vector2(300, 40), 30, UiKit.C(Palette.TextGold), 3);
         var name = UiKit.Label(card.transform, "Name", "", new Vector2(50, -8), new Vector2(300, 54), 38, UiKit.C(Palette.TextLight), 4);
+        name.gameObject.AddComponent<FitOneLine>().maxFontSize = name.fontSize;
         var badge = UiKit.Picture(card.transform, "Badge", Picture.White, new Vector2(176, -48), new Vector2(52, 52));
         badge.preserveAspect = true;
         // The card itself takes taps (the leaderboard opens from it); its parts let them through to it.
