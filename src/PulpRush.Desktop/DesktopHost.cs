@@ -40,6 +40,7 @@ public sealed class DesktopHost : Game
     private SdlPointerHook? pointerHook;
     private EmbeddedScoreServer? scoreServer;
     private HttpWebTransport? web;
+    private bool serverApplied;
     private bool polledButtonDown;
     private bool firstPressSeen;
     private int appliedFrameRate;
@@ -126,8 +127,16 @@ public sealed class DesktopHost : Game
             return;
         }
         scoreServer = EmbeddedScoreServer.Start(dataDir, log);
-        State.Modules.ConfigureServer(scoreServer.BaseAddress.GetLeftPart(UriPartial.Authority));
+        State.Modules.ConfigureServer(EmbeddedScoreServer.Pending.GetLeftPart(UriPartial.Authority));
         Runtime.Web.Transport = scoreServer.Gate(web);
+    }
+
+    /// <summary>Once the embedded server is up, the game's links name its port (on the main thread, between frames).</summary>
+    private void ApplyStartedServer()
+    {
+        if (scoreServer == null || serverApplied || !scoreServer.Started.IsCompleted) return;
+        serverApplied = true;
+        if (scoreServer.Started.Result is Uri bound) State.Modules.ConfigureServer(bound.GetLeftPart(UriPartial.Authority));
     }
 
     protected override void LoadContent()
@@ -145,6 +154,7 @@ public sealed class DesktopHost : Game
     {
         if (!stepping) return;
         FeedPointer();
+        ApplyStartedServer();
         autoplayer?.PlayAlong(Runtime);
         float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         Runtime.Step(dt);

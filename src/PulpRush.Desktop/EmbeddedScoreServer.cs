@@ -8,38 +8,37 @@ namespace PulpRush.Desktop;
 
 /// <summary>
 /// The score server the game hosts in its own process when no <c>--server</c> is given: SQLite under
-/// <c>&lt;data-dir&gt;/server</c>, on a free loopback port. The port is chosen before the first frame so the game's
-/// addresses are known at once; the server itself starts in the background, and requests to it wait for the start.
-/// When it cannot start (the database held by another copy of the game, a damaged database, no port) the game
-/// plays on without it and one line says why. <see cref="Dispose"/> stops it, committing queued writes.
+/// <c>&lt;data-dir&gt;/server</c>, on a loopback port the system picks. It starts in the background so the first
+/// frame never waits. Until the game's addresses can name the bound port they name <see cref="Pending"/>; requests
+/// to it wait for the start and then go to the real port. When the server cannot start (the database held by
+/// another copy of the game, a damaged database, no port) the game plays on without it and one line says why.
+/// <see cref="Dispose"/> stops it, committing queued writes.
 /// </summary>
 internal sealed class EmbeddedScoreServer : IDisposable
 {
+    /// <summary>The address the game's links use before the server has bound its port.</summary>
+    public static readonly Uri Pending = new("http://127.0.0.1:0");
+
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(20);
 
     private readonly Task<ScoreServerHandle?> starting;
     private readonly Action<string> log;
 
-    private EmbeddedScoreServer(Uri baseAddress, Task<ScoreServerHandle?> starting, Action<string> log)
+    private EmbeddedScoreServer(Task<ScoreServerHandle?> starting, Action<string> log)
     {
-        BaseAddress = baseAddress;
         this.starting = starting;
         this.log = log;
+        Started = starting.ContinueWith(static t => t.Result?.BaseAddress, TaskScheduler.Default);
     }
 
-    /// <summary>Scheme, host and port of the server, e.g. http://127.0.0.1:41234.</summary>
-    public Uri BaseAddress { get; }
-
-    /// <summary>True once started; false when it could not start.</summary>
-    public Task<bool> Ready => starting.ContinueWith(static t => t.Result != null, TaskScheduler.Default);
+    /// <summary>Completes with the server's base address (scheme, host and port), or null when it could not start.</summary>
+    public Task<Uri?> Started { get; }
 
     public static EmbeddedScoreServer Start(string dataDir, Action<string> log)
     {
-        int port = FreeLoopbackPort();
-        var url = $"http://127.0.0.1:{port}";
         var options = new ScoreServerOptions
         {
-            Urls = [url],
+            Urls = ["http://127.0.0.1:0"],
             DataDirectory = Path.Combine(dataDir, "server"),
             MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
         };
@@ -57,11 +56,11 @@ internal sealed class EmbeddedScoreServer : IDisposable
                 return null;
             }
         });
-        return new EmbeddedScoreServer(new Uri(url), starting, log);
+        return new EmbeddedScoreServer(starting, log);
     }
 
-    /// <summary>A transport that sends requests for this server only once it has started (they fail at once when
-    /// it could not start) and every other request straight away.</summary>
+    /// <summary>A transport that holds requests for <see cref="Pending"/> until the server has started and then sends
+    /// them to its port (they fail when it could not start); other requests go straight through.</summary>
     public IWebTransport Gate(IWebTransport inner) => new StartGate(this, inner);
 
     public void Dispose()
@@ -77,23 +76,18 @@ internal sealed class EmbeddedScoreServer : IDisposable
         }
     }
 
-    private static int FreeLoopbackPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
     private sealed class StartGate(EmbeddedScoreServer server, IWebTransport inner) : IWebTransport
     {
         public async Task<WebReply> SendAsync(WebRequest request)
         {
-            if (Uri.TryCreate(request.url, UriKind.Absolute, out var uri) && uri.Authority == server.BaseAddress.Authority
-                && !await server.Ready.ConfigureAwait(false))
-                return WebReply.Failed("The score server is not running");
-            return await inner.SendAsync(request).ConfigureAwait(false);
+            if (!Uri.TryCreate(request.url, UriKind.Absolute, out var uri) || uri.Authority != Pending.Authority)
+                return await inner.SendAsync(request).ConfigureAwait(false);
+            var bound = await server.Started.ConfigureAwait(false);
+            if (bound == null) return WebReply.Failed("The score server is not running");
+            var url = new UriBuilder(uri) { Port = bound.Port }.Uri.AbsoluteUri;
+            var moved = request.form != null ? WebRequest.Post(url, request.form)
+                : request.DecodesPicture ? WebRequest.GetTexture(url) : WebRequest.Get(url);
+            return await inner.SendAsync(moved).ConfigureAwait(false);
         }
     }
 }
