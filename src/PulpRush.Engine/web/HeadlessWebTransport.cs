@@ -21,10 +21,11 @@ public sealed class HeadlessWebTransport : IWebTransport
     public Task<WebReply> SendAsync(WebRequest request)
     {
         Requests.Add(request);
-        var reply = Responder != null ? Responder(request) : WebReply.Failed("No responder");
+        var reply = Responder?.Invoke(request);
         if (reply != null) return Task.FromResult(reply);
         if (request.url.StartsWith("file:", StringComparison.Ordinal) && Uri.TryCreate(request.url, UriKind.Absolute, out var uri))
             return HttpWebTransport.ReadFileAsync(uri.LocalPath);
+        if (Responder == null) return Task.FromResult(WebReply.Failed("No responder"));
         var pending = new TaskCompletionSource<WebReply>();
         waiting[request] = pending;
         return pending.Task;

@@ -25,17 +25,27 @@ public sealed class WebRequests
         inFlight.Add((request, RunAsync(Transport, request)));
     }
 
-    private static async Task<Result> RunAsync(IWebTransport transport, WebRequest request)
+    // The reply is finished (and its picture decoded) by a continuation that runs where the transport completes, so
+    // a reply a test hands over is ready for the very next frame.
+    private static Task<Result> RunAsync(IWebTransport transport, WebRequest request)
     {
-        WebReply reply;
+        Task<WebReply> sent;
         try
         {
-            reply = await transport.SendAsync(request).ConfigureAwait(false);
+            sent = transport.SendAsync(request);
         }
         catch (Exception e)
         {
-            reply = WebReply.Failed(e.GetType().Name + ": " + e.Message);
+            sent = Task.FromResult(WebReply.Failed(e.GetType().Name + ": " + e.Message));
         }
+        return sent.ContinueWith(static (t, state) => Finish((WebRequest)state!, t), request,
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private static Result Finish(WebRequest request, Task<WebReply> sent)
+    {
+        var reply = sent.IsCompletedSuccessfully ? sent.Result
+            : WebReply.Failed(sent.Exception?.GetBaseException().Message ?? "Request cancelled");
         if (!request.DecodesPicture || reply.Error != null) return new Result(reply, null, null);
         var picture = PictureDecoder.Decode(reply.Body, out var why);
         return new Result(reply, picture, why);
