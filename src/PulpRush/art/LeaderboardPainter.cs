@@ -32,6 +32,7 @@ public sealed class LeaderboardArt
         TabOn = UiPainter.WideButton(ButtonColour.Orange, 220, 110);
         Field = LeaderboardPainter.Field("name_field", 520, 96);
         NoAvatar = LeaderboardPainter.Silhouette("avatar_none", 128);
+        Sheet = LeaderboardPainter.Sheet("board_sheet", 860, 1000);
     }
 
     /// <summary>Rank backgrounds for positions 1 to 4 and every other position.</summary>
@@ -61,6 +62,9 @@ public sealed class LeaderboardArt
     public Picture Tab { get; }
     public Picture TabOn { get; }
     public Picture Field { get; }
+
+    /// <summary>The editor's sheet over the lists.</summary>
+    public Picture Sheet { get; }
 
     /// <summary>Shown in an avatar frame until a picture arrives.</summary>
     public Picture NoAvatar { get; }
@@ -236,6 +240,22 @@ internal static class LeaderboardPainter
                 c.DrawPath(bodyPath, outline);
             }
             UiPainter.PaintRibbon(c, new SKRect(width * 0.16f, 10, width * 0.84f, 160), Palette.Ribbon);
+        });
+
+    /// <summary>A purple sheet with a thin gold rim and soft corners, for content laid over the lists.</summary>
+    public static Picture Sheet(string name, int width, int height)
+        => ArtKit.Ui(name, width, height, c =>
+        {
+            var r = new SKRect(6, 4, width - 6, height - 10);
+            using var path = ArtKit.RoundRect(r, 40);
+            ArtKit.DropShadow(c, path, 0, 6, 8, ArtKit.Alpha(Palette.Shadow, 0.5f));
+            using (var fill = ArtKit.Vertical(r, Palette.PlateTop, Palette.PlateBottom))
+            {
+                c.DrawPath(path, fill);
+            }
+            ArtKit.InnerShade(c, path, new SKColor(0, 0, 0, 0x60), 18, 8, 0, 6);
+            using var rim = ArtKit.Stroke(Palette.Gold, 8);
+            c.DrawPath(path, rim);
         });
 
     /// <summary>A soft head-and-shoulders silhouette on a round backing.</summary>

@@ -110,8 +110,9 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
 
         // Editor: the avatar choice panel over the lists, save and cancel under them.
         lb.selectAvatar = AvatarChoicePanel(card, gm, board);
-        lb.butSave = UiKit.Button(card, "Save", art.WideButtons.Green, new Vector2(200, -760), "SAVE", () => { clicked(); lb.ButtonSaveClick(); }).gameObject;
-        lb.butExit = UiKit.Button(card, "Cancel", art.WideButtons.Red, new Vector2(-200, -760), "CANCEL", () => { clicked(); lb.ButtonExitClick(); }).gameObject;
+        lb.butSave = UiKit.Button(card, "Save", art.WideButtons.Green, new Vector2(200, -752), "SAVE", () => { clicked(); lb.ButtonSaveClick(); }).gameObject;
+        lb.butExit = UiKit.Button(card, "Cancel", art.WideButtons.Red, new Vector2(-200, -752), "CANCEL", () => { clicked(); lb.ButtonExitClick(); }).gameObject;
+        lb.butSave.transform.localScale = lb.butExit.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
 
         lb.containWeapon = KnifeEntries(root.transform, art);
         lb.avatarTop = topCard;
@@ -144,7 +145,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         var catcher = viewport.AddComponent<Image>();
         catcher.sprite = art.WhitePixel;
         catcher.color = new Color(1, 1, 1, 0); // takes the drags that land between rows
-        viewport.AddComponent<RectMask2D>();
+        viewport.AddComponent<RectMask2D>().wholeRows = true;
         var scroll = viewport.AddComponent<ScrollRect>();
         var content = UiKit.Fill(viewport.transform, "Content");
         var rt = content.GetComponent<RectTransform>()!;
@@ -212,8 +213,8 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
     /// one, goes inside it.</summary>
     private static GameObject AvatarChoicePanel(Transform card, GameManager gm, LeaderboardArt board)
     {
-        var panel = UiKit.Picture(card, "SelectAvatar", board.OwnCard, new Vector2(0, -175), new Vector2(880, 1010));
-        UiKit.Label(panel.transform, "Title", "EDIT PROFILE", new Vector2(0, 420), new Vector2(800, 80), 52, Gold, 4).raycastTarget = false;
+        var panel = UiKit.Picture(card, "SelectAvatar", board.Sheet, new Vector2(0, -175), new Vector2(860, 1000));
+        UiKit.Label(panel.transform, "Title", "EDIT PROFILE", new Vector2(0, 410), new Vector2(800, 80), 52, Gold, 4).raycastTarget = false;
         UiKit.Label(panel.transform, "Hint", "Type your name above.\nEnter saves, Esc cancels.", new Vector2(0, 300), new Vector2(800, 140), 36, Light, 3).raycastTarget = false;
         if (gm.containAvatar != null) gm.containAvatar.transform.SetParent(panel.transform, false);
         var animator = panel.gameObject.AddComponent<Animator>();
