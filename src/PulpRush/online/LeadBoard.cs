@@ -7,7 +7,7 @@ using PulpRush.Engine.UI;
 using PulpRush.Engine.Web;
 using PulpRush.Round;
 using PulpRush.State;
-using L = PulpRush.Online.LeadBoardLayout;
+using L = PulpRush.Scenes.LeadBoardLayout;
 
 namespace PulpRush.Online;
 

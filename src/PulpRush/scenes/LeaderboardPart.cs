@@ -9,17 +9,17 @@ using PulpRush.Online;
 using PulpRush.Round;
 using PulpRush.Sound;
 using PulpRush.State;
-using L = PulpRush.Online.LeadBoardLayout;
+using L = PulpRush.Scenes.LeadBoardLayout;
 
 namespace PulpRush.Scenes;
 
 /// <summary>
 /// The leaderboard panel (own entry card, band tabs over four scrolling lists, loading ring, name editor with save
 /// and cancel, close button) on its own canvas, and the trophy button that opens it from the waiting screen. It
-/// also gives the round controller the rank backgrounds.
+/// also holds the rank backgrounds the round controller lends the leaderboard.
 /// </summary>
 public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs Tabs, Button Trophy, Button Close, Button Edit,
-    IReadOnlyList<GameObject> Lists, GameObject ContainWeapon)
+    IReadOnlyList<GameObject> Lists, GameObject ContainWeapon, Transform AvatarSlot, RankLooks RankLooks)
 {
     /// <summary>Most characters of a player name (the server keeps as many).</summary>
     public const int NameLimit = 24;
@@ -41,15 +41,15 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         ("LEVELS 1 TO 99", "1+", 0),
     ];
 
-    public static LeaderboardPart Build(Transform canvas, Transform hud, GameManager gm, GameObject? topCard, IEnumerable<GameObject> blockers,
-        GameArt art, LeaderboardArt board, SoundBank sounds)
-    {
-        gm.bgTop1 = board.RankTop1;
-        gm.bgTop2 = board.RankTop2;
-        gm.bgTop3 = board.RankTop3;
-        gm.bgTop4 = board.RankTop4;
-        gm.bgOther = board.RankOther;
+    /// <summary>Canvas order of the panel: over the dialogs and the chest room.</summary>
+    public const int CanvasOrder = 30;
 
+    public static LeaderboardPart Build(LevelContext context, Transform hud, TopPlayerPart topPlayer, TapHintPart tapHint)
+    {
+        var art = context.Art;
+        var sounds = context.Sounds;
+        var board = LeaderboardArt.Shared;
+        var canvas = UiKit.Canvas(context.Scene, "LeaderboardCanvas", CanvasOrder).transform;
         var root = UiKit.Dimmed(canvas, "LeaderBoard", art.DimPixel);
         root.AddComponent<ModalBlocker>();
         var click = root.AddComponent<AudioSource>();
@@ -64,6 +64,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         // Own entry.
         var own = UiKit.Picture(card, "MyEntry", board.OwnCard, new Vector2(0, 560)).transform;
         var myFrame = RankFrame(own, "MyAvatar", board, new Vector2(-340, 0), 150, out var myAvatar, withIndex: false);
+        L.CheckFrame(myFrame);
         lb.containMyAvatar = myFrame;
         lb.myAvatar = myAvatar;
         lb.myName = NameLabel(UiKit.Label(own, "MyName", PrefKeys.DefaultName, new Vector2(-40, 40), new Vector2(400, 64), 46, Light, 4));
@@ -92,6 +93,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
             tabs.tabs.Add(tabImage);
             tabs.bandFloors.Add(Bands[b].Floor);
             var viewport = BandList(parent.transform, b, Bands[b].Caption, art, board, out var container);
+            L.CheckList(container);
             tabs.lists.Add(viewport);
             lists.Add(container);
         }
@@ -109,13 +111,14 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         lb.loadingCicle = loading;
 
         // Editor: the avatar choice panel over the lists, save and cancel under them.
-        lb.selectAvatar = AvatarChoicePanel(card, gm, board);
+        lb.selectAvatar = AvatarChoicePanel(card, board);
         lb.butSave = UiKit.Button(card, "Save", art.WideButtons.Green, new Vector2(200, -752), "SAVE", () => { clicked(); lb.ButtonSaveClick(); }).gameObject;
         lb.butExit = UiKit.Button(card, "Cancel", art.WideButtons.Red, new Vector2(-200, -752), "CANCEL", () => { clicked(); lb.ButtonExitClick(); }).gameObject;
         lb.butSave.transform.localScale = lb.butExit.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
 
         lb.containWeapon = KnifeEntries(root.transform, art);
-        lb.avatarTop = topCard;
+        lb.avatarTop = topPlayer.Card;
+        var topCard = topPlayer.Card;
 
         // Shown only by its buttons; opening resets it to the loading look and reloads.
         root.SetActive(false);
@@ -125,16 +128,15 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
             root.SetActive(true);
             lb.CallStart();
         }
+        // "TAP TO PLAY", the trophy and the top-player card all hide while the panel is up.
+        tapHint.Hint.blockers.Add(root);
         var trophyHolder = UiKit.Node(hud, "LeaderboardButton", TrophyPosition, new Vector2(160, 160), TopLeft);
-        trophyHolder.AddComponent<WaitingScreenOnly>().blockers.AddRange(blockers.Append(root));
+        trophyHolder.AddComponent<WaitingScreenOnly>().blockers = tapHint.Hint.blockers;
         var trophy = UiKit.Button(trophyHolder.transform, "Trophy", art.RoundButtons.Yellow, Vector2.Zero, null, Open, board.Trophy);
         trophy.transform.localScale = new Vector3(0.94f, 0.94f, 1f);
-        if (topCard != null)
-        {
-            topCard.AddComponent<Button>().onClick.AddListener(Open);
-            topCard.transform.parent?.gameObject.GetComponent<WaitingScreenOnly>()?.blockers.Add(root);
-        }
-        return new LeaderboardPart(root, lb, tabs, trophy, close, edit, lists, lb.containWeapon);
+        topCard.AddComponent<Button>().onClick.AddListener(Open);
+        var looks = new RankLooks(board.RankTop1, board.RankTop2, board.RankTop3, board.RankTop4, board.RankOther);
+        return new LeaderboardPart(root, lb, tabs, trophy, close, edit, lists, lb.containWeapon, lb.selectAvatar.transform, looks);
     }
 
     /// <summary>One band's scrolling list: a masked viewport whose content holds the caption (child 0) and the
@@ -162,7 +164,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
     /// <summary>The first row of a list, also the template the others are cloned from.</summary>
     private static void Row(Transform content, LeaderboardArt board)
     {
-        var row = UiKit.Picture(content, "Row", board.Row, Vector2.Zero, new Vector2(860, 150)).transform;
+        var row = UiKit.Picture(content, L.Row, board.Row, Vector2.Zero, new Vector2(860, 150)).transform;
         RankFrame(row, L.Avatar, board, new Vector2(-350, 0), 130, out _, withIndex: true);
         NameLabel(UiKit.Label(row, L.Name, "", new Vector2(-55, 28), new Vector2(400, 56), 40, Dark));
         Left(UiKit.Label(row, "LevelCaption", "LEVEL", new Vector2(-185, -30), new Vector2(140, 44), 30, UiKit.C(Palette.PanelEdge)));
@@ -180,11 +182,11 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         var frame = UiKit.Picture(parent, name, board.RankOther, position, new Vector2(size, size));
         frame.raycastTarget = false;
         float s = size / 168f;
-        var holder = UiKit.Node(frame.transform, "Holder", new Vector2(0, 2 * s), new Vector2(108 * s, 108 * s));
+        var holder = UiKit.Node(frame.transform, L.Holder, new Vector2(0, 2 * s), new Vector2(108 * s, 108 * s));
         avatar = Fitted(UiKit.Picture(holder.transform, "Image", board.NoAvatar, Vector2.Zero, new Vector2(108 * s, 108 * s)));
         avatar.raycastTarget = false;
-        var crown = UiKit.Picture(frame.transform, "Crown", board.Crown, new Vector2(0, 82 * s), new Vector2(96 * s, 64 * s));
-        var laurel = UiKit.Picture(frame.transform, "Laurel", board.Laurel, new Vector2(0, -56 * s), new Vector2(168 * s, 80 * s));
+        var crown = UiKit.Picture(frame.transform, L.Crown, board.Crown, new Vector2(0, 82 * s), new Vector2(96 * s, 64 * s));
+        var laurel = UiKit.Picture(frame.transform, L.Laurel, board.Laurel, new Vector2(0, -56 * s), new Vector2(168 * s, 80 * s));
         crown.raycastTarget = laurel.raycastTarget = false;
         crown.gameObject.SetActive(false);
         laurel.gameObject.SetActive(false);
@@ -209,14 +211,12 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         return field;
     }
 
-    /// <summary>The avatar choice panel shown while editing; the round controller's avatar grid, when there is
-    /// one, goes inside it.</summary>
-    private static GameObject AvatarChoicePanel(Transform card, GameManager gm, LeaderboardArt board)
+    /// <summary>The avatar choice panel shown while editing; the avatar grid goes inside it.</summary>
+    private static GameObject AvatarChoicePanel(Transform card, LeaderboardArt board)
     {
         var panel = UiKit.Picture(card, "SelectAvatar", board.Sheet, new Vector2(0, -175), new Vector2(860, 1000));
         UiKit.Label(panel.transform, "Title", "EDIT PROFILE", new Vector2(0, 410), new Vector2(800, 80), 52, Gold, 4).raycastTarget = false;
         UiKit.Label(panel.transform, "Hint", "Type your name above.\nEnter saves, Esc cancels.", new Vector2(0, 300), new Vector2(800, 140), 36, Light, 3).raycastTarget = false;
-        if (gm.containAvatar != null) gm.containAvatar.transform.SetParent(panel.transform, false);
         var animator = panel.gameObject.AddComponent<Animator>();
         animator.controller = ChoicePanelAnimations();
         panel.gameObject.SetActive(false);
@@ -269,3 +269,6 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         return i;
     }
 }
+
+/// <summary>The rank backgrounds: positions 1 to 4 and every other position.</summary>
+public sealed record RankLooks(Picture Top1, Picture Top2, Picture Top3, Picture Top4, Picture Other);

@@ -4,19 +4,20 @@ using PulpRush.Engine;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.Online;
-using PulpRush.Round;
 
 namespace PulpRush.Scenes;
 
-/// <summary>The rank bar in the HUD, under the key row on the left: the player's avatar and world rank. It takes
-/// no taps, so a tap on it still throws.</summary>
+/// <summary>The rank bar in the HUD, under the key row on the left: the player's avatar and world rank (the round
+/// controller's <c>mineRankBar</c>). It takes no taps, so a tap on it still throws.</summary>
 public sealed record RankBarPart(GameObject Bar, MineRankController Controller)
 {
     /// <summary>Centre of the bar, from the HUD's top-left corner (canvas pixels, y down).</summary>
     public static readonly Vector2 Position = new(215, -505);
 
-    public static RankBarPart Build(Transform hud, GameManager gm, LeaderboardArt art)
+    public static RankBarPart Build(LevelContext context, Transform hud)
     {
+        _ = context;
+        var art = LeaderboardArt.Shared;
         var plate = UiKit.Picture(hud, "RankBar", art.RankPlate, Position, null, new Vector2(0, 1));
         plate.raycastTarget = false;
         var disc = UiKit.Picture(plate.transform, "AvatarDisc", art.RankOther, new Vector2(-112, 2), new Vector2(88, 88));
@@ -31,7 +32,6 @@ public sealed record RankBarPart(GameObject Bar, MineRankController Controller)
         var controller = plate.gameObject.AddComponent<MineRankController>();
         controller.myAvatar = avatar;
         controller.myRank = rank;
-        gm.mineRankBar = plate.gameObject;
         return new RankBarPart(plate.gameObject, controller);
     }
 }

@@ -8,16 +8,19 @@ using PulpRush.Online;
 namespace PulpRush.Scenes;
 
 /// <summary>The top-player card on the waiting screen, beside the leaderboard button: the best player's name,
-/// badge and avatar. It shows only while no round is in progress and none of the given dialogs is open.</summary>
+/// badge and avatar. It shows only while no round is in progress and no dialog is open.</summary>
 public sealed record TopPlayerPart(GameObject Holder, GameObject Card, GetInforTop1 Info)
 {
     /// <summary>Centre of the card, from the HUD's top-left corner.</summary>
     public static readonly Vector2 Position = new(460, -650);
 
-    public static TopPlayerPart Build(Transform hud, LeaderboardArt art, IEnumerable<GameObject> blockers)
+    /// <summary>Builds the card; it hides while a round runs or any of the tap hint's blockers is shown.</summary>
+    public static TopPlayerPart Build(LevelContext context, Transform hud, TapHintPart tapHint)
     {
+        _ = context;
+        var art = LeaderboardArt.Shared;
         var holder = UiKit.Node(hud, "TopPlayer", Position, art.TopCard.Width * Vector2.UnitX + art.TopCard.Height * Vector2.UnitY, new Vector2(0, 1));
-        holder.AddComponent<WaitingScreenOnly>().blockers.AddRange(blockers);
+        holder.AddComponent<WaitingScreenOnly>().blockers = tapHint.Hint.blockers;
         var card = UiKit.Picture(holder.transform, "Card", art.TopCard, Vector2.Zero);
         var disc = UiKit.Picture(card.transform, "AvatarDisc", art.RankTop1, new Vector2(-160, -6), new Vector2(124, 124));
         var avatar = UiKit.Picture(disc.transform, "Avatar", art.NoAvatar, Vector2.Zero, new Vector2(86, 86));

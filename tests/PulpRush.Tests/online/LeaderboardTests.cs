@@ -7,7 +7,7 @@ using PulpRush.Online;
 using PulpRush.Round;
 using PulpRush.State;
 using SkiaSharp;
-using L = PulpRush.Online.LeadBoardLayout;
+using L = PulpRush.Scenes.LeadBoardLayout;
 
 namespace PulpRush.Tests.Online;
 
