@@ -3,7 +3,8 @@ using System.Net.Http.Headers;
 namespace PulpRush.Engine.Web;
 
 /// <summary>
-/// Sends requests over HTTP with one shared <see cref="HttpClient"/> and reads <c>file:</c> addresses from disk.
+/// Sends requests over HTTP with one shared <see cref="HttpClient"/> (no cookies: the device identifier is the whole
+/// identity) and reads <c>file:</c> addresses from disk.
 /// A request that has not finished after <see cref="Timeout"/> fails, so a dead server never leaves a routine
 /// waiting for ever. Bodies larger than <see cref="MaxBodyBytes"/> fail instead of filling memory.
 /// </summary>
@@ -18,7 +19,7 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
     public HttpWebTransport(TimeSpan? timeout = null)
     {
         Timeout = timeout ?? DefaultTimeout;
-        client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false })
+        client = new HttpClient(new SocketsHttpHandler { UseCookies = false })
         {
             Timeout = Timeout,
             MaxResponseContentBufferSize = MaxBodyBytes,
