@@ -48,7 +48,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
     {
         var art = context.Art;
         var sounds = context.Sounds;
-        var board = LeaderboardArt.Shared;
+        var board = context.Leaderboard;
         var canvas = UiKit.Canvas(context.Scene, "LeaderboardCanvas", CanvasOrder).transform;
         var root = UiKit.Dimmed(canvas, "LeaderBoard", art.DimPixel);
         root.AddComponent<ModalBlocker>();

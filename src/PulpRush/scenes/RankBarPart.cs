@@ -16,8 +16,7 @@ public sealed record RankBarPart(GameObject Bar, MineRankController Controller)
 
     public static RankBarPart Build(LevelContext context, Transform hud)
     {
-        _ = context;
-        var art = LeaderboardArt.Shared;
+        var art = context.Leaderboard;
         var plate = UiKit.Picture(hud, "RankBar", art.RankPlate, Position, null, new Vector2(0, 1));
         plate.raycastTarget = false;
         var disc = UiKit.Picture(plate.transform, "AvatarDisc", art.RankOther, new Vector2(-112, 2), new Vector2(88, 88));

@@ -17,8 +17,7 @@ public sealed record TopPlayerPart(GameObject Holder, GameObject Card, GetInforT
     /// <summary>Builds the card; it hides while a round runs or any of the tap hint's blockers is shown.</summary>
     public static TopPlayerPart Build(LevelContext context, Transform hud, TapHintPart tapHint)
     {
-        _ = context;
-        var art = LeaderboardArt.Shared;
+        var art = context.Leaderboard;
         var holder = UiKit.Node(hud, "TopPlayer", Position, art.TopCard.Width * Vector2.UnitX + art.TopCard.Height * Vector2.UnitY, new Vector2(0, 1));
         holder.AddComponent<WaitingScreenOnly>().blockers = tapHint.Hint.blockers;
         var card = UiKit.Picture(holder.transform, "Card", art.TopCard, Vector2.Zero);
