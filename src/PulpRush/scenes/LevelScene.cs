@@ -61,6 +61,10 @@ public static class LevelScene
         var roundEnd = RoundEndScene.Build(context, hud.Canvas);
         var freeCoins = FreeCoins(context, hud.Canvas, roundEnd.ShowVideo);
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
+        // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
+        var rewards = RewardsPart.Build(context);
+        RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
+        // Leaderboard: the rank bar, the top-player card and the trophy button on the waiting screen, the panel.
         var rankBar = RankBarPart.Build(context, hud.Canvas);
         var topPlayer = TopPlayerPart.Build(context, hud.Canvas, tapHint);
         var leaderboard = LeaderboardPart.Build(context, hud.Canvas, topPlayer, tapHint);
