@@ -15,7 +15,7 @@ public sealed class MenuArt
         Emblem = MenuPainter.Emblem();
         Shade = MenuPainter.MenuShade();
         ThemeCard = MenuPainter.ThemeCard();
-        BigButtons = CandyButtons.Paint(c => UiPainter.WideButton(c, 600, 170));
+        BigButtons = CandyButtons.Paint(c => UiPainter.WideButton(c, 580, 150));
         SmallButtons = CandyButtons.Paint(c => UiPainter.WideButton(c, 200, 100));
         var icons = new Picture[Enum.GetValues<MenuGlyph>().Length];
         foreach (var g in Enum.GetValues<MenuGlyph>()) icons[(int)g] = MenuPainter.Icon(g);

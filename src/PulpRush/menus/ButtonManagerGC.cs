@@ -138,8 +138,12 @@ public sealed class ButtonManagerGC : Behaviour
     /// <summary>The menu of <paramref name="scene"/>, if it has one.</summary>
     public static ButtonManagerGC? Find(Scene scene) => scene.FindObjectOfType<ButtonManagerGC>();
 
+    /// <summary>The item shop's toast when the shop is up to show it, else the menu's own: a toast inside a hidden
+    /// shop would say nothing.</summary>
     private void ShowNotEnoughCoins()
     {
-        toast?.Show(MenuToast.NotEnoughCoins);
+        var shop = FindObjectOfType<ShopManager>();
+        if (shop != null) shop.Toast();
+        else toast?.Show(MenuToast.NotEnoughCoins);
     }
 }

@@ -16,7 +16,7 @@ public sealed class MenuGrid : Behaviour
 {
     public const int PerRow = 4;
     public const float ColumnStep = 230f;
-    public const float RowStep = 215f;
+    public const float RowStep = 200f;
     public const float ButtonSize = 140f;
 
     /// <summary>Where each screen's opener goes.</summary>

@@ -10,6 +10,17 @@ public sealed partial class ButtonManager
     public const string ShareCopied = "Copied — paste it to share!";
     public const string ShareUnavailable = "Could not reach the clipboard";
 
+    /// <summary>The leaderboard screen <see cref="RankClick"/> opens.</summary>
+    public GameObject? rankManager;
+
+    /// <summary>Shows the leaderboard and starts its load.</summary>
+    public void RankClick()
+    {
+        if (rankManager == null) return;
+        rankManager.SetActive(true);
+        rankManager.GetComponent<Online.LeadBoard>()?.CallStart();
+    }
+
     /// <summary>Ends the application.</summary>
     public void QuitGame() => Runtime.Device.Quit();
 

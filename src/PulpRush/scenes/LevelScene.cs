@@ -70,7 +70,7 @@ public static class LevelScene
         var topPlayer = TopPlayerPart.Build(context, hud.Canvas, tapHint);
         var leaderboard = LeaderboardPart.Build(context, hud.Canvas, topPlayer, tapHint);
         // The main menu over the waiting field gathers the openers of the other screens.
-        var menu = MainMenuPart.Build(context, stage, dialogs, chestRoom, tapHint);
+        var menu = MainMenuPart.Build(context, stage, dialogs, chestRoom, tapHint, leaderboard, shops);
         MainMenuPart.Gather(menu, rewardButtons);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 

@@ -25,7 +25,8 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
     /// ENDLESS, and a grid of round buttons — the privacy page, share and quit here, and the openers other screens
     /// add with <see cref="MenuGrid.Add"/>. <paramref name="stage"/>'s backdrop goes under the mode background.
     /// </summary>
-    public static MainMenuPart Build(LevelContext context, StagePart stage, DialogsPart dialogs, ChestRoomPart chestRoom, TapHintPart tapHint)
+    public static MainMenuPart Build(LevelContext context, StagePart stage, DialogsPart dialogs, ChestRoomPart chestRoom, TapHintPart tapHint,
+        LeaderboardPart leaderboard, ShopsPart shops)
     {
         var art = context.Art;
         var menuArt = MenuArt.Shared;
@@ -39,18 +40,18 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         var menu = UiKit.Fill(canvas.transform, "MainMenu");
         menu.AddComponent<Image>().sprite = menuArt.Shade;
         menu.AddComponent<MenuScreen>().hideWhileShown.Add(chestRoom.Keys.gameObject);
-        UiKit.Picture(menu.transform, "Emblem", menuArt.Emblem, new Vector2(0, 610), new Vector2(230, 230)).raycastTarget = false;
-        UiKit.Label(menu.transform, "Name", "PulpRush", new Vector2(0, 420), new Vector2(1000, 170), 140, UiKit.C(Palette.TextLight), 12).raycastTarget = false;
-        var level = UiKit.Label(menu.transform, "Level", "LEVEL 1", new Vector2(0, 305), new Vector2(800, 80), 56, UiKit.C(Palette.TextGold), 5);
+        UiKit.Picture(menu.transform, "Emblem", menuArt.Emblem, new Vector2(0, 640), new Vector2(230, 230)).raycastTarget = false;
+        UiKit.Label(menu.transform, "Name", "PulpRush", new Vector2(0, 450), new Vector2(1000, 170), 140, UiKit.C(Palette.TextLight), 12).raycastTarget = false;
+        var level = UiKit.Label(menu.transform, "Level", "LEVEL 1", new Vector2(0, 335), new Vector2(800, 80), 56, UiKit.C(Palette.TextGold), 5);
         level.raycastTarget = false;
         menu.AddComponent<MenuLevelLabel>().label = level;
 
         var big = menuArt.BigButtons;
-        var play = UiKit.Button(menu.transform, "Play", big.Green, new Vector2(0, 150), "PLAY", null, art.IconPlay, 72f);
+        var play = UiKit.Button(menu.transform, "Play", big.Green, new Vector2(0, 190), "PLAY", null, art.IconPlay, 72f);
         Bind(play, gc, sound, gc.ClassicMode);
-        var challenge = UiKit.Button(menu.transform, "Challenge", big.Blue, new Vector2(0, -20), "CHALLENGE", null, null, 64f);
+        var challenge = UiKit.Button(menu.transform, "Challenge", big.Blue, new Vector2(0, 30), "CHALLENGE", null, null, 64f);
         Bind(challenge, gc, sound, gc.ChallangeMode);
-        var endless = UiKit.Button(menu.transform, "Endless", big.Orange, new Vector2(0, -190), "ENDLESS", null, null, 64f);
+        var endless = UiKit.Button(menu.transform, "Endless", big.Orange, new Vector2(0, -130), "ENDLESS", null, null, 64f);
         Bind(endless, gc, sound, () =>
         {
             // Endless on the theme chosen last: the same as the theme page's own endless button.
@@ -58,10 +59,17 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
             gc.mainMenu?.SetActive(false);
         });
 
-        var grid = UiKit.Node(menu.transform, "Grid", new Vector2(0, -640), new Vector2(1080, 600)).AddComponent<MenuGrid>();
+        var grid = UiKit.Node(menu.transform, "Grid", new Vector2(0, -530), new Vector2(1080, 600)).AddComponent<MenuGrid>();
         grid.faces = art.RoundButtons;
         grid.sound = sound;
         var buttonManager = canvas.AddComponent<ButtonManager>();
+        buttonManager.rankManager = leaderboard.Panel;
+        grid.Add("Ranks", MenuGrid.Slots.Leaderboard, ButtonColour.Yellow, menuArt.Icon(MenuGlyph.Trophy), "RANKS", buttonManager.RankClick);
+        grid.AdoptWhenShown(shops.Buttons.Knives.transform, MenuGrid.Slots.Knives);
+        grid.AdoptWhenShown(shops.Buttons.Shop.transform, MenuGrid.Slots.Shop);
+        var lucky = grid.Add("LuckySpin", MenuGrid.Slots.LuckySpin, ButtonColour.Orange, menuArt.Icon(MenuGlyph.Dice), "LUCKY SPIN", gc.PanelOnWithCoins);
+        PriceTag(lucky.transform, art, gc.randomSpinPrice);
+        gc.Panel = RandomSpin(canvas.transform, context, shops);
         grid.Add("Privacy", MenuGrid.Slots.Privacy, ButtonColour.Blue, menuArt.Icon(MenuGlyph.Shield), "PRIVACY", gc.Privacy);
         grid.Add("Share", MenuGrid.Slots.Share, ButtonColour.Green, menuArt.Icon(MenuGlyph.Share), ShareCaption, buttonManager.ShareFacebook);
         grid.Add("Quit", MenuGrid.Slots.Quit, ButtonColour.Red, menuArt.Icon(MenuGlyph.Power), "QUIT", () => dialogs.QuitGame.SetActive(true));
@@ -79,11 +87,32 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         keys.menu = gc;
         keys.quitDialog = dialogs.QuitGame;
         keys.blockers.AddRange(tapHint.Hint.blockers);
+        keys.blockers.Add(gc.Panel);
         // Hidden until the menu is asked for (see Modules.useMainMenu).
         menu.SetActive(false);
         // "TAP TO PLAY" and the waiting screen's own buttons make way for the menu.
         tapHint.Hint.blockers.AddRange([menu, challengeScreen]);
         return new MainMenuPart(canvas.transform, gc, menu, challengeScreen, grid, toast, modeBackground, selector, keys);
+    }
+
+    /// <summary>The random-spin panel: a holder that opens the item shop with a new lucky wheel over it.</summary>
+    private static GameObject RandomSpin(Transform canvas, LevelContext context, ShopsPart shops)
+    {
+        var holder = UiKit.Fill(canvas, "RandomSpin");
+        var panel = holder.AddComponent<RandomSpinPanel>();
+        panel.itemShop = shops.Items.Shop;
+        panel.openWheel = shopRoot => ShopWheelPart.Build(shopRoot, context, RewardArt.Shared).Panel;
+        holder.SetActive(false);
+        return holder;
+    }
+
+    /// <summary>A coin and the price on the button's top edge.</summary>
+    private static void PriceTag(Transform button, GameArt art, int price)
+    {
+        var tag = UiKit.Picture(button, "Price", art.ScorePlate, new Vector2(0, 74), new Vector2(130, 46));
+        tag.raycastTarget = false;
+        UiKit.Picture(tag.transform, "Coin", art.Coin, new Vector2(-38, 1), new Vector2(36, 36)).raycastTarget = false;
+        UiKit.Label(tag.transform, "Amount", price.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(14, 2), new Vector2(80, 40), 30, UiKit.C(Palette.TextGold), 3).raycastTarget = false;
     }
 
     /// <summary>The reward screens' openers move from the waiting screen's column into the menu's grid once the
@@ -122,8 +151,8 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
 
     private static MenuToast BuildToast(Transform canvas, GameArt art)
     {
-        var root = UiKit.Node(canvas, "Toast", new Vector2(0, -300), new Vector2(900, 120));
-        var pill = UiKit.Picture(root.transform, "Pill", art.ScorePlate, Vector2.Zero, new Vector2(900, 120));
+        var root = UiKit.Node(canvas, "Toast", new Vector2(0, -885), new Vector2(900, 110));
+        var pill = UiKit.Picture(root.transform, "Pill", art.ScorePlate, Vector2.Zero, new Vector2(900, 110));
         pill.raycastTarget = false;
         var label = UiKit.Label(root.transform, "Text", "", new Vector2(0, 4), new Vector2(860, 100), 46, UiKit.C(Palette.TextLight), 4);
         label.raycastTarget = false;

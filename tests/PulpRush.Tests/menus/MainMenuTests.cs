@@ -137,19 +137,41 @@ public sealed class MainMenuTests
         Assert.False(ModeBackdrop(f).activeSelf);
     }
 
-    public static TheoryData<string> GridButtons => new() { "Privacy", "Share", "Quit", "FreeSpinButton", "DailyButton", "GiftsButton" };
+    public static TheoryData<string> GridButtons => new()
+    {
+        "Ranks", "KnifeMenuButton", "ItemShopButton", "LuckySpin", "FreeSpinButton", "DailyButton", "GiftsButton", "Privacy", "Share", "Quit",
+    };
 
     [Theory]
     [MemberData(nameof(GridButtons))]
     public void Every_button_of_the_grid_does_something_a_player_sees(string button)
     {
-        var f = OnTheMenu(p => p.SetInt(PrefKeys.LevCount, 12));
+        var f = OnTheMenu(p =>
+        {
+            p.SetInt(PrefKeys.LevCount, 12);
+            p.SetInt(PrefKeys.Coins, 150);
+        });
         var grid = f.Scene.FindObjectOfType<MenuGrid>()!;
         Assert.Contains(grid.Buttons, b => b.name == button);
         f.TapUi(grid.transform.Find(button)!.gameObject);
         f.Host.Step();
         switch (button)
         {
+            case "Ranks":
+                Assert.True(f.Named("LeaderboardCanvas").transform.GetChild(0).gameObject.activeSelf);
+                break;
+            case "KnifeMenuButton":
+                Assert.NotNull(f.Scene.Find("KnifeMenu"));
+                break;
+            case "ItemShopButton":
+                Assert.NotNull(f.Scene.FindObjectOfType<PulpRush.Economy.ShopManager>());
+                break;
+            case "LuckySpin":
+                // Paid from the wallet (the shop's first-opening gift lands on top), over the item shop it opens.
+                Assert.NotNull(f.Scene.Find(ShopWheelPart.Name));
+                Assert.NotNull(f.Scene.FindObjectOfType<PulpRush.Economy.ShopManager>());
+                Assert.Equal(150 - 100 + PulpRush.Economy.ShopManager.WelcomeGift, f.Prefs.GetInt(PrefKeys.Coins));
+                break;
             case "Privacy":
                 Assert.Equal([GameSettings.PrivacyTermsUrl], f.Host.Device.OpenedUrls);
                 break;
