@@ -89,5 +89,9 @@ public static class LevelScene
         TapToPlay(hud.transform, gm, art);
         int key = LevelWorld.KeyIndex(gm);
         RoundEndScene.BindLevelDialogs(gm, key >= 0 ? gm.listFriuts[key] : null, SoundBank.Shared.ButtonClick, SoundBank.Shared.Coin);
+
+        // Settings and music: the settings fan top right on the waiting screen, the music player for the run.
+        SettingsPart.Build(hud.transform, SettingsArt.Shared, SoundBank.Shared, SettingsPart.WaitingScreenPosition);
+        MusicPart.Build(scene, SoundBank.Shared);
     }
 }
