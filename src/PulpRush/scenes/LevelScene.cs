@@ -93,5 +93,7 @@ public static class LevelScene
         // Settings and music: the settings fan top right on the waiting screen, the music player for the run.
         SettingsPart.Build(hud.transform, SettingsArt.Shared, SoundBank.Shared, SettingsPart.WaitingScreenPosition);
         MusicPart.Build(scene, SoundBank.Shared);
+        // The knife's idle hum is the continuous effect the sound switch stops and starts (each new knife takes over).
+        KnifeScript.Find(scene)?.gameObject.AddComponent<Sounds>();
     }
 }

@@ -224,4 +224,28 @@ public sealed class SettingsTests
         Assert.True(music.isPlaying);
         Assert.Contains(f.Host.Audio.Played, p => p.Clip == Bank.MenuMusic.name);
     }
+
+    [Fact]
+    public void The_sound_switch_stops_a_humming_knife_and_starts_it_again_and_the_next_knife_follows_it()
+    {
+        var f = new LevelFixture(before: p => p.SetInt(PrefKeys.KnifeSel, 10));
+        f.Host.Step(2);
+        AudioSource Hum() => KnifeScript.Find(f.Scene)!.GetComponent<AudioSource>()!;
+        Assert.True(Hum().isPlaying);
+
+        var part = OpenFan(f);
+        f.TapUi(part.SoundButton.gameObject);
+        Assert.False(Hum().isPlaying);
+
+        // A knife made while sound is off stays quiet; switching sound on wakes the knife that waits now.
+        var thrown = KnifeScript.Find(f.Scene);
+        f.Host.TapCanvasAndStep(KnifeFixture.FreeScreenPoint);
+        f.Host.TapCanvasAndStep(KnifeFixture.FreeScreenPoint);
+        f.Host.StepSeconds(0.5f);
+        Assert.NotSame(thrown, KnifeScript.Find(f.Scene));
+        Assert.False(Hum().isPlaying);
+        f.Prefs.SetInt(PrefKeys.SOUND_IS_ON, 0);
+        Sounds.Live(f.Host.Runtime)!.SoundsPlay();
+        Assert.True(Hum().isPlaying);
+    }
 }
