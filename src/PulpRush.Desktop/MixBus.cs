@@ -15,6 +15,9 @@ internal sealed class MixBus
     /// <summary>Gain of the summed voices before the limiter: one loud effect alone stays clear of it.</summary>
     public const float MasterGain = 0.7f;
 
+    /// <summary>Length of the fade of a stopped voice (5 ms).</summary>
+    public const int StopFadeSamples = SampleRate / 200;
+
     private readonly Dictionary<AudioSource, Voice> sourceVoices = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> oneShots = new();
     private readonly List<AudioSource> ended = new();
@@ -35,7 +38,13 @@ internal sealed class MixBus
         sourceVoices[source] = new Voice(clip, Math.Clamp(fromSample, 0, clip.samples), source.volume, source.loop);
     }
 
-    public void Stop(AudioSource source) => sourceVoices.Remove(source);
+    /// <summary>Stops a source's voice with a few milliseconds' fade, so a sound cut off mid-wave never clicks.</summary>
+    public void Stop(AudioSource source)
+    {
+        if (!sourceVoices.Remove(source, out var v) || v.Paused) return;
+        v.FadeOut(StopFadeSamples);
+        oneShots.Add(v);
+    }
 
     public void Pause(AudioSource source)
     {
@@ -84,12 +93,20 @@ internal sealed class MixBus
     {
         private readonly double step = clip.frequency / (double)SampleRate;
         private double position = from;
+        private int fadeLeft = -1;
+        private int fadeLength;
 
         public AudioClip Clip { get; } = clip;
         public float Volume { get; set; } = volume;
         public bool Loop { get; set; } = loop;
         public bool Paused { get; set; }
         public bool Done { get; private set; }
+
+        public void FadeOut(int samples)
+        {
+            fadeLength = Math.Max(1, samples);
+            fadeLeft = fadeLength;
+        }
 
         public void AddTo(Span<float> buf)
         {
@@ -109,7 +126,13 @@ internal sealed class MixBus
                 float frac = (float)(position - k);
                 // The sample after the last one of a loop is its first one.
                 int next = k + 1 < n ? k + 1 : Loop ? 0 : k;
-                buf[i] += (s[k] + (s[next] - s[k]) * frac) * gain;
+                float g = gain;
+                if (fadeLeft >= 0)
+                {
+                    if (fadeLeft == 0) { Done = true; return; }
+                    g *= fadeLeft-- / (float)fadeLength;
+                }
+                buf[i] += (s[k] + (s[next] - s[k]) * frac) * g;
                 position += step;
             }
         }

@@ -80,7 +80,7 @@ public class MixBusTests
     {
         var host = new HeadlessHost();
         AudioSource? source = null;
-        var clip = Tone("loop", 441, 0.4, 0.1); // a whole number of periods
+        var clip = Tone("loop", 441, 0.4, 4400.0 / Rate); // 44 whole periods
         host.Build(scene =>
         {
             source = scene.CreateObject("Music").AddComponent<AudioSource>();
@@ -93,8 +93,15 @@ public class MixBusTests
         for (int i = 0; i < clip.samples * 3; i++)
             Assert.InRange(out_[i + Limiter.LookAhead] - clip.Samples[i % clip.samples] * MixBus.MasterGain, -2f, 2f);
 
+        // Stopped mid-wave, it fades out within a few milliseconds instead of clicking.
         bus.Stop(source!);
         var after = Render(bus, 2000);
-        Assert.All(after.Skip(Limiter.LookAhead), s => Assert.Equal(0, s));
+        var joined = out_.Concat(after).ToArray();
+        int largestStep = 0;
+        for (int i = 1; i < clip.samples; i++) largestStep = Math.Max(largestStep, Math.Abs(clip.Samples[i] - clip.Samples[i - 1]));
+        for (int i = out_.Length - 10; i < joined.Length; i++)
+            Assert.True(Math.Abs(joined[i] - joined[i - 1]) <= largestStep, $"a jump of {joined[i] - joined[i - 1]} at {i}");
+        Assert.All(after.Skip(Limiter.LookAhead + MixBus.StopFadeSamples), s => Assert.Equal(0, s));
+        Assert.Equal(0, bus.VoiceCount);
     }
 }

@@ -11,8 +11,8 @@ namespace PulpRush.Scenes;
 /// </summary>
 public sealed record MusicPart(GameObject Player, RoundMusic Chooser)
 {
-    /// <summary>Music sits under the effects.</summary>
-    public const float MusicVolume = 0.8f;
+    /// <summary>The music's volume; the loops themselves are mixed under the effects.</summary>
+    public const float MusicVolume = 1f;
 
     public static MusicPart Build(Scene scene, SoundBank sounds)
     {
