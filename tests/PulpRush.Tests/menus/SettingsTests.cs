@@ -247,5 +247,11 @@ public sealed class SettingsTests
         f.Prefs.SetInt(PrefKeys.SOUND_IS_ON, 0);
         Sounds.Live(f.Host.Runtime)!.SoundsPlay();
         Assert.True(Hum().isPlaying);
+
+        // Back to the plain knife, which has no hum: the switch has nothing left to play.
+        f.Prefs.SetInt(PrefKeys.KnifeSel, 0);
+        KnifeScript.Find(f.Scene)!.KnifeSpriteChange();
+        Sounds.Live(f.Host.Runtime)!.SoundsPlay();
+        Assert.False(Hum().isPlaying);
     }
 }
