@@ -7,13 +7,15 @@ namespace PulpRush.Desktop;
 
 /// <summary>
 /// Plays the engine's sound sources through one OpenAL stream fed by the <see cref="MixBus"/>: each frame tops the
-/// stream up to <see cref="QueuedBuffers"/> buffers of <see cref="BufferSamples"/> samples (about 46 ms ahead).
-/// With no usable audio device everything is silent; that is logged once.
+/// stream up to <see cref="QueuedBuffers"/> buffers of <see cref="BufferSamples"/> samples (about 46 ms ahead). A
+/// stream found empty (frames slower than that) queues one buffer more from then on, up to
+/// <see cref="MaxQueuedBuffers"/>. With no usable audio device everything is silent; that is logged once.
 /// </summary>
 internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
 {
     public const int BufferSamples = 512;
     public const int QueuedBuffers = 4;
+    public const int MaxQueuedBuffers = 10;
 
     private readonly MixBus bus = new();
     private readonly short[] pcm = new short[BufferSamples];
@@ -21,6 +23,8 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
     private readonly Action<string> log;
     private DynamicSoundEffectInstance? stream;
     private bool silent;
+    private bool started;
+    private int queued = QueuedBuffers;
 
     public MixedAudioOutput(Action<string> log)
     {
@@ -60,7 +64,8 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
         try
         {
             bus.Follow();
-            while (stream.PendingBufferCount < QueuedBuffers)
+            if (started && stream.PendingBufferCount == 0 && queued < MaxQueuedBuffers) queued++;
+            while (stream.PendingBufferCount < queued)
             {
                 bus.Render(pcm);
                 MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(bytes);
@@ -70,6 +75,7 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
             }
             // A stream that ran dry (a long frame) stops; start it again with the fresh buffers.
             if (stream.State != SoundState.Playing) stream.Play();
+            started = true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -50,6 +50,27 @@ public sealed class SettingMenu : Behaviour
         ResetPosition();
     }
 
+    /// <summary>A fan hidden while open (a round started) is found closed when it shows again.</summary>
+    public override void OnDisable()
+    {
+        if (!isExpanded) return;
+        isExpanded = false;
+        var tweens = Runtime.Tweens;
+        foreach (var item in menuItems)
+        {
+            if (item?.trans != null) tweens.Kill(item.trans);
+            if (item?.img != null)
+            {
+                tweens.Kill(item.img);
+                item.img.color = item.img.color with { a = 0f };
+            }
+        }
+        ResetPosition();
+        if (mainButton == null) return;
+        tweens.Kill(mainButton.transform);
+        mainButton.transform.localEulerAngles = Vector3.Zero;
+    }
+
     public override void OnDestroy()
     {
         if (mainButton != null && toggle != null) mainButton.onClick.RemoveListener(toggle);

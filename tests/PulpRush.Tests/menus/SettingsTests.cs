@@ -172,9 +172,22 @@ public sealed class SettingsTests
         f.TapUi(part.MainButton.gameObject);
         Assert.Equal(0, f.Knife.Playable);
 
+        // Left open as the round starts, it steps aside and comes back closed.
+        f.TapUi(part.MainButton.gameObject);
+        Assert.True(part.Menu.isExpanded);
         k.StartRound();
         Assert.False(part.MainButton.gameObject.activeInHierarchy);
         Assert.Null(f.Scene.Find("SettingsButton"));
+
+        f.Knife.Playable = 0;
+        f.Host.Step(2);
+        Assert.True(part.MainButton.gameObject.activeInHierarchy);
+        Assert.False(part.Menu.isExpanded);
+        Assert.All(new[] { part.SoundButton, part.MusicButton, part.VibrationButton }, b =>
+        {
+            Assert.Equal(part.Menu.mainButtonPosition, b.transform.position);
+            Assert.Equal(0f, b.GetComponent<Image>()!.color.a, 3);
+        });
     }
 
     [Fact]
