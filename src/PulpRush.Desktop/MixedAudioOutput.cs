@@ -8,14 +8,18 @@ namespace PulpRush.Desktop;
 /// <summary>
 /// Plays the engine's sound sources through one OpenAL stream fed by the <see cref="MixBus"/>: each frame tops the
 /// stream up to <see cref="QueuedBuffers"/> buffers of <see cref="BufferSamples"/> samples (about 46 ms ahead). A
-/// stream found empty (frames slower than that) queues one buffer more from then on, up to
-/// <see cref="MaxQueuedBuffers"/>. With no usable audio device everything is silent; that is logged once.
+/// stream found empty (frames slower than that) queues one buffer more, up to <see cref="MaxQueuedBuffers"/>, and
+/// gives one back after <see cref="CalmFrames"/> frames without running dry; the first frames, slow while the code
+/// warms up, start with <see cref="StartQueuedBuffers"/>. With no usable audio device everything is silent; that is
+/// logged once.
 /// </summary>
 internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
 {
     public const int BufferSamples = 512;
     public const int QueuedBuffers = 4;
     public const int MaxQueuedBuffers = 10;
+    public const int StartQueuedBuffers = 8;
+    public const int CalmFrames = 300;
 
     private readonly MixBus bus = new();
     private readonly short[] pcm = new short[BufferSamples];
@@ -24,7 +28,8 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
     private DynamicSoundEffectInstance? stream;
     private bool silent;
     private bool started;
-    private int queued = QueuedBuffers;
+    private int queued = StartQueuedBuffers;
+    private int calm;
 
     public MixedAudioOutput(Action<string> log)
     {
@@ -64,7 +69,16 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
         try
         {
             bus.Follow();
-            if (started && stream.PendingBufferCount == 0 && queued < MaxQueuedBuffers) queued++;
+            if (started && stream.PendingBufferCount == 0)
+            {
+                if (queued < MaxQueuedBuffers) queued++;
+                calm = 0;
+            }
+            else if (++calm >= CalmFrames && queued > QueuedBuffers)
+            {
+                queued--;
+                calm = 0;
+            }
             while (stream.PendingBufferCount < queued)
             {
                 bus.Render(pcm);
