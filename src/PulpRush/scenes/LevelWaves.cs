@@ -15,6 +15,14 @@ using PulpRush.State;
 namespace PulpRush.Scenes;
 
 /// <summary>
+/// What <see cref="LevelWaves.Build"/> made: the container templates (wheels and tosses), the mixer, the admission
+/// records of fruit and bombs, the cocktail stages, the cocktail bar and the new-cocktail box.
+/// </summary>
+public sealed record WavesPart(IReadOnlyList<GameObject> Wheels, IReadOnlyList<GameObject> Tosses, MixerScript Mixer,
+    IReadOnlyList<IndexLevelFruits> FruitAdmission, IReadOnlyList<IndexLevelFruits> BombAdmission,
+    IReadOnlyList<LevelCocktail> Cocktails, GameObject CocktailBar, GameObject CocktailBox);
+
+/// <summary>
 /// The level's wave content: the container templates, the mixer with its slots, the drink and its coin burst, the
 /// guides that bring cut halves into the mixer, the admission table with its announcement boxes, and the cocktail
 /// stages with their progress bar and new-cocktail box. Tables live in <see cref="WaveTables"/>.
@@ -35,21 +43,31 @@ internal static class LevelWaves
 
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>Lays out everything; <paramref name="hud"/> takes the cocktail bar and <paramref name="boxes"/> (a
-    /// canvas over the HUD) the hidden announcement boxes.</summary>
-    public static void Build(Scene scene, GameManager gm, Transform hud, Transform boxes, GameArt art, SoundBank sounds)
+    /// <summary>Sorting order of the announcement boxes' canvas: new-fruit and new-cocktail announcements come with
+    /// a level-up, over the between-rounds tip card.</summary>
+    public const int BoxesCanvasOrder = RoundEndScene.BoxesCanvasOrder + 5;
+
+    /// <summary>Lays out everything; <paramref name="hud"/> takes the cocktail bar and a "WaveBoxes" canvas over
+    /// the HUD the hidden announcement boxes. The admission table points into <paramref name="world"/>'s fruit
+    /// list.</summary>
+    public static WavesPart Build(LevelContext context, Transform hud, WorldPart world)
     {
+        var (scene, art, sounds) = context;
+        var boxes = UiKit.Canvas(scene, "WaveBoxes", BoxesCanvasOrder).transform;
         SetLayerMatrix(scene.Physics);
-        foreach (var shape in WaveTables.Wheels) gm.FruitStorageRotate.Add(FruitContainers.Wheel(shape));
-        foreach (var shape in WaveTables.Tosses) gm.FruitStorageToss.Add(FruitContainers.Toss(shape));
+        var wheels = new List<GameObject>();
+        var tosses = new List<GameObject>();
+        foreach (var shape in WaveTables.Wheels) wheels.Add(FruitContainers.Wheel(shape));
+        foreach (var shape in WaveTables.Tosses) tosses.Add(FruitContainers.Toss(shape));
 
         var stand = scene.CreateObject("MixerStand");
         Drink(stand.transform, art, sounds);
-        Mixer(stand.transform, MaxPieces(), art, sounds);
-        Guides(scene);
+        var mixer = Mixer(stand.transform, MaxPieces(), art, sounds);
+        Guides(scene, art);
 
-        Admission(gm, boxes, art);
-        Cocktails(gm, hud, boxes, art);
+        var (fruits, bombs) = Admission(world, boxes, art);
+        var (stages, bar, box) = Cocktails(hud, boxes, art);
+        return new WavesPart(wheels, tosses, mixer, fruits, bombs, stages, bar, box);
     }
 
     /// <summary>Halves on the half layer meet only the guide layer; guides meet nothing else either.</summary>
@@ -73,10 +91,10 @@ internal static class LevelWaves
 
     // ---- mixer and drink ----
 
-    /// <summary>The mixer: its trigger at the jar's mouth, the "FruitHit" squash, the completion sound, the lit
-    /// slots on its base (child 0) over their empty sockets (child 1), the catch band under the screen (child 2)
-    /// and the picture (child 3).</summary>
-    private static void Mixer(Transform stand, int slotCount, GameArt art, SoundBank sounds)
+    /// <summary>The mixer: its trigger at the jar's mouth, the "FruitHit" squash, the completion sound, and its
+    /// children in <see cref="MixerLayout"/>: the lit slots on its base over their empty sockets, the catch band
+    /// under the screen and the picture.</summary>
+    private static MixerScript Mixer(Transform stand, int slotCount, GameArt art, SoundBank sounds)
     {
         var mixer = new GameObject("Mixer") { layer = GuideLayer };
         mixer.transform.SetParent(stand, false);
@@ -118,7 +136,9 @@ internal static class LevelWaves
         sprite.sprite = art.Mixer;
         sprite.sortingOrder = MixerOrder;
 
-        mixer.AddComponent<MixerScript>();
+        var script = mixer.AddComponent<MixerScript>();
+        MixerLayout.Check(mixer);
+        return script;
     }
 
     private const string JarName = "Jar";
@@ -188,7 +208,7 @@ internal static class LevelWaves
     }
 
     /// <summary>The static guides (layer 9): walls, ceiling, the ramp above the knife and the left shoulder.</summary>
-    private static void Guides(Scene scene)
+    private static void Guides(Scene scene, GameArt art)
     {
         var root = scene.CreateObject("MixerGuides");
         root.layer = GuideLayer;
@@ -201,14 +221,14 @@ internal static class LevelWaves
             shape.friction = 0f;
             shape.bounciness = 0f;
         }
-        foreach (var (from, to) in WaveTables.Rails) Rail(root.transform, from, to);
+        foreach (var (from, to) in WaveTables.Rails) Rail(root.transform, from, to, art);
     }
 
     /// <summary>A thin translucent strip along a guide's top edge (drawn just under the surface the halves touch).</summary>
-    private static void Rail(Transform parent, Vector2 from, Vector2 to)
+    private static void Rail(Transform parent, Vector2 from, Vector2 to, GameArt art)
     {
         const float thickness = 0.07f;
-        var picture = GameArt.Shared.WhitePixel;
+        var picture = art.WhitePixel;
         var along = to - from;
         var normal = Vector2.Normalize(new Vector2(-along.Y, along.X));
         if (normal.Y < 0) normal = -normal;
@@ -227,23 +247,26 @@ internal static class LevelWaves
     // ---- admission ----
 
     /// <summary>Admission records for the fruit (by kind), the key and the gold bomb, each with its box.</summary>
-    private static void Admission(GameManager gm, Transform boxes, GameArt art)
+    private static (List<IndexLevelFruits> Fruits, List<IndexLevelFruits> Bombs) Admission(WorldPart world, Transform boxes, GameArt art)
     {
+        var fruits = new List<IndexLevelFruits>();
+        var bombs = new List<IndexLevelFruits>();
         foreach (var (kind, level) in WaveTables.FruitLevels)
         {
             int index = IndexOfKind(art, kind);
             if (index < 0) continue;
             var box = AnnounceBox(boxes, "NewFruit" + kind, "NEW FRUIT!", art.Fruits[index].Whole, kind.ToUpperInvariant(), art);
-            gm.listIndexFruits.Add(new IndexLevelFruits(index, level, box));
+            fruits.Add(new IndexLevelFruits(index, level, box));
         }
-        int key = LevelWorld.KeyIndex(gm);
+        int key = world.KeyIndex;
         if (key >= 0)
         {
             var box = AnnounceBox(boxes, "NewKey", "NEW: KEYS!", art.Key.Whole, "3 KEYS OPEN A CHEST", art);
-            gm.listIndexFruits.Add(new IndexLevelFruits(key, WaveTables.KeyLevel, box));
+            fruits.Add(new IndexLevelFruits(key, WaveTables.KeyLevel, box));
         }
         var gold = AnnounceBox(boxes, "NewBomb", "WATCH OUT!", art.BoomGold, "GOLD BOMB", art);
-        gm.listIndexBooms.Add(new IndexLevelFruits(1, WaveTables.GoldBombLevel, gold));
+        bombs.Add(new IndexLevelFruits(1, WaveTables.GoldBombLevel, gold));
+        return (fruits, bombs);
     }
 
     private static int IndexOfKind(GameArt art, string kind)
@@ -277,16 +300,17 @@ internal static class LevelWaves
 
     // ---- cocktails ----
 
-    /// <summary>The cocktail stages, the progress bar at the bottom of the HUD (child 0 the next cocktail, child 1
-    /// the track whose child 0 is the fill) and the hidden new-cocktail box.</summary>
-    private static void Cocktails(GameManager gm, Transform hud, Transform boxes, GameArt art)
+    /// <summary>The cocktail stages, the progress bar at the bottom of the HUD (children in
+    /// <see cref="CocktailBarLayout"/>) and the hidden new-cocktail box.</summary>
+    private static (List<LevelCocktail> Stages, GameObject Bar, GameObject Box) Cocktails(Transform hud, Transform boxes, GameArt art)
     {
+        var stages = new List<LevelCocktail>();
         foreach (var (level, pictures) in WaveTables.CocktailStages)
         {
             var list = new List<Picture>();
             foreach (var p in pictures)
                 if (p < art.Cocktails.Count) list.Add(art.Cocktails[p]);
-            gm.listLevelCocktail.Add(new LevelCocktail(level, list));
+            stages.Add(new LevelCocktail(level, list));
         }
 
         var bar = UiKit.Node(hud, "BarCocktail", new Vector2(300, 118), new Vector2(460, 120), Bottom);
@@ -296,8 +320,9 @@ internal static class LevelWaves
         track.raycastTarget = false;
         UiKit.HorizontalFill(track.transform, "Fill", art.CocktailBar.Fill, Vector2.Zero, new Vector2(360, 40), 0);
         UiKit.Label(bar.transform, "Caption", "NEXT COCKTAIL", new Vector2(45, 36), new Vector2(360, 40), 26, UiKit.C(Palette.TextLight), 3).raycastTarget = false;
-        gm.barCocktail = bar;
+        CocktailBarLayout.Check(bar);
 
-        gm.boxCocktail = AnnounceBox(boxes, "NewCocktail", "NEW COCKTAIL!", art.Cocktails[0], "A NEW DRINK TO MIX", art);
+        var box = AnnounceBox(boxes, "NewCocktail", "NEW COCKTAIL!", art.Cocktails[0], "A NEW DRINK TO MIX", art);
+        return (stages, bar, box);
     }
 }

@@ -21,6 +21,10 @@ public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundMana
     /// <summary>Distance between the gear and each switch as the fan opens downward.</summary>
     public const float ItemSpacing = 150;
 
+    /// <summary>The fan of the level scene: on the HUD canvas, top right on the waiting screen.</summary>
+    public static SettingsPart Build(LevelContext context, Transform hudCanvas)
+        => Build(hudCanvas, SettingsArt.Shared, context.Sounds, WaitingScreenPosition);
+
     /// <summary>Builds the fan under <paramref name="canvas"/> with the gear at <paramref name="position"/> (canvas units
     /// from the canvas centre, y up).</summary>
     public static SettingsPart Build(Transform canvas, SettingsArt art, SoundBank sounds, Vector2 position)
@@ -66,6 +70,7 @@ public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundMana
         music.onClick.AddListener(() => { switches.MusicOnOff(); clicks.PlayAudioDone(); });
         vibration.onClick.AddListener(() => { switches.VibrationOnOff(); clicks.PlayAudioDone(); });
 
+        SettingsLayout.Check(root);
         return new SettingsPart(root, menu, switches, gear, sound, music, vibration);
     }
 

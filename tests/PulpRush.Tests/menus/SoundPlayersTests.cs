@@ -129,7 +129,7 @@ public sealed class SoundPlayersTests
         k.Host.StepSeconds(1f);
         Assert.Same(Bank.Music, music.clip);
         Assert.True(music.isPlaying);
-        Assert.Equal(MusicPartVolume, music.volume, 3);
+        Assert.Equal(MusicVolume, music.volume, 3);
 
         // Back on the waiting screen, the menu loop returns after a few seconds.
         KnifeScript().Playable = 0;
@@ -138,10 +138,10 @@ public sealed class SoundPlayersTests
         k.Host.StepSeconds(2.5f);
         Assert.Same(Bank.MenuMusic, music.clip);
         Assert.True(music.isPlaying);
-        Assert.Equal(MusicPartVolume, music.volume, 3);
+        Assert.Equal(MusicVolume, music.volume, 3);
 
         PulpRush.Round.KnifeScript KnifeScript() => PulpRush.Round.KnifeScript.Find(k.Level.Scene)!;
     }
 
-    private const float MusicPartVolume = PulpRush.Scenes.MusicPart.MusicVolume;
+    private const float MusicVolume = PulpRush.Scenes.AudioPart.MusicVolume;
 }
