@@ -21,6 +21,9 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
     public const int StartQueuedBuffers = 8;
     public const int CalmFrames = 300;
 
+    /// <summary>Failures of the stream that are logged before the game gives up on sound for the run.</summary>
+    public const int MaxFailures = 10;
+
     private readonly MixBus bus = new();
     private readonly short[] pcm = new short[BufferSamples];
     private readonly byte[] bytes = new byte[BufferSamples * 2];
@@ -30,6 +33,7 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
     private bool started;
     private int queued = StartQueuedBuffers;
     private int calm;
+    private int failures;
 
     public MixedAudioOutput(Action<string> log)
     {
@@ -93,7 +97,7 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            if (e is NoAudioHardwareException) GoSilent(e);
+            if (e is NoAudioHardwareException || ++failures >= MaxFailures) GoSilent(e);
             else log($"Sound failed ({e.GetType().Name}: {e.Message}); carrying on");
         }
     }
@@ -102,7 +106,9 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
     {
         if (silent) return;
         silent = true;
-        log($"No audio device ({e.GetType().Name}: {e.Message}); running silent");
+        log(e is NoAudioHardwareException
+            ? $"No audio device ({e.GetType().Name}: {e.Message}); running silent"
+            : $"Sound keeps failing ({e.GetType().Name}: {e.Message}); running silent");
         stream?.Dispose();
         stream = null;
     }
