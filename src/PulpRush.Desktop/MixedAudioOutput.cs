@@ -106,9 +106,9 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
     {
         if (silent) return;
         silent = true;
-        log(e is NoAudioHardwareException
-            ? $"No audio device ({e.GetType().Name}: {e.Message}); running silent"
-            : $"Sound keeps failing ({e.GetType().Name}: {e.Message}); running silent");
+        log(failures >= MaxFailures
+            ? $"Sound keeps failing ({e.GetType().Name}: {e.Message}); running silent"
+            : $"No audio device ({e.GetType().Name}: {e.Message}); running silent");
         stream?.Dispose();
         stream = null;
     }
