@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Engine;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
@@ -35,13 +36,17 @@ public static class LevelScene
 
     public static void Build(Scene scene) => Parts(scene);
 
-    /// <summary>Builds the scene and returns its parts (the round controller is published already).</summary>
-    public static LevelParts Parts(Scene scene)
+    /// <summary>Builds the scene with the content of <paramref name="catalogue"/>.</summary>
+    public static void Build(Scene scene, GameCatalogue catalogue) => Parts(scene, catalogue);
+
+    /// <summary>Builds the scene and returns its parts (the round controller is published already); the content
+    /// comes from <paramref name="catalogue"/>, the game's own when none is given.</summary>
+    public static LevelParts Parts(Scene scene, GameCatalogue? catalogue = null)
     {
         // The first level scene paints every picture and synthesises every sound: do both at once.
         var sounds = Task.Run(static () => SoundBank.Shared);
         var art = GameArt.Shared;
-        var context = new LevelContext(scene, art, sounds.Result);
+        var context = new LevelContext(scene, art, sounds.Result) { Catalogue = catalogue ?? GameCatalogue.Shared };
 
         var stage = Stage(context);
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
