@@ -2,6 +2,7 @@ using PulpRush.Engine;
 using PulpRush.Engine.Audio;
 using PulpRush.Menus;
 using PulpRush.Round;
+using PulpRush.Sound;
 
 namespace PulpRush.Scenes;
 
@@ -19,17 +20,24 @@ public sealed record AudioPart(AudioManager Music, RoundMusic Chooser, Sounds Kn
     public static AudioPart Build(LevelContext context, KnifeScript knife)
     {
         var sounds = context.Sounds;
-        var player = context.Scene.CreateObject("AudioManager");
+        var music = MusicPlayer(context.Scene, sounds);
+        var chooser = context.Scene.CreateObject("RoundMusic").AddComponent<RoundMusic>();
+        chooser.menuMusic = sounds.MenuMusic;
+        chooser.playMusic = sounds.Music;
+        return new AudioPart(music, chooser, knife.gameObject.AddComponent<Sounds>());
+    }
+
+    /// <summary>The music player alone, starting on the menu loop: any scene that may be the first of a run makes
+    /// one, and only the first of the run stays.</summary>
+    public static AudioManager MusicPlayer(Scene scene, SoundBank sounds)
+    {
+        var player = scene.CreateObject("AudioManager");
         var source = player.AddComponent<AudioSource>();
         source.clip = sounds.MenuMusic;
         source.loop = true;
         source.volume = MusicVolume;
         var music = player.AddComponent<AudioManager>();
         music.audioSource = source;
-
-        var chooser = context.Scene.CreateObject("RoundMusic").AddComponent<RoundMusic>();
-        chooser.menuMusic = sounds.MenuMusic;
-        chooser.playMusic = sounds.Music;
-        return new AudioPart(music, chooser, knife.gameObject.AddComponent<Sounds>());
+        return music;
     }
 }
