@@ -19,7 +19,7 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
     public const int QueuedBuffers = 4;
     public const int MaxQueuedBuffers = 10;
     public const int StartQueuedBuffers = 8;
-    public const int CalmFrames = 300;
+    public const int CalmFrames = 1800;
 
     /// <summary>Failures of the stream that are logged before the game gives up on sound for the run.</summary>
     public const int MaxFailures = 10;
@@ -34,6 +34,7 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
     private int queued = StartQueuedBuffers;
     private int calm;
     private int failures;
+    private int deepest = StartQueuedBuffers;
 
     public MixedAudioOutput(Action<string> log)
     {
@@ -75,7 +76,11 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
             bus.Follow();
             if (started && stream.PendingBufferCount == 0)
             {
-                if (queued < MaxQueuedBuffers) queued++;
+                if (queued < MaxQueuedBuffers && ++queued > deepest)
+                {
+                    deepest = queued;
+                    log($"Sound ran dry after a slow frame; now {queued} buffers ahead");
+                }
                 calm = 0;
             }
             else if (++calm >= CalmFrames && queued > QueuedBuffers)
