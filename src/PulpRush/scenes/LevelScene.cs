@@ -60,8 +60,12 @@ public static class LevelScene
         var roundEnd = RoundEndScene.Build(context, hud.Canvas);
         var freeCoins = FreeCoins(context, hud.Canvas, roundEnd.ShowVideo);
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
+        // Settings and sound: the settings fan top right on the waiting screen; the music player and the knife's hum.
         SettingsPart.Build(context, hud.Canvas);
         AudioPart.Build(context, world.Knife);
+        // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
+        var rewards = RewardsPart.Build(context);
+        RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
         var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint);

@@ -42,6 +42,9 @@ public static class SceneFixtures
             p => Start(p, 3), s => KnifeScript.Find(s)?.gameOv()),
         new("settings", "the settings fan open on the waiting screen: sound, music and vibration", "VibrationButton",
             p => Start(p, 1), s => s.FindObjectOfType<PulpRush.Menus.SettingMenu>()?.ToggleMenu()),
+        new("free-wheel", "the free spin wheel, ready to spin", FreeWheelPart.Name, p => Start(p, 1), s => Press(s, "FreeSpinButton")),
+        new("daily-rewards", "the daily rewards calendar with day 1 ready", RewardsPart.DailyName, p => Start(p, 1), s => Press(s, "DailyButton")),
+        new("gift-boxes", "the timed gift boxes, all ready", RewardsPart.TimedName, p => Start(p, 1), s => Press(s, "GiftsButton")),
     ];
 
     /// <summary>The fixture called <paramref name="name"/>; "level:N" starts at level N (1 to
@@ -75,6 +78,9 @@ public static class SceneFixtures
         prefs.SetInt(PrefKeys.LevCount, level);
         prefs.SetInt(PrefKeys.key, keys);
     }
+
+    /// <summary>Presses the button called <paramref name="name"/> as a tap would.</summary>
+    private static void Press(Scene scene, string name) => scene.Find(name)?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
 
     private static void OpenChestRoom(Scene scene)
     {

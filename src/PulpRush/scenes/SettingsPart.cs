@@ -10,7 +10,7 @@ namespace PulpRush.Scenes;
 
 /// <summary>
 /// The settings fan: a gear button that turns half a turn on every press and fans the sound, music and vibration
-/// switches out below it. <see cref="Root"/> shows only on the waiting screen; it can sit on any canvas.
+/// switches out in a row to its left. <see cref="Root"/> shows only on the waiting screen; it can sit on any canvas.
 /// </summary>
 public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundManager Switches, Button MainButton,
     Button SoundButton, Button MusicButton, Button VibrationButton)
@@ -18,7 +18,8 @@ public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundMana
     /// <summary>Where the gear sits on the level scene: the top-right corner under the HUD.</summary>
     public static readonly Vector2 WaitingScreenPosition = new(440, 400);
 
-    /// <summary>Distance between the gear and each switch as the fan opens downward.</summary>
+    /// <summary>Distance between the gear and each switch as the fan opens to the left, in a row under the coin
+    /// counter (the column below the gear belongs to the reward buttons).</summary>
     public const float ItemSpacing = 150;
 
     /// <summary>The fan of the level scene: on the HUD canvas, top right on the waiting screen.</summary>
@@ -39,7 +40,7 @@ public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundMana
         var vibration = Item(menuObject.transform, "VibrationButton", art.VibrationOn);
 
         var menu = menuObject.AddComponent<SettingMenu>();
-        menu.spacing = new Vector3(0, -ItemSpacing, 0);
+        menu.spacing = new Vector3(-ItemSpacing, 0, 0);
         foreach (var item in new[] { sound, music, vibration })
         {
             menu.Buttons.Add(item.gameObject);

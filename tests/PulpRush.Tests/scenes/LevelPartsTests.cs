@@ -105,6 +105,22 @@ public sealed class LevelPartsTests
             // The music player moves to the scene that survives loads as it wakes.
             return [(p.Music, "AudioManager", false), (p.Chooser, "RoundMusic", true), (p.KnifeHum, "Knife", true)];
         },
+        ["Rewards"] = c =>
+        {
+            var p = RewardsPart.Build(c);
+            return [(p.Canvas, "RewardsCanvas", true), (p.Daily, "RewardTimers", true), (p.Calendar, RewardsPart.DailyName, true),
+                (p.DailyClaim, "ClaimButton", true), (p.Counter, "CoinManager1", true), (p.Gifts, RewardsPart.TimedName, true)];
+        },
+        ["RewardButtons"] = c =>
+        {
+            var hint = c.Scene.CreateObject("TapHint").AddComponent<PulpRush.Menus.TapHint>();
+            var p = RewardButtonsPart.Build(c, Canvas(c, "HUD"), RewardsPart.Build(c), new TapHintPart(hint));
+            Assert.Equal(3, hint.blockers.Count); // the reward screens hide "TAP TO PLAY"
+            p.FreeSpin.onClick.Invoke();
+            Assert.NotNull(p.FreeWheelHost.transform.Find(FreeWheelPart.Name));
+            return [(p.FreeSpin, "FreeSpinButton", true), (p.Daily, "DailyButton", true), (p.Gifts, "GiftsButton", true),
+                (p.FreeWheelHost.transform, "FreeWheelHost", true)];
+        },
     };
 
     public static TheoryData<string> PartNames => new(Parts.Keys);
