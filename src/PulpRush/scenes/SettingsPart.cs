@@ -10,17 +10,20 @@ namespace PulpRush.Scenes;
 
 /// <summary>
 /// The settings fan: a gear button that turns half a turn on every press and fans the sound, music and vibration
-/// switches out in a row to its left. <see cref="Root"/> shows only on the waiting screen; it can sit on any canvas.
+/// switches out in a column below it. <see cref="Root"/> shows only on the waiting screen; it can sit on any canvas.
 /// </summary>
 public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundManager Switches, Button MainButton,
     Button SoundButton, Button MusicButton, Button VibrationButton)
 {
-    /// <summary>Where the gear sits on the level scene: the top-right corner under the HUD.</summary>
-    public static readonly Vector2 WaitingScreenPosition = new(440, 400);
+    /// <summary>Where the gear sits on the level scene: the top-right corner, just under the coin counter.</summary>
+    public static readonly Vector2 WaitingScreenPosition = new(440, 420);
 
-    /// <summary>Distance between the gear and each switch as the fan opens to the left, in a row under the coin
-    /// counter (the column below the gear belongs to the reward buttons).</summary>
-    public const float ItemSpacing = 150;
+    /// <summary>Distance between the gear and each switch as the fan opens downward; the open fan ends just above
+    /// the reward buttons' column (the row to its left holds the leaderboard's top-player card).</summary>
+    public const float ItemSpacing = 128;
+
+    /// <summary>Sizes on the canvas of the gear and of each switch.</summary>
+    public const float GearSize = 120, SwitchSize = 112;
 
     /// <summary>The fan of the level scene: on the HUD canvas, top right on the waiting screen.</summary>
     public static SettingsPart Build(LevelContext context, Transform hudCanvas)
@@ -34,13 +37,13 @@ public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundMana
         root.AddComponent<WaitingScreenOnly>();
         var menuObject = UiKit.Node(root.transform, "SettingMenu", Vector2.Zero, Vector2.Zero);
 
-        var gear = Round(menuObject.transform, "SettingsButton", art.Gear);
+        var gear = Round(menuObject.transform, "SettingsButton", art.Gear, GearSize);
         var sound = Item(menuObject.transform, "SoundButton", art.SoundOn);
         var music = Item(menuObject.transform, "MusicButton", art.MusicOn);
         var vibration = Item(menuObject.transform, "VibrationButton", art.VibrationOn);
 
         var menu = menuObject.AddComponent<SettingMenu>();
-        menu.spacing = new Vector3(-ItemSpacing, 0, 0);
+        menu.spacing = new Vector3(0, -ItemSpacing, 0);
         foreach (var item in new[] { sound, music, vibration })
         {
             menu.Buttons.Add(item.gameObject);
@@ -75,15 +78,15 @@ public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundMana
         return new SettingsPart(root, menu, switches, gear, sound, music, vibration);
     }
 
-    private static Button Round(Transform parent, string name, Engine.Rendering.Picture face)
+    private static Button Round(Transform parent, string name, Engine.Rendering.Picture face, float size)
     {
-        var image = UiKit.Picture(parent, name, face, Vector2.Zero);
+        var image = UiKit.Picture(parent, name, face, Vector2.Zero, new Vector2(size, size));
         return image.gameObject.AddComponent<Button>();
     }
 
     private static Button Item(Transform parent, string name, Engine.Rendering.Picture face)
     {
-        var button = Round(parent, name, face);
+        var button = Round(parent, name, face, SwitchSize);
         var item = button.gameObject.AddComponent<SettingMenuItem>();
         item.trans = button.transform;
         return button;
