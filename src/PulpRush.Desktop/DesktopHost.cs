@@ -33,7 +33,7 @@ public sealed class DesktopHost : Game
     private GameRuntime? runtime;
     private PlayerPrefs? prefs;
     private DesktopDevice? device;
-    private OpenAlAudioOutput? audio;
+    private MixedAudioOutput? audio;
     private DrawListRenderer? renderer;
     private SpriteBatch? blit;
     private RenderTarget2D? canvasTarget;
@@ -115,7 +115,7 @@ public sealed class DesktopHost : Game
         var dataDir = DataDir;
         prefs = PlayerPrefs.Open(Path.Combine(dataDir, Path.GetFileName(PlayerPrefs.DefaultFile(DeviceIdentity.AppName))), log);
         device = new DesktopDevice(DeviceIdentity.ForThisMachine(dataDir), Exit, log);
-        audio = new OpenAlAudioOutput(log);
+        audio = new MixedAudioOutput(log);
         runtime = new GameRuntime(prefs, device, audio, options.Seed) { CatchBehaviourErrors = true };
         runtime.LogWritten += log;
         ConnectScoreServer(dataDir);

@@ -78,12 +78,10 @@ public sealed class KnifeScript : Behaviour
         if (own != null)
         {
             own.Stop();
+            // A knife without an idle sound must not keep the one of the knife chosen before it.
             var idle = FindAudio(listAudioIdle, k);
-            if (idle != null)
-            {
-                own.clip = idle;
-                if (PlayerPrefs.SoundOn()) own.Play();
-            }
+            own.clip = idle;
+            if (idle != null && PlayerPrefs.SoundOn()) own.Play();
         }
 
         var thrower = audioThrow?.GetComponent<AudioSource>();

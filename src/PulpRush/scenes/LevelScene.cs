@@ -62,6 +62,9 @@ public static class LevelScene
         var freeCoins = FreeCoins(context, hud.Canvas, roundEnd.ShowVideo);
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
         var shops = ShopsPart.Build(context, hud, coins, roundEnd, tapHint);
+        // Settings and sound: the settings fan top right on the waiting screen; the music player and the knife's hum.
+        SettingsPart.Build(context, hud.Canvas);
+        AudioPart.Build(context, world.Knife);
         // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
         var rewards = RewardsPart.Build(context);
         RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);

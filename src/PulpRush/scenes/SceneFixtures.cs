@@ -40,6 +40,8 @@ public static class SceneFixtures
             p => Start(p, 5, keys: 3), OpenChestRoom),
         new("game-over", "a lost round: the game-over panel with its continue offers", "GameOver",
             p => Start(p, 3), s => KnifeScript.Find(s)?.gameOv()),
+        new("settings", "the settings fan open on the waiting screen: sound, music and vibration", "VibrationButton",
+            p => Start(p, 1), s => s.FindObjectOfType<PulpRush.Menus.SettingMenu>()?.ToggleMenu()),
         new("free-wheel", "the free spin wheel, ready to spin", FreeWheelPart.Name, p => Start(p, 1), s => Press(s, "FreeSpinButton")),
         new("daily-rewards", "the daily rewards calendar with day 1 ready", RewardsPart.DailyName, p => Start(p, 1), s => Press(s, "DailyButton")),
         new("gift-boxes", "the timed gift boxes, all ready", RewardsPart.TimedName, p => Start(p, 1), s => Press(s, "GiftsButton")),
