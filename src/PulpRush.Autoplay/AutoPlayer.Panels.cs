@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using PulpRush.Engine;
 using PulpRush.Engine.UI;
@@ -23,6 +24,20 @@ public sealed partial class AutoPlayer
 
     /// <summary>Buttons that close a dialog without spending anything, most wanted first.</summary>
     private static readonly string[] CloseButtons = { "Close", "GotIt", "OK", "Ok", "Continue", "Resume", "Stay", "NoThanks" };
+
+    /// <summary>The level-complete and game-over panels open together is a fault: counted once each time it
+    /// happens.</summary>
+    private void WatchRoundEndPanels(double now)
+    {
+        bool both = gm!.LevComp is { activeInHierarchy: true } && gm.GameOver is { activeInHierarchy: true };
+        if (both && !panelsClashing)
+        {
+            report.PanelClashes++;
+            report.Notes.Add(string.Format(CultureInfo.InvariantCulture,
+                "the game-over panel opened with the level-complete panel at {0:0.0} s (level {1})", now, runtime.Prefs.GetInt(PrefKeys.LevCount)));
+        }
+        panelsClashing = both;
+    }
 
     private void OpenPanel(GameObject panel, double now)
     {

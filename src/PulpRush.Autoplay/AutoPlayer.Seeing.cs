@@ -44,6 +44,7 @@ public sealed partial class AutoPlayer
             if (knife != null && knownKnives.Add(knife)) knives.Add(new TrackedKnife(knife));
         }
 
+        WatchRoundEndPanels(now);
         WatchKnives();
         WatchHalves(now);
         WatchWave(now);

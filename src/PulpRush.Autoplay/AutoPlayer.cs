@@ -56,6 +56,7 @@ public sealed partial class AutoPlayer
     private double chestRoomLookedAt = double.MinValue;
     private double chestTappedAt = double.MinValue;
     private int chestTaps;
+    private bool panelsClashing;
     private string? stop;
 
     public AutoPlayer(AutoplayOptions options, Action<string>? log = null)
