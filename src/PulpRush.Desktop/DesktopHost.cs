@@ -97,7 +97,7 @@ public sealed class DesktopHost : Game
         Window.KeyUp += OnKeyUp;
         Window.TextInput += OnTextInput;
         Window.FileDrop += (_, e) => FilesDropped?.Invoke(e.Files);
-        Exiting += (_, _) => prefs?.Save();
+        Exiting += (_, _) => SaveOnExit();
 
         pointerHook = SdlPointerHook.TryInstall(out var why);
         if (pointerHook == null) log($"Pointer events unavailable ({why}); polling the mouse, so very quick clicks may be missed");
@@ -291,11 +291,15 @@ public sealed class DesktopHost : Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / fps);
     }
 
+    /// <summary>The exit save. A store that cannot be written has already said so once; quitting still ends
+    /// normally.</summary>
+    private void SaveOnExit() => prefs?.TrySave();
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
-            prefs?.Save();
+            SaveOnExit();
             pointerHook?.Dispose();
             pointerHook = null;
             renderer?.Dispose();

@@ -68,6 +68,7 @@ public static class LevelScene
         LevelRoundHud.Build(hud.transform, gm, art);
         var alerts = UiKit.Canvas(scene, "Alerts", 10);
         var banner = LevelRoundHud.Banner(alerts.transform, art);
+        SaveWarningNote.Build(alerts.transform);
 
         LevelWorld.Build(scene, cam, gm, banner);
 
