@@ -37,6 +37,8 @@ public sealed class DesktopHost : Game
     private SpriteBatch? blit;
     private RenderTarget2D? canvasTarget;
     private SdlPointerHook? pointerHook;
+    private ExitSignals? exitSignals;
+    private bool closingOnSignal;
     private bool polledButtonDown;
     private bool firstPressSeen;
     private int appliedFrameRate;
@@ -98,6 +100,7 @@ public sealed class DesktopHost : Game
         Window.TextInput += OnTextInput;
         Window.FileDrop += (_, e) => FilesDropped?.Invoke(e.Files);
         Exiting += (_, _) => SaveOnExit();
+        exitSignals = ExitSignals.Listen(log);
 
         pointerHook = SdlPointerHook.TryInstall(out var why);
         if (pointerHook == null) log($"Pointer events unavailable ({why}); polling the mouse, so very quick clicks may be missed");
@@ -124,6 +127,13 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (exitSignals?.Requested is { } signal && !closingOnSignal)
+        {
+            closingOnSignal = true;
+            log($"{signal}: closing as if the window were closed");
+            Exit();
+            return;
+        }
         if (!stepping) return;
         FeedPointer();
         autoplayer?.PlayAlong(Runtime);
@@ -302,6 +312,8 @@ public sealed class DesktopHost : Game
             SaveOnExit();
             pointerHook?.Dispose();
             pointerHook = null;
+            exitSignals?.Dispose();
+            exitSignals = null;
             renderer?.Dispose();
             canvasTarget?.Dispose();
             blit?.Dispose();
