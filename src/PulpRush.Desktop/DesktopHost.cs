@@ -44,6 +44,7 @@ public sealed class DesktopHost : Game
     private int appliedFrameRate;
     private bool stepping = true;
     private bool captureThisDraw;
+    private bool swapChainPrimed;
     private Point windowedSize = new(StartWidth, StartHeight);
 
     /// <param name="options">Command-line options.</param>
@@ -157,7 +158,16 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        MatchBackBufferToWindow();
         var pp = GraphicsDevice.PresentationParameters;
+        if (!swapChainPrimed)
+        {
+            // The window's drawable takes the size it was given at start-up only after a first swap; until then a
+            // frame lands in the old, smaller buffer and shows half drawn. Swap an empty frame once first.
+            swapChainPrimed = true;
+            GraphicsDevice.Clear(Color.Black);
+            GraphicsDevice.Present();
+        }
         var area = Letterbox.Area(pp.BackBufferWidth, pp.BackBufferHeight);
         if (canvasTarget == null || canvasTarget.Width != area.Width || canvasTarget.Height != area.Height)
         {
@@ -178,6 +188,23 @@ public sealed class DesktopHost : Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// Drawing and the pointer must agree on one size, the window's: a full-screen request the display could not
+    /// honour (no window manager) leaves the back buffer at the screen's size while the window keeps its own, and
+    /// the view would be drawn for the one and clicked through the other. The window's size wins, as it does when
+    /// the window is resized.
+    /// </summary>
+    private void MatchBackBufferToWindow()
+    {
+        var client = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (client.Width <= 0 || client.Height <= 0) return;
+        if (pp.BackBufferWidth == client.Width && pp.BackBufferHeight == client.Height) return;
+        pp.BackBufferWidth = client.Width;
+        pp.BackBufferHeight = client.Height;
+        GraphicsDevice.Viewport = new Viewport(0, 0, client.Width, client.Height);
     }
 
     /// <summary>Writes the back buffer (drawn, not yet presented) as a PNG.</summary>
