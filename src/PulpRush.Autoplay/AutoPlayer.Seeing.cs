@@ -108,8 +108,17 @@ public sealed partial class AutoPlayer
                     "a counted half ({0}) of wave {1} {2} at ({3:0.00}, {4:0.00})", go.name, h.Wave,
                     fell ? "fell past the mixer" : "was still on its way after " + HalfMaxAge + " s", p.X, p.Y));
             }
-            // The half stays known, so one that lingers at the root is never counted twice.
+            // A half done with stays known while it is still at the root (on its way out, or lost and lingering),
+            // so it is never counted twice; once destroyed it can never come back and is forgotten.
+            retired.Add(go);
             halves.RemoveAt(i);
+        }
+        for (int i = retired.Count - 1; i >= 0; i--)
+        {
+            if (!retired[i].IsDestroyed) continue;
+            knownHalves.Remove(retired[i]);
+            retired[i] = retired[^1];
+            retired.RemoveAt(retired.Count - 1);
         }
     }
 

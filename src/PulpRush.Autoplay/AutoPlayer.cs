@@ -23,6 +23,7 @@ public sealed partial class AutoPlayer
     private readonly HashSet<KnifeScript> knownKnives = new();
     private readonly List<TrackedHalf> halves = new();
     private readonly HashSet<GameObject> knownHalves = new();
+    private readonly List<GameObject> retired = new();
     private readonly List<Piece> pieces = new();
     private Dictionary<GameObject, Vector2> lastPositions = new();
     private Dictionary<GameObject, Vector2> positions = new();
@@ -64,6 +65,10 @@ public sealed partial class AutoPlayer
         this.options = options;
         this.log = log;
     }
+
+    /// <summary>Cut halves the runner still remembers: those on their way and those done with but not yet
+    /// destroyed. It forgets destroyed ones, so this stays small however long it plays.</summary>
+    public int RememberedHalves => knownHalves.Count;
 
     /// <summary>The host of the last run, for a caller that wants to look at the scene afterwards.</summary>
     public HeadlessHost Host => host;
