@@ -5,11 +5,15 @@ using PulpRush.Menus;
 
 namespace PulpRush.Scenes;
 
-/// <summary>The one-line "progress is not being saved" note, low on the field above the wallet, clear of the HUD.</summary>
+/// <summary>The one-line "progress is not being saved" note, low on the field above the wallet, clear of the HUD; on
+/// its own canvas over the failure banner and under the dialogs.</summary>
 internal static class SaveWarningNote
 {
-    public static SaveWarning Build(Transform canvas)
+    public const int CanvasOrder = 11;
+
+    public static SaveWarning Build(LevelContext context)
     {
+        var canvas = UiKit.Canvas(context.Scene, "SaveWarningCanvas", CanvasOrder).transform;
         var holder = UiKit.Fill(canvas, "SaveWarning");
         var warning = holder.AddComponent<SaveWarning>();
         var pill = UiKit.Picture(holder.transform, "SaveWarningNote", NoticePainter.Pill, new Vector2(0, -745));
