@@ -72,6 +72,7 @@ public static class LevelScene
         var rankBar = RankBarPart.Build(context, hud.Canvas);
         var topPlayer = TopPlayerPart.Build(context, hud.Canvas, tapHint);
         var leaderboard = LeaderboardPart.Build(context, hud.Canvas, topPlayer, tapHint);
+        SaveWarningNote.Build(context);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
         var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint,
