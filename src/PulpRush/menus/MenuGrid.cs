@@ -84,12 +84,26 @@ public sealed class MenuGrid : Behaviour
     /// shows (<see cref="AdoptWaiting"/>); until then it stays where its screen put it.</summary>
     public void AdoptWhenShown(Transform button, int slot) => adoptable.Add((slot, button));
 
-    /// <summary>Moves the buttons waiting to be adopted into the grid.</summary>
+    private readonly List<(Transform Item, Transform Parent, Vector2 Position)> movable = new();
+
+    /// <summary>Something else of the waiting screen (the settings fan) that moves onto the menu, at
+    /// <paramref name="position"/> on <paramref name="parent"/>, the first time the menu shows.</summary>
+    public void MoveWhenShown(Transform item, Transform parent, Vector2 position) => movable.Add((item, parent, position));
+
+    /// <summary>Moves the buttons waiting to be adopted into the grid, and the rest onto the menu.</summary>
     public void AdoptWaiting()
     {
         foreach (var (slot, button) in adoptable)
             if (!button.gameObject.IsDestroyed) Adopt(button, slot);
         adoptable.Clear();
+        foreach (var (item, parent, position) in movable)
+        {
+            if (item.gameObject.IsDestroyed) continue;
+            item.SetParent(parent, false);
+            var rt = item.gameObject.GetComponent<RectTransform>();
+            if (rt != null) rt.anchoredPosition = position;
+        }
+        movable.Clear();
     }
 
     /// <summary>Moves a button another screen made into the grid, keeping its listeners and what it shows.</summary>

@@ -20,6 +20,10 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
     public const int CanvasOrder = 15;
     public const string ShareCaption = "SHARE";
 
+    /// <summary>Where the settings fan's gear sits on the menu: the top-left corner, the fan opening down beside
+    /// the game's name.</summary>
+    public static readonly Vector2 SettingsPosition = new(-430, 850);
+
     /// <summary>
     /// The menu over the waiting field: the game's name and level, PLAY (classic), CHALLENGE (the theme pages),
     /// ENDLESS, and a grid of round buttons — the privacy page, share and quit here, and the openers other screens
@@ -115,10 +119,11 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         UiKit.Label(tag.transform, "Amount", price.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(14, 2), new Vector2(80, 40), 30, UiKit.C(Palette.TextGold), 3).raycastTarget = false;
     }
 
-    /// <summary>The reward screens' openers move from the waiting screen's column into the menu's grid once the
-    /// menu is used.</summary>
-    public static void Gather(MainMenuPart menu, RewardButtonsPart rewards)
+    /// <summary>The reward screens' openers move from the waiting screen's column into the menu's grid, and the
+    /// settings fan onto the menu, once the menu is used.</summary>
+    public static void Gather(MainMenuPart menu, RewardButtonsPart rewards, SettingsPart settings)
     {
+        menu.Grid.MoveWhenShown(settings.Root.transform, menu.MainMenu.transform, SettingsPosition);
         menu.Grid.AdoptWhenShown(rewards.FreeSpin.transform, MenuGrid.Slots.FreeSpin);
         menu.Grid.AdoptWhenShown(rewards.Daily.transform, MenuGrid.Slots.Daily);
         menu.Grid.AdoptWhenShown(rewards.Gifts.transform, MenuGrid.Slots.Gifts);

@@ -40,6 +40,8 @@ public static class SceneFixtures
             p => Start(p, 5, keys: 3), OpenChestRoom),
         new("game-over", "a lost round: the game-over panel with its continue offers", "GameOver",
             p => Start(p, 3), s => KnifeScript.Find(s)?.gameOv()),
+        new("settings", "the settings fan open on the waiting screen: sound, music and vibration", "VibrationButton",
+            p => Start(p, 1), s => s.FindObjectOfType<PulpRush.Menus.SettingMenu>()?.ToggleMenu()),
         new("main-menu", "the main menu over the waiting field", "MainMenu", p => Start(p, 4), OpenMenu),
         new("challenge", "the challenge screen's theme pages", "ChallengeScreen", p => Start(p, 4), s =>
         {
