@@ -74,7 +74,7 @@ public static class LevelScene
         var leaderboard = LeaderboardPart.Build(context, hud.Canvas, topPlayer, tapHint);
         SaveWarningNote.Build(context);
         // The main menu over the waiting field gathers the openers of the other screens.
-        var menu = MainMenuPart.Build(context, stage, dialogs, chestRoom, tapHint, leaderboard, shops);
+        var menu = MainMenuPart.Build(context, stage, dialogs, chestRoom, tapHint, leaderboard, shops, hud);
         MainMenuPart.Gather(menu, rewardButtons, settings);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 

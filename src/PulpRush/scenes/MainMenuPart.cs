@@ -30,8 +30,9 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
     /// add with <see cref="MenuGrid.Add"/>. <paramref name="stage"/>'s backdrop goes under the mode background.
     /// </summary>
     public static MainMenuPart Build(LevelContext context, StagePart stage, DialogsPart dialogs, ChestRoomPart chestRoom, TapHintPart tapHint,
-        LeaderboardPart leaderboard, ShopsPart shops)
+        LeaderboardPart leaderboard, ShopsPart shops, HudPart hud)
     {
+        EndlessTag(hud);
         var art = context.Art;
         var menuArt = MenuArt.Shared;
         var canvas = UiKit.Canvas(context.Scene, "MenuCanvas", CanvasOrder);
@@ -97,6 +98,17 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         // "TAP TO PLAY" and the waiting screen's own buttons make way for the menu.
         tapHint.Hint.blockers.AddRange([menu, challengeScreen]);
         return new MainMenuPart(canvas.transform, gc, menu, challengeScreen, grid, toast, modeBackground, selector, keys);
+    }
+
+    /// <summary>"ENDLESS" over the level bar while endless play is on.</summary>
+    private static void EndlessTag(HudPart hud)
+    {
+        var bar = hud.LevelSlider.GetComponent<RectTransform>()!;
+        var holder = UiKit.Node(hud.Canvas, "ModeTag", bar.anchoredPosition, bar.sizeDelta, new Vector2(0.5f, 1f));
+        var label = UiKit.Label(holder.transform, "Endless", "ENDLESS", new Vector2(0, 2), bar.sizeDelta, 46, UiKit.C(Palette.TextGold), 6);
+        label.raycastTarget = false;
+        holder.AddComponent<ModeTag>().label = label.gameObject;
+        label.gameObject.SetActive(false);
     }
 
     /// <summary>The random-spin panel: a holder that opens the item shop with a new lucky wheel over it.</summary>

@@ -98,6 +98,36 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void Esc_over_a_screen_opened_from_the_menu_closes_only_that_screen()
+    {
+        var f = OnTheMenu();
+        f.TapUi(f.Named("Ranks"));
+        var board = f.Named("LeaderboardCanvas").transform.GetChild(0).gameObject;
+        Assert.True(board.activeSelf);
+        f.Host.PressBack();
+        f.Host.Step();
+        Assert.False(board.activeSelf);
+        Assert.False(f.Gm.QuitGame!.activeSelf);
+        Assert.True(Gc(f).mainMenu!.activeSelf);
+    }
+
+    [Fact]
+    public void Endless_from_the_menu_plays_on_the_last_theme_and_says_so_over_the_level_bar()
+    {
+        var f = OnTheMenu(p => p.SetInt(PrefKeys.mode, 2));
+        var tag = f.Scene.FindObjectOfType<ModeTag>()!.label!;
+        Assert.False(tag.activeSelf);
+        f.TapUi(f.Named("Endless"));
+        f.Host.Step();
+        Assert.Equal((1, 2, true), (f.Prefs.GetInt(PrefKeys.endless), f.Prefs.GetInt(PrefKeys.mode), Modules.isKey));
+        Assert.False(Gc(f).mainMenu!.activeSelf);
+        Assert.True(tag.activeInHierarchy);
+        Assert.Same(BackGroundMode.instance!.modeSprites[2], BackGroundMode.instance.GetComponent<Image>()!.sprite);
+        f.Host.TapCanvasAndStep(FreeScreenPoint);
+        Assert.Equal(1, f.Knife.Playable);
+    }
+
+    [Fact]
     public void From_the_field_before_the_first_tap_home_and_esc_bring_the_menu_back()
     {
         var f = OnTheMenu();
