@@ -45,13 +45,17 @@ internal sealed class DesktopDevice : IDeviceServices
 
     public void OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !(uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps
+            || uri.Scheme == Uri.UriSchemeMailto || IsLocalPage(uri)))
         {
-            log($"Not opening '{url}': only http, https and mailto addresses are opened");
+            log($"Not opening '{url}': only http, https and mailto addresses and pages on this computer are opened");
             return;
         }
         Open(uri.AbsoluteUri);
     }
+
+    /// <summary>A page that is on this computer (the privacy page the game ships).</summary>
+    private static bool IsLocalPage(Uri uri) => uri.IsFile && uri.IsLoopback && File.Exists(uri.LocalPath);
 
     public void Quit() => quit();
 

@@ -84,11 +84,12 @@ public sealed class MenuGrid : Behaviour
     /// shows (<see cref="AdoptWaiting"/>); until then it stays where its screen put it.</summary>
     public void AdoptWhenShown(Transform button, int slot) => adoptable.Add((slot, button));
 
-    private readonly List<(Transform Item, Transform Parent, Vector2 Position)> movable = new();
+    private readonly List<(Transform Item, Transform Parent, Vector2 Position, Action? Moved)> movable = new();
 
     /// <summary>Something else of the waiting screen (the settings fan) that moves onto the menu, at
-    /// <paramref name="position"/> on <paramref name="parent"/>, the first time the menu shows.</summary>
-    public void MoveWhenShown(Transform item, Transform parent, Vector2 position) => movable.Add((item, parent, position));
+    /// <paramref name="position"/> on <paramref name="parent"/>, the first time the menu shows; <paramref name="moved"/>
+    /// runs once it is there.</summary>
+    public void MoveWhenShown(Transform item, Transform parent, Vector2 position, Action? moved = null) => movable.Add((item, parent, position, moved));
 
     /// <summary>Moves the buttons waiting to be adopted into the grid, and the rest onto the menu.</summary>
     public void AdoptWaiting()
@@ -96,12 +97,13 @@ public sealed class MenuGrid : Behaviour
         foreach (var (slot, button) in adoptable)
             if (!button.gameObject.IsDestroyed) Adopt(button, slot);
         adoptable.Clear();
-        foreach (var (item, parent, position) in movable)
+        foreach (var (item, parent, position, moved) in movable)
         {
             if (item.gameObject.IsDestroyed) continue;
             item.SetParent(parent, false);
             var rt = item.gameObject.GetComponent<RectTransform>();
             if (rt != null) rt.anchoredPosition = position;
+            moved?.Invoke();
         }
         movable.Clear();
     }

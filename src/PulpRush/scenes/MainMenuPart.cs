@@ -19,6 +19,7 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
 {
     public const int CanvasOrder = 15;
     public const string ShareCaption = "SHARE";
+    public const string PrivacyOpened = "Privacy page opened in your browser";
 
     /// <summary>Where the settings fan's gear sits on the menu: the top-left corner, the fan opening down beside
     /// the game's name.</summary>
@@ -75,7 +76,11 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         var lucky = grid.Add("LuckySpin", MenuGrid.Slots.LuckySpin, ButtonColour.Orange, menuArt.Icon(MenuGlyph.Dice), "LUCKY SPIN", gc.PanelOnWithCoins);
         PriceTag(lucky.transform, art, gc.randomSpinPrice);
         gc.Panel = RandomSpin(canvas.transform, context, shops);
-        grid.Add("Privacy", MenuGrid.Slots.Privacy, ButtonColour.Blue, menuArt.Icon(MenuGlyph.Shield), "PRIVACY", gc.Privacy);
+        grid.Add("Privacy", MenuGrid.Slots.Privacy, ButtonColour.Blue, menuArt.Icon(MenuGlyph.Shield), "PRIVACY", () =>
+        {
+            gc.Privacy();
+            gc.toast?.Show(PrivacyOpened);
+        });
         grid.Add("Share", MenuGrid.Slots.Share, ButtonColour.Green, menuArt.Icon(MenuGlyph.Share), ShareCaption, buttonManager.ShareFacebook);
         grid.Add("Quit", MenuGrid.Slots.Quit, ButtonColour.Red, menuArt.Icon(MenuGlyph.Power), "QUIT", () => dialogs.QuitGame.SetActive(true));
 
@@ -135,7 +140,12 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
     /// settings fan onto the menu, once the menu is used.</summary>
     public static void Gather(MainMenuPart menu, RewardButtonsPart rewards, SettingsPart settings)
     {
-        menu.Grid.MoveWhenShown(settings.Root.transform, menu.MainMenu.transform, SettingsPosition);
+        // The fan opens from where its gear was when it started: tell it the gear's new place.
+        menu.Grid.MoveWhenShown(settings.Root.transform, menu.MainMenu.transform, SettingsPosition, () =>
+        {
+            settings.Menu.mainButtonPosition = settings.MainButton.transform.position;
+            settings.Menu.ResetPosition();
+        });
         menu.Grid.AdoptWhenShown(rewards.FreeSpin.transform, MenuGrid.Slots.FreeSpin);
         menu.Grid.AdoptWhenShown(rewards.Daily.transform, MenuGrid.Slots.Daily);
         menu.Grid.AdoptWhenShown(rewards.Gifts.transform, MenuGrid.Slots.Gifts);

@@ -204,6 +204,8 @@ public sealed class MainMenuTests
                 break;
             case "Privacy":
                 Assert.Equal([GameSettings.PrivacyTermsUrl], f.Host.Device.OpenedUrls);
+                Assert.True(File.Exists(new Uri(GameSettings.PrivacyTermsUrl).LocalPath)); // the page ships with the game
+                Assert.Equal(MainMenuPart.PrivacyOpened, Gc(f).toast!.Message);
                 break;
             case "Share":
                 Assert.Equal("I reached level 12 in PulpRush!", f.Host.Device.Clipboard);
