@@ -14,6 +14,14 @@ public interface IDeviceServices
 
     void OpenUrl(string url);
 
+    /// <summary>Opens <paramref name="url"/> like <see cref="OpenUrl"/>; false when it plainly could not be handed
+    /// to a browser (a refused address, no opener on the system).</summary>
+    bool TryOpenUrl(string url)
+    {
+        OpenUrl(url);
+        return true;
+    }
+
     void Quit();
 
     void PlayFullScreenMovie(string path);

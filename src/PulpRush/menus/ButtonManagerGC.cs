@@ -119,7 +119,15 @@ public sealed class ButtonManagerGC : Behaviour
 
     public void Retry() => Runtime.LoadScene(Scene.buildIndex);
 
-    public void Privacy() => Runtime.Device.OpenUrl(GameSettings.PrivacyTermsUrl);
+    public const string PrivacyOpened = "Privacy page opened in your browser";
+    public const string PrivacyNotOpened = "No browser to open the privacy page";
+
+    /// <summary>Opens the privacy page in the system's browser and says whether it could.</summary>
+    public void Privacy()
+    {
+        bool opened = Runtime.Device.TryOpenUrl(GameSettings.PrivacyTermsUrl);
+        toast?.Show(opened ? PrivacyOpened : PrivacyNotOpened);
+    }
 
     /// <summary>Shows the main menu again (back from a round, or from the field before the first tap); false when
     /// this scene has none or it is already up.</summary>

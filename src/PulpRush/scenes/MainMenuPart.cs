@@ -19,7 +19,6 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
 {
     public const int CanvasOrder = 15;
     public const string ShareCaption = "SHARE";
-    public const string PrivacyOpened = "Privacy page opened in your browser";
 
     /// <summary>Where the settings fan's gear sits on the menu: the top-left corner, the fan opening down beside
     /// the game's name.</summary>
@@ -76,11 +75,7 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         var lucky = grid.Add("LuckySpin", MenuGrid.Slots.LuckySpin, ButtonColour.Orange, menuArt.Icon(MenuGlyph.Dice), "LUCKY SPIN", gc.PanelOnWithCoins);
         PriceTag(lucky.transform, art, gc.randomSpinPrice);
         gc.Panel = RandomSpin(canvas.transform, context, shops);
-        grid.Add("Privacy", MenuGrid.Slots.Privacy, ButtonColour.Blue, menuArt.Icon(MenuGlyph.Shield), "PRIVACY", () =>
-        {
-            gc.Privacy();
-            gc.toast?.Show(PrivacyOpened);
-        });
+        grid.Add("Privacy", MenuGrid.Slots.Privacy, ButtonColour.Blue, menuArt.Icon(MenuGlyph.Shield), "PRIVACY", gc.Privacy);
         grid.Add("Share", MenuGrid.Slots.Share, ButtonColour.Green, menuArt.Icon(MenuGlyph.Share), ShareCaption, buttonManager.ShareFacebook);
         grid.Add("Quit", MenuGrid.Slots.Quit, ButtonColour.Red, menuArt.Icon(MenuGlyph.Power), "QUIT", () => dialogs.QuitGame.SetActive(true));
 

@@ -205,7 +205,11 @@ public sealed class MainMenuTests
             case "Privacy":
                 Assert.Equal([GameSettings.PrivacyTermsUrl], f.Host.Device.OpenedUrls);
                 Assert.True(File.Exists(new Uri(GameSettings.PrivacyTermsUrl).LocalPath)); // the page ships with the game
-                Assert.Equal(MainMenuPart.PrivacyOpened, Gc(f).toast!.Message);
+                Assert.Equal(ButtonManagerGC.PrivacyOpened, Gc(f).toast!.Message);
+                // Without a browser the toast says so instead.
+                f.Host.Device.CanOpenUrls = false;
+                Gc(f).Privacy();
+                Assert.Equal(ButtonManagerGC.PrivacyNotOpened, Gc(f).toast!.Message);
                 break;
             case "Share":
                 Assert.Equal("I reached level 12 in PulpRush!", f.Host.Device.Clipboard);
