@@ -56,6 +56,9 @@ public sealed class GameRuntime
 
     public TweenRunner Tweens { get; }
 
+    /// <summary>The gallery of the player's own pictures (browser and dropped files).</summary>
+    public GalleryPicker Gallery { get; } = new();
+
     /// <summary>Pointer handling of the UI canvases.</summary>
     public UiSystem Ui { get; }
 
@@ -142,6 +145,7 @@ public sealed class GameRuntime
     {
         Time.Advance(dt);
         Input.BeginFrame();
+        Gallery.Pump();
 
         fixedAccumulator += dt;
         int steps = 0;
