@@ -5,6 +5,7 @@ using PulpRush.Engine.Prefs;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.Tweening;
 using PulpRush.Engine.UI;
+using PulpRush.Engine.Web;
 
 namespace PulpRush.Engine;
 
@@ -58,6 +59,9 @@ public sealed class GameRuntime
 
     /// <summary>The gallery of the player's own pictures (browser and dropped files).</summary>
     public GalleryPicker Gallery { get; } = new();
+
+    /// <summary>Web requests; the host sets the transport (HTTP on the desktop, a test's callback headless).</summary>
+    public WebRequests Web { get; } = new();
 
     /// <summary>Pointer handling of the UI canvases.</summary>
     public UiSystem Ui { get; }
@@ -146,6 +150,7 @@ public sealed class GameRuntime
         Time.Advance(dt);
         Input.BeginFrame();
         Gallery.Pump();
+        Web.Pump();
 
         fixedAccumulator += dt;
         int steps = 0;

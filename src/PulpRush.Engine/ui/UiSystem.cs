@@ -29,6 +29,7 @@ public sealed class UiSystem
     private int pressFrame = -1;
     private int hoverFrame = -1;
     private Vector2 hoverPoint;
+    private readonly List<ModalBlocker> modals = new();
 
     internal UiSystem(GameRuntime runtime) => Runtime = runtime;
 
@@ -52,14 +53,15 @@ public sealed class UiSystem
 
     /// <summary>
     /// True when the pointer is over a graphic that takes hits and this frame's press (if any) came from the
-    /// pointer, not a keyboard tap. On a press frame it answers for the press as it landed, before any button
+    /// pointer, not a keyboard tap (a keyboard tap counts as over the UI only while a <see cref="ModalBlocker"/> is
+    /// shown). On a press frame it answers for the press as it landed, before any button
     /// acted on it (a tap that closes a menu still counts as over the UI); otherwise for the current pointer
     /// position.
     /// </summary>
     public bool IsPointerOverGameObject()
     {
         var input = Runtime.Input;
-        if (input.PointerPressed && input.PressFromKeyboard) return false;
+        if (input.PointerPressed && input.PressFromKeyboard) return AnyModalShown();
         int frame = Runtime.Time.frameCount;
         if (input.PointerPressed && pressFrame == frame) return pressHits.Count > 0;
         if (hoverFrame != frame || hoverPoint != input.PointerPosition)
@@ -69,6 +71,21 @@ public sealed class UiSystem
             RaycastAll(hoverPoint, hoverHits);
         }
         return hoverHits.Count > 0;
+    }
+
+    internal void AddModal(ModalBlocker m)
+    {
+        if (!modals.Contains(m)) modals.Add(m);
+    }
+
+    internal void RemoveModal(ModalBlocker m) => modals.Remove(m);
+
+    /// <summary>True while a modal panel is shown.</summary>
+    public bool AnyModalShown()
+    {
+        for (int i = 0; i < modals.Count; i++)
+            if (modals[i].isActiveAndEnabled) return true;
+        return false;
     }
 
     /// <summary>Graphics that take pointer hits at a canvas point (pixels, y down), topmost first.</summary>

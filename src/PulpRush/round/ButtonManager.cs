@@ -114,6 +114,8 @@ public sealed class ButtonManager : Behaviour
         var gm = FindObjectOfType<GameManager>();
         gm?.SliderLoad();
         RestartRoundKeepers(gm);
+        // Posts the new level and shows the new rank; the avatar shown stays.
+        gm?.mineRankBar?.GetComponent<Online.MineRankController>()?.CallReload(false);
 
         Modules.countTimeChangeBG++;
         if (Modules.countTimeChangeBG >= Modules.timeChangeBG)

@@ -23,7 +23,8 @@ public sealed record TapHintPart(TapHint Hint);
 
 /// <summary>Every part of the level scene, in the order they are built.</summary>
 public sealed record LevelParts(StagePart Stage, HudPart Hud, RoundHudPart RoundHud, WorldPart World, DialogsPart Dialogs,
-    ChestRoomPart ChestRoom, CoinsPart Coins, WavesPart Waves, RoundEndPart RoundEnd, FreeCoinsPart FreeCoins, TapHintPart TapHint);
+    ChestRoomPart ChestRoom, CoinsPart Coins, WavesPart Waves, RoundEndPart RoundEnd, FreeCoinsPart FreeCoins, TapHintPart TapHint,
+    RankBarPart RankBar, TopPlayerPart TopPlayer, LeaderboardPart Leaderboard);
 
 /// <summary>
 /// Lays out the level scene from its parts. Each part is built from the <see cref="LevelContext"/> and the handles
@@ -63,9 +64,14 @@ public static class LevelScene
         // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
         var rewards = RewardsPart.Build(context);
         RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
+        // Leaderboard: the rank bar, the top-player card and the trophy button on the waiting screen, the panel.
+        var rankBar = RankBarPart.Build(context, hud.Canvas);
+        var topPlayer = TopPlayerPart.Build(context, hud.Canvas, tapHint);
+        var leaderboard = LeaderboardPart.Build(context, hud.Canvas, topPlayer, tapHint);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
-        var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint);
+        var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint,
+            rankBar, topPlayer, leaderboard);
         Publish(gm, parts);
         return parts;
     }
@@ -93,10 +99,13 @@ public static class LevelScene
         gm.boxShowVideo = p.RoundEnd.ShowVideo;
         gm.boxShopCoin = p.RoundEnd.ShopCoin;
         gm.lifeControl = p.RoundHud.Lives;
+        gm.mineRankBar = p.RankBar.Bar;
         gm.background = p.Stage.Background;
         gm.listBackground.AddRange(p.Stage.Backgrounds);
         gm.listBackgroundChristmas.AddRange(p.Stage.ChristmasBackgrounds);
         gm.listAvatarChoose.AddRange(p.Stage.Avatars);
+        var looks = p.Leaderboard.RankLooks;
+        (gm.bgTop1, gm.bgTop2, gm.bgTop3, gm.bgTop4, gm.bgOther) = (looks.Top1, looks.Top2, looks.Top3, looks.Top4, looks.Other);
 
         gm.listFriuts.AddRange(p.World.Fruits);
         gm.listBooms.AddRange(p.World.Bombs);

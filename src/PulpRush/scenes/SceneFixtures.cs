@@ -43,6 +43,8 @@ public static class SceneFixtures
         new("free-wheel", "the free spin wheel, ready to spin", FreeWheelPart.Name, p => Start(p, 1), s => Press(s, "FreeSpinButton")),
         new("daily-rewards", "the daily rewards calendar with day 1 ready", RewardsPart.DailyName, p => Start(p, 1), s => Press(s, "DailyButton")),
         new("gift-boxes", "the timed gift boxes, all ready", RewardsPart.TimedName, p => Start(p, 1), s => Press(s, "GiftsButton")),
+        new("leaderboard", "the leaderboard opened from the waiting screen", "LeaderBoard",
+            p => Start(p, 12), OpenLeaderboard),
     ];
 
     /// <summary>The fixture called <paramref name="name"/>; "level:N" starts at level N (1 to
@@ -79,6 +81,14 @@ public static class SceneFixtures
 
     /// <summary>Presses the button called <paramref name="name"/> as a tap would.</summary>
     private static void Press(Scene scene, string name) => scene.Find(name)?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
+
+    private static void OpenLeaderboard(Scene scene)
+    {
+        var board = scene.Find("LeaderboardCanvas")?.transform.GetChild(0).gameObject.GetComponent<Online.LeadBoard>();
+        if (board == null) return;
+        board.gameObject.SetActive(true);
+        board.CallStart();
+    }
 
     private static void OpenChestRoom(Scene scene)
     {

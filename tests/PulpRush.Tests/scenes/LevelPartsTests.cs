@@ -109,7 +109,25 @@ public sealed class LevelPartsTests
             return [(p.FreeSpin, "FreeSpinButton", true), (p.Daily, "DailyButton", true), (p.Gifts, "GiftsButton", true),
                 (p.FreeWheelHost.transform, "FreeWheelHost", true)];
         },
+        ["RankBar"] = c => [(RankBarPart.Build(c, Canvas(c, "HUD")).Controller, "RankBar", true)],
+        ["TopPlayer"] = c =>
+        {
+            var p = TopPlayerPart.Build(c, Canvas(c, "HUD"), StandInTapHint(c));
+            return [(p.Info, "Card", true), (p.Holder.transform, "TopPlayer", true)];
+        },
+        ["Leaderboard"] = c =>
+        {
+            var hud = Canvas(c, "HUD");
+            var tapHint = StandInTapHint(c);
+            var p = LeaderboardPart.Build(c, hud, TopPlayerPart.Build(c, hud, tapHint), tapHint);
+            Assert.Contains(p.Panel, tapHint.Hint.blockers); // "TAP TO PLAY" and the waiting-screen buttons hide under it
+            Assert.Equal(4, p.Lists.Count);
+            return [(p.Board, "LeaderBoard", true), (p.Trophy, "Trophy", true), (p.Panel.transform.parent, "LeaderboardCanvas", true),
+                (p.AvatarSlot, "SelectAvatar", true)];
+        },
     };
+
+    private static TapHintPart StandInTapHint(LevelContext c) => new(c.Scene.CreateObject("TapHint").AddComponent<PulpRush.Menus.TapHint>());
 
     public static TheoryData<string> PartNames => new(Parts.Keys);
 
@@ -135,7 +153,7 @@ public sealed class LevelPartsTests
     public void The_level_scene_hands_the_round_controller_every_field_it_fills()
     {
         // Fields the level scene leaves empty on purpose: set during a round, or used by other scenes.
-        string[] unused = ["activeFruitCont", "audioNewWeapon", "mineRankBar", "avatarBrowse", "bgTop1", "bgTop2", "bgTop3", "bgTop4", "bgOther", "containAvatar"];
+        string[] unused = ["activeFruitCont", "audioNewWeapon", "avatarBrowse", "containAvatar"];
         var gm = new LevelFixture().Gm;
         foreach (var field in typeof(GameManager).GetFields())
         {
@@ -162,6 +180,8 @@ public sealed class LevelPartsTests
             (nameof(WalletLayout), f.Scene.FindObjectOfType<PulpRush.Economy.CoinScript>()!.gameObject, WalletLayout.Check),
             (nameof(BadgeDisplayLayout), gm.myBadge!, BadgeDisplayLayout.Check),
             (nameof(TapHintLayout), f.Named("TapHint"), TapHintLayout.Check),
+            (nameof(LeadBoardLayout), LeaderboardOf(f).listScoreD!, LeadBoardLayout.CheckList),
+            (nameof(LeadBoardLayout), LeaderboardOf(f).containMyAvatar!, LeadBoardLayout.CheckFrame),
         };
         foreach (var (layout, built, check) in layouts)
         {
@@ -174,6 +194,9 @@ public sealed class LevelPartsTests
             Assert.StartsWith(layout + ": child 0 of '" + built.name + "' is 'Extra'", error.Message);
         }
     }
+
+    private static PulpRush.Online.LeadBoard LeaderboardOf(LevelFixture f) =>
+        f.Named("LeaderboardCanvas").transform.GetChild(0).gameObject.GetComponent<PulpRush.Online.LeadBoard>()!;
 
     /// <summary>A round controller in no scene: the buttons that call it have something to call.</summary>
     private static GameManager StandInController() => new GameObject("GameManager").AddComponent<GameManager>();
