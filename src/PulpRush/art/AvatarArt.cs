@@ -1,0 +1,37 @@
+using PulpRush.Content;
+using PulpRush.Engine.Rendering;
+
+namespace PulpRush.Art;
+
+/// <summary>The avatar pictures, painted once per process on first use: the built-in avatars in the order of
+/// <see cref="ContentLists.Avatars"/>, the upload entry's resting look and the chosen entry's mark.</summary>
+public sealed class AvatarArt
+{
+    private static readonly Lazy<AvatarArt> SharedArt = new(() => new AvatarArt(GameArt.Shared), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public static AvatarArt Shared => SharedArt.Value;
+
+    private AvatarArt(GameArt art)
+    {
+        var fruits = art.Fruits.ToDictionary(f => f.Name);
+        var builtIn = new List<Picture>();
+        foreach (var kind in ContentLists.Avatars)
+        {
+            if (!fruits.TryGetValue(kind.Fruit, out var fruit))
+                throw new InvalidOperationException($"Avatar \"{kind.Name}\" names fruit \"{kind.Fruit}\", which has no picture.");
+            builtIn.Add(AvatarPainter.Paint(kind, fruit.Whole));
+        }
+        BuiltIn = builtIn;
+        Browse = AvatarPainter.Browse();
+        Selected = AvatarPainter.Selected();
+    }
+
+    /// <summary>The built-in avatars, 192×192 round pictures; avatar number n is entry n − 1.</summary>
+    public IReadOnlyList<Picture> BuiltIn { get; }
+
+    /// <summary>The upload entry at rest (the round controller's <c>avatarBrowse</c>), 192×192.</summary>
+    public Picture Browse { get; }
+
+    /// <summary>The ring and tick of the chosen entry, 216×216, centred on the entry.</summary>
+    public Picture Selected { get; }
+}
