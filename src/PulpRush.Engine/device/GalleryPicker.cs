@@ -52,6 +52,9 @@ public sealed class GalleryPicker
     /// <summary>Whether anyone listens for a picture now (a file dropped while no one does is ignored).</summary>
     public bool Wanted => ImageLoaded != null || ImageSelected != null;
 
+    /// <summary>Whether the picture browser is showing: keys and presses are its own then.</summary>
+    public bool Browsing => browser?.IsOpen == true;
+
     /// <summary>Picks being read and decoded.</summary>
     public int PendingCount => pending.Count;
 
@@ -212,4 +215,7 @@ public interface IPictureBrowser
 {
     /// <summary>Shows the browser at <paramref name="folder"/>.</summary>
     void Show(string folder);
+
+    /// <summary>Whether it is showing.</summary>
+    bool IsOpen { get; }
 }

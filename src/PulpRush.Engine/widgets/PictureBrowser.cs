@@ -102,7 +102,7 @@ public sealed class PictureBrowser : Behaviour, IPictureBrowser
         entries.Clear();
         bool readable = List(path, entries);
         page = 0;
-        if (folderLabel != null) folderLabel.text = path;
+        if (folderLabel != null) folderLabel.text = DisplayPath(path);
         if (upButton != null) upButton.interactable = Directory.GetParent(path) != null;
         if (emptyLabel != null)
         {
@@ -192,6 +192,15 @@ public sealed class PictureBrowser : Behaviour, IPictureBrowser
         if (pageLabel != null) pageLabel.text = string.Format(pageFormat, page + 1, PageCount);
         if (previousButton != null) previousButton.interactable = page > 0;
         if (nextButton != null) nextButton.interactable = page < PageCount - 1;
+    }
+
+    /// <summary>The folder as the label shows it: the home folder as "~", and only the end of a long path.</summary>
+    public static string DisplayPath(string path, int longest = 40)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 0 && (path == home || path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
+            path = "~" + path[home.Length..];
+        return path.Length <= longest ? path : "…" + path[^(longest - 1)..];
     }
 
     /// <summary>Names longer than a cell shows are cut with an ellipsis.</summary>

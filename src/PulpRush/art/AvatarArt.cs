@@ -4,7 +4,8 @@ using PulpRush.Engine.Rendering;
 namespace PulpRush.Art;
 
 /// <summary>The avatar pictures, painted once per process on first use: the built-in avatars in the order of
-/// <see cref="ContentLists.Avatars"/>, the upload entry's resting look and the chosen entry's mark.</summary>
+/// <see cref="ContentLists.Avatars"/>, the upload entry's resting look, the chosen entry's mark and the picture
+/// browser's pieces.</summary>
 public sealed class AvatarArt
 {
     private static readonly Lazy<AvatarArt> SharedArt = new(() => new AvatarArt(GameArt.Shared), LazyThreadSafetyMode.ExecutionAndPublication);
@@ -24,6 +25,13 @@ public sealed class AvatarArt
         BuiltIn = builtIn;
         Browse = AvatarPainter.Browse();
         Selected = AvatarPainter.Selected();
+        Tile = GalleryPainter.Tile();
+        Folder = GalleryPainter.Folder();
+        Waiting = GalleryPainter.Waiting();
+        Broken = GalleryPainter.Broken();
+        ArrowLeft = GalleryPainter.Arrow("arrow_left", 0);
+        ArrowRight = GalleryPainter.Arrow("arrow_right", 180);
+        ArrowUp = GalleryPainter.Arrow("arrow_up", 90);
     }
 
     /// <summary>The built-in avatars, 192×192 round pictures; avatar number n is entry n − 1.</summary>
@@ -34,4 +42,13 @@ public sealed class AvatarArt
 
     /// <summary>The ring and tick of the chosen entry, 216×216, centred on the entry.</summary>
     public Picture Selected { get; }
+
+    // The picture browser (see GalleryPainter for sizes).
+    public Picture Tile { get; }
+    public Picture Folder { get; }
+    public Picture Waiting { get; }
+    public Picture Broken { get; }
+    public Picture ArrowLeft { get; }
+    public Picture ArrowRight { get; }
+    public Picture ArrowUp { get; }
 }

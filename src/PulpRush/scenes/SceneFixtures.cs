@@ -45,6 +45,10 @@ public static class SceneFixtures
         new("gift-boxes", "the timed gift boxes, all ready", RewardsPart.TimedName, p => Start(p, 1), s => Press(s, "GiftsButton")),
         new("leaderboard", "the leaderboard opened from the waiting screen", "LeaderBoard",
             p => Start(p, 12), OpenLeaderboard),
+        new("avatar-grid", "the profile editor over the leaderboard: the name field and the avatar grid", AvatarGridPart.GridName,
+            p => Start(p, 12), s => { OpenLeaderboard(s); s.FindObjectOfType<Online.LeadBoard>()?.ButtonEditClick(); }),
+        new("picture-browser", "the picture browser opened from the avatar grid's upload entry", "PictureBrowser",
+            p => Start(p, 12), OpenPictureBrowser),
     ];
 
     /// <summary>The fixture called <paramref name="name"/>; "level:N" starts at level N (1 to
@@ -88,6 +92,13 @@ public static class SceneFixtures
         if (board == null) return;
         board.gameObject.SetActive(true);
         board.CallStart();
+    }
+
+    private static void OpenPictureBrowser(Scene scene)
+    {
+        OpenLeaderboard(scene);
+        scene.FindObjectOfType<Online.LeadBoard>()?.ButtonEditClick();
+        scene.FindObjectOfType<GameManager>()?.containAvatar?.transform.GetChild(0).gameObject.GetComponent<Online.AvatarChoose>()?.Press();
     }
 
     private static void OpenChestRoom(Scene scene)
