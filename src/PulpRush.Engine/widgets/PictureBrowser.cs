@@ -102,7 +102,7 @@ public sealed class PictureBrowser : Behaviour, IPictureBrowser
         entries.Clear();
         bool readable = List(path, entries);
         page = 0;
-        if (folderLabel != null) folderLabel.text = DisplayPath(path);
+        if (folderLabel != null) folderLabel.text = DisplayPath(path, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         if (upButton != null) upButton.interactable = Directory.GetParent(path) != null;
         if (emptyLabel != null)
         {
@@ -158,6 +158,16 @@ public sealed class PictureBrowser : Behaviour, IPictureBrowser
         }
     }
 
+    /// <summary>Blocks until the thumbnails started so far are made or <paramref name="timeout"/> passes; true when all
+    /// are. For tests, which step a clock that does not wait for the disk.</summary>
+    public bool WaitForThumbnails(TimeSpan timeout)
+    {
+        var tasks = new Task[thumbnailWork.Count];
+        int i = 0;
+        foreach (var t in thumbnailWork.Values) tasks[i++] = t;
+        return tasks.Length == 0 || Task.WaitAll(tasks, timeout);
+    }
+
     private void Close()
     {
         window?.SetActive(false);
@@ -194,13 +204,16 @@ public sealed class PictureBrowser : Behaviour, IPictureBrowser
         if (nextButton != null) nextButton.interactable = page < PageCount - 1;
     }
 
-    /// <summary>The folder as the label shows it: the home folder as "~", and only the end of a long path.</summary>
-    public static string DisplayPath(string path, int longest = 40)
+    /// <summary>The folder as the label shows it: the home folder as "~", and only the last folders of a long path.</summary>
+    public static string DisplayPath(string path, string home, int longest = 40)
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (home.Length > 0 && (path == home || path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
             path = "~" + path[home.Length..];
-        return path.Length <= longest ? path : "…" + path[^(longest - 1)..];
+        if (path.Length <= longest) return path;
+        // Cut at a folder boundary so no folder name shows half.
+        var tail = path[^(longest - 1)..];
+        int slash = tail.IndexOf(Path.DirectorySeparatorChar);
+        return "…" + (slash > 0 ? tail[slash..] : tail);
     }
 
     /// <summary>Names longer than a cell shows are cut with an ellipsis.</summary>
