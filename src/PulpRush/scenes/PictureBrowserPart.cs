@@ -17,6 +17,8 @@ public sealed record PictureBrowserPart(PictureBrowser Browser, GameObject Windo
     /// <summary>Canvas order: over the leaderboard that opens it.</summary>
     public const int CanvasOrder = 40;
 
+    public const string WindowName = "PictureBrowserWindow";
+
     public const int Columns = 3;
     public const int Rows = 4;
 
@@ -31,7 +33,7 @@ public sealed record PictureBrowserPart(PictureBrowser Browser, GameObject Windo
         var root = UiKit.Fill(canvas.transform, "PictureBrowser");
         var browser = root.AddComponent<PictureBrowser>();
 
-        var window = UiKit.Dimmed(root.transform, "Window", art.DimPixel);
+        var window = UiKit.Dimmed(root.transform, WindowName, art.DimPixel);
         window.AddComponent<ModalBlocker>();
         var card = UiKit.Picture(window.transform, "Board", board.Board, new Vector2(0, -10)).transform;
         UiKit.Label(card, "Title", "YOUR PICTURES", new Vector2(0, 775), new Vector2(640, 100), 60, light, 5);

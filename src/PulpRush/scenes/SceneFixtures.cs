@@ -47,7 +47,7 @@ public static class SceneFixtures
             p => Start(p, 12), OpenLeaderboard),
         new("avatar-grid", "the profile editor over the leaderboard: the name field and the avatar grid", AvatarGridPart.GridName,
             p => Start(p, 12), s => { OpenLeaderboard(s); s.FindObjectOfType<Online.LeadBoard>()?.ButtonEditClick(); }),
-        new("picture-browser", "the picture browser opened from the avatar grid's upload entry", "PictureBrowser",
+        new("picture-browser", "the picture browser opened from the avatar grid's upload entry", PictureBrowserPart.WindowName,
             p => Start(p, 12), OpenPictureBrowser),
     ];
 
