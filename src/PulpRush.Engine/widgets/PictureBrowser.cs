@@ -43,6 +43,10 @@ public sealed class PictureBrowser : Behaviour, IPictureBrowser
     /// <summary>Side of a thumbnail in pixels: the picture's middle square, scaled.</summary>
     public int thumbnailSize = 192;
 
+    // Big pictures that cannot be decoded scaled down (PNG, WebP) take their full size in memory while their thumbnail
+    // is made, so only two are decoded at a time.
+    private static readonly SemaphoreSlim Decoders = new(2);
+
     private readonly List<Entry> entries = new();
     private readonly Dictionary<string, Task<Picture?>> thumbnailWork = new();
     private string folder = "";
@@ -177,6 +181,8 @@ public sealed class PictureBrowser : Behaviour, IPictureBrowser
 
     private void ShowPage()
     {
+        // Paging through a big folder keeps the thumbnails of the last few pages only.
+        if (thumbnailWork.Count > 4 * cells.Count) ForgetThumbnailsOffPage();
         for (int c = 0; c < cells.Count; c++)
         {
             int i = page * cells.Count + c;
@@ -195,7 +201,7 @@ public sealed class PictureBrowser : Behaviour, IPictureBrowser
             {
                 var path = entry.Path;
                 int size = thumbnailSize;
-                thumbnailWork[path] = work = Task.Run(() => Thumbnail(path, size));
+                thumbnailWork[path] = work = Task.Run(() => ThumbnailInTurn(path, size));
             }
             thumbnails[c].sprite = work.IsCompletedSuccessfully ? work.Result ?? brokenPicture : waitingPicture;
         }
@@ -214,6 +220,16 @@ public sealed class PictureBrowser : Behaviour, IPictureBrowser
         var tail = path[^(longest - 1)..];
         int slash = tail.IndexOf(Path.DirectorySeparatorChar);
         return "…" + (slash > 0 ? tail[slash..] : tail);
+    }
+
+    private void ForgetThumbnailsOffPage()
+    {
+        var keep = new HashSet<string>();
+        for (int i = page * cells.Count; i < Math.Min(entries.Count, (page + 1) * cells.Count); i++) keep.Add(entries[i].Path);
+        var drop = new List<string>();
+        foreach (var path in thumbnailWork.Keys)
+            if (!keep.Contains(path)) drop.Add(path);
+        foreach (var path in drop) thumbnailWork.Remove(path);
     }
 
     /// <summary>Names longer than a cell shows are cut with an ellipsis.</summary>
@@ -284,6 +300,19 @@ public sealed class PictureBrowser : Behaviour, IPictureBrowser
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return null;
+        }
+    }
+
+    private static async Task<Picture?> ThumbnailInTurn(string path, int size)
+    {
+        await Decoders.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            return Thumbnail(path, size);
+        }
+        finally
+        {
+            Decoders.Release();
         }
     }
 
