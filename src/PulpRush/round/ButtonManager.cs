@@ -12,7 +12,7 @@ namespace PulpRush.Round;
 /// The round-end buttons. Each button carries its own instance: the button is this object, its panel the
 /// parent, and the click sound the sound source on the parent's parent.
 /// </summary>
-public sealed class ButtonManager : Behaviour
+public sealed partial class ButtonManager : Behaviour
 {
     /// <summary>The key template a level advance puts back among the fruit templates.</summary>
     public GameObject? newKey;

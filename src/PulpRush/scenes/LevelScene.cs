@@ -24,7 +24,8 @@ public sealed record TapHintPart(TapHint Hint);
 /// <summary>Every part of the level scene, in the order they are built.</summary>
 public sealed record LevelParts(StagePart Stage, HudPart Hud, RoundHudPart RoundHud, WorldPart World, DialogsPart Dialogs,
     ChestRoomPart ChestRoom, CoinsPart Coins, WavesPart Waves, RoundEndPart RoundEnd, FreeCoinsPart FreeCoins, TapHintPart TapHint,
-    RankBarPart RankBar, TopPlayerPart TopPlayer, LeaderboardPart Leaderboard, AvatarGridPart AvatarGrid, PictureBrowserPart PictureBrowser);
+    RankBarPart RankBar, TopPlayerPart TopPlayer, LeaderboardPart Leaderboard, ShopsPart Shops,
+    AvatarGridPart AvatarGrid, PictureBrowserPart PictureBrowser);
 
 /// <summary>
 /// Lays out the level scene from its parts. Each part is built from the <see cref="LevelContext"/> and the handles
@@ -61,6 +62,10 @@ public static class LevelScene
         var roundEnd = RoundEndScene.Build(context, hud.Canvas);
         var freeCoins = FreeCoins(context, hud.Canvas, roundEnd.ShowVideo);
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
+        var shops = ShopsPart.Build(context, hud, coins, roundEnd, tapHint);
+        // Settings and sound: the settings fan top right on the waiting screen; the music player and the knife's hum.
+        SettingsPart.Build(context, hud.Canvas);
+        AudioPart.Build(context, world.Knife);
         // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
         var rewards = RewardsPart.Build(context);
         RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
@@ -71,10 +76,11 @@ public static class LevelScene
         // The profile editor's avatar grid, and the picture browser its upload entry opens.
         var avatarGrid = AvatarGridPart.Build(context, leaderboard.AvatarSlot);
         var pictureBrowser = PictureBrowserPart.Build(context);
+        SaveWarningNote.Build(context);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
         var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint,
-            rankBar, topPlayer, leaderboard, avatarGrid, pictureBrowser);
+            rankBar, topPlayer, leaderboard, shops, avatarGrid, pictureBrowser);
         Publish(gm, parts);
         return parts;
     }
@@ -101,6 +107,7 @@ public static class LevelScene
         gm.barTimer = p.RoundHud.Timer;
         gm.boxShowVideo = p.RoundEnd.ShowVideo;
         gm.boxShopCoin = p.RoundEnd.ShopCoin;
+        gm.audioNewWeapon = p.Shops.Knives.AudioNewWeapon;
         gm.lifeControl = p.RoundHud.Lives;
         gm.mineRankBar = p.RankBar.Bar;
         gm.background = p.Stage.Background;

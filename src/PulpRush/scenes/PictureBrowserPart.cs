@@ -14,8 +14,8 @@ namespace PulpRush.Scenes;
 /// </summary>
 public sealed record PictureBrowserPart(PictureBrowser Browser, GameObject Window, Button Up, Button Previous, Button Next, Button Cancel)
 {
-    /// <summary>Canvas order: over the leaderboard that opens it.</summary>
-    public const int CanvasOrder = 40;
+    /// <summary>Canvas order: over the leaderboard that opens it and every other screen.</summary>
+    public const int CanvasOrder = 45;
 
     public const string WindowName = "PictureBrowserWindow";
 

@@ -93,6 +93,33 @@ public sealed class LevelPartsTests
             Assert.Equal(7, p.Hint.blockers.Distinct().Count());
             return [(p.Hint, "TapHint", true)];
         },
+        ["Shops"] = c =>
+        {
+            var s = c.Scene;
+            var boxes = UiKit.Canvas(s, "RoundEndBoxes", RoundEndScene.BoxesCanvasOrder);
+            var shopCoin = s.CreateObject("ShopCoin", UiKit.Fill(boxes.transform, "Boxes").transform);
+            var roundEnd = new RoundEndPart([], s.CreateObject("MyBadge"), s.CreateObject("PlayWow"), shopCoin,
+                s.CreateObject("ShowVideo"), s.CreateObject("InterPopup"), s.CreateObject("RewardClip").AddComponent<PulpRush.Menus.RewardClip>());
+            var hint = new TapHintPart(s.CreateObject("TapHint").AddComponent<PulpRush.Menus.TapHint>());
+            var p = ShopsPart.Build(c, LevelHud.Build(c, StandInController()), CoinHud.Build(c), roundEnd, hint);
+            var roots = s.RootObjects.ToList();
+            Assert.True(roots.IndexOf(boxes) > roots.FindIndex(r => r.name == "Shops")); // the coin shop stays over the knife menu
+            Assert.Equal(2, hint.Hint.blockers.Count);
+            return [(p.Knives.Menu.transform, "KnifeMenu", true), (p.Items.Manager, "ItemShop", true), (p.Offer.Buy, "Buy", true),
+                (p.Buttons.Knives, "KnifeMenuButton", true), (p.Knives.AudioNewWeapon.transform, "AudioNewWeapon", true)];
+        },
+        ["Settings"] = c =>
+        {
+            var p = SettingsPart.Build(c, Canvas(c, "HUD"));
+            return [(p.Root.transform, "Settings", true), (p.Menu, "SettingMenu", true), (p.MainButton, "SettingsButton", true),
+                (p.SoundButton, "SoundButton", true), (p.MusicButton, "MusicButton", true), (p.VibrationButton, "VibrationButton", true)];
+        },
+        ["Audio"] = c =>
+        {
+            var p = AudioPart.Build(c, c.Scene.CreateObject("Knife").AddComponent<KnifeScript>());
+            // The music player moves to the scene that survives loads as it wakes.
+            return [(p.Music, "AudioManager", false), (p.Chooser, "RoundMusic", true), (p.KnifeHum, "Knife", true)];
+        },
         ["Rewards"] = c =>
         {
             var p = RewardsPart.Build(c);
@@ -165,7 +192,7 @@ public sealed class LevelPartsTests
     public void The_level_scene_hands_the_round_controller_every_field_it_fills()
     {
         // Fields the level scene leaves empty on purpose: set during a round, or used by other scenes.
-        string[] unused = ["activeFruitCont", "audioNewWeapon"];
+        string[] unused = ["activeFruitCont"];
         var gm = new LevelFixture().Gm;
         foreach (var field in typeof(GameManager).GetFields())
         {
