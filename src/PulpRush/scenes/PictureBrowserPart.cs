@@ -54,7 +54,8 @@ public sealed record PictureBrowserPart(PictureBrowser Browser, GameObject Windo
                 thumb.preserveAspect = true;
                 thumb.raycastTarget = false;
                 browser.thumbnails.Add(thumb);
-                var caption = UiKit.Label(tile.transform, "Name", "", new Vector2(0, -118), new Vector2(260, 44), 28, dark);
+                var caption = UiKit.Label(tile.transform, "Name", "", new Vector2(0, -118), new Vector2(250, 44), 28, dark);
+                caption.gameObject.AddComponent<Online.FitOneLine>().maxFontSize = caption.fontSize;
                 browser.captions.Add(caption);
             }
         }
