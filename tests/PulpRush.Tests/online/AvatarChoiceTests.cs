@@ -268,6 +268,7 @@ public sealed class AvatarChoiceTests : IDisposable
 
         f.Type("Zed\r"); // neither typed into the name field nor saved
         Assert.True(f.Board.editing);
+        Assert.Equal("", f.Board.myInput!.text);
         f.Level.Host.PressBack();
         f.Level.Host.Step();
         Assert.False(browser.IsOpen);
