@@ -15,14 +15,8 @@ public sealed class AvatarArt
     private AvatarArt(GameArt art)
     {
         var fruits = art.Fruits.ToDictionary(f => f.Name);
-        var builtIn = new List<Picture>();
-        foreach (var kind in ContentLists.Avatars)
-        {
-            if (!fruits.TryGetValue(kind.Fruit, out var fruit))
-                throw new InvalidOperationException($"Avatar \"{kind.Name}\" names fruit \"{kind.Fruit}\", which has no picture.");
-            builtIn.Add(AvatarPainter.Paint(kind, fruit.Whole));
-        }
-        BuiltIn = builtIn;
+        Check(ContentLists.Avatars, fruits.Keys);
+        BuiltIn = ContentLists.Avatars.Select(kind => AvatarPainter.Paint(kind, fruits[kind.Fruit].Whole)).ToList();
         Browse = AvatarPainter.Browse();
         Selected = AvatarPainter.Selected();
         Tile = GalleryPainter.Tile();
@@ -32,6 +26,19 @@ public sealed class AvatarArt
         ArrowLeft = GalleryPainter.Arrow("arrow_left", 0);
         ArrowRight = GalleryPainter.Arrow("arrow_right", 180);
         ArrowUp = GalleryPainter.Arrow("arrow_up", 90);
+    }
+
+    /// <summary>Stops the build, naming the avatar, when an avatar names a fruit without a picture or two avatars
+    /// share a name.</summary>
+    public static void Check(IReadOnlyList<AvatarKind> kinds, ICollection<string> fruits)
+    {
+        var seen = new HashSet<string>();
+        foreach (var kind in kinds)
+        {
+            if (!seen.Add(kind.Name)) throw new InvalidOperationException($"Avatar \"{kind.Name}\" is listed twice in ContentLists.Avatars.");
+            if (!fruits.Contains(kind.Fruit))
+                throw new InvalidOperationException($"Avatar \"{kind.Name}\" names fruit \"{kind.Fruit}\", which has no picture.");
+        }
     }
 
     /// <summary>The built-in avatars, 192×192 round pictures; avatar number n is entry n − 1.</summary>

@@ -85,6 +85,16 @@ public class GameArtTests
         }
     }
 
+    [Theory]
+    [InlineData("Red", "Cherry", "Avatar \"Red\" names fruit \"Cherry\", which has no picture.")]
+    [InlineData("Zest", "Lemon", "Avatar \"Zest\" is listed twice in ContentLists.Avatars.")]
+    public void An_avatar_naming_an_unpainted_fruit_or_a_repeated_name_stops_the_build_with_its_name(string name, string fruit, string message)
+    {
+        var kinds = new[] { new PulpRush.Content.AvatarKind("Zest", "Lemon", SKColors.Blue, AvatarFace.Smile, 0.5f, 0.5f), new(name, fruit, SKColors.Red, AvatarFace.Wink, 0.5f, 0.5f) };
+        var e = Assert.Throws<InvalidOperationException>(() => AvatarArt.Check(kinds, Art.Fruits.Select(f => f.Name).ToList()));
+        Assert.Equal(message, e.Message);
+    }
+
     [Fact]
     public void The_font_ships_next_to_the_game()
     {
