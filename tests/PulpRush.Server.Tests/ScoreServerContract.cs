@@ -128,6 +128,9 @@ public abstract class ScoreServerContract : ServerTestBase
     [InlineData("x\r\n;y", "x   y")]
     [InlineData("\u0001\u001f\u007f\u0085ok\t", "ok")]
     [InlineData("line\u2028break", "line break")]
+    [InlineData("\u202Elive\u202C", "live")]
+    [InlineData("a\u200Bb\uFEFFc", "a b c")]
+    [InlineData("\u2066Ann\u2069 \u200Dx", "Ann   x")]
     [InlineData("   spaced   ", "spaced")]
     [InlineData("abcdefghijklmnopqrstuvwxyz0123", "abcdefghijklmnopqrstuvwx")]
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaa\U0001F600\U0001F600", "aaaaaaaaaaaaaaaaaaaaaaa\U0001F600")]
@@ -165,6 +168,31 @@ public abstract class ScoreServerContract : ServerTestBase
     }
 
     [SkippableFact]
+    public async Task AnUploadIsStoredOnlyUpToTheEndOfItsPicture()
+    {
+        RequireDatabase();
+        byte[] jpeg = Pictures.Jpeg();
+        var rng = new Random(3);
+        byte[] junk = new byte[400 * 1024];
+        rng.NextBytes(junk);
+        // A comment segment holding end markers is part of the picture: only the real end marker ends it.
+        byte[] commented = [jpeg[0], jpeg[1], 0xFF, 0xFE, 0x00, 0x06, 0xFF, 0xD9, 0xFF, 0xD9, .. jpeg[2..]];
+        (byte[] Sent, byte[] Stored)[] cases =
+        [
+            (jpeg, jpeg),
+            ([.. jpeg, .. junk], jpeg),
+            ([.. jpeg, 0xFF, 0xD9, 0xFF, 0xD8], jpeg),
+            ([.. commented, .. junk[..1000]], commented),
+        ];
+        for (int i = 0; i < cases.Length; i++)
+        {
+            Reply r = await RawUploadAsync("multipart/form-data; boundary=b1", Multipart("b1", cases[i].Sent, $"cut-{i}.jpg"));
+            Assert.Equal("Done", r.Body);
+            Assert.Equal(cases[i].Stored, (await Client.GetAvatarAsync($"cut-{i}.jpg")).Body);
+        }
+    }
+
+    [SkippableFact]
     public async Task AcceptedWritesAreLoggedWithAddressAndOldAndNewValues()
     {
         RequireDatabase();
@@ -188,11 +216,15 @@ public abstract class ScoreServerContract : ServerTestBase
         { "id-slash", 400 }, { "id-dots", 400 }, { "id-empty", 400 }, { "id-65", 400 }, { "id-accent", 400 },
         { "id-semicolon", 400 }, { "id-repeated", 400 }, { "name-missing", 400 }, { "name-nul", 400 }, { "score-zero", 400 },
         { "score-huge", 400 }, { "score-over-max", 400 }, { "score-text", 400 }, { "weapon-negative", 400 },
+        { "score-blanks", 400 }, { "score-plus", 400 }, { "score-leading-zero", 400 }, { "weapon-minus-zero", 400 },
+        { "list-limit-tab", 400 }, { "list-band-plus", 400 },
         { "avatar-huge", 400 }, { "body-too-large", 413 }, { "json-body", 400 }, { "mine-bad-id", 400 },
         { "list-limit-zero", 400 }, { "list-limit-huge", 400 }, { "list-band-huge", 400 },
         { "upload-oversize", 413 }, { "upload-far-oversize", 413 }, { "upload-png", 400 }, { "upload-garbage", 400 },
         { "upload-truncated", 400 }, { "upload-name-dots", 400 }, { "upload-name-png", 400 },
         { "upload-name-bare", 400 }, { "upload-wrong-part", 400 }, { "upload-as-form", 400 },
+        { "upload-no-boundary", 400 }, { "upload-wrong-boundary", 400 }, { "upload-random-bytes", 400 },
+        { "upload-cut-part", 400 },
         { "fetch-dots", 404 }, { "fetch-db", 404 }, { "fetch-png", 404 }, { "fetch-bare", 404 },
     };
 
@@ -353,6 +385,12 @@ public abstract class ScoreServerContract : ServerTestBase
             case "score-over-max": return (await Form(Post(score: "1000001"))).Status;
             case "score-text": return (await Form(Post(score: "12abc"))).Status;
             case "weapon-negative": return (await Form(Post(weapon: "-1"))).Status;
+            case "score-blanks": return (await Form(Post(score: " 999 "))).Status;
+            case "score-plus": return (await Form(Post(score: "+999"))).Status;
+            case "score-leading-zero": return (await Form(Post(score: "0999"))).Status;
+            case "weapon-minus-zero": return (await Form(Post(weapon: "-0"))).Status;
+            case "list-limit-tab": return (await Client.FormAsync("GetScore.php", ("limit", "30\t"))).Status;
+            case "list-band-plus": return (await Client.FormAsync("GetScore.php", ("limit", "30"), ("minScore", "+1"))).Status;
             case "avatar-huge": return (await Form(Post(avatar: "2147483648"))).Status;
             case "body-too-large": return (await Form([.. Post(), ("pad", new string('x', 20_000))])).Status;
             case "json-body":
@@ -372,6 +410,11 @@ public abstract class ScoreServerContract : ServerTestBase
             case "upload-name-bare": return (await Client.UploadAsync("keep1", jpeg)).Status;
             case "upload-wrong-part": return (await Client.UploadAsync("keep1.jpg", jpeg, partName: "file")).Status;
             case "upload-as-form": return (await Client.FormAsync("UpAvatar.php", ("fileUpload", "keep1.jpg"))).Status;
+            case "upload-no-boundary": return (await RawUploadAsync("multipart/form-data", Multipart("b1", jpeg))).Status;
+            case "upload-wrong-boundary": return (await RawUploadAsync("multipart/form-data; boundary=b2", Multipart("b1", jpeg))).Status;
+            case "upload-random-bytes":
+                return (await RawUploadAsync("multipart/form-data; boundary=b1", [.. Enumerable.Range(0, 3000).Select(i => (byte)(i * 7919 >> 3))])).Status;
+            case "upload-cut-part": return (await RawUploadAsync("multipart/form-data; boundary=b1", Multipart("b1", jpeg)[..200])).Status;
             case "fetch-dots": return (await Client.GetAvatarAsync("..%2F..%2Fscores.db")).Status;
             case "fetch-db": return (await Client.GetAvatarAsync("scores.db")).Status;
             case "fetch-png": return (await Client.GetAvatarAsync("keep1.png")).Status;
@@ -379,6 +422,22 @@ public abstract class ScoreServerContract : ServerTestBase
             default: throw new ArgumentException(kind);
         }
     }
+
+    private Task<Reply> RawUploadAsync(string contentType, byte[] body)
+    {
+        var content = new ByteArrayContent(body);
+        content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        return Client.SendAsync("UpAvatar.php", content);
+    }
+
+    /// <summary>The game's upload body, framed by hand so a test can break the framing.</summary>
+    private static byte[] Multipart(string boundary, byte[] jpeg, string fileName = "keep1.jpg") =>
+    [
+        .. Encoding.ASCII.GetBytes($"--{boundary}\r\nContent-Disposition: form-data; name=\"fileUpload\"; filename=\"{fileName}\"\r\n"
+            + "Content-Type: application/octet-stream\r\n\r\n"),
+        .. jpeg,
+        .. Encoding.ASCII.GetBytes($"\r\n--{boundary}--\r\n"),
+    ];
 
     /// <summary>Everything a player can see, plus the size of the write log.</summary>
     private async Task<string> SnapshotAsync(string avatarOf = "keep1")

@@ -92,10 +92,15 @@ internal sealed class SqliteScoreStore : ScoreStore
             store.checkpoints = Task.Run(() => store.CheckpointLoopAsync(store.closing.Token));
             return store;
         }
-        catch
+        catch (Exception e)
         {
             writer.Dispose();
             lockFile.Dispose();
+            if (e is SqliteException sqlite)
+            {
+                throw new InvalidOperationException(
+                    $"The database {DatabaseFile(dataDirectory)} cannot be used: {sqlite.Message.TrimEnd('.')}.", e);
+            }
             throw;
         }
     }
