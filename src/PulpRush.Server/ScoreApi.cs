@@ -110,7 +110,9 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             {
                 sb.Append('\n');
             }
-            sb.Append(CultureInfo.InvariantCulture, $"{i + 1};{r.Name};{r.Level};{r.Weapon};{r.Avatar};{r.IdDevice}");
+            // Field 5 names the player's avatar file: its public key, never the identifier, which would let
+            // any reader post as that player.
+            sb.Append(CultureInfo.InvariantCulture, $"{i + 1};{r.Name};{r.Level};{r.Weapon};{r.Avatar};{store.Keys.For(r.IdDevice)}");
         }
         await TextAsync(ctx, StatusCodes.Status200OK, sb.ToString());
     }
@@ -208,8 +210,9 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
 
     public async Task GetAvatarAsync(HttpContext ctx)
     {
-        string? id = DeviceId.FromAvatarFileName(ctx.Request.RouteValues["file"] as string);
-        byte[]? jpeg = id is null ? null : await store.GetAvatarAsync(id, ctx.RequestAborted);
+        // "<key>.jpg" as listed to other players, or "<idDevice>.jpg" for a device's own picture.
+        string? name = DeviceId.FromAvatarFileName(ctx.Request.RouteValues["file"] as string);
+        byte[]? jpeg = name is null ? null : await store.GetAvatarAsync(name, ctx.RequestAborted);
         if (jpeg is null)
         {
             await TextAsync(ctx, StatusCodes.Status404NotFound, "Not found");

@@ -3,15 +3,19 @@ using System.Data.Common;
 namespace PulpRush.Server.Storage;
 
 /// <summary>An open connection with the commands it has created, one per statement, kept together so a pooled
-/// or long-lived connection does not prepare the same statement again for every request or batch.</summary>
-internal sealed class CommandSession(DbConnection connection) : IAsyncDisposable
+/// or long-lived connection parses and plans each statement once, not for every request or batch.</summary>
+internal sealed class CommandSession(DbConnection connection, bool prepare) : IAsyncDisposable
 {
     private readonly Dictionary<string, DbCommand> commands = new(StringComparer.Ordinal);
+    private readonly HashSet<DbCommand> prepared = [];
 
     public DbConnection Connection => connection;
 
     /// <summary>The transaction every command of the session runs in; null outside a write.</summary>
     public DbTransaction? Transaction { get; set; }
+
+    /// <summary>Whatever the store keeps with the session (e.g. a writer's slot).</summary>
+    public object? State { get; set; }
 
     public DbCommand Command(string sql)
     {
@@ -23,6 +27,15 @@ internal sealed class CommandSession(DbConnection connection) : IAsyncDisposable
         }
         cmd.Transaction = Transaction;
         return cmd;
+    }
+
+    /// <summary>Prepares the command on the server the first time it runs with its parameters bound.</summary>
+    public async Task PrepareAsync(DbCommand cmd, CancellationToken ct)
+    {
+        if (prepare && prepared.Add(cmd))
+        {
+            await cmd.PrepareAsync(ct);
+        }
     }
 
     public async ValueTask DisposeAsync()
