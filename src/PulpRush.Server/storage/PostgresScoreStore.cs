@@ -32,7 +32,9 @@ internal sealed class PostgresScoreStore : ScoreStore
             avatar integer NOT NULL,
             reached_seq bigint NOT NULL,
             reached_at timestamptz NOT NULL,
-            updated_at timestamptz NOT NULL);
+            updated_at timestamptz NOT NULL) WITH (fillfactor = 85);
+        -- Room on each page lets a post that keeps the level update its row in place (no new index entries).
+        ALTER TABLE players SET (fillfactor = 85);
         CREATE INDEX IF NOT EXISTS players_by_rank ON players(level DESC, reached_seq);
         CREATE TABLE IF NOT EXISTS level_counts(level integer NOT NULL, slot integer NOT NULL DEFAULT 0, n integer NOT NULL,
             PRIMARY KEY (level, slot));
@@ -109,14 +111,17 @@ internal sealed class PostgresScoreStore : ScoreStore
 
     private readonly NpgsqlDataSource dataSource;
     private readonly NpgsqlDataSource writerSource;
-    private readonly ConcurrentBag<CommandSession> idle = [];
+    private readonly ConcurrentQueue<CommandSession> idle = new();
     private readonly SemaphoreSlim readerCapacity;
+    private readonly bool multiplexing;
     private CommandSession? writer;
 
-    private PostgresScoreStore(NpgsqlDataSource dataSource, NpgsqlDataSource writerSource, int maxReaders, TimeProvider time)
+    private PostgresScoreStore(NpgsqlDataSource dataSource, NpgsqlDataSource writerSource, int maxReaders, bool multiplexing,
+        TimeProvider time)
         : base(time)
     {
         this.dataSource = dataSource;
+        this.multiplexing = multiplexing;
         this.writerSource = writerSource;
         readerCapacity = new SemaphoreSlim(maxReaders, maxReaders);
     }
@@ -129,13 +134,13 @@ internal sealed class PostgresScoreStore : ScoreStore
             builder.MaxAutoPrepare = 32;
         }
         // The writer's connection is its own, never pooled: closing it ends its session and frees its slot.
-        var writerBuilder = new NpgsqlConnectionStringBuilder(builder.ConnectionString) { Pooling = false };
+        var writerBuilder = new NpgsqlConnectionStringBuilder(builder.ConnectionString) { Pooling = false, Multiplexing = false };
         NpgsqlDataSource ds = NpgsqlDataSource.Create(builder);
         NpgsqlDataSource ws = NpgsqlDataSource.Create(writerBuilder);
         try
         {
-            var store = new PostgresScoreStore(ds, ws, Math.Max(1, builder.MaxPoolSize - 1), time);
-            await using NpgsqlConnection c = await ds.OpenConnectionAsync(ct);
+            var store = new PostgresScoreStore(ds, ws, Math.Max(1, builder.MaxPoolSize - 1), builder.Multiplexing, time);
+            await using NpgsqlConnection c = await ws.OpenConnectionAsync(ct);
             await using NpgsqlTransaction tx = await c.BeginTransactionAsync(ct);
             await using (var cmd = new NpgsqlCommand(Schema, c, tx))
             {
@@ -185,13 +190,13 @@ internal sealed class PostgresScoreStore : ScoreStore
     protected override async ValueTask<CommandSession> RentReaderAsync(CancellationToken ct)
     {
         await readerCapacity.WaitAsync(ct);
-        if (idle.TryTake(out CommandSession? s))
+        if (idle.TryDequeue(out CommandSession? s))
         {
             return s;
         }
         try
         {
-            return new CommandSession(await dataSource.OpenConnectionAsync(ct), prepare: true);
+            return multiplexing ? new CommandSession(dataSource) : new CommandSession(await dataSource.OpenConnectionAsync(ct), prepare: true);
         }
         catch
         {
@@ -204,13 +209,13 @@ internal sealed class PostgresScoreStore : ScoreStore
     {
         try
         {
-            if (failed || session.Connection.State != System.Data.ConnectionState.Open)
+            if (failed || !session.IsUsable)
             {
                 await session.DisposeAsync();
             }
             else
             {
-                idle.Add(session);
+                idle.Enqueue(session);
             }
         }
         finally
@@ -365,7 +370,7 @@ internal sealed class PostgresScoreStore : ScoreStore
         {
             await writer.DisposeAsync();
         }
-        while (idle.TryTake(out CommandSession? s))
+        while (idle.TryDequeue(out CommandSession? s))
         {
             await s.DisposeAsync();
         }
