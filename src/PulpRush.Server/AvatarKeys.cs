@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -11,7 +12,27 @@ internal sealed class AvatarKeys(byte[] secret)
 {
     public const int SecretBytes = 32;
 
+    // Lists keep showing the same players, so their keys are kept rather than hashed on every line; the cache
+    // is emptied when it fills, which keeps its memory bounded whatever the number of players.
+    private const int MaxCached = 1 << 16;
+    private readonly ConcurrentDictionary<string, string> cache = new(StringComparer.Ordinal);
+
     public string For(string idDevice)
+    {
+        if (cache.TryGetValue(idDevice, out string? key))
+        {
+            return key;
+        }
+        key = Compute(idDevice);
+        if (cache.Count >= MaxCached)
+        {
+            cache.Clear();
+        }
+        cache[idDevice] = key;
+        return key;
+    }
+
+    private string Compute(string idDevice)
     {
         Span<byte> input = stackalloc byte[ScoreLimits.MaxDeviceIdLength];
         int n = Encoding.ASCII.GetBytes(idDevice, input);

@@ -261,8 +261,12 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         }
         catch (BadHttpRequestException e)
         {
-            return (null, new Refusal(e.StatusCode, e.StatusCode == StatusCodes.Status413PayloadTooLarge
-                ? "body too large" : "malformed body"));
+            return (null, new Refusal(e.StatusCode, e.StatusCode switch
+            {
+                StatusCodes.Status413PayloadTooLarge => "body too large",
+                StatusCodes.Status408RequestTimeout => "body too slow",
+                _ => "malformed body",
+            }));
         }
         catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException or FormatException
             && !ct.IsCancellationRequested)

@@ -196,11 +196,30 @@ internal sealed class PostgresScoreStore : ScoreStore
         }
         try
         {
-            return multiplexing ? new CommandSession(dataSource) : new CommandSession(await dataSource.OpenConnectionAsync(ct), prepare: true);
+            return multiplexing ? new CommandSession(dataSource) : await OpenReaderAsync(ct);
         }
         catch
         {
             readerCapacity.Release();
+            throw;
+        }
+    }
+
+    private async Task<CommandSession> OpenReaderAsync(CancellationToken ct)
+    {
+        NpgsqlConnection c = await dataSource.OpenConnectionAsync(ct);
+        try
+        {
+            // The reads are key lookups and index range scans whose best plan does not depend on the values.
+            // Left to itself PostgreSQL keeps planning the rank statement afresh on every run (a custom plan
+            // costs about three times the lookup), so the prepared statements use their one generic plan.
+            await using var cmd = new NpgsqlCommand("SET plan_cache_mode = force_generic_plan", c);
+            await cmd.ExecuteNonQueryAsync(ct);
+            return new CommandSession(c, prepare: true);
+        }
+        catch
+        {
+            await c.DisposeAsync();
             throw;
         }
     }
