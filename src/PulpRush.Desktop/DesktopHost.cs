@@ -87,7 +87,13 @@ public sealed class DesktopHost : Game
     private int FramesCounted() => options.AfterPress == 0 ? FramesRun : framesAtPress < 0 ? -1 : FramesRun - framesAtPress;
 
     /// <summary>The folder of the preference store (and the fallback device id).</summary>
-    public string DataDir => options.DataDir ?? Path.GetDirectoryName(PlayerPrefs.DefaultFile(DeviceIdentity.AppName))!;
+    public string DataDir => options.DataDir
+        ?? (options.Scene != null ? sceneDataDir ??= Directory.CreateTempSubdirectory("pulprush-scene-").FullName : null)
+        ?? Path.GetDirectoryName(PlayerPrefs.DefaultFile(DeviceIdentity.AppName))!;
+
+    // A named arrangement sets up its own stored state: without --data-dir it gets a throwaway store, so opening
+    // one never overwrites the player's progress.
+    private string? sceneDataDir;
 
     protected override void Initialize()
     {
@@ -117,7 +123,9 @@ public sealed class DesktopHost : Game
         renderer = new DrawListRenderer(GraphicsDevice, log);
         if (renderer.Fonts.FontFile != null) log($"Font: {renderer.Fonts.FontFile}");
         registerScenes(Runtime);
-        Runtime.LoadSceneNow(firstScene);
+        var fixture = options.Scene != null ? Scenes.SceneFixtures.Find(options.Scene) : null;
+        if (fixture != null) fixture.Open(Runtime);
+        else Runtime.LoadSceneNow(firstScene);
         if (!options.Windowed && prefs!.GetInt(FullScreenKey) == 1) SetFullScreen(true);
         ApplyFrameRate();
     }

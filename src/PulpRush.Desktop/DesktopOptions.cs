@@ -5,7 +5,10 @@ namespace PulpRush.Desktop;
 /// <summary>The desktop program's command-line options.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage =
+    public static string Usage { get; } = UsageHead + Environment.NewLine + "Scenes for --scene:" + Environment.NewLine
+        + string.Join(Environment.NewLine, Scenes.SceneFixtures.Describe().Split(Environment.NewLine).Select(l => "  " + l));
+
+    private const string UsageHead =
         """
         Usage: PulpRush.Desktop [options]
 
@@ -17,6 +20,8 @@ public sealed record DesktopOptions
           --screenshot-when-shown NAME
                               with --screenshot: take it (and quit) a moment after an object of this name shows
           --seed N            seed of the game's random draws
+          --scene NAME        open a named arrangement instead of the first scene, with a throwaway
+                              preference store unless --data-dir is given (names below)
           --windowed          start in a window even if full screen was chosen
           --server URL        score server base address (http or https)
           --help              show this text
@@ -49,6 +54,9 @@ public sealed record DesktopOptions
     /// shows (and the program quits), rather than after <see cref="Frames"/>.</summary>
     public string? ShotWhenShown { get; init; }
 
+    /// <summary>A named arrangement to open (see <see cref="Scenes.SceneFixtures"/>); null = the first scene.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>Parses <paramref name="args"/>; on failure returns null and a message for the user.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -74,6 +82,15 @@ public sealed record DesktopOptions
                     var shown = Value();
                     if (string.IsNullOrWhiteSpace(shown)) { error = "--screenshot-when-shown needs an object name"; return null; }
                     o = o with { ShotWhenShown = shown };
+                    break;
+                case "--scene":
+                    var name = Value();
+                    if (string.IsNullOrWhiteSpace(name) || Scenes.SceneFixtures.Find(name) == null)
+                    {
+                        error = $"--scene needs one of: {string.Join(", ", Scenes.SceneFixtures.All.Select(f => f.Name).Prepend("level:N"))} (got '{name}')";
+                        return null;
+                    }
+                    o = o with { Scene = name };
                     break;
                 case "--windowed":
                     o = o with { Windowed = true };

@@ -73,6 +73,11 @@ public class DesktopOptionsTests
     [InlineData("--server not-a-url", "--server")]
     [InlineData("--server ftp://host/", "--server")]
     [InlineData("--server file:///etc/passwd", "--server")]
+    [InlineData("--scene", "--scene")]
+    [InlineData("--scene nope", "--scene needs one of: level:N, level, chest-room, game-over (got 'nope')")]
+    [InlineData("--scene level:0", "--scene")]
+    [InlineData("--scene level:1000", "--scene")]
+    [InlineData("--scene level:-2", "--scene")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("120", "unknown option '120'")]
     public void BadOptionsAreRefusedWithAMessageNamingThem(string line, string expected)
@@ -81,5 +86,18 @@ public class DesktopOptionsTests
         Assert.Null(o);
         Assert.NotNull(error);
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("game-over")]
+    [InlineData("chest-room")]
+    [InlineData("level")]
+    [InlineData("level:12")]
+    public void A_named_scene_is_read(string name)
+    {
+        var o = DesktopOptions.Parse(["--scene", name], out var error);
+        Assert.Null(error);
+        Assert.Equal(name, o!.Scene);
+        Assert.Contains(name.Split(':')[0], DesktopOptions.Usage);
     }
 }

@@ -5,6 +5,7 @@ using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.State;
+using PulpRush.Scenes;
 
 namespace PulpRush.Economy;
 
@@ -29,8 +30,8 @@ public sealed class CoinScript : Behaviour
     /// <summary>Shows the wallet in the label on child 0.</summary>
     public void cointest()
     {
-        if (transform.childCount == 0) return;
-        var label = transform.GetChild(0).gameObject;
+        if (transform.childCount <= WalletLayout.Balance) return;
+        var label = transform.GetChild(WalletLayout.Balance).gameObject;
         var coins = PlayerPrefs.GetInt(PrefKeys.Coins).ToString();
         var text = label.GetComponent<Text>();
         if (text != null) text.text = coins;

@@ -2,6 +2,7 @@ using PulpRush.Engine;
 using PulpRush.Engine.Audio;
 using PulpRush.Engine.Rendering;
 using PulpRush.State;
+using PulpRush.Scenes;
 
 namespace PulpRush.Economy;
 
@@ -29,8 +30,8 @@ public sealed class RandomDrinkSprite : Behaviour
     /// <summary>Starts a coin burst (with its sound when effects are on).</summary>
     public void Coins()
     {
-        if (PlayerPrefs.SoundOn() && transform.childCount > 0)
-            transform.GetChild(0).gameObject.GetComponent<AudioSource>()?.Play();
+        if (PlayerPrefs.SoundOn() && transform.childCount > MixerLayout.DrinkCoinSound)
+            transform.GetChild(MixerLayout.DrinkCoinSound).gameObject.GetComponent<AudioSource>()?.Play();
         InvokeRepeating(nameof(CoinInst), 0f, 0.1f);
     }
 

@@ -1,5 +1,6 @@
 using PulpRush.Engine;
 using PulpRush.Round;
+using PulpRush.Scenes;
 
 namespace PulpRush.Menus;
 
@@ -13,8 +14,8 @@ public sealed class TapHint : Behaviour
 
     public override void Update()
     {
-        if (transform.childCount == 0) return;
-        var hint = transform.GetChild(0).gameObject;
+        if (transform.childCount <= TapHintLayout.Label) return;
+        var hint = transform.GetChild(TapHintLayout.Label).gameObject;
         var knife = KnifeScript.Find(Scene);
         bool show = knife != null && knife.Playable == 0;
         for (int i = 0; show && i < blockers.Count; i++)

@@ -2,6 +2,7 @@ using PulpRush.Engine;
 using PulpRush.Engine.Audio;
 using PulpRush.Engine.UI;
 using PulpRush.State;
+using PulpRush.Scenes;
 
 namespace PulpRush.Round;
 
@@ -29,8 +30,8 @@ public sealed class ChangeBadge : Behaviour
     private void ShowBadge(int index)
     {
         var list = Modules.listLevelBadge;
-        if (list == null || index < 0 || index >= list.Count || transform.childCount == 0) return;
-        var image = transform.GetChild(0).gameObject.GetComponent<Image>();
+        if (list == null || index < 0 || index >= list.Count || transform.childCount <= BadgeDisplayLayout.Medal) return;
+        var image = transform.GetChild(BadgeDisplayLayout.Medal).gameObject.GetComponent<Image>();
         if (image != null) image.sprite = list[index].badge;
     }
 }

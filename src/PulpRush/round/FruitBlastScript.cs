@@ -4,6 +4,7 @@ using PulpRush.Engine.Animation;
 using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
 using PulpRush.State;
+using PulpRush.Scenes;
 
 namespace PulpRush.Round;
 
@@ -93,12 +94,12 @@ public sealed class FruitBlastScript : Behaviour
 
         var t = transform;
         int n = t.childCount;
-        var effect = n > 0 ? t.GetChild(0) : null;
-        var first = n > 1 ? t.GetChild(1) : null;
-        var second = n > 2 ? t.GetChild(2) : null;
-        var label = n > 3 ? t.GetChild(3) : null;
+        var effect = n > FruitLayout.Splash ? t.GetChild(FruitLayout.Splash) : null;
+        var first = n > FruitLayout.FirstHalf ? t.GetChild(FruitLayout.FirstHalf) : null;
+        var second = n > FruitLayout.SecondHalf ? t.GetChild(FruitLayout.SecondHalf) : null;
+        var label = n > FruitLayout.ScoreLabel ? t.GetChild(FruitLayout.ScoreLabel) : null;
 
-        var text = label != null && label.childCount > 0 ? label.GetChild(0).gameObject.GetComponent<TextMesh>() : null;
+        var text = label != null && label.childCount > FruitLayout.ScoreText ? label.GetChild(FruitLayout.ScoreText).gameObject.GetComponent<TextMesh>() : null;
         if (text != null) text.text = "+" + s;
 
         if (gm != null)

@@ -3,6 +3,7 @@ using PulpRush.Engine.Animation;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.State;
+using PulpRush.Scenes;
 
 namespace PulpRush.Round;
 
@@ -143,7 +144,7 @@ public sealed class GameManager : Behaviour
     {
         if (LevelSlider != null && LevelSlider.value >= 1f)
         {
-            var flash = LevelSlider.transform.childCount > 2 ? LevelSlider.transform.GetChild(2).gameObject.GetComponent<Animator>() : null;
+            var flash = LevelSlider.transform.childCount > LevelBarLayout.Flash ? LevelSlider.transform.GetChild(LevelBarLayout.Flash).gameObject.GetComponent<Animator>() : null;
             flash?.Play("EffectPlay", 0, 0f);
             StopTimer();
             LevComp?.SetActive(true);

@@ -8,6 +8,7 @@ using PulpRush.Engine.Tweening;
 using PulpRush.Engine.UI;
 using PulpRush.Menus;
 using PulpRush.State;
+using PulpRush.Scenes;
 
 namespace PulpRush.Round;
 
@@ -261,13 +262,13 @@ public sealed class KnifeScript : Behaviour
         if (panel != null)
         {
             var t = panel.transform;
-            if (t.childCount > 1) t.GetChild(1).gameObject.SetActive(Modules.countTimeAdAllow < Modules.timeWatchAdAllow);
-            if (t.childCount > 4)
+            if (t.childCount > GameOverLayout.VideoContinue) t.GetChild(GameOverLayout.VideoContinue).gameObject.SetActive(Modules.countTimeAdAllow < Modules.timeWatchAdAllow);
+            if (t.childCount > GameOverLayout.CoinContinue)
             {
-                var coin = t.GetChild(4);
+                var coin = t.GetChild(GameOverLayout.CoinContinue);
                 coin.gameObject.SetActive(true);
                 var price = ButtonManager.ContinuePrice;
-                var label = coin.childCount > 0 ? coin.GetChild(0).gameObject.GetComponent<Text>() : null;
+                var label = coin.childCount > GameOverLayout.CoinContinuePrice ? coin.GetChild(GameOverLayout.CoinContinuePrice).gameObject.GetComponent<Text>() : null;
                 if (label != null) label.text = price + " COINS?";
             }
             panel.SetActive(true);

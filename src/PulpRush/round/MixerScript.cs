@@ -5,6 +5,7 @@ using PulpRush.Engine.Audio;
 using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
 using PulpRush.State;
+using PulpRush.Scenes;
 
 namespace PulpRush.Round;
 
@@ -57,9 +58,9 @@ public sealed class MixerScript : Behaviour
         var slot = Slot(FruitCount);
         slot?.SetActive(true);
 
-        if (piece.transform.childCount > 0)
+        if (piece.transform.childCount > FruitLayout.HalfJuice)
         {
-            var juice = piece.transform.GetChild(0).gameObject;
+            var juice = piece.transform.GetChild(FruitLayout.HalfJuice).gameObject;
             var slotSprite = slot?.GetComponent<SpriteRenderer>();
             var emitter = juice.GetComponent<ParticleSystem>();
             if (slotSprite != null && emitter != null) slotSprite.color = emitter.startColor;
@@ -90,7 +91,7 @@ public sealed class MixerScript : Behaviour
 
     private void ExtraPiece(GameObject piece)
     {
-        if (piece.transform.childCount > 0) Splash(piece.transform.GetChild(0).gameObject, ExtraSplash);
+        if (piece.transform.childCount > FruitLayout.HalfJuice) Splash(piece.transform.GetChild(FruitLayout.HalfJuice).gameObject, ExtraSplash);
         Destroy(piece, PieceLife);
     }
 
@@ -114,7 +115,7 @@ public sealed class MixerScript : Behaviour
         if (MainCamera.FindAnimator(Scene)?.GetInteger("Playable") != 1) return;
         InsFruitCon();
         var parent = transform.parent;
-        if (parent != null && parent.childCount > 0) parent.GetChild(0).gameObject.SetActive(true);
+        if (parent != null && parent.childCount > MixerLayout.StandDrink) parent.GetChild(MixerLayout.StandDrink).gameObject.SetActive(true);
         HideSlots();
     }
 
@@ -171,15 +172,15 @@ public sealed class MixerScript : Behaviour
 
     private GameObject? Slot(int index)
     {
-        if (transform.childCount == 0) return null;
-        var slots = transform.GetChild(0);
+        if (transform.childCount <= MixerLayout.Slots) return null;
+        var slots = transform.GetChild(MixerLayout.Slots);
         return index >= 0 && index < slots.childCount ? slots.GetChild(index).gameObject : null;
     }
 
     private void HideSlots()
     {
-        if (transform.childCount == 0) return;
-        var slots = transform.GetChild(0);
+        if (transform.childCount <= MixerLayout.Slots) return;
+        var slots = transform.GetChild(MixerLayout.Slots);
         for (int i = 0; i < slots.childCount; i++) slots.GetChild(i).gameObject.SetActive(false);
     }
 }

@@ -27,11 +27,22 @@ public static class ChestRoomScene
     private const float RowY = 960 - 420; // canvas centre to the HUD row under the hearts and the time bar
     private static readonly Vector2 ChestSize = new(270, 234);
 
+    /// <summary>Makes the "ChestRoomCanvas" over the dialogs (the room can open on the level-complete panel) and
+    /// lays the room out on it; <paramref name="nextButton"/> is that panel's next-level button.</summary>
+    public static ChestRoomPart Build(LevelContext context, GameObject nextButton)
+    {
+        var canvas = UiKit.Canvas(context.Scene, "ChestRoomCanvas", CanvasOrder);
+        return Build(canvas.transform, nextButton, context.Art, context.Sounds);
+    }
+
+    /// <summary>Sorting order of the room's canvas: over the round's dialogs.</summary>
+    public const int CanvasOrder = 25;
+
     /// <summary>
     /// Lays everything out under <paramref name="canvas"/>. <paramref name="nextButton"/> is the level-complete
     /// dialog's next-level button, which gives way to the room at the third key and comes back when it closes.
     /// </summary>
-    public static ChestRoomParts Build(Transform canvas, GameObject? nextButton, GameArt art, SoundBank sounds)
+    public static ChestRoomPart Build(Transform canvas, GameObject? nextButton, GameArt art, SoundBank sounds)
     {
         var keyRow = UiKit.Node(canvas, "KeyCounter", new Vector2(-330, RowY), new Vector2(240, 80));
         var hudKeys = KeyIcons(keyRow.transform, art.KeyIconEmpty, 66, 74);
@@ -53,7 +64,7 @@ public static class ChestRoomScene
         room.MaximumRange = MaximumRewardExclusive;
         room.keys = hudKeys;
         room.disabledKey = art.KeyIconEmpty;
-        return new ChestRoomParts(counterKeys, room, counter);
+        return new ChestRoomPart(counterKeys, room, counter);
     }
 
     /// <summary>The room box: a dimmed backdrop, the card with its title, spent-key row, three chests and the

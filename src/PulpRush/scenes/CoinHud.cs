@@ -12,6 +12,9 @@ using PulpRush.Sound;
 
 namespace PulpRush.Scenes;
 
+/// <summary>What <see cref="CoinHud.Build"/> made for the level scene: the wallet counter.</summary>
+public sealed record CoinsPart(CoinScript Wallet);
+
 /// <summary>
 /// The coin pieces of the level scene: the wallet counter (a world object whose trigger collects the drink's coins),
 /// the coin-flight counter that chest rewards fly into, and the coin a drink throws at the wallet.
@@ -20,6 +23,10 @@ public static class CoinHud
 {
     /// <summary>Where the wallet counter sits in the world (the level scene's place, kept in <see cref="WaveTables"/>).</summary>
     public static Vector3 WalletPosition => WaveTables.WalletPosition;
+
+    /// <summary>The level scene's wallet counter, at <see cref="WalletPosition"/>.</summary>
+    public static CoinsPart Build(LevelContext context) =>
+        new(BuildWallet(context.Scene, WalletPosition, context.Art, context.Sounds));
 
     /// <summary>
     /// The wallet counter at the scene root: a spinning-coin badge with the balance on child 0, a trigger that
@@ -54,6 +61,7 @@ public static class CoinHud
 
         var wallet = go.AddComponent<CoinScript>();
         wallet.CoinSound = PickupSound(sounds.Coin);
+        WalletLayout.Check(go);
         return wallet;
     }
 

@@ -12,17 +12,29 @@ using PulpRush.Sound;
 namespace PulpRush.Scenes;
 
 /// <summary>
+/// What <see cref="LevelDialogs.Build"/> made: the four dialogs, the level-complete panel's next-level button and
+/// the "LEVEL n" label on each dialog's card.
+/// </summary>
+public sealed record DialogsPart(GameObject LevComp, GameObject GameOver, GameObject ExitMen, GameObject QuitGame, GameObject NextButton,
+    Text LevCompLevel, Text GameOverLevel, Text ExitMenLevel, Text QuitGameLevel);
+
+/// <summary>
 /// The round's dialogs, hidden until shown: level complete, game over, the exit dialog and the quit confirmation.
 /// Each is a full-screen object whose first child dims the round behind it, so taps never fall through.
 /// </summary>
 internal static class LevelDialogs
 {
-    public static void Build(Transform canvas, GameManager gm, GameArt art)
+    /// <summary>Makes the "Dialogs" canvas and the dialogs on it; the quit button asks <paramref name="gm"/>'s
+    /// device to quit.</summary>
+    public static DialogsPart Build(LevelContext context, GameManager gm)
     {
-        gm.LevComp = LevelComplete(canvas, gm, art);
-        gm.GameOver = GameOver(canvas, gm, art);
-        gm.ExitMen = ExitDialog(canvas, gm, art);
-        gm.QuitGame = QuitConfirmation(canvas, gm, art);
+        var art = context.Art;
+        var canvas = UiKit.Canvas(context.Scene, "Dialogs", 20).transform;
+        var levComp = LevelComplete(canvas, art, context.Sounds, out var levCompLevel, out var next);
+        var gameOver = GameOver(canvas, art, context.Sounds, out var gameOverLevel);
+        var exitMen = ExitDialog(canvas, art, out var exitLevel);
+        var quit = QuitConfirmation(canvas, gm, art, out var quitLevel);
+        return new DialogsPart(levComp, gameOver, exitMen, quit, next, levCompLevel, gameOverLevel, exitLevel, quitLevel);
     }
 
     private static GameObject Dialog(Transform canvas, string name, GameArt art, Picture card, string title, out Transform cardRoot)
@@ -39,40 +51,41 @@ internal static class LevelDialogs
         panel.AddComponent<EffectSound>();
     }
 
-    private static GameObject LevelComplete(Transform canvas, GameManager gm, GameArt art)
+    private static GameObject LevelComplete(Transform canvas, GameArt art, SoundBank sounds, out Text level, out GameObject next)
     {
         var root = Dialog(canvas, "LevComp", art, art.Panel, "LEVEL UP!", out var card);
-        Fanfare(root, SoundBank.Shared.LevelComplete);
-        gm.modeLevelText1 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
+        Fanfare(root, sounds.LevelComplete);
+        level = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Body", "Level complete — great slicing!", new Vector2(0, -40), new Vector2(760, 90), 44, UiKit.C(Palette.TextDark));
         root.AddComponent<ScoreOnShow>().label = UiKit.Label(card, "Score", "SCORE 0", new Vector2(0, -150), new Vector2(700, 100), 64, UiKit.C(Palette.TextGold), 6);
-        UiKit.Button(root.transform, "NextLevel", art.WideButtons.Green, new Vector2(0, -380), "NEXT", null, art.IconPlay);
+        next = UiKit.Button(root.transform, "NextLevel", art.WideButtons.Green, new Vector2(0, -380), "NEXT", null, art.IconPlay).gameObject;
         return root;
     }
 
     /// <summary>
-    /// Game over. Child 0 is the card, 1 the video continue, 2 the offer line, 3 the decline that replays the
-    /// level, 4 the coin continue whose child 0 is its price label.
+    /// Game over, children in <see cref="GameOverLayout"/>: the card, the video continue, the offer line, the
+    /// decline that replays the level, and the coin continue whose child 0 is its price label.
     /// </summary>
-    private static GameObject GameOver(Transform canvas, GameManager gm, GameArt art)
+    private static GameObject GameOver(Transform canvas, GameArt art, SoundBank sounds, out Text level)
     {
         var root = UiKit.CardBox(canvas, "GameOver", art.DimPixel, art.Panel, "GAME OVER", out var card, cardY: 160);
-        Fanfare(root, SoundBank.Shared.GameOver);
-        gm.modeLevelText2 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
+        Fanfare(root, sounds.GameOver);
+        level = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Body", "Keep going from here?", new Vector2(0, -40), new Vector2(760, 90), 46, UiKit.C(Palette.TextDark));
         root.AddComponent<ScoreOnShow>().label = UiKit.Label(card, "Score", "SCORE 0", new Vector2(0, -150), new Vector2(700, 100), 64, UiKit.C(Palette.TextGold), 6);
         UiKit.Button(root.transform, "VideoContinue", art.WideButtons.Blue, new Vector2(-230, -340), "FREE", null, art.IconPlay, 52f);
         UiKit.Label(root.transform, "Offer", "CONTINUE WITH YOUR SCORE", new Vector2(0, -215), new Vector2(900, 70), 40, UiKit.C(Palette.TextGold), 5).raycastTarget = false;
         UiKit.Button(root.transform, "NoThanks", art.WideButtons.Red, new Vector2(0, -560), "NO THANKS", null, null, 50f);
         UiKit.Button(root.transform, "CoinContinue", art.WideButtons.Yellow, new Vector2(230, -340), "10 COINS?", null, null, 50f);
+        GameOverLayout.Check(root);
         UiKit.HiddenUntilShown(root);
         return root;
     }
 
-    private static GameObject ExitDialog(Transform canvas, GameManager gm, GameArt art)
+    private static GameObject ExitDialog(Transform canvas, GameArt art, out Text level)
     {
         var root = Dialog(canvas, "ExitMen", art, art.PanelBlue, "PAUSED", out var card);
-        gm.modeLevelText3 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
+        level = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Body", "Leave this round?", new Vector2(0, -40), new Vector2(760, 90), 46, UiKit.C(Palette.TextDark));
         // The buttons sit one level down: their dialog is their grandparent, its click sound on the canvas above.
         var buttons = UiKit.Fill(root.transform, "Buttons");
@@ -83,10 +96,10 @@ internal static class LevelDialogs
         return root;
     }
 
-    private static GameObject QuitConfirmation(Transform canvas, GameManager gm, GameArt art)
+    private static GameObject QuitConfirmation(Transform canvas, GameManager gm, GameArt art, out Text level)
     {
         var root = Dialog(canvas, "QuitGame", art, art.PanelBlue, "QUIT?", out var card);
-        gm.modeLevelText4 = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 100), new Vector2(700, 100), 64, UiKit.C(Palette.TextDark));
+        level = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 100), new Vector2(700, 100), 64, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Body", "Leave PulpRush for now?", new Vector2(0, 0), new Vector2(760, 90), 48, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Hint", "Your level and coins are saved.", new Vector2(0, -90), new Vector2(760, 80), 38, UiKit.C(Palette.TextDark).WithAlpha(0.75f));
         var hide = root.AddComponent<DeactiveMe>();

@@ -8,29 +8,37 @@ using PulpRush.Round;
 
 namespace PulpRush.Scenes;
 
+/// <summary>What <see cref="LevelHud.Build"/> made: the HUD canvas (later parts add to it), the score, the level
+/// label and the level bar.</summary>
+public sealed record HudPart(Transform Canvas, Text Score, Text LevelText, Slider LevelSlider);
+
 /// <summary>The HUD across the top of the level scene: score, level plate, level bar and the home button.</summary>
 internal static class LevelHud
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
 
-    public static void Build(Transform hud, GameManager gm, GameArt art)
+    /// <summary>Makes the "HUD" canvas and its top row; the home button calls <paramref name="gm"/>.</summary>
+    public static HudPart Build(LevelContext context, GameManager gm)
     {
+        var art = context.Art;
+        var hud = UiKit.Canvas(context.Scene, "HUD", 0).transform;
         var light = UiKit.C(Palette.TextLight);
 
         var scorePlate = UiKit.Picture(hud, "ScorePlate", art.ScorePlate, new Vector2(-300, -95), null, Top);
         scorePlate.raycastTarget = false;
-        gm.Score = UiKit.Label(scorePlate.transform, "Score", "0", new Vector2(0, 3), new Vector2(360, 110), 64, light, 5);
+        var score = UiKit.Label(scorePlate.transform, "Score", "0", new Vector2(0, 3), new Vector2(360, 110), 64, light, 5);
 
         var levelPlate = UiKit.Picture(hud, "LevelPlate", art.LevelPlate, new Vector2(60, -95), null, Top);
         levelPlate.raycastTarget = false;
-        gm.LevelText = UiKit.Label(levelPlate.transform, "LevelText", "LEVEL 1", new Vector2(0, 3), new Vector2(280, 110), 50, light, 5);
+        var levelText = UiKit.Label(levelPlate.transform, "LevelText", "LEVEL 1", new Vector2(0, 3), new Vector2(280, 110), 50, light, 5);
 
         UiKit.Button(hud, "BackBTN", art.HomeButton, new Vector2(420, -95), null, gm.ButHomeClick, null, 58f, Top);
 
-        gm.LevelSlider = BuildLevelBar(hud, art);
+        return new HudPart(hud, score, levelText, BuildLevelBar(hud, art));
     }
 
-    /// <summary>The level bar: child 0 the track, child 1 the fill, child 2 the flash that plays "EffectPlay".</summary>
+    /// <summary>The level bar, children in <see cref="LevelBarLayout"/>: the track, the fill, the flash that plays
+    /// "EffectPlay", and the star cap.</summary>
     private static Slider BuildLevelBar(Transform hud, GameArt art)
     {
         var bar = UiKit.Node(hud, "LevelSlider", new Vector2(0, -220), new Vector2(760, 72), Top);
@@ -52,6 +60,7 @@ internal static class LevelHud
         slider.maxValue = 1;
         slider.fillImage = fill;
         slider.value = 0;
+        LevelBarLayout.Check(bar);
         return slider;
     }
 }

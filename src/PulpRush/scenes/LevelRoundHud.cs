@@ -12,6 +12,10 @@ using PulpRush.Sound;
 
 namespace PulpRush.Scenes;
 
+/// <summary>What <see cref="LevelRoundHud.Build"/> made: the life row, the time bar, the boost offer and the
+/// failure banner (on its own "Alerts" canvas).</summary>
+public sealed record RoundHudPart(GameObject Lives, GameObject Timer, GameObject Boost, GameObject Vignette);
+
 /// <summary>The round's HUD keepers: the life hearts, the time bar, the speed-boost offer and bar, and the
 /// "BOOM" / "MISSED" banner.</summary>
 internal static class LevelRoundHud
@@ -19,15 +23,20 @@ internal static class LevelRoundHud
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
-    public static void Build(Transform hud, GameManager gm, GameArt art)
+    /// <summary>Adds the keepers to the <paramref name="hud"/> canvas, then makes the "Alerts" canvas with the
+    /// banner.</summary>
+    public static RoundHudPart Build(LevelContext context, Transform hud)
     {
-        gm.lifeControl = Lives(hud, art);
-        gm.barTimer = TimeBar(hud, art);
-        gm.barXSpeed = BoostBar(hud, art);
+        var art = context.Art;
+        var lives = Lives(hud, art);
+        var timer = TimeBar(hud, art);
+        var boost = BoostBar(hud, art);
+        var alerts = UiKit.Canvas(context.Scene, "Alerts", 10);
+        return new RoundHudPart(lives, timer, boost, Banner(alerts.transform, art));
     }
 
     /// <summary>The failure banner over everything but the dialogs; it hides itself.</summary>
-    public static GameObject Banner(Transform canvas, GameArt art)
+    private static GameObject Banner(Transform canvas, GameArt art)
     {
         var root = UiKit.Fill(canvas, "Vignette");
         var edge = root.AddComponent<Image>();

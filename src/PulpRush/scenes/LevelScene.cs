@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Engine;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
@@ -10,84 +11,145 @@ using PulpRush.Sound;
 
 namespace PulpRush.Scenes;
 
+/// <summary>The camera, the backdrop behind everything and the pictures it and the avatar chooser pick from.</summary>
+public sealed record StagePart(GameObject Camera, Image Background, IReadOnlyList<Picture> Backgrounds,
+    IReadOnlyList<Picture> ChristmasBackgrounds, IReadOnlyList<Picture> Avatars);
+
+/// <summary>The "+" beside the wallet that opens the coins-for-a-clip box.</summary>
+public sealed record FreeCoinsPart(Button Plus);
+
+/// <summary>"TAP TO PLAY" over the empty field before a round.</summary>
+public sealed record TapHintPart(TapHint Hint);
+
+/// <summary>Every part of the level scene, in the order they are built.</summary>
+public sealed record LevelParts(StagePart Stage, HudPart Hud, RoundHudPart RoundHud, WorldPart World, DialogsPart Dialogs,
+    ChestRoomPart ChestRoom, CoinsPart Coins, WavesPart Waves, RoundEndPart RoundEnd, FreeCoinsPart FreeCoins, TapHintPart TapHint);
+
 /// <summary>
-/// Lays out the level scene: the camera, the backdrop, the HUD (score, level label and bar, home button), the
-/// round's dialogs, the round's HUD keepers and the world (knife, top trigger, fruit) with the round controller
-/// that holds them.
+/// Lays out the level scene from its parts. Each part is built from the <see cref="LevelContext"/> and the handles
+/// of the parts it needs, and returns the handles it made; the round controller gets its fields in one step at the
+/// end, before anything in the scene wakes.
 /// </summary>
 public static class LevelScene
 {
     public const string Name = "Level";
 
-    /// <summary>A small "+" beside the wallet that offers coins for watching the clip (the coins-for-a-clip box).</summary>
-    private static void FreeCoinsButton(Transform hud, GameManager gm, GameArt art)
-    {
-        var plus = UiKit.Picture(hud, "FreeCoins", art.RoundButtons.Green, new Vector2(350, 106), new Vector2(92, 92), new Vector2(0f, 0f));
-        UiKit.Label(plus.transform, "Text", "+", new Vector2(0, 6), new Vector2(90, 90), 72, UiKit.C(Palette.TextLight), 5).raycastTarget = false;
-        plus.gameObject.AddComponent<Button>().onClick.AddListener(() => gm.boxShowVideo?.SetActive(true));
-    }
+    public static void Build(Scene scene) => Parts(scene);
 
-    /// <summary>"TAP TO PLAY" over the empty field before a round.</summary>
-    private static void TapToPlay(Transform hud, GameManager gm, GameArt art)
-    {
-        var holder = UiKit.Node(hud, "TapHint", new Vector2(0, 120), new Vector2(900, 140));
-        var label = UiKit.Label(holder.transform, "Text", "TAP TO PLAY", Vector2.Zero, new Vector2(900, 140), 92, UiKit.C(Palette.TextGold), 8);
-        label.raycastTarget = false;
-        var hint = holder.AddComponent<TapHint>();
-        hint.blockers.AddRange(new[] { gm.LevComp, gm.GameOver, gm.ExitMen, gm.QuitGame, gm.interPopupBox, gm.boxShopCoin, gm.boxShowVideo }.OfType<GameObject>());
-    }
+    /// <summary>Builds the scene with the content of <paramref name="catalogue"/>.</summary>
+    public static void Build(Scene scene, GameCatalogue catalogue) => Parts(scene, catalogue);
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene and returns its parts (the round controller is published already); the content
+    /// comes from <paramref name="catalogue"/>, the game's own when none is given.</summary>
+    public static LevelParts Parts(Scene scene, GameCatalogue? catalogue = null)
     {
         // The first level scene paints every picture and synthesises every sound: do both at once.
         var sounds = Task.Run(static () => SoundBank.Shared);
         var art = GameArt.Shared;
-        sounds.Wait();
+        var context = new LevelContext(scene, art, sounds.Result) { Catalogue = catalogue ?? GameCatalogue.Shared };
 
-        var cam = scene.CreateObject("Main Camera");
+        var stage = Stage(context);
+        var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        var hud = LevelHud.Build(context, gm);
+        var roundHud = LevelRoundHud.Build(context, hud.Canvas);
+        var world = LevelWorld.Build(context, stage.Camera, roundHud.Vignette);
+        var dialogs = LevelDialogs.Build(context, gm);
+        var chestRoom = ChestRoomScene.Build(context, dialogs.NextButton);
+        var coins = CoinHud.Build(context);
+        var waves = LevelWaves.Build(context, hud.Canvas, world);
+        var roundEnd = RoundEndScene.Build(context, hud.Canvas);
+        var freeCoins = FreeCoins(context, hud.Canvas, roundEnd.ShowVideo);
+        var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
+        RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
+
+        var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint);
+        Publish(gm, parts);
+        return parts;
+    }
+
+    /// <summary>
+    /// Hands the parts to the round controller: first what it shows itself (labels, bars, dialogs, backgrounds),
+    /// then the fields it hands on to the shared context as it wakes, in that order.
+    /// </summary>
+    public static void Publish(GameManager gm, LevelParts p)
+    {
+        gm.Score = p.Hud.Score;
+        gm.LevelText = p.Hud.LevelText;
+        gm.modeLevelText1 = p.Dialogs.LevCompLevel;
+        gm.modeLevelText2 = p.Dialogs.GameOverLevel;
+        gm.modeLevelText3 = p.Dialogs.ExitMenLevel;
+        gm.modeLevelText4 = p.Dialogs.QuitGameLevel;
+        gm.LevelSlider = p.Hud.LevelSlider;
+        gm.FruitStorageRotate.AddRange(p.Waves.Wheels);
+        gm.FruitStorageToss.AddRange(p.Waves.Tosses);
+        gm.LevComp = p.Dialogs.LevComp;
+        gm.GameOver = p.Dialogs.GameOver;
+        gm.ExitMen = p.Dialogs.ExitMen;
+        gm.QuitGame = p.Dialogs.QuitGame;
+        gm.barTimer = p.RoundHud.Timer;
+        gm.boxShowVideo = p.RoundEnd.ShowVideo;
+        gm.boxShopCoin = p.RoundEnd.ShopCoin;
+        gm.lifeControl = p.RoundHud.Lives;
+        gm.background = p.Stage.Background;
+        gm.listBackground.AddRange(p.Stage.Backgrounds);
+        gm.listBackgroundChristmas.AddRange(p.Stage.ChristmasBackgrounds);
+        gm.listAvatarChoose.AddRange(p.Stage.Avatars);
+
+        gm.listFriuts.AddRange(p.World.Fruits);
+        gm.listBooms.AddRange(p.World.Bombs);
+        gm.listIndexFruits.AddRange(p.Waves.FruitAdmission);
+        gm.listIndexBooms.AddRange(p.Waves.BombAdmission);
+        gm.listLevelCocktail.AddRange(p.Waves.Cocktails);
+        gm.listLevelBadge = p.RoundEnd.Badges;
+        gm.barCocktail = p.Waves.CocktailBar;
+        gm.boxCocktail = p.Waves.CocktailBox;
+        gm.barXSpeed = p.RoundHud.Boost;
+        // A continue hides the failure box: that is the game-over panel itself.
+        gm.boxFailed = p.Dialogs.GameOver;
+        gm.myBadge = p.RoundEnd.BadgeDisplay;
+        gm.interPopupBox = p.RoundEnd.InterPopup;
+        gm.playWow = p.RoundEnd.Cheers;
+        gm.effectExlosion = p.World.Explosion;
+    }
+
+    /// <summary>The camera (its source plays the round-end buttons' whoosh) and the backdrop canvas.</summary>
+    private static StagePart Stage(LevelContext context)
+    {
+        var cam = context.Scene.CreateObject("Main Camera");
         cam.tag = "MainCamera";
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = Color.FromBytes(18, 22, 38);
         cam.transform.localPosition = new Vector3(0, 0, -10);
         // Played by the round-end buttons as a round is given up or a level is left.
-        cam.AddComponent<AudioSource>().clip = SoundBank.Shared.PanelWhoosh;
+        cam.AddComponent<AudioSource>().clip = context.Sounds.PanelWhoosh;
 
-        var backdrop = UiKit.Canvas(scene, "Backdrop", -10);
-        var background = UiKit.Picture(backdrop.transform, "Background", art.Backgrounds[0], Vector2.Zero, new Vector2(1080, 1920));
+        var backdrop = UiKit.Canvas(context.Scene, "Backdrop", -10);
+        var background = UiKit.Picture(backdrop.transform, "Background", context.Art.Backgrounds[0], Vector2.Zero, new Vector2(1080, 1920));
         background.raycastTarget = false;
+        var art = context.Art;
+        return new StagePart(cam, background, art.Backgrounds, art.ChristmasBackgrounds, art.Fruits.Select(f => f.Whole).ToList());
+    }
 
-        var gmObject = scene.CreateObject("GameManager");
-        var gm = gmObject.AddComponent<GameManager>();
-        gm.background = background;
-        gm.listBackground.AddRange(art.Backgrounds);
-        gm.listBackgroundChristmas.AddRange(art.ChristmasBackgrounds);
-        foreach (var fruit in art.Fruits) gm.listAvatarChoose.Add(fruit.Whole);
+    /// <summary>A small "+" beside the wallet that offers coins for watching the clip (the coins-for-a-clip box).</summary>
+    internal static FreeCoinsPart FreeCoins(LevelContext context, Transform hud, GameObject coinVideoBox)
+    {
+        var art = context.Art;
+        var plus = UiKit.Picture(hud, "FreeCoins", art.RoundButtons.Green, new Vector2(350, 106), new Vector2(92, 92), new Vector2(0f, 0f));
+        UiKit.Label(plus.transform, "Text", "+", new Vector2(0, 6), new Vector2(90, 90), 72, UiKit.C(Palette.TextLight), 5).raycastTarget = false;
+        var button = plus.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(() => coinVideoBox.SetActive(true));
+        return new FreeCoinsPart(button);
+    }
 
-        var hud = UiKit.Canvas(scene, "HUD", 0);
-        LevelHud.Build(hud.transform, gm, art);
-        LevelRoundHud.Build(hud.transform, gm, art);
-        var alerts = UiKit.Canvas(scene, "Alerts", 10);
-        var banner = LevelRoundHud.Banner(alerts.transform, art);
-
-        LevelWorld.Build(scene, cam, gm, banner);
-
-        var dialogs = UiKit.Canvas(scene, "Dialogs", 20);
-        LevelDialogs.Build(dialogs.transform, gm, art);
-        // A continue hides the failure box: that is the game-over panel itself.
-        gm.boxFailed = gm.GameOver;
-
-        // Over the dialogs: the chest room can open on the level-complete panel, whose next button it replaces.
-        var chestCanvas = UiKit.Canvas(scene, "ChestRoomCanvas", 25);
-        ChestRoomScene.Build(chestCanvas.transform, gm.LevComp!.transform.Find("NextLevel")!.gameObject, art, SoundBank.Shared);
-        CoinHud.BuildWallet(scene, WaveTables.WalletPosition, art, SoundBank.Shared);
-        // New-fruit and new-cocktail announcements come with a level-up: over the between-rounds tip card.
-        var waveBoxes = UiKit.Canvas(scene, "WaveBoxes", RoundEndScene.BoxesCanvasOrder + 5);
-        LevelWaves.Build(scene, gm, hud.transform, waveBoxes.transform, art, SoundBank.Shared);
-
-        RoundEndScene.Build(scene, gm, hud.transform, art, SoundBank.Shared);
-        FreeCoinsButton(hud.transform, gm, art);
-        TapToPlay(hud.transform, gm, art);
-        int key = LevelWorld.KeyIndex(gm);
-        RoundEndScene.BindLevelDialogs(gm, key >= 0 ? gm.listFriuts[key] : null, SoundBank.Shared.ButtonClick, SoundBank.Shared.Coin);
+    /// <summary>"TAP TO PLAY" over the empty field before a round, hidden while a dialog or box is open.</summary>
+    internal static TapHintPart TapToPlay(Transform hud, DialogsPart dialogs, RoundEndPart roundEnd)
+    {
+        var holder = UiKit.Node(hud, "TapHint", new Vector2(0, 120), new Vector2(900, 140));
+        var label = UiKit.Label(holder.transform, "Text", "TAP TO PLAY", Vector2.Zero, new Vector2(900, 140), 92, UiKit.C(Palette.TextGold), 8);
+        label.raycastTarget = false;
+        var hint = holder.AddComponent<TapHint>();
+        hint.blockers.AddRange([dialogs.LevComp, dialogs.GameOver, dialogs.ExitMen, dialogs.QuitGame, roundEnd.InterPopup, roundEnd.ShopCoin, roundEnd.ShowVideo]);
+        TapHintLayout.Check(holder);
+        return new TapHintPart(hint);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Economy;
 using PulpRush.Engine;
 using PulpRush.Engine.Animation;
@@ -13,6 +14,14 @@ using PulpRush.Sound;
 using PulpRush.State;
 
 namespace PulpRush.Scenes;
+
+/// <summary>
+/// What <see cref="LevelWaves.Build"/> made: the container templates (wheels and tosses), the mixer, the admission
+/// records of fruit and bombs, the cocktail stages, the cocktail bar and the new-cocktail box.
+/// </summary>
+public sealed record WavesPart(IReadOnlyList<GameObject> Wheels, IReadOnlyList<GameObject> Tosses, MixerScript Mixer,
+    IReadOnlyList<IndexLevelFruits> FruitAdmission, IReadOnlyList<IndexLevelFruits> BombAdmission,
+    IReadOnlyList<LevelCocktail> Cocktails, GameObject CocktailBar, GameObject CocktailBox);
 
 /// <summary>
 /// The level's wave content: the container templates, the mixer with its slots, the drink and its coin burst, the
@@ -35,21 +44,31 @@ internal static class LevelWaves
 
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>Lays out everything; <paramref name="hud"/> takes the cocktail bar and <paramref name="boxes"/> (a
-    /// canvas over the HUD) the hidden announcement boxes.</summary>
-    public static void Build(Scene scene, GameManager gm, Transform hud, Transform boxes, GameArt art, SoundBank sounds)
+    /// <summary>Sorting order of the announcement boxes' canvas: new-fruit and new-cocktail announcements come with
+    /// a level-up, over the between-rounds tip card.</summary>
+    public const int BoxesCanvasOrder = RoundEndScene.BoxesCanvasOrder + 5;
+
+    /// <summary>Lays out everything; <paramref name="hud"/> takes the cocktail bar and a "WaveBoxes" canvas over
+    /// the HUD the hidden announcement boxes. The admission table points into <paramref name="world"/>'s fruit
+    /// list.</summary>
+    public static WavesPart Build(LevelContext context, Transform hud, WorldPart world)
     {
+        var (scene, art, sounds) = context;
+        var boxes = UiKit.Canvas(scene, "WaveBoxes", BoxesCanvasOrder).transform;
         SetLayerMatrix(scene.Physics);
-        foreach (var shape in WaveTables.Wheels) gm.FruitStorageRotate.Add(FruitContainers.Wheel(shape));
-        foreach (var shape in WaveTables.Tosses) gm.FruitStorageToss.Add(FruitContainers.Toss(shape));
+        var wheels = new List<GameObject>();
+        var tosses = new List<GameObject>();
+        foreach (var shape in WaveTables.Wheels) wheels.Add(FruitContainers.Wheel(shape));
+        foreach (var shape in WaveTables.Tosses) tosses.Add(FruitContainers.Toss(shape));
 
         var stand = scene.CreateObject("MixerStand");
         Drink(stand.transform, art, sounds);
-        Mixer(stand.transform, MaxPieces(), art, sounds);
-        Guides(scene);
+        var mixer = Mixer(stand.transform, MaxPieces(), art, sounds);
+        Guides(scene, art);
 
-        Admission(gm, boxes, art);
-        Cocktails(gm, hud, boxes, art);
+        var (fruits, bombs) = Admission(world, boxes, art, context.Catalogue);
+        var (stages, bar, box) = Cocktails(hud, boxes, art, context.Catalogue);
+        return new WavesPart(wheels, tosses, mixer, fruits, bombs, stages, bar, box);
     }
 
     /// <summary>Halves on the half layer meet only the guide layer; guides meet nothing else either.</summary>
@@ -73,10 +92,10 @@ internal static class LevelWaves
 
     // ---- mixer and drink ----
 
-    /// <summary>The mixer: its trigger at the jar's mouth, the "FruitHit" squash, the completion sound, the lit
-    /// slots on its base (child 0) over their empty sockets (child 1), the catch band under the screen (child 2)
-    /// and the picture (child 3).</summary>
-    private static void Mixer(Transform stand, int slotCount, GameArt art, SoundBank sounds)
+    /// <summary>The mixer: its trigger at the jar's mouth, the "FruitHit" squash, the completion sound, and its
+    /// children in <see cref="MixerLayout"/>: the lit slots on its base over their empty sockets, the catch band
+    /// under the screen and the picture.</summary>
+    private static MixerScript Mixer(Transform stand, int slotCount, GameArt art, SoundBank sounds)
     {
         var mixer = new GameObject("Mixer") { layer = GuideLayer };
         mixer.transform.SetParent(stand, false);
@@ -118,7 +137,9 @@ internal static class LevelWaves
         sprite.sprite = art.Mixer;
         sprite.sortingOrder = MixerOrder;
 
-        mixer.AddComponent<MixerScript>();
+        var script = mixer.AddComponent<MixerScript>();
+        MixerLayout.Check(mixer);
+        return script;
     }
 
     private const string JarName = "Jar";
@@ -188,7 +209,7 @@ internal static class LevelWaves
     }
 
     /// <summary>The static guides (layer 9): walls, ceiling, the ramp above the knife and the left shoulder.</summary>
-    private static void Guides(Scene scene)
+    private static void Guides(Scene scene, GameArt art)
     {
         var root = scene.CreateObject("MixerGuides");
         root.layer = GuideLayer;
@@ -201,14 +222,14 @@ internal static class LevelWaves
             shape.friction = 0f;
             shape.bounciness = 0f;
         }
-        foreach (var (from, to) in WaveTables.Rails) Rail(root.transform, from, to);
+        foreach (var (from, to) in WaveTables.Rails) Rail(root.transform, from, to, art);
     }
 
     /// <summary>A thin translucent strip along a guide's top edge (drawn just under the surface the halves touch).</summary>
-    private static void Rail(Transform parent, Vector2 from, Vector2 to)
+    private static void Rail(Transform parent, Vector2 from, Vector2 to, GameArt art)
     {
         const float thickness = 0.07f;
-        var picture = GameArt.Shared.WhitePixel;
+        var picture = art.WhitePixel;
         var along = to - from;
         var normal = Vector2.Normalize(new Vector2(-along.Y, along.X));
         if (normal.Y < 0) normal = -normal;
@@ -226,31 +247,29 @@ internal static class LevelWaves
 
     // ---- admission ----
 
-    /// <summary>Admission records for the fruit (by kind), the key and the gold bomb, each with its box.</summary>
-    private static void Admission(GameManager gm, Transform boxes, GameArt art)
+    /// <summary>Admission records for the fruit and bombs that come after level 1 and for the key, each with its
+    /// box, from the catalogue (whose build has checked every name of the admission tables).</summary>
+    private static (List<IndexLevelFruits> Fruits, List<IndexLevelFruits> Bombs) Admission(WorldPart world, Transform boxes, GameArt art, GameCatalogue catalogue)
     {
-        foreach (var (kind, level) in WaveTables.FruitLevels)
+        var fruits = new List<IndexLevelFruits>();
+        var bombs = new List<IndexLevelFruits>();
+        foreach (var kind in catalogue.FruitArrivals)
         {
-            int index = IndexOfKind(art, kind);
-            if (index < 0) continue;
-            var box = AnnounceBox(boxes, "NewFruit" + kind, "NEW FRUIT!", art.Fruits[index].Whole, kind.ToUpperInvariant(), art);
-            gm.listIndexFruits.Add(new IndexLevelFruits(index, level, box));
+            var box = AnnounceBox(boxes, "NewFruit" + kind.Name, "NEW FRUIT!", art.Of(kind).Whole, kind.Name.ToUpperInvariant(), art);
+            fruits.Add(new IndexLevelFruits(kind.Index, kind.FirstLevel, box));
         }
-        int key = LevelWorld.KeyIndex(gm);
+        int key = world.KeyIndex;
         if (key >= 0)
         {
             var box = AnnounceBox(boxes, "NewKey", "NEW: KEYS!", art.Key.Whole, "3 KEYS OPEN A CHEST", art);
-            gm.listIndexFruits.Add(new IndexLevelFruits(key, WaveTables.KeyLevel, box));
+            fruits.Add(new IndexLevelFruits(key, catalogue.KeyLevel, box));
         }
-        var gold = AnnounceBox(boxes, "NewBomb", "WATCH OUT!", art.BoomGold, "GOLD BOMB", art);
-        gm.listIndexBooms.Add(new IndexLevelFruits(1, WaveTables.GoldBombLevel, gold));
-    }
-
-    private static int IndexOfKind(GameArt art, string kind)
-    {
-        for (int i = 0; i < art.Fruits.Count; i++)
-            if (art.Fruits[i].Name == kind) return i;
-        return -1;
+        foreach (var bomb in catalogue.BombArrivals)
+        {
+            var box = AnnounceBox(boxes, "NewBomb", "WATCH OUT!", art.Of(bomb), bomb.Caption, art);
+            bombs.Add(new IndexLevelFruits(bomb.Index, bomb.FirstLevel, box));
+        }
+        return (fruits, bombs);
     }
 
     /// <summary>A hidden announcement: a dimmed screen (the box itself, taking the taps) with a card whose child 0
@@ -277,17 +296,11 @@ internal static class LevelWaves
 
     // ---- cocktails ----
 
-    /// <summary>The cocktail stages, the progress bar at the bottom of the HUD (child 0 the next cocktail, child 1
-    /// the track whose child 0 is the fill) and the hidden new-cocktail box.</summary>
-    private static void Cocktails(GameManager gm, Transform hud, Transform boxes, GameArt art)
+    /// <summary>The cocktail stages, the progress bar at the bottom of the HUD (children in
+    /// <see cref="CocktailBarLayout"/>) and the hidden new-cocktail box.</summary>
+    private static (List<LevelCocktail> Stages, GameObject Bar, GameObject Box) Cocktails(Transform hud, Transform boxes, GameArt art, GameCatalogue catalogue)
     {
-        foreach (var (level, pictures) in WaveTables.CocktailStages)
-        {
-            var list = new List<Picture>();
-            foreach (var p in pictures)
-                if (p < art.Cocktails.Count) list.Add(art.Cocktails[p]);
-            gm.listLevelCocktail.Add(new LevelCocktail(level, list));
-        }
+        var stages = catalogue.CocktailStages.Select(s => new LevelCocktail(s.Level, s.Cocktails.Select(art.Of).ToList())).ToList();
 
         var bar = UiKit.Node(hud, "BarCocktail", new Vector2(300, 118), new Vector2(460, 120), Bottom);
         var next = UiKit.Picture(bar.transform, "Next", art.Cocktails[0], new Vector2(-195, 6), new Vector2(80, 104));
@@ -296,8 +309,9 @@ internal static class LevelWaves
         track.raycastTarget = false;
         UiKit.HorizontalFill(track.transform, "Fill", art.CocktailBar.Fill, Vector2.Zero, new Vector2(360, 40), 0);
         UiKit.Label(bar.transform, "Caption", "NEXT COCKTAIL", new Vector2(45, 36), new Vector2(360, 40), 26, UiKit.C(Palette.TextLight), 3).raycastTarget = false;
-        gm.barCocktail = bar;
+        CocktailBarLayout.Check(bar);
 
-        gm.boxCocktail = AnnounceBox(boxes, "NewCocktail", "NEW COCKTAIL!", art.Cocktails[0], "A NEW DRINK TO MIX", art);
+        var box = AnnounceBox(boxes, "NewCocktail", "NEW COCKTAIL!", art.Cocktails[0], "A NEW DRINK TO MIX", art);
+        return (stages, bar, box);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Engine;
 using PulpRush.Engine.Animation;
 using PulpRush.Engine.Audio;
@@ -12,6 +13,19 @@ using PulpRush.Sound;
 namespace PulpRush.Scenes;
 
 /// <summary>
+/// What <see cref="LevelWorld.Build"/> made: the knife, and the templates (in no scene) of the fruit list — every
+/// kind of the catalogue, then the key as its last entry — the bombs and the explosion.
+/// </summary>
+public sealed record WorldPart(KnifeScript Knife, IReadOnlyList<GameObject> Fruits, IReadOnlyList<GameObject> Bombs, GameObject Explosion)
+{
+    /// <summary>Where the key template sits in <see cref="Fruits"/> (its last entry), or −1 when the list has none.</summary>
+    public int KeyIndex => LevelWorld.KeyIndex(Fruits);
+
+    /// <summary>The key template, if the fruit list has one.</summary>
+    public GameObject? Key => KeyIndex >= 0 ? Fruits[KeyIndex] : null;
+}
+
+/// <summary>
 /// The level scene's world: the camera's shake and "Playable" parameter, the knife and its throw sound, the trigger
 /// at the top where a throw ends, the fruit, key and bomb templates. The waves themselves come from the mixer (see LevelWaves).
 /// </summary>
@@ -19,10 +33,13 @@ internal static class LevelWorld
 {
     public const int KnifeOrder = 30;
 
-    public static void Build(Scene scene, GameObject camera, GameManager gm, GameObject vignette)
+    /// <summary>Adds the shake and the "Playable" states to <paramref name="camera"/> and makes the world; a
+    /// failed throw shows <paramref name="vignette"/>.</summary>
+    public static WorldPart Build(LevelContext context, GameObject camera, GameObject vignette)
     {
-        var art = GameArt.Shared;
-        var sounds = SoundBank.Shared;
+        var scene = context.Scene;
+        var art = context.Art;
+        var sounds = context.Sounds;
 
         camera.AddComponent<CameraShaker>();
         var cameraStates = new AnimatorController().AddInt("Playable");
@@ -33,7 +50,7 @@ internal static class LevelWorld
         playing.AddTransition(waiting).When("Playable", AnimatorConditionMode.Equals, 0);
         camera.AddComponent<Animator>().controller = cameraStates;
 
-        BuildTemplates(gm);
+        var (fruits, bombs, explosion) = BuildTemplates(art, sounds, context.Catalogue);
 
         var top = scene.CreateObject("TopTrigger");
         top.tag = "MainCamera";
@@ -45,10 +62,11 @@ internal static class LevelWorld
         var thrower = scene.CreateObject("AudioThrow");
         thrower.AddComponent<AudioSource>();
 
-        BuildKnife(scene, art, sounds, thrower, vignette);
+        var knife = BuildKnife(scene, art, sounds, thrower, vignette);
+        return new WorldPart(knife, fruits, bombs, explosion);
     }
 
-    private static void BuildKnife(Scene scene, GameArt art, SoundBank sounds, GameObject thrower, GameObject vignette)
+    private static KnifeScript BuildKnife(Scene scene, GameArt art, SoundBank sounds, GameObject thrower, GameObject vignette)
     {
         var knife = scene.CreateObject("Knife");
         knife.tag = "Knife";
@@ -77,29 +95,30 @@ internal static class LevelWorld
         script.audioThrowDefault = sounds.KnifeThrow;
         foreach (var (k, s) in RoundTuning.ThrowSounds) script.listAudioThrow.Add(new AudioWeapon(k, sounds.KnifeThrowVariants[s]));
         foreach (var (k, s) in RoundTuning.IdleSounds) script.listAudioIdle.Add(new AudioWeapon(k, sounds.KnifeIdles[s]));
+        return script;
     }
 
     /// <summary>Where the key template sits in the fruit list (its last entry), or −1 when the list has none.</summary>
-    public static int KeyIndex(GameManager gm)
+    public static int KeyIndex(IReadOnlyList<GameObject> fruits)
     {
-        int last = gm.listFriuts.Count - 1;
-        return last >= 0 && gm.listFriuts[last].CompareTag("key") ? last : -1;
+        int last = fruits.Count - 1;
+        return last >= 0 && fruits[last].CompareTag("key") ? last : -1;
     }
 
-    /// <summary>The fruit list (every painted kind, weight 2 for the big ones, then the key as the last entry), the
-    /// two bombs and the explosion.</summary>
-    private static void BuildTemplates(GameManager gm)
+    /// <summary>The fruit list (every fruit kind of the catalogue, then the key as the last entry), the bombs and
+    /// the explosion.</summary>
+    private static (List<GameObject> Fruits, List<GameObject> Bombs, GameObject Explosion) BuildTemplates(GameArt art, SoundBank sounds, GameCatalogue catalogue)
     {
-        var art = GameArt.Shared;
-        var slices = SoundBank.Shared.Slices;
-        for (int i = 0; i < art.Fruits.Count; i++)
+        var fruits = new List<GameObject>();
+        var slices = sounds.Slices;
+        foreach (var kind in catalogue.Fruits)
         {
-            var kind = art.Fruits[i];
-            gm.listFriuts.Add(FruitTemplates.Fruit(kind, slices[i % slices.Count], WaveTables.WeightOf(kind.Name)));
+            var fruit = FruitTemplates.Fruit(kind, art.Of(kind), slices[kind.Index % slices.Count]);
+            FruitLayout.Check(fruit);
+            fruits.Add(fruit);
         }
-        gm.listFriuts.Add(FruitTemplates.Key(art.Key, SoundBank.Shared.KeyPickup));
-        gm.listBooms.Add(FruitTemplates.Bomb(gold: false));
-        gm.listBooms.Add(FruitTemplates.Bomb(gold: true));
-        gm.effectExlosion = FruitTemplates.Explosion();
+        fruits.Add(FruitTemplates.Key(art.Key, sounds.KeyPickup));
+        var bombs = catalogue.Bombs.Select(b => FruitTemplates.Bomb(b, art.Of(b))).ToList();
+        return (fruits, bombs, FruitTemplates.Explosion());
     }
 }

@@ -8,8 +8,16 @@ using PulpRush.Engine.UI;
 using PulpRush.Menus;
 using PulpRush.Round;
 using PulpRush.Sound;
+using PulpRush.State;
 
 namespace PulpRush.Scenes;
+
+/// <summary>
+/// What <see cref="RoundEndScene.Build"/> made: the badge bands, the badge display, the cheer player, the coin shop,
+/// the coins-for-a-clip box, the between-rounds tip card and the reward clip over them.
+/// </summary>
+public sealed record RoundEndPart(List<LevelBadge> Badges, GameObject BadgeDisplay, GameObject Cheers,
+    GameObject ShopCoin, GameObject ShowVideo, GameObject InterPopup, RewardClip Clip);
 
 /// <summary>
 /// The level scene's round-end content: the badge display and the cheer player, and the boxes around the
@@ -38,26 +46,27 @@ public static class RoundEndScene
     ];
 
     /// <summary>
-    /// Builds the round-end content of the level scene and fills the round controller's fields:
-    /// <see cref="GameManager.listLevelBadge"/>, <see cref="GameManager.myBadge"/> (on <paramref name="hud"/>),
-    /// <see cref="GameManager.playWow"/>, <see cref="GameManager.boxShopCoin"/>, <see cref="GameManager.boxShowVideo"/>
-    /// and <see cref="GameManager.interPopupBox"/>; then the reward clip over everything.
+    /// Builds the round-end content of the level scene: the badge bands, the badge display (on
+    /// <paramref name="hud"/>), the cheer player, the boxes on their own canvas, then the reward clip over
+    /// everything.
     /// </summary>
-    public static RewardClip Build(Scene scene, GameManager gm, Transform hud, GameArt art, SoundBank sounds)
+    public static RoundEndPart Build(LevelContext context, Transform hud)
     {
-        gm.listLevelBadge = BadgeTable.Build(art);
-        gm.myBadge = BadgeDisplay(hud, BadgePosition, art.Badges[0], art.ExplosionFlash, sounds.BadgeUp, new Vector2(0.5f, 1f));
-        gm.playWow = CheerPlayer(scene, sounds.Cheers);
+        var (scene, art, sounds) = context;
+        var badges = BadgeTable.Build(context.Catalogue, art);
+        var display = BadgeDisplay(hud, BadgePosition, art.Badges[0], art.ExplosionFlash, sounds.BadgeUp, new Vector2(0.5f, 1f));
+        var cheers = CheerPlayer(scene, sounds.Cheers);
 
         var canvas = UiKit.Canvas(scene, "RoundEndBoxes", BoxesCanvasOrder);
         // The boxes' buttons click through the sound source on their panel's parent.
         var boxes = UiKit.Fill(canvas.transform, "Boxes");
         boxes.AddComponent<AudioSource>().clip = sounds.ButtonClick;
-        gm.boxShopCoin = CoinShopBox(boxes.transform, art);
-        gm.boxShowVideo = CoinVideoBox(boxes.transform, art);
-        gm.interPopupBox = TipPopup(boxes.transform, art);
+        var shop = CoinShopBox(boxes.transform, art);
+        var video = CoinVideoBox(boxes.transform, art);
+        var tips = TipPopup(boxes.transform, art);
 
-        return RewardClipLayout.Build(scene, art, sounds.PanelWhoosh);
+        var clip = RewardClipLayout.Build(scene, art, sounds.PanelWhoosh);
+        return new RoundEndPart(badges, display, cheers, shop, video, tips, clip);
     }
 
     /// <summary>
@@ -68,14 +77,18 @@ public static class RoundEndScene
     /// back. The dialogs' canvas gets the click sound the buttons play (<paramref name="click"/>), when it has no
     /// sound source yet; the coin continue plays <paramref name="coinSound"/> when it is paid.
     /// </summary>
-    public static void BindLevelDialogs(GameManager gm, GameObject? keyTemplate, AudioClip click, AudioClip coinSound)
+    public static void BindLevelDialogs(GameManager gm, GameObject? keyTemplate, AudioClip click, AudioClip coinSound) =>
+        BindLevelDialogs(gm.GameOver, gm.LevComp, keyTemplate, click, coinSound);
+
+    /// <summary>The same, on the given game-over and level-complete panels.</summary>
+    public static void BindLevelDialogs(GameObject? gameOver, GameObject? levComp, GameObject? keyTemplate, AudioClip click, AudioClip coinSound)
     {
-        if (gm.GameOver != null)
+        if (gameOver != null)
         {
-            ClickSoundOnGrandparent(gm.GameOver, click);
-            Bind(gm.GameOver, "VideoContinue", b => b.WatchVideo);
-            Bind(gm.GameOver, "NoThanks", b => b.NoThanks);
-            var coin = gm.GameOver.transform.Find("CoinContinue");
+            ClickSoundOnGrandparent(gameOver, click);
+            Bind(gameOver, "VideoContinue", b => b.WatchVideo);
+            Bind(gameOver, "NoThanks", b => b.NoThanks);
+            var coin = gameOver.transform.Find("CoinContinue");
             if (coin != null)
             {
                 coin.gameObject.AddComponent<AudioSource>().clip = coinSound;
@@ -84,10 +97,10 @@ public static class RoundEndScene
                 coin.gameObject.GetComponent<Button>()?.onClick.AddListener(() => manager.ContinueBuyCoin(audioCoin));
             }
         }
-        if (gm.LevComp != null)
+        if (levComp != null)
         {
-            ClickSoundOnGrandparent(gm.LevComp, click);
-            var next = Bind(gm.LevComp, "NextLevel", b => b.NextLevel);
+            ClickSoundOnGrandparent(levComp, click);
+            var next = Bind(levComp, "NextLevel", b => b.NextLevel);
             if (next != null) next.newKey = keyTemplate;
         }
     }
@@ -184,7 +197,7 @@ public static class RoundEndScene
     }
     /// <summary>
     /// The player's badge display: this object carries the "TriPlay" animation, <see cref="ChangeBadge"/> and the
-    /// badge sound; child 0 "Badge" is the medal, child 1 "Glow" the flash of a band change.
+    /// badge sound; its children (<see cref="BadgeDisplayLayout"/>) are the medal and the flash of a band change.
     /// </summary>
     public static GameObject BadgeDisplay(Transform parent, Vector2 position, Picture shown, Picture glow, AudioClip? sound, Vector2? anchor = null)
     {
@@ -199,6 +212,7 @@ public static class RoundEndScene
         display.AddComponent<Animator>().controller = RoundEndAnimations.BadgeDisplay();
         display.AddComponent<AudioSource>().clip = sound;
         display.AddComponent<ChangeBadge>();
+        BadgeDisplayLayout.Check(display);
         return display;
     }
 

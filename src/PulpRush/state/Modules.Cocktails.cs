@@ -1,5 +1,6 @@
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
+using PulpRush.Scenes;
 
 namespace PulpRush.State;
 
@@ -60,9 +61,9 @@ public static partial class Modules
             bar.SetActive(false);
             return;
         }
-        var next = ChildImage(bar, 0);
+        var next = ChildImage(bar, CocktailBarLayout.Next);
         if (next != null) next.sprite = cocktailNext;
-        var fill = ChildImage(bar, 1, 0);
+        var fill = ChildImage(bar, CocktailBarLayout.Track, CocktailBarLayout.Fill);
         if (fill != null) fill.fillAmount = processCocktail;
         bar.SetActive(true);
     }

@@ -101,7 +101,7 @@ public sealed class RandomDrinkSpriteTests
         d.Host.StepSeconds(3f);
         Assert.Equal(23, d.Host.Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal(0, d.Container.transform.childCount);
-        Assert.Equal("23", wallet.transform.GetChild(0).GetComponent<TextMesh>()!.text);
+        Assert.Equal("23", wallet.transform.GetChild(WalletLayout.Balance).GetComponent<TextMesh>()!.text);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class BadgeTests
         public HeadlessHost Host = null!;
         public GameObject Display = null!;
 
-        public Picture? Shown => Display.transform.GetChild(0).gameObject.GetComponent<Image>()!.sprite;
+        public Picture? Shown => Display.transform.GetChild(BadgeDisplayLayout.Medal).gameObject.GetComponent<Image>()!.sprite;
 
         public string? State => Display.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).name;
 

@@ -1,4 +1,5 @@
 using PulpRush.State;
+using PulpRush.Scenes;
 
 namespace PulpRush.Tests.Round;
 
@@ -63,7 +64,7 @@ public sealed class GameManagerTests
         gm.SliderSet(1);
         Assert.True(gm.LevComp!.activeSelf);
         Assert.Equal(target, gm.SliderValue);
-        var flash = gm.LevelSlider!.transform.GetChild(2).gameObject.GetComponent<PulpRush.Engine.Animation.Animator>()!;
+        var flash = gm.LevelSlider!.transform.GetChild(LevelBarLayout.Flash).gameObject.GetComponent<PulpRush.Engine.Animation.Animator>()!;
         Assert.True(flash.GetCurrentAnimatorStateInfo(0).IsName("EffectPlay"));
     }
 

@@ -24,7 +24,7 @@ public sealed class KeysAndChestRoomTests
     private sealed class Room
     {
         public HeadlessHost Host = null!;
-        public ChestRoomParts Parts = null!;
+        public ChestRoomPart Parts = null!;
         public GameObject Next = null!;
         public CoinScript Wallet = null!;
 
@@ -173,7 +173,7 @@ public sealed class KeysAndChestRoomTests
         Assert.Equal(total + flown, r.Total);
         Assert.Equal(total + flown, r.Parts.Counter.Coins);
         Assert.Equal(90, r.Prefs.GetInt(PrefKeys.Coins));
-        Assert.Equal("90", r.Wallet.transform.GetChild(0).GetComponent<TextMesh>()!.text);
+        Assert.Equal("90", r.Wallet.transform.GetChild(WalletLayout.Balance).GetComponent<TextMesh>()!.text);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using PulpRush.Engine;
 using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
 using PulpRush.Round;
+using PulpRush.Scenes;
 
 namespace PulpRush.Tests.Round;
 
@@ -72,7 +73,7 @@ internal sealed class KnifeFixture
     }
 
     public static TextMesh LabelOf(GameObject fruit) =>
-        fruit.transform.GetChild(3).GetChild(0).gameObject.GetComponent<TextMesh>()!;
+        fruit.transform.GetChild(FruitLayout.ScoreLabel).GetChild(FruitLayout.ScoreText).gameObject.GetComponent<TextMesh>()!;
 
     public string BannerText => Banner.GetComponent<PulpRush.Menus.AutoDeactive>()!.textShow!.text;
 

@@ -6,6 +6,7 @@ using PulpRush.Engine.Tweening;
 using PulpRush.Engine.UI;
 using PulpRush.Round;
 using PulpRush.State;
+using PulpRush.Scenes;
 
 namespace PulpRush.Tests.Round;
 
@@ -89,10 +90,10 @@ public sealed class KnifeScriptTests
         var f = new KnifeFixture();
         f.StartRound();
         var fruit = f.HangFruit(0, 0f);
-        var first = fruit.transform.GetChild(1).gameObject;
-        var second = fruit.transform.GetChild(2).gameObject;
-        var splash = fruit.transform.GetChild(0).gameObject;
-        var label = fruit.transform.GetChild(3).gameObject;
+        var first = fruit.transform.GetChild(FruitLayout.FirstHalf).gameObject;
+        var second = fruit.transform.GetChild(FruitLayout.SecondHalf).gameObject;
+        var splash = fruit.transform.GetChild(FruitLayout.Splash).gameObject;
+        var label = fruit.transform.GetChild(FruitLayout.ScoreLabel).gameObject;
         f.Throw(0.3f);
 
         Assert.True(first.activeSelf && second.activeSelf && label.activeSelf);
@@ -179,8 +180,8 @@ public sealed class KnifeScriptTests
 
         var panel = f.Gm.GameOver.transform;
         Assert.True(f.Gm.GameOver.activeSelf);
-        Assert.True(panel.GetChild(1).gameObject.activeSelf);
-        Assert.Equal("10 COINS?", panel.GetChild(4).GetChild(0).gameObject.GetComponent<Text>()!.text);
+        Assert.True(panel.GetChild(GameOverLayout.VideoContinue).gameObject.activeSelf);
+        Assert.Equal("10 COINS?", panel.GetChild(GameOverLayout.CoinContinue).GetChild(GameOverLayout.CoinContinuePrice).gameObject.GetComponent<Text>()!.text);
         Assert.False(f.Waiting.cantPlay);
         Assert.Contains(f.Host.Audio.Played, p => p.Clip == PulpRush.Sound.SoundBank.Shared.GameOver.name); // the panel's sting
         Assert.Equal(0, f.Host.Device.Vibrations);
@@ -197,7 +198,7 @@ public sealed class KnifeScriptTests
         f.Host.TapCanvasAndStep(KnifeFixture.FreeScreenPoint); // knife B, right behind it
         Assert.True(f.Host.RunUntil(() => f.Gm.GameOver!.activeSelf, 120));
 
-        f.Level.TapUi(f.Gm.GameOver!.transform.GetChild(3).gameObject); // NO THANKS: replay the level
+        f.Level.TapUi(f.Gm.GameOver!.transform.GetChild(GameOverLayout.NoThanks).gameObject); // NO THANKS: replay the level
         Assert.False(f.Gm.GameOver.activeSelf);
         f.Host.StepSeconds(2f);
         Assert.False(f.Gm.GameOver.activeSelf);
@@ -216,8 +217,8 @@ public sealed class KnifeScriptTests
         Modules.countTimeAdAllow = videos;
         f.Waiting.gameOv();
         var panel = f.Gm.GameOver!.transform;
-        Assert.Equal(videoShown, panel.GetChild(1).gameObject.activeSelf);
-        Assert.Equal(label, panel.GetChild(4).GetChild(0).gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(videoShown, panel.GetChild(GameOverLayout.VideoContinue).gameObject.activeSelf);
+        Assert.Equal(label, panel.GetChild(GameOverLayout.CoinContinue).GetChild(GameOverLayout.CoinContinuePrice).gameObject.GetComponent<Text>()!.text);
     }
 
     [Fact]

@@ -58,9 +58,9 @@ public sealed class RoundEndTests
 
         public int LevelNumber => Host.Prefs.GetInt(PrefKeys.LevCount);
 
-        public string PriceLabel => GameOver.transform.GetChild(4).GetChild(0).gameObject.GetComponent<Text>()!.text;
+        public string PriceLabel => GameOver.transform.GetChild(GameOverLayout.CoinContinue).GetChild(GameOverLayout.CoinContinuePrice).gameObject.GetComponent<Text>()!.text;
 
-        public bool VideoOffered => GameOver.transform.GetChild(1).gameObject.activeSelf;
+        public bool VideoOffered => GameOver.transform.GetChild(GameOverLayout.VideoContinue).gameObject.activeSelf;
 
         public int CameraPlayable => Camera.GetComponent<Animator>()!.GetInteger("Playable");
 
@@ -453,7 +453,7 @@ public sealed class RoundEndTests
 
         l.LoseAllLives();
         Assert.False(l.VideoOffered);
-        Assert.True(l.GameOver.transform.GetChild(4).gameObject.activeSelf);
+        Assert.True(l.GameOver.transform.GetChild(GameOverLayout.CoinContinue).gameObject.activeSelf);
     }
 
     [Theory]
@@ -486,7 +486,14 @@ public sealed class RoundEndTests
         {
             gm = s.CreateObject("GameManager").AddComponent<GameManager>();
             var hud = UiKit.Canvas(s, "HUD", 0);
-            clip = RoundEndScene.Build(s, gm, hud.transform, GameArt.Shared, SoundBank.Shared);
+            var part = RoundEndScene.Build(new LevelContext(s, GameArt.Shared, SoundBank.Shared), hud.transform);
+            gm.listLevelBadge = part.Badges;
+            gm.myBadge = part.BadgeDisplay;
+            gm.playWow = part.Cheers;
+            gm.boxShopCoin = part.ShopCoin;
+            gm.boxShowVideo = part.ShowVideo;
+            gm.interPopupBox = part.InterPopup;
+            clip = part.Clip;
         });
         Modules.CheckNewBadge();
         host.Step();
@@ -494,7 +501,7 @@ public sealed class RoundEndTests
 
         Assert.True(gm.listLevelBadge.Count >= 8);
         for (int i = 1; i < gm.listLevelBadge.Count; i++) Assert.True(gm.listLevelBadge[i - 1].level < gm.listLevelBadge[i].level);
-        Assert.Same(Modules.GetBadgeForLevel(30), gm.myBadge!.transform.GetChild(0).gameObject.GetComponent<Image>()!.sprite);
+        Assert.Same(Modules.GetBadgeForLevel(30), gm.myBadge!.transform.GetChild(BadgeDisplayLayout.Medal).gameObject.GetComponent<Image>()!.sprite);
         Assert.Equal(SoundBank.Shared.Cheers.Count, gm.playWow!.GetComponent<RandomWowAudio>()!.listAudioWow.Count);
 
         // The coins-for-a-clip box: watch to the end, 200 coins, the box closes.

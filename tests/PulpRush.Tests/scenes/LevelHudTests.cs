@@ -1,4 +1,5 @@
 using PulpRush.Round;
+using PulpRush.Scenes;
 
 namespace PulpRush.Tests.Scenes;
 
@@ -10,7 +11,7 @@ public sealed class LevelHudTests
     {
         var f = new LevelFixture();
         f.Host.Step(2);
-        var hint = f.Scene.Find("TapHint")!.transform.GetChild(0).gameObject;
+        var hint = f.Scene.Find("TapHint")!.transform.GetChild(TapHintLayout.Label).gameObject;
         Assert.True(hint.activeSelf);
 
         f.TapUi(f.Named("FreeCoins"));

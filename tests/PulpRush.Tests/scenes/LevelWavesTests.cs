@@ -74,7 +74,7 @@ public sealed class LevelWavesTests
                 if (!piece.CompareTag("Fruits") && !piece.CompareTag("key")) continue;
                 if (sliced.Contains(piece) || !piece.transform.IsChildOf(wave.transform)) continue;
                 if (!InReach(piece.transform.position) || pick.Next(30) != 0) continue;
-                var half = piece.transform.GetChild(1).gameObject;
+                var half = piece.transform.GetChild(FruitLayout.FirstHalf).gameObject;
                 Assert.Equal("Cutted", half.tag);
                 var knife = l.Knife;
                 knife.canSlash = true;
@@ -156,8 +156,8 @@ public sealed class LevelWavesTests
             most = Math.Max(most, points.Count);
         }
         var mixer = l.Scene.FindObjectOfType<MixerScript>()!;
-        Assert.True(mixer.transform.GetChild(0).childCount >= most);
-        Assert.Equal("Drink", mixer.transform.parent!.GetChild(0).gameObject.name);
+        Assert.True(mixer.transform.GetChild(MixerLayout.Slots).childCount >= most);
+        Assert.Equal("Drink", mixer.transform.parent!.GetChild(MixerLayout.StandDrink).gameObject.name);
 
         // Halves falling to the mixer meet its guides only, never the knife or the fruit.
         var physics = l.Scene.Physics;

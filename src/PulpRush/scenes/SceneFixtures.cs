@@ -1,0 +1,82 @@
+using System.Globalization;
+using PulpRush.Engine;
+using PulpRush.Engine.Prefs;
+using PulpRush.Round;
+using PulpRush.State;
+
+namespace PulpRush.Scenes;
+
+/// <summary>
+/// A named arrangement of the level scene that a developer can open in the window (<c>--scene NAME</c>) and a
+/// test can build headless: the stored state it starts from, and what is done once the scene has woken.
+/// </summary>
+/// <param name="Name">The name on the command line.</param>
+/// <param name="Description">One line for the help text.</param>
+/// <param name="Shows">The object that is on screen once the arrangement is made.</param>
+/// <param name="Prepare">Sets up the preference store before the scene loads.</param>
+/// <param name="Arrange">Runs after the scene's first frame.</param>
+public sealed record SceneFixture(string Name, string Description, string Shows, Action<PlayerPrefs> Prepare, Action<Scene> Arrange)
+{
+    /// <summary>Prepares the store, loads the level scene, runs its first frame and arranges it.</summary>
+    public void Open(GameRuntime runtime, float firstFrame = 1f / 60f)
+    {
+        Prepare(runtime.Prefs);
+        runtime.LoadSceneNow(LevelScene.Name);
+        runtime.Step(firstFrame);
+        Arrange(runtime.ActiveScene);
+    }
+}
+
+/// <summary>The arrangements <c>--scene</c> knows. A new screen adds one entry to <see cref="All"/>.</summary>
+public static class SceneFixtures
+{
+    /// <summary>The highest level "level:N" accepts.</summary>
+    public const int MaxLevel = 999;
+
+    public static IReadOnlyList<SceneFixture> All { get; } =
+    [
+        Level(1),
+        new("chest-room", "the chest room open on the level-complete panel, three keys found", "ChestBox",
+            p => Start(p, 5, keys: 3), OpenChestRoom),
+        new("game-over", "a lost round: the game-over panel with its continue offers", "GameOver",
+            p => Start(p, 3), s => KnifeScript.Find(s)?.gameOv()),
+    ];
+
+    /// <summary>The fixture called <paramref name="name"/>; "level:N" starts at level N (1 to
+    /// <see cref="MaxLevel"/>). Null when there is none.</summary>
+    public static SceneFixture? Find(string name)
+    {
+        const string levelPrefix = "level:";
+        if (name.StartsWith(levelPrefix, StringComparison.Ordinal))
+        {
+            return int.TryParse(name.AsSpan(levelPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+                && level >= 1 && level <= MaxLevel ? Level(level) : null;
+        }
+        foreach (var f in All)
+            if (f.Name == name) return f;
+        return null;
+    }
+
+    /// <summary>The names for a help text, one per line.</summary>
+    public static string Describe() =>
+        string.Join(Environment.NewLine, All.Select(f => $"{f.Name,-12} {f.Description}")
+            .Prepend($"{"level:N",-12} the level scene at level N (1 to {MaxLevel})"));
+
+    private static SceneFixture Level(int level) =>
+        new(level == 1 ? "level" : "level:" + level, $"the level scene at level {level}, before the first tap", "TapHint",
+            p => Start(p, level), static _ => { });
+
+    /// <summary>A returning player at <paramref name="level"/>, holding <paramref name="keys"/> keys.</summary>
+    private static void Start(PlayerPrefs prefs, int level, int keys = 0)
+    {
+        prefs.SetInt(PrefKeys.first, 1);
+        prefs.SetInt(PrefKeys.LevCount, level);
+        prefs.SetInt(PrefKeys.key, keys);
+    }
+
+    private static void OpenChestRoom(Scene scene)
+    {
+        scene.FindObjectOfType<GameManager>()?.LevComp?.SetActive(true);
+        scene.FindObjectOfType<ChestRoomKeys>()?.KeyCount();
+    }
+}
