@@ -202,7 +202,8 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             }
             return new Received(null, id, sent);
         }
-        catch (OperationCanceledException) when (deadline.IsCancellationRequested && !ctx.RequestAborted.IsCancellationRequested)
+        catch (Exception e) when (e is OperationCanceledException or IOException
+            && deadline.IsCancellationRequested && !ctx.RequestAborted.IsCancellationRequested)
         {
             return new Received(new Refusal(StatusCodes.Status408RequestTimeout, "upload too slow"));
         }
