@@ -25,7 +25,10 @@ internal sealed partial class BenchServer : IAsyncDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "PulpRush.Server.dll"), "--urls", "http://127.0.0.1:0",
+        // PULPRUSH_BENCH_SERVER names another build of the server program, to compare two versions.
+        string dll = Environment.GetEnvironmentVariable("PULPRUSH_BENCH_SERVER") is { Length: > 0 } other
+            ? other : Path.Combine(AppContext.BaseDirectory, "PulpRush.Server.dll");
+        foreach (string a in new[] { dll, "--urls", "http://127.0.0.1:0",
                      "--address-limit", "0", "--device-limit", "0" })
         {
             info.ArgumentList.Add(a);
