@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Data.Common;
 using System.Security.Cryptography;
 using Npgsql;
 using NpgsqlTypes;
@@ -10,8 +11,8 @@ namespace PulpRush.Server.Storage;
 ///
 /// Reads run on connections this store keeps open, each with its statements prepared once, so a request costs
 /// one round trip and no parse, plan or connection reset. A batch of writes runs on one long-lived connection in
-/// three round trips whatever its size: lock and read the touched records; write records, avatars, counts and
-/// the log as a handful of set-based statements; commit. Each writing process claims its own slot of the count
+/// two round trips whatever its size: begin, lock and read the touched records; write records, avatars, counts
+/// and the log as a handful of set-based statements, and commit. Each writing process claims its own slot of the count
 /// rows, so processes never queue behind each other's count updates.</summary>
 internal sealed class PostgresScoreStore : ScoreStore
 {
@@ -84,7 +85,7 @@ internal sealed class PostgresScoreStore : ScoreStore
         "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at)"
         + " SELECT u.id, u.name, u.level, u.weapon, u.avatar, @base + u.ord, @now, @now"
         + " FROM unnest(@ids, @names, @levels, @weapons, @avatars, @ords) AS u(id, name, level, weapon, avatar, ord)"
-        + " ORDER BY u.id ON CONFLICT (id_device) DO NOTHING";
+        + " ORDER BY u.id";
 
     private const string UpdateRecordsSql =
         "UPDATE players p SET name = u.name, level = u.level, weapon = u.weapon, avatar = u.avatar, updated_at = @now,"
@@ -275,6 +276,10 @@ internal sealed class PostgresScoreStore : ScoreStore
         }
     }
 
+    // The transaction's BEGIN travels with the locking reads and its COMMIT with the writes: two round trips a batch.
+    protected override Task<DbTransaction?> BeginAsync(CommandSession writer, CancellationToken ct) =>
+        Task.FromResult<DbTransaction?>(null);
+
     protected override async Task<LockedRows> LockAsync(CommandSession w, IReadOnlyList<string> recordIds,
         IReadOnlyList<string> avatarIds, int batchCount, CancellationToken ct)
     {
@@ -282,7 +287,8 @@ internal sealed class PostgresScoreStore : ScoreStore
         {
             throw new ArgumentOutOfRangeException(nameof(batchCount), "A batch is larger than the reach order's stride.");
         }
-        await using var batch = new NpgsqlBatch((NpgsqlConnection)w.Connection, (NpgsqlTransaction?)w.Transaction);
+        await using var batch = new NpgsqlBatch((NpgsqlConnection)w.Connection);
+        batch.BatchCommands.Add(new NpgsqlBatchCommand("BEGIN"));
         batch.BatchCommands.Add(new NpgsqlBatchCommand("SELECT nextval('reach_seq')"));
         batch.BatchCommands.Add(Locking("SELECT id_device, name, level, weapon, avatar FROM players"
             + " WHERE id_device = ANY(@ids) ORDER BY id_device FOR UPDATE", recordIds));
@@ -316,11 +322,11 @@ internal sealed class PostgresScoreStore : ScoreStore
     protected override async Task<bool> WriteAsync(CommandSession w, WritePlan plan, long reachBase, DateTimeOffset now,
         CancellationToken ct)
     {
-        await using var batch = new NpgsqlBatch((NpgsqlConnection)w.Connection, (NpgsqlTransaction?)w.Transaction);
-        NpgsqlBatchCommand? insert = null;
+        var connection = (NpgsqlConnection)w.Connection;
+        await using var batch = new NpgsqlBatch(connection);
         if (plan.Inserts.Count > 0)
         {
-            batch.BatchCommands.Add(insert = Records(InsertRecordsSql, plan.Inserts, reachBase, now));
+            batch.BatchCommands.Add(Records(InsertRecordsSql, plan.Inserts, reachBase, now));
         }
         if (plan.Updates.Count > 0)
         {
@@ -360,13 +366,20 @@ internal sealed class PostgresScoreStore : ScoreStore
             cmd.Parameters.Add(new NpgsqlParameter<string[]>("news", [.. plan.Log.Select(l => l.NewValue)]));
             batch.BatchCommands.Add(cmd);
         }
-        if (batch.BatchCommands.Count == 0)
+        batch.BatchCommands.Add(new NpgsqlBatchCommand("COMMIT"));
+        try
         {
+            await batch.ExecuteNonQueryAsync(ct);
             return true;
         }
-        await batch.ExecuteNonQueryAsync(ct);
-        // A record inserted by another process since the lock was not inserted here: plan again.
-        return insert is null || insert.RecordsAffected == plan.Inserts.Count;
+        catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.UniqueViolation)
+        {
+            // Another process inserted one of the new records since the lock: nothing after the failed
+            // statement ran, the commit included. Roll back and plan again with that record locked.
+            await using var rollback = new NpgsqlCommand("ROLLBACK", connection);
+            await rollback.ExecuteNonQueryAsync(ct);
+            return false;
+        }
     }
 
     private static NpgsqlBatchCommand Records(string sql, List<RecordChange> records, long reachBase, DateTimeOffset now)

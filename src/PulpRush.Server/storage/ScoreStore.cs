@@ -60,13 +60,19 @@ internal abstract class ScoreStore : IAsyncDisposable
 
     protected abstract ValueTask ReleaseWriterAsync(CommandSession session, bool failed);
 
+    /// <summary>Opens the batch's transaction; null when the subclass sends its begin and commit along with
+    /// its own statements (then <see cref="LockAsync"/> begins it and <see cref="WriteAsync"/> commits it).</summary>
+    protected virtual async Task<DbTransaction?> BeginAsync(CommandSession writer, CancellationToken ct) =>
+        await writer.Connection.BeginTransactionAsync(ct);
+
     /// <summary>Locks the records and avatars a batch touches and reads them; also gives the base of the reach
     /// order for the batch (a record raised by the batch's i-th write is placed at base + i).</summary>
     protected abstract Task<LockedRows> LockAsync(CommandSession writer, IReadOnlyList<string> recordIds,
         IReadOnlyList<string> avatarIds, int batchCount, CancellationToken ct);
 
     /// <summary>Writes the plan in the open transaction. False when a record the plan inserts was created by
-    /// another process in the meantime: the transaction is then rolled back and the batch planned again.</summary>
+    /// another process in the meantime: the transaction is then rolled back and the batch planned again.
+    /// Once it returns true the batch is committed, by it or by the caller.</summary>
     protected abstract Task<bool> WriteAsync(CommandSession writer, WritePlan plan, long reachBase, DateTimeOffset now,
         CancellationToken ct);
 
@@ -159,18 +165,24 @@ internal abstract class ScoreStore : IAsyncDisposable
             bool failed = true;
             try
             {
-                await using DbTransaction tx = await writer.Connection.BeginTransactionAsync(ct);
+                await using DbTransaction? tx = await BeginAsync(writer, ct);
                 writer.Transaction = tx;
                 LockedRows locked = await LockAsync(writer, recordIds, avatarIds, batch.Count, ct);
                 WritePlan plan = WritePlan.Make(batch, locked.Records, locked.Avatars, Keys);
                 if (await WriteAsync(writer, plan, locked.ReachBase, Time.GetUtcNow(), ct))
                 {
-                    await tx.CommitAsync(ct);
+                    if (tx is not null)
+                    {
+                        await tx.CommitAsync(ct);
+                    }
                     failed = false;
                     Committed(locked.ReachBase, batch.Count);
                     return;
                 }
-                await tx.RollbackAsync(ct);
+                if (tx is not null)
+                {
+                    await tx.RollbackAsync(ct);
+                }
                 failed = false;
             }
             finally
