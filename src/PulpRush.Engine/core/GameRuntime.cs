@@ -5,6 +5,7 @@ using PulpRush.Engine.Prefs;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.Tweening;
 using PulpRush.Engine.UI;
+using PulpRush.Engine.Web;
 
 namespace PulpRush.Engine;
 
@@ -25,6 +26,7 @@ public sealed class GameRuntime
     public GameRuntime(PlayerPrefs prefs, IDeviceServices device, IAudioOutput audio, int seed = 12345)
     {
         Prefs = prefs;
+        prefs.SavingFailed += Log;
         Device = device;
         Audio = audio;
         Random = new RandomSource(seed);
@@ -55,6 +57,9 @@ public sealed class GameRuntime
     public Routines Routines { get; }
 
     public TweenRunner Tweens { get; }
+
+    /// <summary>Web requests; the host sets the transport (HTTP on the desktop, a test's callback headless).</summary>
+    public WebRequests Web { get; } = new();
 
     /// <summary>Pointer handling of the UI canvases.</summary>
     public UiSystem Ui { get; }
@@ -142,6 +147,7 @@ public sealed class GameRuntime
     {
         Time.Advance(dt);
         Input.BeginFrame();
+        Web.Pump();
 
         fixedAccumulator += dt;
         int steps = 0;
@@ -172,15 +178,9 @@ public sealed class GameRuntime
         drawBuilder.Build(this);
     }
 
-    // A disk that refuses the auto-save must not stop the game: the changes stay pending and are tried again.
-    private void SavePrefsOnTheirOwn()
-    {
-        try { Prefs.Tick(Time.timeAsDouble); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log($"Preferences not saved yet: {e.GetType().Name}: {e.Message}");
-        }
-    }
+    // A disk that refuses the auto-save does not stop the game: the store keeps the changes pending, tries again a
+    // moment later and says once (through this runtime's log) that progress is not being saved.
+    private void SavePrefsOnTheirOwn() => Prefs.Tick(Time.timeAsDouble);
 
     private void ForScenes(Action<Scene> phase)
     {

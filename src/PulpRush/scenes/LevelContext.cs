@@ -16,6 +16,9 @@ public sealed record LevelContext(Scene Scene, GameArt Art, SoundBank Sounds)
     /// <summary>The kinds of fruit, bombs, cocktails and badges the parts build from, with their levels.</summary>
     public GameCatalogue Catalogue { get; init; } = GameCatalogue.Shared;
 
+    /// <summary>The leaderboard's pictures (rank medals, rows, the trophy).</summary>
+    public LeaderboardArt Leaderboard { get; init; } = LeaderboardArt.Shared;
+
     /// <summary>The context of <paramref name="scene"/> with the shared pictures and sounds.</summary>
     public static LevelContext For(Scene scene) => new(scene, GameArt.Shared, SoundBank.Shared);
 }

@@ -23,7 +23,8 @@ public sealed record TapHintPart(TapHint Hint);
 
 /// <summary>Every part of the level scene, in the order they are built.</summary>
 public sealed record LevelParts(StagePart Stage, HudPart Hud, RoundHudPart RoundHud, WorldPart World, DialogsPart Dialogs,
-    ChestRoomPart ChestRoom, CoinsPart Coins, WavesPart Waves, RoundEndPart RoundEnd, FreeCoinsPart FreeCoins, TapHintPart TapHint);
+    ChestRoomPart ChestRoom, CoinsPart Coins, WavesPart Waves, RoundEndPart RoundEnd, FreeCoinsPart FreeCoins, TapHintPart TapHint,
+    RankBarPart RankBar, TopPlayerPart TopPlayer, LeaderboardPart Leaderboard, ShopsPart Shops);
 
 /// <summary>
 /// Lays out the level scene from its parts. Each part is built from the <see cref="LevelContext"/> and the handles
@@ -60,9 +61,22 @@ public static class LevelScene
         var roundEnd = RoundEndScene.Build(context, hud.Canvas);
         var freeCoins = FreeCoins(context, hud.Canvas, roundEnd.ShowVideo);
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
+        var shops = ShopsPart.Build(context, hud, coins, roundEnd, tapHint);
+        // Settings and sound: the settings fan top right on the waiting screen; the music player and the knife's hum.
+        SettingsPart.Build(context, hud.Canvas);
+        AudioPart.Build(context, world.Knife);
+        // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
+        var rewards = RewardsPart.Build(context);
+        RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
+        // Leaderboard: the rank bar, the top-player card and the trophy button on the waiting screen, the panel.
+        var rankBar = RankBarPart.Build(context, hud.Canvas);
+        var topPlayer = TopPlayerPart.Build(context, hud.Canvas, tapHint);
+        var leaderboard = LeaderboardPart.Build(context, hud.Canvas, topPlayer, tapHint);
+        SaveWarningNote.Build(context);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
-        var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint);
+        var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint,
+            rankBar, topPlayer, leaderboard, shops);
         Publish(gm, parts);
         return parts;
     }
@@ -89,11 +103,15 @@ public static class LevelScene
         gm.barTimer = p.RoundHud.Timer;
         gm.boxShowVideo = p.RoundEnd.ShowVideo;
         gm.boxShopCoin = p.RoundEnd.ShopCoin;
+        gm.audioNewWeapon = p.Shops.Knives.AudioNewWeapon;
         gm.lifeControl = p.RoundHud.Lives;
+        gm.mineRankBar = p.RankBar.Bar;
         gm.background = p.Stage.Background;
         gm.listBackground.AddRange(p.Stage.Backgrounds);
         gm.listBackgroundChristmas.AddRange(p.Stage.ChristmasBackgrounds);
         gm.listAvatarChoose.AddRange(p.Stage.Avatars);
+        var looks = p.Leaderboard.RankLooks;
+        (gm.bgTop1, gm.bgTop2, gm.bgTop3, gm.bgTop4, gm.bgOther) = (looks.Top1, looks.Top2, looks.Top3, looks.Top4, looks.Other);
 
         gm.listFriuts.AddRange(p.World.Fruits);
         gm.listBooms.AddRange(p.World.Bombs);

@@ -15,6 +15,9 @@ public sealed class SceneFixturesTests
         { "level:12", "LEVEL 12" },
         { "chest-room", "LEVEL 5" },
         { "game-over", "LEVEL 3" },
+        { "free-wheel", "LEVEL 1" },
+        { "daily-rewards", "LEVEL 1" },
+        { "gift-boxes", "LEVEL 1" },
     };
 
     [Theory]
