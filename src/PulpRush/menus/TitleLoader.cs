@@ -17,6 +17,9 @@ public sealed class TitleLoader : Behaviour
     /// <summary>Seconds the title shows at least, so it reads as a screen rather than a flash.</summary>
     public float minSeconds = 1.2f;
 
+    /// <summary>Logged as the title hands over to the next scene.</summary>
+    public const string ReadyLine = "Game ready: opening the menu";
+
     public int nextScene = 1;
 
     /// <summary>The bar's fill (a horizontally filled image).</summary>
@@ -59,6 +62,7 @@ public sealed class TitleLoader : Behaviour
         loading = true;
         foreach (var job in jobs)
             if (job.Exception != null) Log("Preparing the game failed: " + job.Exception.GetBaseException().Message);
+        Log(ReadyLine);
         Modules.useMainMenu = true;
         Runtime.LoadScene(nextScene);
     }
