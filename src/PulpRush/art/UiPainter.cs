@@ -100,6 +100,12 @@ public static class UiPainter
     internal static void Glyph(SKCanvas c, IconGlyph glyph, SKRect r)
     {
         using var path = GlyphPath(glyph, r);
+        WhiteGlyph(c, path, r);
+    }
+
+    /// <summary>Paints a glyph's outline white over a soft shadow, lit from the top, with a faint dark edge.</summary>
+    internal static void WhiteGlyph(SKCanvas c, SKPath path, SKRect r)
+    {
         ArtKit.DropShadow(c, path, 0, r.Height * 0.05f, r.Height * 0.03f, new SKColor(0x20, 0x10, 0x30, 0x90));
         using (var fill = ArtKit.Vertical(r, SKColors.White, new SKColor(0xF0, 0xEC, 0xF8)))
         {
