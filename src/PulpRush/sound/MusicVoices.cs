@@ -3,8 +3,8 @@ using PulpRush.Engine.Audio;
 namespace PulpRush.Sound;
 
 /// <summary>
-/// What the music loops share: a soft pad, a feedback echo, tunes made from chord tones, the mixdown, and the fold that makes a
-/// loop seamless by wrapping the tails that ring past its end back onto its start.
+/// What the music loops share: a soft pad, a feedback echo, tunes made from chord tones, the mixdown, and the fold
+/// that makes a loop seamless by wrapping the tails that ring past its end back onto its start.
 /// </summary>
 internal static class MusicVoices
 {
