@@ -59,7 +59,6 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
 
         // Spin button and the countdown under it.
         var spin = UiKit.Button(root.transform, "SpinButton", art.WideButtons.Green, new Vector2(0, -400), "Spin", null, null, 64f);
-        var spinText = spin.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
         var timerText = UiKit.Label(root.transform, "TimerText", Timer.ReadyText, new Vector2(0, -540), new Vector2(700, 80), 52, UiKit.C(Palette.TextLight), 5);
 
         var timer = root.AddComponent<Timer>();
@@ -88,13 +87,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
 
         var counter = CoinHud.BuildFlightCounter<CoinManager>(root.transform, "CoinManager", new Vector2(0, 500), won.gameObject, art);
 
-        var wheel = root.AddComponent<SpinWheel>();
-        wheel.uiSpinButton = spin;
-        wheel.uiSpinButtonText = spinText;
-        wheel.claimButton = claim.gameObject;
-        wheel.prizeWheel = control;
-        wheel.popUp = popUp;
-        wheel.amountText = amountText;
+        var wheel = WheelScreen.Attach<SpinWheel>(root, spin, control, popUp, amountText, claim);
         wheel.tryAgainNotice = notice;
         wheel.coinManager = counter;
         claim.onClick.AddListener(wheel.claim);

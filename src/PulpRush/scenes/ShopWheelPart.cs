@@ -93,7 +93,6 @@ public sealed record ShopWheelPart(GameObject Panel, SpinWheelShop Wheel, PrizeW
         }
 
         var spin = UiKit.Button(root.transform, "SpinButton", art.WideButtons.Green, new Vector2(0, -420), "Spin", null, null, 64f);
-        var spinText = spin.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
 
         var popUp = WheelScreen.BeginPopUp(root.transform, art, out var card);
         var won = UiKit.Picture(card, "Knife", art.KnifeIcons[3], new Vector2(0, 70), new Vector2(200, 200));
@@ -102,13 +101,7 @@ public sealed record ShopWheelPart(GameObject Panel, SpinWheelShop Wheel, PrizeW
         var claim = UiKit.Button(popUp.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(0, -330), "CLAIM", null, null, 58f);
         var dismiss = WheelScreen.EndPopUp(popUp, art, sounds);
 
-        var wheel = root.AddComponent<SpinWheelShop>();
-        wheel.uiSpinButton = spin;
-        wheel.uiSpinButtonText = spinText;
-        wheel.claimButton = claim.gameObject;
-        wheel.prizeWheel = control;
-        wheel.popUp = popUp;
-        wheel.amountText = label;
+        var wheel = WheelScreen.Attach<SpinWheelShop>(root, spin, control, popUp, label, claim);
         wheel.prizePicture = won;
         claim.onClick.AddListener(wheel.claim);
 

@@ -14,7 +14,8 @@ namespace PulpRush.Scenes;
 
 /// <summary>
 /// The pieces the free wheel's and the shop wheel's screens share: the wheel stand (a disc that turns under a fixed
-/// hub and flapper, ticking as it passes each piece) and the frame of the prize pop-up.
+/// hub and flapper, ticking as it passes each piece), the frame of the prize pop-up, and the wiring of the wheel
+/// behaviour to them.
 /// </summary>
 public static class WheelScreen
 {
@@ -65,5 +66,21 @@ public static class WheelScreen
         popUp.AddComponent<EffectSound>();
         popUp.SetActive(false);
         return dismiss;
+    }
+
+    /// <summary>Puts the wheel behaviour <typeparamref name="T"/> on <paramref name="root"/> and ties it to the
+    /// screen: the spin button and its caption, the wheel, the prize pop-up with its amount label and claim button,
+    /// which claims the prize.</summary>
+    public static T Attach<T>(GameObject root, Button spin, PrizeWheel control, GameObject popUp, Text amount, Button claim)
+        where T : SpinWheelBase, new()
+    {
+        var wheel = root.AddComponent<T>();
+        wheel.uiSpinButton = spin;
+        wheel.uiSpinButtonText = spin.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
+        wheel.claimButton = claim.gameObject;
+        wheel.prizeWheel = control;
+        wheel.popUp = popUp;
+        wheel.amountText = amount;
+        return wheel;
     }
 }
