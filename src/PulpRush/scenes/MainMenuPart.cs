@@ -61,7 +61,7 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         Bind(endless, gc, sound, () =>
         {
             // Endless on the theme chosen last: the same as the theme page's own endless button.
-            gc.EndlessMode(gc.PlayerPrefs.GetInt(State.PrefKeys.mode));
+            gc.EndlessMode(gc.PlayerPrefs.GetInt(PrefKeys.mode));
             gc.mainMenu?.SetActive(false);
         });
 
