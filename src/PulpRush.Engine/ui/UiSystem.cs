@@ -5,7 +5,8 @@ namespace PulpRush.Engine.UI;
 
 /// <summary>
 /// Pointer handling for the UI canvases: the hit test, presses, drags, typing and the current selection.
-/// <para>Once a frame, after Start and before Update: a pointer press (never a keyboard tap) hits the topmost
+/// <para>Once a frame, after Start and before Update: keyboard taps and the back key go to the top modal, if one
+/// is shown (<see cref="ModalStack"/>), and no behaviour sees them; a pointer press (never a keyboard tap) hits the topmost
 /// graphic that takes hits; the nearest handler on that object or above it gets the press: a button clicks at
 /// once (on the press, not the release), an interactable slider or a scrollbar starts a drag, a text field
 /// takes the selection; a scrolling list above the hit starts a drag too unless a slider or scrollbar took
@@ -30,9 +31,16 @@ public sealed class UiSystem
     private int hoverFrame = -1;
     private Vector2 hoverPoint;
 
-    internal UiSystem(GameRuntime runtime) => Runtime = runtime;
+    internal UiSystem(GameRuntime runtime)
+    {
+        Runtime = runtime;
+        Modals = new ModalStack(runtime);
+    }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>The dialogs, boxes and rooms shown now; the top one takes the keyboard taps and the back key.</summary>
+    public ModalStack Modals { get; }
 
     /// <summary>The UI element holding the selection (a focused text field), if any. Setting it to something
     /// else ends the editing of the field that had it.</summary>
@@ -97,6 +105,7 @@ public sealed class UiSystem
     internal void Process()
     {
         var input = Runtime.Input;
+        Modals.Route(input);
         if (selected != null && (selected.IsDestroyed || selected.DestroyPending || !selected.activeInHierarchy)) currentSelectedGameObject = null;
 
         if (input.PointerPressed && !input.PressFromKeyboard) Press(input.PointerPosition);

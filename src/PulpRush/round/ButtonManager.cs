@@ -173,11 +173,12 @@ public sealed class ButtonManager : Behaviour
         if (PlayerPrefs.SoundOn()) transform.parent?.parent?.parent?.gameObject.GetComponent<AudioSource>()?.Play();
     }
 
-    /// <summary>All lives back and a full timer bar, whose countdown runs from now.</summary>
+    /// <summary>All lives back and a full timer bar. The bar waits with the round for its first tap: time spent on
+    /// the waiting screen (a tip, a clip) is never taken from the round.</summary>
     private static void RestartRoundKeepers(GameManager? gm)
     {
         gm?.Lives?.ResetLife();
-        gm?.Timer?.CallStart(1f);
+        gm?.Timer?.Refill();
     }
 
     private void PlayClick()

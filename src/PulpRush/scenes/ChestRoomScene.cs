@@ -91,7 +91,8 @@ public static class ChestRoomScene
         coin.gameObject.SetActive(false); // only the start point of flights; the flying coins are its copies
         room.animatedCoin = coin.gameObject;
 
-        UiKit.Button(box.transform, "NoThanks", art.WideButtons.Red, new Vector2(0, -390), "NO THANKS", room.NoThanks, null, 50f);
+        var decline = UiKit.Button(box.transform, "NoThanks", art.WideButtons.Red, new Vector2(0, -390), "NO THANKS", room.NoThanks, null, 50f);
+        Modal.Join(box, close: decline);
 
         UiKit.HiddenUntilShown(box);
         return box;

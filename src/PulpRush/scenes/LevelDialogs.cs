@@ -58,7 +58,10 @@ internal static class LevelDialogs
         level = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Body", "Level complete — great slicing!", new Vector2(0, -40), new Vector2(760, 90), 44, UiKit.C(Palette.TextDark));
         root.AddComponent<ScoreOnShow>().label = UiKit.Label(card, "Score", "SCORE 0", new Vector2(0, -150), new Vector2(700, 100), 64, UiKit.C(Palette.TextGold), 6);
-        next = UiKit.Button(root.transform, "NextLevel", art.WideButtons.Green, new Vector2(0, -380), "NEXT", null, art.IconPlay).gameObject;
+        var nextButton = UiKit.Button(root.transform, "NextLevel", art.WideButtons.Green, new Vector2(0, -380), "NEXT", null, art.IconPlay);
+        next = nextButton.gameObject;
+        // Only the next-level button leaves this panel: Esc does nothing here.
+        Modal.Join(root, main: nextButton);
         return root;
     }
 
@@ -73,11 +76,13 @@ internal static class LevelDialogs
         level = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Body", "Keep going from here?", new Vector2(0, -40), new Vector2(760, 90), 46, UiKit.C(Palette.TextDark));
         root.AddComponent<ScoreOnShow>().label = UiKit.Label(card, "Score", "SCORE 0", new Vector2(0, -150), new Vector2(700, 100), 64, UiKit.C(Palette.TextGold), 6);
-        UiKit.Button(root.transform, "VideoContinue", art.WideButtons.Blue, new Vector2(-230, -340), "FREE", null, art.IconPlay, 52f);
+        var free = UiKit.Button(root.transform, "VideoContinue", art.WideButtons.Blue, new Vector2(-230, -340), "FREE", null, art.IconPlay, 52f);
         UiKit.Label(root.transform, "Offer", "CONTINUE WITH YOUR SCORE", new Vector2(0, -215), new Vector2(900, 70), 40, UiKit.C(Palette.TextGold), 5).raycastTarget = false;
         UiKit.Button(root.transform, "NoThanks", art.WideButtons.Red, new Vector2(0, -560), "NO THANKS", null, null, 50f);
         UiKit.Button(root.transform, "CoinContinue", art.WideButtons.Yellow, new Vector2(230, -340), "10 COINS?", null, null, 50f);
         GameOverLayout.Check(root);
+        // Enter takes the free continue (when offered); nothing here spends coins or gives up by a key.
+        Modal.Join(root, main: free);
         UiKit.HiddenUntilShown(root);
         return root;
     }
@@ -93,6 +98,7 @@ internal static class LevelDialogs
         resume.onClick.AddListener(resume.gameObject.AddComponent<ButtonManager>().ExitNo);
         var leave = UiKit.Button(buttons.transform, "Leave", art.WideButtons.Red, new Vector2(230, -380), "LEAVE", null, art.IconBack, 50f);
         leave.onClick.AddListener(leave.gameObject.AddComponent<ButtonManager>().ExitYes);
+        Modal.Join(root, main: resume, close: resume);
         return root;
     }
 
@@ -103,8 +109,9 @@ internal static class LevelDialogs
         UiKit.Label(card, "Body", "Leave PulpRush for now?", new Vector2(0, 0), new Vector2(760, 90), 48, UiKit.C(Palette.TextDark));
         UiKit.Label(card, "Hint", "Your level and coins are saved.", new Vector2(0, -90), new Vector2(760, 80), 38, UiKit.C(Palette.TextDark).WithAlpha(0.75f));
         var hide = root.AddComponent<DeactiveMe>();
-        UiKit.Button(root.transform, "Stay", art.WideButtons.Green, new Vector2(-230, -380), "STAY", hide.DeactiveMeNow, art.IconPlay, 50f);
+        var stay = UiKit.Button(root.transform, "Stay", art.WideButtons.Green, new Vector2(-230, -380), "STAY", hide.DeactiveMeNow, art.IconPlay, 50f);
         UiKit.Button(root.transform, "Quit", art.WideButtons.Red, new Vector2(230, -380), "QUIT", () => gm.Runtime.Device.Quit(), art.IconQuit, 50f);
+        Modal.Join(root, main: stay, close: stay);
         return root;
     }
 }

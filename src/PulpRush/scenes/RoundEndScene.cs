@@ -128,6 +128,8 @@ public static class RoundEndScene
         var close = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(400, 440), null, null);
         var manager = close.gameObject.AddComponent<ButtonManager>();
         close.onClick.AddListener(manager.Continue);
+        // First of the box's behaviours: a box that has to wait its turn runs none of their show steps.
+        Modal.Join(root, close: close, queued: true);
         UiKit.HiddenUntilShown(root);
         return root;
     }
@@ -138,6 +140,7 @@ public static class RoundEndScene
         var watch = UiKit.Button(box, "WatchVideo", art.WideButtons.Blue, position, caption, null, art.IconPlay, 50f);
         var manager = watch.gameObject.AddComponent<ButtonManager>();
         watch.onClick.AddListener(manager.WatchVideoGetCoin);
+        box.gameObject.GetComponent<Modal>()!.mainButton = watch;
     }
 
     /// <summary>The coin shop: the ways to earn coins, with the coin clip offered at once.</summary>
@@ -185,6 +188,7 @@ public static class RoundEndScene
         var ok = UiKit.Button(root.transform, "GotIt", art.WideButtons.Green, new Vector2(0, -380), "GOT IT", null, null, 52f);
         var manager = ok.gameObject.AddComponent<ButtonManager>();
         ok.onClick.AddListener(manager.Continue);
+        root.GetComponent<Modal>()!.mainButton = ok;
         return root;
     }
 

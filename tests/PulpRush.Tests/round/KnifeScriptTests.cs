@@ -203,7 +203,7 @@ public sealed class KnifeScriptTests
         f.Host.StepSeconds(2f);
         Assert.False(f.Gm.GameOver.activeSelf);
         Assert.Equal(0, f.Gm.lifeControl!.GetComponent<LifeController>()!.indexNow);
-        Assert.True(f.Gm.barTimer!.GetComponent<TimerController>()!.timeStart);
+        Assert.False(f.Gm.barTimer!.GetComponent<TimerController>()!.timeStart); // full, waiting for the first tap
     }
 
     [Theory]

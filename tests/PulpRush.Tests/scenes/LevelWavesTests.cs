@@ -181,16 +181,40 @@ public sealed class LevelWavesTests
             Assert.True(RandomFruits.Admitted(Modules.listIndexBooms, 0, Modules.listBooms.Count, level), $"no bomb at level {level}");
         }
 
-        // Each later arrival has its own level and its own box, shown on reaching that level.
+        // Each later arrival has its own level and its own box, shown on reaching that level. Rules without a box
+        // are the key's further places in the list.
         var levels = new HashSet<int>();
         foreach (var rule in Modules.listIndexFruits)
         {
+            if (rule.boxShow == null && rule.index > l.Gm.listFriuts.Count - 1) continue;
             Assert.True(levels.Add(rule.level), $"two fruit arrive at level {rule.level}");
             Assert.NotNull(rule.boxShow);
             l.Prefs.SetInt(PrefKeys.LevCount, rule.level);
             Modules.CheckShowNewFruits();
             Assert.True(rule.boxShow!.activeSelf);
             rule.boxShow.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_key_put_back_by_level_ups_without_a_key_stays_out_until_its_level()
+    {
+        var l = new LevelFixture(seed: 2, before: p => { p.SetInt(PrefKeys.first, 1); p.SetInt(PrefKeys.LevCount, 1); });
+        l.Host.Step();
+        var next = l.Gm.LevComp!.transform.Find("NextLevel")!.gameObject.GetComponent<ButtonManager>()!;
+        var fruits = Modules.listFriuts;
+        int firstKey = fruits.Count - 1;
+        for (int level = 1; level <= WaveTables.KeyLevel + 1; level++)
+        {
+            // No key came out in the level, so every level-up has added one more key at the end of the list.
+            Assert.Equal(firstKey + level, fruits.Count);
+            for (int i = firstKey; i < fruits.Count; i++)
+            {
+                Assert.True(fruits[i].CompareTag("key"));
+                Assert.Equal(level >= WaveTables.KeyLevel, RandomFruits.Admitted(Modules.listIndexFruits, i, fruits.Count, level));
+            }
+            next.NextLevel();
+            Assert.Equal(level + 1, l.Prefs.GetInt(PrefKeys.LevCount));
         }
     }
 }
