@@ -8,6 +8,7 @@ using PulpRush.Engine.UI;
 using PulpRush.Menus;
 using PulpRush.Round;
 using PulpRush.Sound;
+using PulpRush.State;
 
 namespace PulpRush.Scenes;
 
@@ -31,6 +32,7 @@ internal static class LevelDialogs
         var art = context.Art;
         var canvas = UiKit.Canvas(context.Scene, "Dialogs", 20).transform;
         var levComp = LevelComplete(canvas, art, context.Sounds, out var levCompLevel, out var next);
+        LevelCompleteCard(canvas, levComp);
         var gameOver = GameOver(canvas, art, context.Sounds, out var gameOverLevel);
         var exitMen = ExitDialog(canvas, art, out var exitLevel);
         var quit = QuitConfirmation(canvas, gm, art, out var quitLevel);
@@ -55,14 +57,44 @@ internal static class LevelDialogs
     {
         var root = Dialog(canvas, "LevComp", art, art.Panel, "LEVEL UP!", out var card);
         Fanfare(root, sounds.LevelComplete);
-        level = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
-        UiKit.Label(card, "Body", "Level complete — great slicing!", new Vector2(0, -40), new Vector2(760, 90), 44, UiKit.C(Palette.TextDark));
-        root.AddComponent<ScoreOnShow>().label = UiKit.Label(card, "Score", "SCORE 0", new Vector2(0, -150), new Vector2(700, 100), 64, UiKit.C(Palette.TextGold), 6);
+        var stars = UiKit.Node(card, "Stars", new Vector2(0, 95), new Vector2(600, 170));
+        for (int i = 0; i < 3; i++)
+        {
+            var star = UiKit.Picture(stars.transform, "Star" + i, PanelArt.Shared.StarEmpty, new Vector2((i - 1) * 180, i == 1 ? 22 : 0), new Vector2(i == 1 ? 150 : 122, i == 1 ? 150 : 122));
+            star.raycastTarget = false;
+        }
+        level = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, -35), new Vector2(700, 90), 62, UiKit.C(Palette.TextDark));
+        root.AddComponent<ScoreOnShow>().label = UiKit.Label(card, "Score", "SCORE 0", new Vector2(0, -122), new Vector2(700, 90), 60, UiKit.C(Palette.TextGold), 6);
+        UiKit.Label(card, "Earned", "+0 THIS LEVEL", new Vector2(0, -200), new Vector2(700, 60), 38, UiKit.C(Palette.TextGreen), 4, UiKit.C(Palette.TextLight)).raycastTarget = false;
         var nextButton = UiKit.Button(root.transform, "NextLevel", art.WideButtons.Green, new Vector2(0, -380), "NEXT", null, art.IconPlay);
         next = nextButton.gameObject;
         // Only the next-level button leaves this panel: Esc does nothing here.
         Modal.Join(root, main: nextButton);
+        var confetti = UiKit.Fill(root.transform, "Confetti");
+        var pieces = PanelArt.Shared.Confetti;
+        for (int i = 0; i < 28; i++)
+        {
+            var piece = UiKit.Picture(confetti.transform, "Piece" + i, pieces[i % pieces.Count], new Vector2(0, 1200));
+            piece.raycastTarget = false;
+        }
         return root;
+    }
+
+    /// <summary>The level-complete panel's stars, points and confetti, run from the always-shown dialogs canvas so
+    /// it can follow the score from level to level.</summary>
+    private static void LevelCompleteCard(Transform canvas, GameObject levComp)
+    {
+        var card = canvas.gameObject.AddComponent<LevelCompleteCard>();
+        card.panel = levComp;
+        var cardRoot = levComp.transform.GetChild(0);
+        var stars = cardRoot.Find("Stars")!;
+        card.stars = new Image[stars.childCount];
+        for (int i = 0; i < stars.childCount; i++) card.stars[i] = stars.GetChild(i).gameObject.GetComponent<Image>()!;
+        card.starOn = PanelArt.Shared.StarFull;
+        card.starOff = PanelArt.Shared.StarEmpty;
+        card.earnedLabel = cardRoot.Find("Earned")!.gameObject.GetComponent<Text>();
+        var confetti = levComp.transform.Find("Confetti")!;
+        for (int i = 0; i < confetti.childCount; i++) card.confetti.Add(confetti.GetChild(i).gameObject.GetComponent<RectTransform>()!);
     }
 
     /// <summary>
@@ -90,8 +122,12 @@ internal static class LevelDialogs
     private static GameObject ExitDialog(Transform canvas, GameArt art, out Text level)
     {
         var root = Dialog(canvas, "ExitMen", art, art.PanelBlue, "PAUSED", out var card);
-        level = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 90), new Vector2(700, 100), 72, UiKit.C(Palette.TextDark));
-        UiKit.Label(card, "Body", "Leave this round?", new Vector2(0, -40), new Vector2(760, 90), 46, UiKit.C(Palette.TextDark));
+        level = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 100), new Vector2(700, 90), 64, UiKit.C(Palette.TextDark));
+        root.AddComponent<ScoreOnShow>().label = UiKit.Label(card, "Score", "SCORE 0", new Vector2(0, 22), new Vector2(700, 80), 56, UiKit.C(Palette.TextGold), 6);
+        var panelArt = PanelArt.Shared;
+        Switch(card, "Sound", PrefKeys.SOUND_IS_ON, panelArt.Sound, new Vector2(-190, -100), "SOUND");
+        Switch(card, "Music", PrefKeys.MUSIC_IS_ON, panelArt.Music, new Vector2(0, -100), "MUSIC");
+        Switch(card, "Vibration", PrefKeys.VIBRATE_IS_ON, panelArt.Vibration, new Vector2(190, -100), "VIBRATE");
         // The buttons sit one level down: their dialog is their grandparent, its click sound on the canvas above.
         var buttons = UiKit.Fill(root.transform, "Buttons");
         var resume = UiKit.Button(buttons.transform, "Resume", art.WideButtons.Green, new Vector2(-230, -380), "RESUME", null, art.IconPlay, 50f);
@@ -100,6 +136,19 @@ internal static class LevelDialogs
         leave.onClick.AddListener(leave.gameObject.AddComponent<ButtonManager>().ExitYes);
         Modal.Join(root, main: resume, close: resume);
         return root;
+    }
+
+    /// <summary>A round switch with its caption under it, flipping <paramref name="key"/>.</summary>
+    private static void Switch(Transform card, string name, string key, SwitchArt faces, Vector2 position, string caption)
+    {
+        var image = UiKit.Picture(card, name, faces.On, position, new Vector2(132, 132));
+        var toggle = image.gameObject.AddComponent<PrefSwitch>();
+        toggle.key = key;
+        toggle.image = image;
+        toggle.onPicture = faces.On;
+        toggle.offPicture = faces.Off;
+        image.gameObject.AddComponent<Button>().onClick.AddListener(toggle.Toggle);
+        UiKit.Label(card, name + "Caption", caption, position + new Vector2(0, -92), new Vector2(180, 44), 30, UiKit.C(Palette.TextDark)).raycastTarget = false;
     }
 
     private static GameObject QuitConfirmation(Transform canvas, GameManager gm, GameArt art, out Text level)

@@ -40,6 +40,32 @@ public static class SceneFixtures
             p => Start(p, 5, keys: 3), OpenChestRoom),
         new("game-over", "a lost round: the game-over panel with its continue offers", "GameOver",
             p => Start(p, 3), s => KnifeScript.Find(s)?.gameOv()),
+        new("coin-shop", "the coin shop over the game-over panel, the wallet too short for the continue", "ShopCoin",
+            p => Start(p, 3), s =>
+            {
+                KnifeScript.Find(s)?.gameOv();
+                s.FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
+            }),
+        new("level-complete", "a level just completed, one life lost: the level-complete panel", "LevComp",
+            p => Start(p, 4), s =>
+            {
+                var gm = StartRound(s);
+                if (gm == null) return;
+                gm.ScoreCount = 1260;
+                gm.ScoreSet();
+                gm.Lives?.ReductLife(1);
+                if (gm.LevelSlider != null) gm.LevelSlider.value = 1f;
+                gm.SliderSet(1);
+            }),
+        new("paused", "a round paused by the home button: the paused dialog", "ExitMen",
+            p => Start(p, 6), s =>
+            {
+                var gm = StartRound(s);
+                if (gm == null) return;
+                gm.ScoreCount = 385;
+                gm.ScoreSet();
+                gm.ButHomeClick();
+            }),
     ];
 
     /// <summary>The fixture called <paramref name="name"/>; "level:N" starts at level N (1 to
@@ -72,6 +98,19 @@ public static class SceneFixtures
         prefs.SetInt(PrefKeys.first, 1);
         prefs.SetInt(PrefKeys.LevCount, level);
         prefs.SetInt(PrefKeys.key, keys);
+    }
+
+    /// <summary>The round's first tap, as the knife takes it: the round is in progress with its first wave.</summary>
+    private static GameManager? StartRound(Scene scene)
+    {
+        var knife = KnifeScript.Find(scene);
+        if (knife == null) return null;
+        knife.Playable = 1;
+        var gm = scene.FindObjectOfType<GameManager>();
+        gm?.Timer?.CallStart(1f);
+        MainCamera.FindAnimator(scene)?.SetInteger("Playable", 1);
+        scene.FindObjectOfType<MixerScript>()?.InsFruitCon();
+        return gm;
     }
 
     private static void OpenChestRoom(Scene scene)

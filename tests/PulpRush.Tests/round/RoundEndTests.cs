@@ -524,7 +524,7 @@ public sealed class RoundEndTests
         // The coin shop offers the same clip; closing the clip gives it up and leaves the shop open.
         gm.boxShopCoin!.SetActive(true);
         host.Step(10);
-        Tap(new Vector2(0, -380));
+        Tap(new Vector2(0, 120 - 202)); // +200, on the card
         Assert.True(overlay.isPlaying);
         Tap(new Vector2(-440, 800));
         host.StepSeconds(RewardClipLayout.ClipSeconds + 1);

@@ -15,6 +15,9 @@ public sealed class SceneFixturesTests
         { "level:12", "LEVEL 12" },
         { "chest-room", "LEVEL 5" },
         { "game-over", "LEVEL 3" },
+        { "coin-shop", "LEVEL 3" },
+        { "level-complete", "LEVEL 4" },
+        { "paused", "LEVEL 6" },
     };
 
     [Theory]
