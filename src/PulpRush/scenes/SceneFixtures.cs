@@ -57,6 +57,13 @@ public static class SceneFixtures
                 if (gm.LevelSlider != null) gm.LevelSlider.value = 1f;
                 gm.SliderSet(1);
             }),
+        new("level-up", "NEXT pressed on the way to the gold bomb's level: its announcements queue up, one box at a time", "NewCocktail",
+            p => Start(p, WaveTables.GoldBombLevel - 1), s =>
+            {
+                var levComp = s.FindObjectOfType<GameManager>()?.LevComp;
+                levComp?.SetActive(true);
+                levComp?.transform.Find("NextLevel")?.gameObject.GetComponent<ButtonManager>()?.NextLevel();
+            }),
         new("paused", "a round paused by the home button: the paused dialog", "ExitMen",
             p => Start(p, 6), s =>
             {

@@ -18,6 +18,7 @@ public sealed class SceneFixturesTests
         { "coin-shop", "LEVEL 3" },
         { "level-complete", "LEVEL 4" },
         { "paused", "LEVEL 6" },
+        { "level-up", "LEVEL 3" },
     };
 
     [Theory]
