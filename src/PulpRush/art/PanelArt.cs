@@ -8,7 +8,8 @@ public sealed record SwitchArt(Picture On, Picture Off);
 
 /// <summary>
 /// The pictures of the round's finished panels, painted once per process on first use: the level-complete stars
-/// (earned and not), the confetti pieces, and the sound, music and vibration switches of the paused dialog.
+/// (earned and not), the confetti pieces, the sound, music and vibration switches of the paused dialog, and the
+/// band behind the HUD.
 /// </summary>
 public sealed class PanelArt
 {
@@ -24,7 +25,11 @@ public sealed class PanelArt
         Sound = new SwitchArt(SwitchPainter.Switch(SwitchGlyph.Sound, true), SwitchPainter.Switch(SwitchGlyph.Sound, false));
         Music = new SwitchArt(SwitchPainter.Switch(SwitchGlyph.Music, true), SwitchPainter.Switch(SwitchGlyph.Music, false));
         Vibration = new SwitchArt(SwitchPainter.Switch(SwitchGlyph.Vibration, true), SwitchPainter.Switch(SwitchGlyph.Vibration, false));
+        HudHeader = HudPainter.Header();
     }
+
+    /// <summary>The band behind the HUD's rows, 1080 wide, its plate 380 high with the shadow under it.</summary>
+    public Picture HudHeader { get; }
 
     /// <summary>A star earned on the level-complete panel, 150×150.</summary>
     public Picture StarFull { get; }
