@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using PulpRush.Engine;
 using PulpRush.Engine.Prefs;
+using PulpRush.Engine.Web;
 using SkiaSharp;
 
 namespace PulpRush.Desktop;
@@ -37,6 +38,9 @@ public sealed class DesktopHost : Game
     private SpriteBatch? blit;
     private RenderTarget2D? canvasTarget;
     private SdlPointerHook? pointerHook;
+    private EmbeddedScoreServer? scoreServer;
+    private HttpWebTransport? web;
+    private bool serverApplied;
     private bool polledButtonDown;
     private bool firstPressSeen;
     private int appliedFrameRate;
@@ -114,7 +118,31 @@ public sealed class DesktopHost : Game
         audio = new OpenAlAudioOutput(log);
         runtime = new GameRuntime(prefs, device, audio, options.Seed) { CatchBehaviourErrors = true };
         runtime.LogWritten += log;
+        ConnectScoreServer(dataDir);
         base.Initialize();
+    }
+
+    /// <summary>Points the game at <c>--server</c>, or else at the embedded server started here.</summary>
+    private void ConnectScoreServer(string dataDir)
+    {
+        web = new HttpWebTransport();
+        if (options.Server != null)
+        {
+            State.Modules.ConfigureServer(options.Server.OriginalString);
+            Runtime.Web.Transport = web;
+            return;
+        }
+        scoreServer = EmbeddedScoreServer.Start(dataDir, log);
+        State.Modules.ConfigureServer(EmbeddedScoreServer.Pending.GetLeftPart(UriPartial.Authority));
+        Runtime.Web.Transport = scoreServer.Gate(web);
+    }
+
+    /// <summary>Once the embedded server is up, the game's links name its port (on the main thread, between frames).</summary>
+    private void ApplyStartedServer()
+    {
+        if (scoreServer == null || serverApplied || !scoreServer.Started.IsCompleted) return;
+        serverApplied = true;
+        if (scoreServer.Started.Result is Uri bound) State.Modules.ConfigureServer(bound.GetLeftPart(UriPartial.Authority));
     }
 
     protected override void LoadContent()
@@ -134,6 +162,7 @@ public sealed class DesktopHost : Game
     {
         if (!stepping) return;
         FeedPointer();
+        ApplyStartedServer();
         autoplayer?.PlayAlong(Runtime);
         float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         Runtime.Step(dt);
@@ -310,6 +339,9 @@ public sealed class DesktopHost : Game
             canvasTarget?.Dispose();
             blit?.Dispose();
             audio?.Dispose();
+            scoreServer?.Dispose();
+            scoreServer = null;
+            web?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -12,7 +12,7 @@ public sealed record DesktopOptions
         """
         Usage: PulpRush.Desktop [options]
 
-          --data-dir DIR      where the preference store lives (default: the user's data folder)
+          --data-dir DIR      where the preference store and the own server's data live (default: the user's data folder)
           --frames N          quit after N frames (N > 0)
           --screenshot FILE   with --frames: write a PNG of the last frame before quitting
           --after-press K     with --frames: count the N frames from the K-th press (click, Space or Enter)
@@ -23,7 +23,7 @@ public sealed record DesktopOptions
           --scene NAME        open a named arrangement instead of the first scene, with a throwaway
                               preference store unless --data-dir is given (names below)
           --windowed          start in a window even if full screen was chosen
-          --server URL        score server base address (http or https)
+          --server URL        score server base address (http or https); without it the game runs its own
           --help              show this text
         """;
 

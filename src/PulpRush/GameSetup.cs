@@ -1,3 +1,4 @@
+using PulpRush.Content;
 using PulpRush.Engine;
 
 namespace PulpRush;
@@ -7,9 +8,13 @@ public static class GameSetup
 {
     public const string FirstScene = Scenes.LevelScene.Name;
 
-    public static void RegisterScenes(GameRuntime runtime)
+    public static void RegisterScenes(GameRuntime runtime) => RegisterScenes(runtime, null);
+
+    /// <summary>Registers the scenes; the level scene takes its content from a catalogue built from
+    /// <paramref name="tables"/> each time it is built (the game's own catalogue when none are given).</summary>
+    public static void RegisterScenes(GameRuntime runtime, CatalogueTables? tables)
     {
         runtime.AddScene("Menu", static _ => { });
-        runtime.AddScene(Scenes.LevelScene.Name, static s => Scenes.LevelScene.Build(s));
+        runtime.AddScene(Scenes.LevelScene.Name, s => Scenes.LevelScene.Build(s, tables == null ? GameCatalogue.Shared : GameCatalogue.Build(tables)));
     }
 }

@@ -5,6 +5,7 @@ using PulpRush.Engine.Prefs;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.Tweening;
 using PulpRush.Engine.UI;
+using PulpRush.Engine.Web;
 
 namespace PulpRush.Engine;
 
@@ -55,6 +56,9 @@ public sealed class GameRuntime
     public Routines Routines { get; }
 
     public TweenRunner Tweens { get; }
+
+    /// <summary>Web requests; the host sets the transport (HTTP on the desktop, a test's callback headless).</summary>
+    public WebRequests Web { get; } = new();
 
     /// <summary>Pointer handling of the UI canvases.</summary>
     public UiSystem Ui { get; }
@@ -142,6 +146,7 @@ public sealed class GameRuntime
     {
         Time.Advance(dt);
         Input.BeginFrame();
+        Web.Pump();
 
         fixedAccumulator += dt;
         int steps = 0;

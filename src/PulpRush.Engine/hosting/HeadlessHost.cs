@@ -3,6 +3,7 @@ using PulpRush.Engine.Audio;
 using PulpRush.Engine.Device;
 using PulpRush.Engine.Prefs;
 using PulpRush.Engine.Rendering;
+using PulpRush.Engine.Web;
 
 namespace PulpRush.Engine.Hosting;
 
@@ -18,6 +19,7 @@ public sealed class HeadlessHost
         Audio = new RecordingAudioOutput();
         Prefs = prefs ?? PlayerPrefs.InMemory();
         Runtime = new GameRuntime(Prefs, Device, Audio, seed);
+        Runtime.Web.Transport = Web;
         FrameTime = frameTime;
     }
 
@@ -28,6 +30,10 @@ public sealed class HeadlessHost
     public RecordingAudioOutput Audio { get; }
 
     public PlayerPrefs Prefs { get; }
+
+    /// <summary>Answers the game's web requests from a test's callback; replace <see cref="GameRuntime.Web"/>'s
+    /// transport to talk to a real server instead.</summary>
+    public HeadlessWebTransport Web { get; } = new();
 
     /// <summary>Seconds per stepped frame.</summary>
     public float FrameTime { get; set; }
@@ -74,6 +80,21 @@ public sealed class HeadlessHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
+            Runtime.Step(FrameTime);
+        }
+        return condition();
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds, waiting (without stepping the clock) for
+    /// requests to a real transport whenever some are in flight; false if it never held within
+    /// <paramref name="maxFrames"/> or a reply took longer than <paramref name="replyTimeout"/>.</summary>
+    public bool RunUntilWithReplies(Func<bool> condition, int maxFrames = 6000, TimeSpan? replyTimeout = null)
+    {
+        var timeout = replyTimeout ?? TimeSpan.FromSeconds(30);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            if (!Runtime.Web.WaitForReplies(timeout)) return false;
             Runtime.Step(FrameTime);
         }
         return condition();

@@ -6,7 +6,8 @@ namespace PulpRush.Engine.UI;
 
 /// <summary>
 /// A pressable element. <see cref="onClick"/> fires on the press itself (not on release): a one-finger game
-/// feels snappier that way, and a tap never gets lost to a finger sliding off. The press punches the scale down to
+/// feels snappier that way, and a tap never gets lost to a finger sliding off. Buttons in a scrolling list opt
+/// into <see cref="clickOnRelease"/>, so dragging the list never presses what the drag started on. The press punches the scale down to
 /// <see cref="pressedScale"/> at once and eases it back over <see cref="punchDuration"/> seconds and darkens the target graphic
 /// while held; a non-interactable button is drawn greyed and swallows presses without acting.
 /// </summary>
@@ -29,6 +30,13 @@ public sealed class Button : Behaviour
     public Color pressedTint = new(0.78f, 0.78f, 0.78f, 1f);
 
     public Color disabledTint = new(0.55f, 0.55f, 0.55f, 0.8f);
+
+    /// <summary>
+    /// Click on the release instead of the press, and only when the pointer stayed within
+    /// <see cref="UiSystem.ClickSlop"/> of where it went down: for buttons inside a scrolling list, where a press
+    /// may be the start of a drag that scrolls the list rather than a tap on the button.
+    /// </summary>
+    public bool clickOnRelease;
 
     /// <summary>Raised after every click of every button (the game hooks its click sound here).</summary>
     public static event Action<Button>? Clicked;
@@ -78,6 +86,17 @@ public sealed class Button : Behaviour
         if (punchTime < 0f) baseScale = transform.localScale;
         punchTime = 0f;
         transform.localScale = baseScale * pressedScale;
+        if (!clickOnRelease) Click();
+    }
+
+    /// <summary>A press on a <see cref="clickOnRelease"/> button ended as a tap (the UI system calls it).</summary>
+    internal void ReleasedAsTap()
+    {
+        if (clickOnRelease && interactable && isActiveAndEnabled) Click();
+    }
+
+    private void Click()
+    {
         if (clickSound != null) GetComponent<AudioSource>()?.PlayOneShot(clickSound);
         onClick.Invoke(Runtime, this);
         Clicked?.Invoke(this);

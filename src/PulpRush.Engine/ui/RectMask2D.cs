@@ -11,10 +11,20 @@ public sealed class RectMask2D : Behaviour
     /// <summary>Slack in canvas units, so an element exactly on the edge still shows.</summary>
     public float tolerance = 0.5f;
 
+    /// <summary>For a scrolling list: an element inside a row (a child of the viewport's content) shows only while
+    /// its whole row fits, so a row at the edge never shows its label without its background.</summary>
+    public bool wholeRows;
+
     internal bool ContainsWhole(Graphic g)
     {
         var own = GetComponent<RectTransform>();
         var rt = g.rectTransform;
+        if (wholeRows)
+        {
+            var t = g.transform;
+            while (t.parent?.parent != null && t.parent.parent != transform) t = t.parent;
+            if (t.parent?.parent == transform && t.gameObject.GetComponent<RectTransform>() is { } row) rt = row;
+        }
         if (own == null || rt == null) return true;
         if (!Matrix4x4.Invert(own.transform.localToWorldMatrix, out var inv)) return false;
         Span<Vector2> corners = stackalloc Vector2[4];

@@ -8,7 +8,8 @@ namespace PulpRush.Engine.UI;
 /// <para>Once a frame, after Start and before Update: keyboard taps and the back key go to the top modal, if one
 /// is shown (<see cref="ModalStack"/>), and no behaviour sees them; a pointer press (never a keyboard tap) hits the topmost
 /// graphic that takes hits; the nearest handler on that object or above it gets the press: a button clicks at
-/// once (on the press, not the release), an interactable slider or a scrollbar starts a drag, a text field
+/// once (on the press, not the release; one that opts into clicking on release does so when the pointer goes up
+/// close to where it went down and still on it), an interactable slider or a scrollbar starts a drag, a text field
 /// takes the selection; a scrolling list above the hit starts a drag too unless a slider or scrollbar took
 /// it. A non-interactable button swallows the press; a display slider lets it pass to its parents. A press
 /// anywhere else, UI or world, ends text editing and clears the selection. Characters typed go to the
@@ -28,8 +29,15 @@ public sealed class UiSystem
     private Scrollbar? dragScrollbar;
     private ScrollRect? dragScroll;
     private int pressFrame = -1;
+    private Vector2 pressPoint;
+    private bool movedPastSlop;
     private int hoverFrame = -1;
     private Vector2 hoverPoint;
+    private readonly List<ModalBlocker> modals = new();
+
+    /// <summary>Canvas pixels the pointer may move between press and release and still count as a tap for a
+    /// button that clicks on release.</summary>
+    public const float ClickSlop = 24f;
 
     internal UiSystem(GameRuntime runtime)
     {
@@ -60,14 +68,15 @@ public sealed class UiSystem
 
     /// <summary>
     /// True when the pointer is over a graphic that takes hits and this frame's press (if any) came from the
-    /// pointer, not a keyboard tap. On a press frame it answers for the press as it landed, before any button
+    /// pointer, not a keyboard tap (a keyboard tap counts as over the UI only while a <see cref="ModalBlocker"/> is
+    /// shown). On a press frame it answers for the press as it landed, before any button
     /// acted on it (a tap that closes a menu still counts as over the UI); otherwise for the current pointer
     /// position.
     /// </summary>
     public bool IsPointerOverGameObject()
     {
         var input = Runtime.Input;
-        if (input.PointerPressed && input.PressFromKeyboard) return false;
+        if (input.PointerPressed && input.PressFromKeyboard) return AnyModalShown();
         int frame = Runtime.Time.frameCount;
         if (input.PointerPressed && pressFrame == frame) return pressHits.Count > 0;
         if (hoverFrame != frame || hoverPoint != input.PointerPosition)
@@ -77,6 +86,21 @@ public sealed class UiSystem
             RaycastAll(hoverPoint, hoverHits);
         }
         return hoverHits.Count > 0;
+    }
+
+    internal void AddModal(ModalBlocker m)
+    {
+        if (!modals.Contains(m)) modals.Add(m);
+    }
+
+    internal void RemoveModal(ModalBlocker m) => modals.Remove(m);
+
+    /// <summary>True while a modal panel is shown.</summary>
+    public bool AnyModalShown()
+    {
+        for (int i = 0; i < modals.Count; i++)
+            if (modals[i].isActiveAndEnabled) return true;
+        return false;
     }
 
     /// <summary>Graphics that take pointer hits at a canvas point (pixels, y down), topmost first.</summary>
@@ -111,7 +135,7 @@ public sealed class UiSystem
         if (input.PointerPressed && !input.PressFromKeyboard) Press(input.PointerPosition);
         else if (input.PointerHeld) Drag(input.PointerPosition);
 
-        if (input.PointerReleased || !input.PointerHeld) Release();
+        if (input.PointerReleased || !input.PointerHeld) Release(tapAt: input.PointerReleased ? input.PointerPosition : null);
 
         if (selected != null && input.TypedText.Count > 0)
         {
@@ -124,6 +148,8 @@ public sealed class UiSystem
     {
         Release();
         pressFrame = Runtime.Time.frameCount;
+        pressPoint = pointer;
+        movedPastSlop = false;
         RaycastAll(pointer, pressHits);
         Behaviour? handler = null;
         ScrollRect? scroll = null;
@@ -158,6 +184,7 @@ public sealed class UiSystem
 
     private void Drag(Vector2 pointer)
     {
+        if (Vector2.Distance(pointer, pressPoint) > ClickSlop) movedPastSlop = true;
         if (dragSlider == null && dragScrollbar == null && dragScroll == null) return;
         var p = UiPoint.FromScreen(pointer);
         if (dragSlider != null && dragSlider.isActiveAndEnabled) dragSlider.DragTo(p);
@@ -165,10 +192,21 @@ public sealed class UiSystem
         if (dragScroll != null && dragScroll.isActiveAndEnabled) dragScroll.DragTo(p);
     }
 
-    private void Release()
+    /// <summary>Ends the press. <paramref name="tapAt"/> is where the pointer went up (null when the press just ends):
+    /// a button that clicks on release clicks if the pointer stayed close and still lies on it.</summary>
+    private void Release(Vector2? tapAt = null)
     {
-        heldButton?.Release();
+        var held = heldButton;
+        held?.Release();
         heldButton = null;
+        if (held != null && held.clickOnRelease && tapAt is { } up && !movedPastSlop && Vector2.Distance(up, pressPoint) <= ClickSlop)
+        {
+            RaycastAll(up, scratch);
+            Behaviour? handler = null;
+            if (scratch.Count > 0) FindHandlers(scratch[0].gameObject, out handler, out _);
+            scratch.Clear();
+            if (handler == held) held.ReleasedAsTap();
+        }
         dragSlider = null;
         dragScrollbar = null;
         dragScroll?.EndDrag();

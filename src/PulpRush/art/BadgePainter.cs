@@ -1,28 +1,19 @@
+using PulpRush.Content;
 using PulpRush.Engine.Rendering;
 using SkiaSharp;
 
 namespace PulpRush.Art;
 
-/// <summary>Level badges: medals on ribbons from bronze to diamond, and the chest room's chests and key icons.</summary>
+/// <summary>How a medal is drawn: its metal, its ribbon and the points of its star.</summary>
+public sealed record MedalLook(SKColor Metal, SKColor Ribbon, int Points);
+
+/// <summary>The catalogue's level badges (medals on ribbons), and the chest room's chests and key icons.</summary>
 public static class BadgePainter
 {
-    private static readonly (string Name, SKColor Metal, SKColor Ribbon, int Points)[] Bands =
-    [
-        ("Bronze", new SKColor(0xD0, 0x84, 0x44), new SKColor(0x8A, 0x5A, 0x3A), 5),
-        ("Silver", new SKColor(0xC8, 0xD0, 0xDC), new SKColor(0x5A, 0x7A, 0xA8), 5),
-        ("Gold", Palette.Gold, Palette.ButtonRed, 5),
-        ("Platinum", new SKColor(0xE8, 0xEC, 0xF4), new SKColor(0x3A, 0x3A, 0x5A), 6),
-        ("Emerald", new SKColor(0x2E, 0xD0, 0x7A), new SKColor(0x1A, 0x6A, 0x4A), 6),
-        ("Ruby", new SKColor(0xF0, 0x2A, 0x5A), new SKColor(0x8A, 0x10, 0x30), 7),
-        ("Sapphire", new SKColor(0x3A, 0x7A, 0xF0), new SKColor(0x1A, 0x2A, 0x8A), 7),
-        ("Diamond", new SKColor(0xA8, 0xF4, 0xFF), new SKColor(0xA0, 0x5A, 0xF0), 8),
-    ];
-
-    public static IReadOnlyList<string> Names => Bands.Select(b => b.Name).ToList();
-
-    /// <summary>Eight medals, 160×160 canvas pixels each, lowest band first.</summary>
-    public static IReadOnlyList<Picture> Badges() => Bands.Select(b => ArtKit.Ui("badge_" + b.Name.ToLowerInvariant(), 160, 160, c =>
+    /// <summary>A medal, 160×160 canvas pixels, on its ribbon.</summary>
+    public static Picture Medal(BadgeKind kind) => ArtKit.Ui("badge_" + kind.Name.ToLowerInvariant(), 160, 160, c =>
     {
+        var b = kind.Look;
         foreach (int side in new[] { -1, 1 })
         {
             using var tail = new SKPath();
@@ -43,7 +34,7 @@ public static class BadgePainter
         using var star = ArtKit.SoftStar(80, 73, 32, 15, b.Points);
         ArtKit.Shape(c, star, ArtKit.Lighten(b.Metal, 0.3f), 3, 0, 0.7f, ArtKit.Darken(b.Metal, 0.5f));
         ArtKit.Spec(c, 60, 46, 10);
-    })).ToList();
+    });
 
     /// <summary>A chest, 300×260 canvas pixels: wood with gold bands and a lock; open shows coins glowing inside.</summary>
     public static Picture Chest(bool open) => ArtKit.Ui(open ? "chest_open" : "chest_closed", 300, 260, c =>

@@ -1,16 +1,20 @@
+using PulpRush.Content;
 using PulpRush.Engine.Rendering;
 using SkiaSharp;
 
 namespace PulpRush.Art;
 
-/// <summary>The two bombs: glossy round bodies with a metal cap, a curled fuse and a lit spark. 160×160 px, pivot centre.</summary>
+/// <summary>How a bomb is drawn: its body and cap colours, and whether it gets the gold finish (brighter shine, gold
+/// rim light, outline and cap, and sparkles).</summary>
+public sealed record BombLook(SKColor Body, SKColor Cap, bool Gold);
+
+/// <summary>The bombs of the catalogue: glossy round bodies with a metal cap, a curled fuse and a lit spark. 160×160 px,
+/// pivot centre, named after the bomb.</summary>
 public static class BombPainter
 {
     public const int Size = 160;
 
-    public static Picture Boom() => ArtKit.World("Boom", Size, Size, c => Paint(c, Palette.Bomb, Palette.SteelDark, false));
-
-    public static Picture BoomGold() => ArtKit.World("BoomGold", Size, Size, c => Paint(c, Palette.Gold, Palette.GoldDark, true));
+    public static Picture Paint(BombKind kind) => ArtKit.World(kind.Name, Size, Size, c => Paint(c, kind.Look.Body, kind.Look.Cap, kind.Look.Gold));
 
     private static void Paint(SKCanvas c, SKColor body, SKColor cap, bool gold)
     {

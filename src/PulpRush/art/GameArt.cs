@@ -1,3 +1,4 @@
+using PulpRush.Content;
 using PulpRush.Engine.Rendering;
 using SkiaSharp;
 
@@ -7,7 +8,7 @@ namespace PulpRush.Art;
 /// Every picture of the game, painted once per process. <see cref="Shared"/> is created on first use.
 /// World sprites are 128 pixels per unit; UI pictures are in pixels of the 1080×1920 canvas.
 /// </summary>
-public sealed class GameArt
+public sealed partial class GameArt
 {
     private static readonly Lazy<GameArt> SharedArt = new(() => new GameArt(), LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -15,15 +16,13 @@ public sealed class GameArt
 
     private GameArt()
     {
+        // Every kind of the catalogue gets its pictures, in the catalogue's order.
+        var content = GameCatalogue.Shared;
         // The big pictures paint on worker threads while the small ones paint here; every painter owns its canvas.
-        var orchard = Task.Run(BackgroundPainter.Orchard);
-        var kitchen = Task.Run(BackgroundPainter.Kitchen);
-        var beach = Task.Run(BackgroundPainter.Beach);
-        var night = Task.Run(BackgroundPainter.SnowyNight);
-        var festive = Task.Run(BackgroundPainter.FestiveRed);
-        var fruits = Task.Run(FruitPainter.PaintAll);
-        var knives = Task.Run(KnifePainter.PaintAll);
-        var knifeIcons = Task.Run(() => KnifePainter.PaintIcons());
+        var backdrops = content.Backgrounds.Select(b => (b.Christmas, Picture: Task.Run(b.Paint))).ToList();
+        var fruits = Task.Run(() => content.Fruits.Select(FruitPainter.Paint).ToList());
+        var knives = Task.Run(() => KnifePainter.PaintAll(content.Knives));
+        var knifeIcons = Task.Run(() => KnifePainter.PaintIcons(content.Knives));
         var vignette = Task.Run(EffectPainter.FailVignette);
 
         LevelBar = new BarArt(
@@ -49,10 +48,11 @@ public sealed class GameArt
         WhitePixel = UiPainter.Pixel("white", SKColors.White);
 
         Key = FruitPainter.PaintKey();
-        KnifeNames = KnifePainter.Names;
+        KnifeNames = content.Knives.Select(k => k.Name).ToList();
 
-        Boom = BombPainter.Boom();
-        BoomGold = BombPainter.BoomGold();
+        Bombs = content.Bombs.Select(BombPainter.Paint).ToList();
+        Boom = Bombs[content.Bomb("Boom").Index];
+        BoomGold = Bombs[content.Bomb("BoomGold").Index];
         ExplosionSpark = EffectPainter.Spark();
         ExplosionSmoke = EffectPainter.Smoke();
         ExplosionFlash = EffectPainter.Flash();
@@ -87,22 +87,22 @@ public sealed class GameArt
         Mixer = MixerPainter.Mixer();
         MixerSlotEmpty = MixerPainter.Slot(false);
         MixerSlotFull = MixerPainter.Slot(true);
-        Cocktails = MixerPainter.Cocktails();
-        CocktailNames = MixerPainter.DrinkNames;
+        Cocktails = content.Cocktails.Select(MixerPainter.Cocktail).ToList();
+        CocktailNames = content.Cocktails.Select(k => k.Name).ToList();
         CocktailBar = new BarArt(
             UiPainter.BarTrack("cocktail_track", 600, 60, Palette.CocktailFillBottom),
             UiPainter.BarFill("cocktail_fill", 600, 60, Palette.CocktailFillTop, Palette.CocktailFillBottom),
             UiPainter.BarGlow("cocktail_glow", 680, 120, Palette.CocktailFillTop),
             UiPainter.Star("cocktail_star", 100, Palette.Gold));
-        Badges = BadgePainter.Badges();
-        BadgeNames = BadgePainter.Names;
+        Badges = content.Badges.Select(BadgePainter.Medal).ToList();
+        BadgeNames = content.Badges.Select(k => k.Name).ToList();
         ChestClosed = BadgePainter.Chest(false);
         ChestOpen = BadgePainter.Chest(true);
         KeyIconFull = BadgePainter.KeyIcon(true);
         KeyIconEmpty = BadgePainter.KeyIcon(false);
 
-        Backgrounds = [orchard.Result, kitchen.Result, beach.Result];
-        ChristmasBackgrounds = [night.Result, festive.Result];
+        Backgrounds = backdrops.Where(b => !b.Christmas).Select(b => b.Picture.Result).ToList();
+        ChristmasBackgrounds = backdrops.Where(b => b.Christmas).Select(b => b.Picture.Result).ToList();
         Fruits = fruits.Result;
         Knives = knives.Result;
         KnifeIcons = knifeIcons.Result;
@@ -179,6 +179,9 @@ public sealed class GameArt
 
     /// <summary>The knives' names, same order.</summary>
     public IReadOnlyList<string> KnifeNames { get; }
+
+    /// <summary>The bombs in the catalogue's order.</summary>
+    public IReadOnlyList<Picture> Bombs { get; }
 
     /// <summary>The black bomb, 160×160 px (1.25 units; body about 0.85 units), fuse to the top right, pivot centre.</summary>
     public Picture Boom { get; }

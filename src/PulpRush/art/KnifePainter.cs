@@ -1,10 +1,15 @@
+using PulpRush.Content;
 using PulpRush.Engine.Rendering;
 using SkiaSharp;
 
 namespace PulpRush.Art;
 
+/// <summary>How a knife is drawn: blade shape and metal, handle kind and colour, trim (guard, rivets, pommel), and
+/// whether the blade is striped or glows.</summary>
+public sealed record KnifeLook(KnifePainter.Blade Blade, KnifePainter.Metal Metal, KnifePainter.Handle Handle, SKColor HandleColour, SKColor Trim, bool Stripes = false, bool Glow = false);
+
 /// <summary>
-/// The throwing knives: point up, blade on top, guard, handle and pommel below. World pictures are
+/// The throwing knives of the catalogue: point up, blade on top, guard, handle and pommel below. World pictures are
 /// 80×208 px (0.625×1.625 units), pivot centre; the shop icons are the same knives drawn diagonally.
 /// </summary>
 public static class KnifePainter
@@ -15,81 +20,51 @@ public static class KnifePainter
     private const float Mx = Width / 2f;
     private const float BladeBase = 122f;
 
-    private enum Blade { Chef, Dagger, Cleaver, Kunai, Sabre, Kitchen, Tanto, Bowie, Bread, Flame, Crystal, Santoku, Machete }
+    public enum Blade { Chef, Dagger, Cleaver, Kunai, Sabre, Kitchen, Tanto, Bowie, Bread, Flame, Crystal, Santoku, Machete }
 
-    private enum Handle { Wood, Wrapped, Grip, Ornate, Butterfly, Candy, Gem }
+    public enum Handle { Wood, Wrapped, Grip, Ornate, Butterfly, Candy, Gem }
 
-    private sealed record Metal(SKColor Light, SKColor Mid, SKColor Dark, SKColor Edge);
+    /// <summary>A blade metal: its light, middle and dark tones across the blade, and the colour of its edge.</summary>
+    public sealed record Metal(SKColor Light, SKColor Mid, SKColor Dark, SKColor Edge);
 
-    private sealed record Spec(string Name, Blade Blade, Metal Metal, Handle Handle, SKColor HandleColour, SKColor Trim, bool Stripes = false, bool Glow = false);
+    public static readonly Metal Steel = new(new SKColor(0xF4, 0xF8, 0xFC), new SKColor(0xC4, 0xCE, 0xDA), new SKColor(0x7A, 0x88, 0x9A), SKColors.White);
+    public static readonly Metal Dark = new(new SKColor(0x9A, 0xA0, 0xB0), new SKColor(0x50, 0x56, 0x66), new SKColor(0x24, 0x26, 0x30), new SKColor(0xD0, 0xD8, 0xE8));
+    public static readonly Metal GoldMetal = new(Palette.GoldLight, Palette.Gold, Palette.GoldDark, new SKColor(0xFF, 0xFC, 0xE0));
+    public static readonly Metal Bronze = new(new SKColor(0xF0, 0xC0, 0x8A), new SKColor(0xE0, 0x96, 0x50), new SKColor(0x9A, 0x56, 0x22), new SKColor(0xFF, 0xE8, 0xC8));
+    public static readonly Metal Cyan = new(new SKColor(0xE0, 0xFF, 0xFF), new SKColor(0x6A, 0xE0, 0xF4), new SKColor(0x2A, 0x7A, 0xC8), SKColors.White);
+    public static readonly Metal Ice = new(new SKColor(0xF4, 0xFC, 0xFF), new SKColor(0xB0, 0xE4, 0xFF), new SKColor(0x5A, 0xA0, 0xE0), SKColors.White);
+    public static readonly Metal Fire = new(new SKColor(0xFF, 0xF0, 0x7A), new SKColor(0xFF, 0x8A, 0x1A), new SKColor(0xD0, 0x22, 0x1A), new SKColor(0xFF, 0xFC, 0xD0));
+    public static readonly Metal Ruby = new(new SKColor(0xFF, 0xA0, 0xB0), new SKColor(0xE8, 0x22, 0x4A), new SKColor(0x8A, 0x0A, 0x2A), new SKColor(0xFF, 0xE0, 0xE8));
+    public static readonly Metal Emerald = new(new SKColor(0xB0, 0xFF, 0xC8), new SKColor(0x2A, 0xC8, 0x6A), new SKColor(0x0E, 0x6A, 0x3A), new SKColor(0xE0, 0xFF, 0xE8));
+    public static readonly Metal Neon = new(new SKColor(0xFF, 0xD0, 0xFF), new SKColor(0xFF, 0x4E, 0xD8), new SKColor(0x6A, 0x2A, 0xE0), SKColors.White);
+    public static readonly Metal Candy = new(SKColors.White, new SKColor(0xFF, 0xF4, 0xF4), new SKColor(0xE0, 0xD0, 0xD8), SKColors.White);
+    public static readonly Metal Rainbow = new(new SKColor(0xFF, 0xF0, 0x80), new SKColor(0x7A, 0xE0, 0x6A), new SKColor(0x5A, 0x6A, 0xF0), SKColors.White);
 
-    private static readonly Metal Steel = new(new SKColor(0xF4, 0xF8, 0xFC), new SKColor(0xC4, 0xCE, 0xDA), new SKColor(0x7A, 0x88, 0x9A), SKColors.White);
-    private static readonly Metal Dark = new(new SKColor(0x9A, 0xA0, 0xB0), new SKColor(0x50, 0x56, 0x66), new SKColor(0x24, 0x26, 0x30), new SKColor(0xD0, 0xD8, 0xE8));
-    private static readonly Metal GoldMetal = new(Palette.GoldLight, Palette.Gold, Palette.GoldDark, new SKColor(0xFF, 0xFC, 0xE0));
-    private static readonly Metal Bronze = new(new SKColor(0xF0, 0xC0, 0x8A), new SKColor(0xE0, 0x96, 0x50), new SKColor(0x9A, 0x56, 0x22), new SKColor(0xFF, 0xE8, 0xC8));
-    private static readonly Metal Cyan = new(new SKColor(0xE0, 0xFF, 0xFF), new SKColor(0x6A, 0xE0, 0xF4), new SKColor(0x2A, 0x7A, 0xC8), SKColors.White);
-    private static readonly Metal Ice = new(new SKColor(0xF4, 0xFC, 0xFF), new SKColor(0xB0, 0xE4, 0xFF), new SKColor(0x5A, 0xA0, 0xE0), SKColors.White);
-    private static readonly Metal Fire = new(new SKColor(0xFF, 0xF0, 0x7A), new SKColor(0xFF, 0x8A, 0x1A), new SKColor(0xD0, 0x22, 0x1A), new SKColor(0xFF, 0xFC, 0xD0));
-    private static readonly Metal Ruby = new(new SKColor(0xFF, 0xA0, 0xB0), new SKColor(0xE8, 0x22, 0x4A), new SKColor(0x8A, 0x0A, 0x2A), new SKColor(0xFF, 0xE0, 0xE8));
-    private static readonly Metal Emerald = new(new SKColor(0xB0, 0xFF, 0xC8), new SKColor(0x2A, 0xC8, 0x6A), new SKColor(0x0E, 0x6A, 0x3A), new SKColor(0xE0, 0xFF, 0xE8));
-    private static readonly Metal Neon = new(new SKColor(0xFF, 0xD0, 0xFF), new SKColor(0xFF, 0x4E, 0xD8), new SKColor(0x6A, 0x2A, 0xE0), SKColors.White);
-    private static readonly Metal Candy = new(SKColors.White, new SKColor(0xFF, 0xF4, 0xF4), new SKColor(0xE0, 0xD0, 0xD8), SKColors.White);
-    private static readonly Metal Rainbow = new(new SKColor(0xFF, 0xF0, 0x80), new SKColor(0x7A, 0xE0, 0x6A), new SKColor(0x5A, 0x6A, 0xF0), SKColors.White);
+    public static readonly SKColor WoodBrown = new(0x9A, 0x5A, 0x2C);
+    public static readonly SKColor Black = new(0x30, 0x30, 0x3A);
+    public static readonly SKColor Red = new(0xE0, 0x2E, 0x3A);
+    public static readonly SKColor Blue = new(0x2E, 0x7A, 0xE0);
+    public static readonly SKColor Purple = new(0x7A, 0x3A, 0xC8);
 
-    private static readonly SKColor WoodBrown = new(0x9A, 0x5A, 0x2C);
-    private static readonly SKColor Black = new(0x30, 0x30, 0x3A);
-    private static readonly SKColor Red = new(0xE0, 0x2E, 0x3A);
-    private static readonly SKColor Blue = new(0x2E, 0x7A, 0xE0);
-    private static readonly SKColor Purple = new(0x7A, 0x3A, 0xC8);
-
-    private static readonly Spec[] Specs =
-    [
-        new("Chef", Blade.Chef, Steel, Handle.Wood, WoodBrown, Palette.Steel),
-        new("Dagger", Blade.Dagger, Steel, Handle.Ornate, new SKColor(0x6A, 0x2A, 0x1A), Palette.Gold),
-        new("Cleaver", Blade.Cleaver, Steel, Handle.Wood, new SKColor(0x5E, 0x32, 0x16), Palette.Steel),
-        new("Kunai", Blade.Kunai, Dark, Handle.Wrapped, Red, Palette.SteelDark),
-        new("Sabre", Blade.Sabre, Steel, Handle.Ornate, Blue, Palette.Gold),
-        new("Kitchen", Blade.Kitchen, Steel, Handle.Grip, Black, Palette.Steel),
-        new("Butterfly", Blade.Kitchen, Steel, Handle.Butterfly, new SKColor(0x9A, 0xA4, 0xB4), Palette.Steel),
-        new("Gold", Blade.Dagger, GoldMetal, Handle.Gem, new SKColor(0xB0, 0x72, 0x0C), Palette.GoldLight),
-        new("CandyCane", Blade.Dagger, Candy, Handle.Candy, Red, SKColors.White, Stripes: true),
-        new("Crystal", Blade.Crystal, Cyan, Handle.Gem, Purple, new SKColor(0xC8, 0xF4, 0xFF), Glow: true),
-        new("Fire", Blade.Flame, Fire, Handle.Wrapped, Black, new SKColor(0xFF, 0x8A, 0x1A), Glow: true),
-        new("Ice", Blade.Crystal, Ice, Handle.Grip, new SKColor(0x3A, 0x7A, 0xC0), new SKColor(0xE0, 0xF8, 0xFF), Glow: true),
-        new("Santoku", Blade.Santoku, Steel, Handle.Wood, new SKColor(0x3A, 0x24, 0x16), Palette.Steel),
-        new("Bowie", Blade.Bowie, Steel, Handle.Wood, new SKColor(0xB0, 0x6A, 0x30), Palette.Gold),
-        new("Tanto", Blade.Tanto, Dark, Handle.Wrapped, new SKColor(0x2A, 0x2A, 0x6A), Palette.Gold),
-        new("Machete", Blade.Machete, Steel, Handle.Grip, new SKColor(0x2E, 0x8A, 0x3A), Palette.Steel),
-        new("Bread", Blade.Bread, Steel, Handle.Wood, new SKColor(0xC0, 0x80, 0x40), Palette.Steel),
-        new("Cutlass", Blade.Sabre, Bronze, Handle.Ornate, new SKColor(0x5E, 0x32, 0x16), Palette.Gold),
-        new("Ruby", Blade.Dagger, Ruby, Handle.Gem, new SKColor(0x3A, 0x10, 0x20), Palette.Gold, Glow: true),
-        new("Emerald", Blade.Kunai, Emerald, Handle.Gem, new SKColor(0x10, 0x3A, 0x20), Palette.GoldLight, Glow: true),
-        new("Rainbow", Blade.Chef, Rainbow, Handle.Candy, Purple, SKColors.White, Stripes: true),
-        new("Obsidian", Blade.Flame, Dark, Handle.Gem, new SKColor(0x20, 0x10, 0x30), new SKColor(0xA0, 0x5A, 0xF0)),
-        new("Bronze", Blade.Machete, Bronze, Handle.Wrapped, new SKColor(0x7A, 0x42, 0x18), Palette.GoldDark),
-        new("Neon", Blade.Tanto, Neon, Handle.Grip, new SKColor(0x20, 0x18, 0x40), new SKColor(0x6A, 0xF0, 0xFF), Glow: true),
-    ];
-
-    /// <summary>Every knife's name, in shop order.</summary>
-    public static IReadOnlyList<string> Names => Specs.Select(s => s.Name).ToList();
-
-    public static IReadOnlyList<Picture> PaintAll()
-        => Specs.Select(s => ArtKit.World("knife_" + s.Name.ToLowerInvariant(), Width, Height, c => Paint(c, s))).ToList();
+    /// <summary>The world pictures of <paramref name="knives"/>, in their order.</summary>
+    public static IReadOnlyList<Picture> PaintAll(IEnumerable<KnifeKind> knives)
+        => knives.Select(k => ArtKit.World("knife_" + k.Name.ToLowerInvariant(), Width, Height, c => Paint(c, k))).ToList();
 
     /// <summary>Shop icons, 200×200 canvas pixels: the knife laid diagonally, point to the top right.</summary>
-    public static IReadOnlyList<Picture> PaintIcons(int size = 200)
-        => Specs.Select(s => ArtKit.Ui("knife_icon_" + s.Name.ToLowerInvariant(), size, size, c =>
+    public static IReadOnlyList<Picture> PaintIcons(IEnumerable<KnifeKind> knives, int size = 200)
+        => knives.Select(k => ArtKit.Ui("knife_icon_" + k.Name.ToLowerInvariant(), size, size, c =>
         {
             float scale = size * 1.2f / Height;
             c.Translate(size / 2f, size / 2f);
             c.RotateDegrees(45);
             c.Scale(scale);
             c.Translate(-Width / 2f, -Height / 2f);
-            Paint(c, s);
+            Paint(c, k);
         })).ToList();
 
-    private static void Paint(SKCanvas c, Spec s)
+    private static void Paint(SKCanvas c, KnifeKind k)
     {
+        var s = k.Look;
         using var blade = BladePath(s.Blade);
         if (s.Glow)
         {
@@ -109,12 +84,12 @@ public static class KnifePainter
         c.ClipPath(blade, SKClipOperation.Intersect, true);
         if (s.Stripes)
         {
-            using var stripe = ArtKit.Stroke(s.Name == "Rainbow" ? ArtKit.Alpha(new SKColor(0xFF, 0x4E, 0x9A), 0.7f) : Red, 9);
+            using var stripe = ArtKit.Stroke(k.Name == "Rainbow" ? ArtKit.Alpha(new SKColor(0xFF, 0x4E, 0x9A), 0.7f) : Red, 9);
             for (float y = -20; y < BladeBase + 40; y += 24)
             {
                 c.DrawLine(Mx - 40, y + 30, Mx + 40, y - 10, stripe);
             }
-            if (s.Name == "Rainbow")
+            if (k.Name == "Rainbow")
             {
                 using var band2 = ArtKit.Stroke(ArtKit.Alpha(new SKColor(0xFF, 0xC0, 0x2A), 0.7f), 6);
                 for (float y = -8; y < BladeBase + 40; y += 24)
@@ -307,7 +282,7 @@ public static class KnifePainter
         return p;
     }
 
-    private static void PaintHandle(SKCanvas c, Spec s)
+    private static void PaintHandle(SKCanvas c, KnifeLook s)
     {
         var col = s.HandleColour;
         var outline = ArtKit.OutlineOf(col);

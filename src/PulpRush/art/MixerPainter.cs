@@ -1,9 +1,14 @@
+using PulpRush.Content;
 using PulpRush.Engine.Rendering;
 using SkiaSharp;
 
 namespace PulpRush.Art;
 
-/// <summary>The mixer that receives the halves, its progress slots and the cocktail glasses it makes.</summary>
+/// <summary>How a cocktail is drawn: its glass, the liquid's top and bottom colours, the garnish colour and whether
+/// a paper umbrella stands in it.</summary>
+public sealed record DrinkLook(MixerPainter.Glass Glass, SKColor Top, SKColor Bottom, SKColor Garnish, bool Umbrella);
+
+/// <summary>The mixer that receives the halves, its progress slots and the catalogue's cocktails it makes.</summary>
 public static class MixerPainter
 {
     /// <summary>The blender, 256×320 px (2×2.5 units), pivot centre; the jar's mouth is the top 18% of the picture.</summary>
@@ -94,29 +99,12 @@ public static class MixerPainter
         c.DrawCircle(45, 45, 41, outline);
     });
 
-    private enum Glass { Martini, Highball, Hurricane, Coupe, Tumbler, Tiki }
+    public enum Glass { Martini, Highball, Hurricane, Coupe, Tumbler, Tiki }
 
-    private sealed record Drink(string Name, Glass Glass, SKColor Top, SKColor Bottom, SKColor Garnish, bool Umbrella);
+    /// <summary>The cocktail's picture, 200×260 canvas pixels, pivot centre.</summary>
+    public static Picture Cocktail(CocktailKind kind) => ArtKit.Ui("cocktail_" + kind.Name.Replace(' ', '_').ToLowerInvariant(), 200, 260, c => PaintDrink(c, kind.Name, kind.Look));
 
-    private static readonly Drink[] Drinks =
-    [
-        new("Berry Martini", Glass.Martini, new SKColor(0xFF, 0x6A, 0xB0), new SKColor(0xC8, 0x1E, 0x6A), Palette.Strawberry, false),
-        new("Citrus Cooler", Glass.Highball, new SKColor(0xFF, 0xF0, 0x6A), new SKColor(0xFF, 0x9A, 0x1A), Palette.Orange, false),
-        new("Tropic Sunrise", Glass.Hurricane, new SKColor(0xFF, 0xC8, 0x3A), new SKColor(0xF0, 0x3A, 0x3A), Palette.Pineapple, true),
-        new("Minty Kiwi", Glass.Coupe, new SKColor(0xC8, 0xFF, 0x7A), new SKColor(0x4A, 0xC0, 0x3A), Palette.Kiwi, false),
-        new("Plum Fizz", Glass.Tumbler, new SKColor(0xD0, 0x8A, 0xF0), new SKColor(0x6A, 0x22, 0x9A), Palette.Lemon, false),
-        new("Blue Lagoon", Glass.Tiki, new SKColor(0x8A, 0xF0, 0xFF), new SKColor(0x1A, 0x7A, 0xE0), Palette.Orange, true),
-        new("Melon Splash", Glass.Highball, new SKColor(0xFF, 0x9A, 0xA0), new SKColor(0xF0, 0x2E, 0x4A), Palette.WatermelonRind, true),
-        new("Coco Cream", Glass.Hurricane, new SKColor(0xFF, 0xFC, 0xF0), new SKColor(0xF0, 0xD8, 0xB0), Palette.Coconut, false),
-    ];
-
-    /// <summary>The cocktail names, same order as the pictures.</summary>
-    public static IReadOnlyList<string> DrinkNames => Drinks.Select(d => d.Name).ToList();
-
-    /// <summary>The cocktails, 200×260 canvas pixels each, pivot centre.</summary>
-    public static IReadOnlyList<Picture> Cocktails() => Drinks.Select(d => ArtKit.Ui("cocktail_" + d.Name.Replace(' ', '_').ToLowerInvariant(), 200, 260, c => PaintDrink(c, d))).ToList();
-
-    private static void PaintDrink(SKCanvas c, Drink d)
+    private static void PaintDrink(SKCanvas c, string name, DrinkLook d)
     {
         using var glass = GlassPath(d.Glass, out var liquidTop, out float stemBottom);
         // Stem and foot for stemmed glasses.
@@ -148,7 +136,7 @@ public static class MixerPainter
         {
             c.DrawOval(new SKRect(b.Left, liquidTop - 5, b.Right, liquidTop + 5), surface);
         }
-        var rng = new Scatter((uint)d.Name.Length * 97);
+        var rng = new Scatter((uint)name.Length * 97);
         using (var bubble = ArtKit.Stroke(ArtKit.Alpha(SKColors.White, 0.7f), 2))
         {
             for (int i = 0; i < 8; i++)

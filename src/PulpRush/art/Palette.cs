@@ -108,4 +108,12 @@ public static class Palette
     public static readonly SKColor HeartLost = new(0x8A, 0x86, 0x96);
     public static readonly SKColor Danger = new(0xE0, 0x18, 0x28);
     public static readonly SKColor Snow = new(0xF4, 0xFA, 0xFF);
+
+    // Leaderboard: rank medals and the band rows.
+    public static readonly SKColor RankSilver = new(0xCF, 0xD8, 0xE6);
+    public static readonly SKColor RankBronze = new(0xE0, 0x8A, 0x4C);
+    public static readonly SKColor RankFourth = new(0x5C, 0xC8, 0xB8);
+    public static readonly SKColor RankOther = new(0x8E, 0x6C, 0xD8);
+    public static readonly SKColor RowTop = new(0xFF, 0xFB, 0xF2);
+    public static readonly SKColor RowBottom = new(0xFF, 0xEC, 0xCC);
 }

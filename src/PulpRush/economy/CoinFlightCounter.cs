@@ -45,15 +45,24 @@ public abstract class CoinFlightCounter : Behaviour
 
     public override void Awake() => Coins = PlayerPrefs.GetInt(PrefKeys.TOTAL_COINS);
 
+    // Several counters of "TOTAL_COINS" can live in one scene (the chest room's, a wheel's, the calendar's): each
+    // change starts from the stored total, so one counter's landings are never overwritten by another's stale copy,
+    // and a counter whose total moved elsewhere shows the new total.
+    public override void Update()
+    {
+        var stored = PlayerPrefs.GetInt(PrefKeys.TOTAL_COINS);
+        if (stored != _coin) Coins = stored;
+    }
+
     public void AddCoins(int amount)
     {
-        Coins += amount;
+        Coins = PlayerPrefs.GetInt(PrefKeys.TOTAL_COINS) + amount;
         PlayerPrefs.SetInt(PrefKeys.TOTAL_COINS, Coins);
     }
 
     public void SubtractCoins(int amount)
     {
-        Coins -= amount;
+        Coins = PlayerPrefs.GetInt(PrefKeys.TOTAL_COINS) - amount;
         PlayerPrefs.SetInt(PrefKeys.TOTAL_COINS, Coins);
     }
 

@@ -15,7 +15,7 @@ namespace PulpRush.Economy;
 /// is destroyed and adds 1 to the wallet. The label on child 0 shows the wallet; every writer of "Coins" calls
 /// <see cref="cointest"/> right after writing.
 /// </summary>
-public sealed class CoinScript : Behaviour
+public sealed partial class CoinScript : Behaviour
 {
     public const string CoinTag = "Coin";
     public const string CollectedTrigger = "CoinCollected";
@@ -57,5 +57,6 @@ public sealed class CoinScript : Behaviour
         var balance = PlayerPrefs.GetInt(PrefKeys.Coins) + 1;
         PlayerPrefs.SetInt(PrefKeys.Coins, balance);
         cointest();
+        if (checkBuyKnife) OfferKnife(balance);
     }
 }

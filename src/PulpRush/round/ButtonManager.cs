@@ -12,7 +12,7 @@ namespace PulpRush.Round;
 /// The round-end buttons. Each button carries its own instance: the button is this object, its panel the
 /// parent, and the click sound the sound source on the parent's parent.
 /// </summary>
-public sealed class ButtonManager : Behaviour
+public sealed partial class ButtonManager : Behaviour
 {
     /// <summary>The key template a level advance puts back among the fruit templates.</summary>
     public GameObject? newKey;
@@ -114,6 +114,8 @@ public sealed class ButtonManager : Behaviour
         var gm = FindObjectOfType<GameManager>();
         gm?.SliderLoad();
         RestartRoundKeepers(gm);
+        // Posts the new level and shows the new rank; the avatar shown stays.
+        gm?.mineRankBar?.GetComponent<Online.MineRankController>()?.CallReload(false);
 
         Modules.countTimeChangeBG++;
         if (Modules.countTimeChangeBG >= Modules.timeChangeBG)

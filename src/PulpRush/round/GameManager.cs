@@ -84,6 +84,7 @@ public sealed class GameManager : Behaviour
             PlayerPrefs.SetInt(PrefKeys.IndexAvatar, avatar);
             PlayerPrefs.Save();
         }
+        Modules.LoadAvatarChoice(PlayerPrefs);
 
         ShowLevel();
 

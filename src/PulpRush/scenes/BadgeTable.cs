@@ -1,4 +1,5 @@
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.State;
 
 namespace PulpRush.Scenes;
@@ -9,7 +10,7 @@ namespace PulpRush.Scenes;
 /// </summary>
 internal static class BadgeTable
 {
-    /// <summary>(medal, threshold, levels it covers). The medal names match <see cref="GameArt.BadgeNames"/>.</summary>
+    /// <summary>(medal, threshold, levels it covers), by the names of the catalogue's badges.</summary>
     public static readonly (string Medal, int AboveLevel)[] Rows =
     [
         ("Bronze", 0),      // levels 1 to 5
@@ -23,21 +24,6 @@ internal static class BadgeTable
     ];
 
     /// <summary>The badge list the level scene publishes, in ascending threshold order.</summary>
-    public static List<LevelBadge> Build(GameArt art)
-    {
-        var list = new List<LevelBadge>(Rows.Length);
-        foreach (var (medal, aboveLevel) in Rows)
-        {
-            int index = IndexOf(art.BadgeNames, medal);
-            list.Add(new LevelBadge(aboveLevel, art.Badges[index]));
-        }
-        return list;
-    }
-
-    private static int IndexOf(IReadOnlyList<string> names, string name)
-    {
-        for (int i = 0; i < names.Count; i++)
-            if (names[i] == name) return i;
-        throw new InvalidOperationException($"No painted medal named {name}.");
-    }
+    public static List<LevelBadge> Build(GameCatalogue catalogue, GameArt art)
+        => catalogue.Badges.OrderBy(b => b.AboveLevel).Select(b => new LevelBadge(b.AboveLevel, art.Of(b))).ToList();
 }

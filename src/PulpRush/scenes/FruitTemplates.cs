@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Engine;
 using PulpRush.Engine.Animation;
 using PulpRush.Engine.Audio;
@@ -29,9 +30,10 @@ public static class FruitTemplates
     public const int HalfOrder = 22;
     public const int LabelOrder = 60;
 
-    /// <summary>A fruit of <paramref name="art"/>'s kind; <paramref name="xScore"/> is its score factor and bar weight.</summary>
-    public static GameObject Fruit(FruitArt art, AudioClip slice, int xScore = 1) =>
-        Sliceable("Fruit" + art.Name, "Fruits", art, slice, xScore, 0.46f);
+    /// <summary>A fruit of <paramref name="kind"/>, wearing <paramref name="art"/>; its weight is its score factor and
+    /// bar weight.</summary>
+    public static GameObject Fruit(FruitKind kind, FruitArt art, AudioClip slice) =>
+        Sliceable("Fruit" + kind.Name, "Fruits", art, slice, kind.Weight, 0.46f);
 
     /// <summary>
     /// The key: hangs and slices like a fruit (its halves go to the mixer, so a wave holding it completes), is
@@ -61,13 +63,12 @@ public static class FruitTemplates
         return fruit;
     }
 
-    /// <summary>A bomb: "Boom" (black) or "BoomGold" (gold, which also shrinks the level bar's target). Its
-    /// contents (fuse sparks and rope) are what the explosion destroys.</summary>
-    public static GameObject Bomb(bool gold)
+    /// <summary>A bomb of <paramref name="kind"/>, named and tagged after it: "Boom" (black) or "BoomGold" (gold, which
+    /// also shrinks the level bar's target). Its contents (fuse sparks and rope) are what the explosion destroys.</summary>
+    public static GameObject Bomb(BombKind kind, Picture picture)
     {
         var art = GameArt.Shared;
-        var name = gold ? "BoomGold" : "Boom";
-        var bomb = HangingPiece(name, name, gold ? art.BoomGold : art.Boom, 0.42f);
+        var bomb = HangingPiece(kind.Name, kind.Name, picture, 0.42f);
         bomb.AddComponent<FruitBlastScript>().animationCurves.Add(FruitContainers.SwingCurve());
 
         var sparks = Particles(bomb.transform, "Fuse", art.ExplosionSpark, Color.FromBytes(255, 214, 90), FruitOrder + 1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Engine;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
@@ -22,7 +23,8 @@ public sealed record TapHintPart(TapHint Hint);
 
 /// <summary>Every part of the level scene, in the order they are built.</summary>
 public sealed record LevelParts(StagePart Stage, HudPart Hud, RoundHudPart RoundHud, WorldPart World, DialogsPart Dialogs,
-    ChestRoomPart ChestRoom, CoinsPart Coins, WavesPart Waves, RoundEndPart RoundEnd, FreeCoinsPart FreeCoins, TapHintPart TapHint);
+    ChestRoomPart ChestRoom, CoinsPart Coins, WavesPart Waves, RoundEndPart RoundEnd, FreeCoinsPart FreeCoins, TapHintPart TapHint,
+    RankBarPart RankBar, TopPlayerPart TopPlayer, LeaderboardPart Leaderboard, ShopsPart Shops);
 
 /// <summary>
 /// Lays out the level scene from its parts. Each part is built from the <see cref="LevelContext"/> and the handles
@@ -35,13 +37,17 @@ public static class LevelScene
 
     public static void Build(Scene scene) => Parts(scene);
 
-    /// <summary>Builds the scene and returns its parts (the round controller is published already).</summary>
-    public static LevelParts Parts(Scene scene)
+    /// <summary>Builds the scene with the content of <paramref name="catalogue"/>.</summary>
+    public static void Build(Scene scene, GameCatalogue catalogue) => Parts(scene, catalogue);
+
+    /// <summary>Builds the scene and returns its parts (the round controller is published already); the content
+    /// comes from <paramref name="catalogue"/>, the game's own when none is given.</summary>
+    public static LevelParts Parts(Scene scene, GameCatalogue? catalogue = null)
     {
         // The first level scene paints every picture and synthesises every sound: do both at once.
         var sounds = Task.Run(static () => SoundBank.Shared);
         var art = GameArt.Shared;
-        var context = new LevelContext(scene, art, sounds.Result);
+        var context = new LevelContext(scene, art, sounds.Result) { Catalogue = catalogue ?? GameCatalogue.Shared };
 
         var stage = Stage(context);
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
@@ -55,9 +61,18 @@ public static class LevelScene
         var roundEnd = RoundEndScene.Build(context, hud.Canvas);
         var freeCoins = FreeCoins(context, hud.Canvas, roundEnd.ShowVideo);
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
+        var shops = ShopsPart.Build(context, hud, coins, roundEnd, tapHint);
+        // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
+        var rewards = RewardsPart.Build(context);
+        RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
+        // Leaderboard: the rank bar, the top-player card and the trophy button on the waiting screen, the panel.
+        var rankBar = RankBarPart.Build(context, hud.Canvas);
+        var topPlayer = TopPlayerPart.Build(context, hud.Canvas, tapHint);
+        var leaderboard = LeaderboardPart.Build(context, hud.Canvas, topPlayer, tapHint);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
-        var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint);
+        var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint,
+            rankBar, topPlayer, leaderboard, shops);
         Publish(gm, parts);
         return parts;
     }
@@ -84,11 +99,15 @@ public static class LevelScene
         gm.barTimer = p.RoundHud.Timer;
         gm.boxShowVideo = p.RoundEnd.ShowVideo;
         gm.boxShopCoin = p.RoundEnd.ShopCoin;
+        gm.audioNewWeapon = p.Shops.Knives.AudioNewWeapon;
         gm.lifeControl = p.RoundHud.Lives;
+        gm.mineRankBar = p.RankBar.Bar;
         gm.background = p.Stage.Background;
         gm.listBackground.AddRange(p.Stage.Backgrounds);
         gm.listBackgroundChristmas.AddRange(p.Stage.ChristmasBackgrounds);
         gm.listAvatarChoose.AddRange(p.Stage.Avatars);
+        var looks = p.Leaderboard.RankLooks;
+        (gm.bgTop1, gm.bgTop2, gm.bgTop3, gm.bgTop4, gm.bgOther) = (looks.Top1, looks.Top2, looks.Top3, looks.Top4, looks.Other);
 
         gm.listFriuts.AddRange(p.World.Fruits);
         gm.listBooms.AddRange(p.World.Bombs);

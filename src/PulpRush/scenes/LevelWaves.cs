@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Economy;
 using PulpRush.Engine;
 using PulpRush.Engine.Animation;
@@ -68,8 +69,8 @@ internal static class LevelWaves
         var mixer = Mixer(stand.transform, MaxPieces(), art, sounds);
         Guides(scene, art);
 
-        var (fruits, bombs) = Admission(world, boxes, art);
-        var (stages, bar, box) = Cocktails(hud, boxes, art);
+        var (fruits, bombs) = Admission(world, boxes, art, context.Catalogue);
+        var (stages, bar, box) = Cocktails(hud, boxes, art, context.Catalogue);
         return new WavesPart(wheels, tosses, mixer, fruits, bombs, stages, bar, box);
     }
 
@@ -250,38 +251,33 @@ internal static class LevelWaves
 
     // ---- admission ----
 
-    /// <summary>Admission records for the fruit (by kind), the key and the gold bomb, each with its box.</summary>
-    private static (List<IndexLevelFruits> Fruits, List<IndexLevelFruits> Bombs) Admission(WorldPart world, Transform boxes, GameArt art)
+    /// <summary>Admission records for the fruit and bombs that come after level 1 and for the key, each with its
+    /// box, from the catalogue (whose build has checked every name of the admission tables).</summary>
+    private static (List<IndexLevelFruits> Fruits, List<IndexLevelFruits> Bombs) Admission(WorldPart world, Transform boxes, GameArt art, GameCatalogue catalogue)
     {
         var fruits = new List<IndexLevelFruits>();
         var bombs = new List<IndexLevelFruits>();
-        foreach (var (kind, level) in WaveTables.FruitLevels)
+        foreach (var kind in catalogue.FruitArrivals)
         {
-            int index = IndexOfKind(art, kind);
-            if (index < 0) continue;
-            var box = AnnounceBox(boxes, "NewFruit" + kind, "NEW FRUIT!", art.Fruits[index].Whole, kind.ToUpperInvariant(), art);
-            fruits.Add(new IndexLevelFruits(index, level, box));
+            var box = AnnounceBox(boxes, "NewFruit" + kind.Name, "NEW FRUIT!", art.Of(kind).Whole, kind.Name.ToUpperInvariant(), art);
+            fruits.Add(new IndexLevelFruits(kind.Index, kind.FirstLevel, box));
         }
         int key = world.KeyIndex;
         if (key >= 0)
         {
             var box = AnnounceBox(boxes, "NewKey", "NEW: KEYS!", art.Key.Whole, "3 KEYS OPEN A CHEST", art);
-            fruits.Add(new IndexLevelFruits(key, WaveTables.KeyLevel, box));
+            fruits.Add(new IndexLevelFruits(key, catalogue.KeyLevel, box));
             // Each level-up appends the key again, also after a level in which none came out, so before its level
             // the key may stand at any of the next places too; each gets the same rule (without a box).
-            for (int extra = 1; extra < WaveTables.KeyLevel; extra++)
-                fruits.Add(new IndexLevelFruits(key + extra, WaveTables.KeyLevel, null));
+            for (int extra = 1; extra < catalogue.KeyLevel; extra++)
+                fruits.Add(new IndexLevelFruits(key + extra, catalogue.KeyLevel, null));
         }
-        var gold = AnnounceBox(boxes, "NewBomb", "WATCH OUT!", art.BoomGold, "GOLD BOMB", art);
-        bombs.Add(new IndexLevelFruits(1, WaveTables.GoldBombLevel, gold));
+        foreach (var bomb in catalogue.BombArrivals)
+        {
+            var box = AnnounceBox(boxes, "NewBomb", "WATCH OUT!", art.Of(bomb), bomb.Caption, art);
+            bombs.Add(new IndexLevelFruits(bomb.Index, bomb.FirstLevel, box));
+        }
         return (fruits, bombs);
-    }
-
-    private static int IndexOfKind(GameArt art, string kind)
-    {
-        for (int i = 0; i < art.Fruits.Count; i++)
-            if (art.Fruits[i].Name == kind) return i;
-        return -1;
     }
 
     /// <summary>A hidden announcement: a dimmed screen (the box itself, taking the taps) with a card whose child 0
@@ -312,16 +308,9 @@ internal static class LevelWaves
 
     /// <summary>The cocktail stages, the progress bar at the bottom of the HUD (children in
     /// <see cref="CocktailBarLayout"/>) and the hidden new-cocktail box.</summary>
-    private static (List<LevelCocktail> Stages, GameObject Bar, GameObject Box) Cocktails(Transform hud, Transform boxes, GameArt art)
+    private static (List<LevelCocktail> Stages, GameObject Bar, GameObject Box) Cocktails(Transform hud, Transform boxes, GameArt art, GameCatalogue catalogue)
     {
-        var stages = new List<LevelCocktail>();
-        foreach (var (level, pictures) in WaveTables.CocktailStages)
-        {
-            var list = new List<Picture>();
-            foreach (var p in pictures)
-                if (p < art.Cocktails.Count) list.Add(art.Cocktails[p]);
-            stages.Add(new LevelCocktail(level, list));
-        }
+        var stages = catalogue.CocktailStages.Select(s => new LevelCocktail(s.Level, s.Cocktails.Select(art.Of).ToList())).ToList();
 
         var bar = UiKit.Node(hud, "BarCocktail", new Vector2(300, 118), new Vector2(460, 120), Bottom);
         var next = UiKit.Picture(bar.transform, "Next", art.Cocktails[0], new Vector2(-195, 6), new Vector2(80, 104));

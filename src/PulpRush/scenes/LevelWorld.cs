@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Engine;
 using PulpRush.Engine.Animation;
 using PulpRush.Engine.Audio;
@@ -13,7 +14,7 @@ namespace PulpRush.Scenes;
 
 /// <summary>
 /// What <see cref="LevelWorld.Build"/> made: the knife, and the templates (in no scene) of the fruit list — every
-/// kind, then the key as its last entry — the two bombs and the explosion.
+/// kind of the catalogue, then the key as its last entry — the bombs and the explosion.
 /// </summary>
 public sealed record WorldPart(KnifeScript Knife, IReadOnlyList<GameObject> Fruits, IReadOnlyList<GameObject> Bombs, GameObject Explosion)
 {
@@ -49,7 +50,7 @@ internal static class LevelWorld
         playing.AddTransition(waiting).When("Playable", AnimatorConditionMode.Equals, 0);
         camera.AddComponent<Animator>().controller = cameraStates;
 
-        var (fruits, bombs, explosion) = BuildTemplates(art, sounds);
+        var (fruits, bombs, explosion) = BuildTemplates(art, sounds, context.Catalogue);
 
         var top = scene.CreateObject("TopTrigger");
         top.tag = "MainCamera";
@@ -104,21 +105,20 @@ internal static class LevelWorld
         return last >= 0 && fruits[last].CompareTag("key") ? last : -1;
     }
 
-    /// <summary>The fruit list (every painted kind, weight 2 for the big ones, then the key as the last entry), the
-    /// two bombs and the explosion.</summary>
-    private static (List<GameObject> Fruits, List<GameObject> Bombs, GameObject Explosion) BuildTemplates(GameArt art, SoundBank sounds)
+    /// <summary>The fruit list (every fruit kind of the catalogue, then the key as the last entry), the bombs and
+    /// the explosion.</summary>
+    private static (List<GameObject> Fruits, List<GameObject> Bombs, GameObject Explosion) BuildTemplates(GameArt art, SoundBank sounds, GameCatalogue catalogue)
     {
         var fruits = new List<GameObject>();
         var slices = sounds.Slices;
-        for (int i = 0; i < art.Fruits.Count; i++)
+        foreach (var kind in catalogue.Fruits)
         {
-            var kind = art.Fruits[i];
-            var fruit = FruitTemplates.Fruit(kind, slices[i % slices.Count], WaveTables.WeightOf(kind.Name));
+            var fruit = FruitTemplates.Fruit(kind, art.Of(kind), slices[kind.Index % slices.Count]);
             FruitLayout.Check(fruit);
             fruits.Add(fruit);
         }
         fruits.Add(FruitTemplates.Key(art.Key, sounds.KeyPickup));
-        var bombs = new List<GameObject> { FruitTemplates.Bomb(gold: false), FruitTemplates.Bomb(gold: true) };
+        var bombs = catalogue.Bombs.Select(b => FruitTemplates.Bomb(b, art.Of(b))).ToList();
         return (fruits, bombs, FruitTemplates.Explosion());
     }
 }

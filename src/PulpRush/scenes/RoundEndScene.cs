@@ -53,7 +53,7 @@ public static class RoundEndScene
     public static RoundEndPart Build(LevelContext context, Transform hud)
     {
         var (scene, art, sounds) = context;
-        var badges = BadgeTable.Build(art);
+        var badges = BadgeTable.Build(context.Catalogue, art);
         var display = BadgeDisplay(hud, BadgePosition, art.Badges[0], art.ExplosionFlash, sounds.BadgeUp, new Vector2(0.5f, 1f));
         var cheers = CheerPlayer(scene, sounds.Cheers);
 

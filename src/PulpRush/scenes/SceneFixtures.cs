@@ -58,7 +58,7 @@ public static class SceneFixtures
                 gm.SliderSet(1);
             }),
         new("level-up", "NEXT pressed on the way to the gold bomb's level: its announcements queue up, one box at a time", "NewCocktail",
-            p => Start(p, WaveTables.GoldBombLevel - 1), s =>
+            p => Start(p, WaveTables.BombLevels[0].Level - 1), s =>
             {
                 var levComp = s.FindObjectOfType<GameManager>()?.LevComp;
                 levComp?.SetActive(true);
@@ -72,6 +72,24 @@ public static class SceneFixtures
                 gm.ScoreCount = 385;
                 gm.ScoreSet();
                 gm.ButHomeClick();
+            }),
+        new("free-wheel", "the free spin wheel, ready to spin", FreeWheelPart.Name, p => Start(p, 1), s => Press(s, "FreeSpinButton")),
+        new("daily-rewards", "the daily rewards calendar with day 1 ready", RewardsPart.DailyName, p => Start(p, 1), s => Press(s, "DailyButton")),
+        new("gift-boxes", "the timed gift boxes, all ready", RewardsPart.TimedName, p => Start(p, 1), s => Press(s, "GiftsButton")),
+        new("leaderboard", "the leaderboard opened from the waiting screen", "LeaderBoard",
+            p => Start(p, 12), OpenLeaderboard),
+        new("knife-menu", "the knife menu, 1200 coins to spend, the Kunai owned", "KnifeMenu",
+            p => { Start(p, 2); p.SetInt(PrefKeys.Coins, 1200); p.SetInt(PrefKeys.KnifeOwned("3"), 1); },
+            s => s.Find("KnifeMenuButton")?.GetComponent<ButtonManager>()?.KnifeCustomize()),
+        new("knife-offer", "the knife offer a coin pickup raises when the wallet reaches a knife's price", "BoxBuyKnife",
+            p => { Start(p, 2); p.SetInt(PrefKeys.Coins, 100); }, s => s.FindObjectOfType<Economy.CoinScript>()?.OfferKnife(100)),
+        new("item-shop", "the item shop at its first opening (the welcome gift paid)", "ItemShop",
+            p => Start(p, 2), s => s.Find("ItemShopButton")?.GetComponent<Engine.UI.Button>()?.onClick.Invoke()),
+        new("shop-wheel", "the item shop's lucky spin wheel, just opened", "ShopWheel",
+            p => Start(p, 2), s =>
+            {
+                s.Find("ItemShopButton")?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
+                s.Find("ShopWheelButton")?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
             }),
     ];
 
@@ -118,6 +136,17 @@ public static class SceneFixtures
         MainCamera.FindAnimator(scene)?.SetInteger("Playable", 1);
         scene.FindObjectOfType<MixerScript>()?.InsFruitCon();
         return gm;
+    }
+
+    /// <summary>Presses the button called <paramref name="name"/> as a tap would.</summary>
+    private static void Press(Scene scene, string name) => scene.Find(name)?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
+
+    private static void OpenLeaderboard(Scene scene)
+    {
+        var board = scene.Find("LeaderboardCanvas")?.transform.GetChild(0).gameObject.GetComponent<Online.LeadBoard>();
+        if (board == null) return;
+        board.gameObject.SetActive(true);
+        board.CallStart();
     }
 
     private static void OpenChestRoom(Scene scene)

@@ -10,7 +10,7 @@ namespace PulpRush.Scenes;
 /// </summary>
 public static class WaveTables
 {
-    // ---- admission (indices into the fruit list: the painted kinds in order, then the key) ----
+    // ---- admission (by name: the content catalogue joins these tables to its kinds) ----
 
     /// <summary>(fruit kind, first level); kinds without an entry come from level 1. The key is admitted by
     /// <see cref="KeyLevel"/>. Every level has at most one entry so each announcement gets its own level.</summary>
@@ -23,19 +23,19 @@ public static class WaveTables
     /// <summary>First level with keys among the fruit.</summary>
     public const int KeyLevel = 7;
 
-    /// <summary>First level of the gold bomb (bomb 1); the black bomb comes from level 1.</summary>
-    public const int GoldBombLevel = 3;
-
-    /// <summary>Big fruit weigh 2 on the score and the level bar.</summary>
-    public static int WeightOf(string kind) => kind is "Watermelon" or "Pineapple" or "Coconut" ? 2 : 1;
+    /// <summary>(bomb, first level); the black bomb comes from level 1.</summary>
+    public static readonly (string Bomb, int Level)[] BombLevels =
+    {
+        ("BoomGold", 3),
+    };
 
     // ---- cocktails ----
 
-    /// <summary>(first level, cocktail picture indices); ascending, starting at level 1.</summary>
-    public static readonly (int Level, int[] Cocktails)[] CocktailStages =
+    /// <summary>(first level, cocktails that join the drinks on offer); ascending, starting at level 1.</summary>
+    public static readonly (int Level, string[] Cocktails)[] CocktailStages =
     {
-        (1, new[] { 0, 1 }), (3, new[] { 2 }), (6, new[] { 3 }), (10, new[] { 4 }),
-        (15, new[] { 5 }), (22, new[] { 6 }), (30, new[] { 7 }),
+        (1, new[] { "Berry Martini", "Citrus Cooler" }), (3, new[] { "Tropic Sunrise" }), (6, new[] { "Minty Kiwi" }),
+        (10, new[] { "Plum Fizz" }), (15, new[] { "Blue Lagoon" }), (22, new[] { "Melon Splash" }), (30, new[] { "Coco Cream" }),
     };
 
     // ---- containers ----

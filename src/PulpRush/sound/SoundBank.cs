@@ -45,6 +45,9 @@ public sealed class SoundBank
             () => BadgeUp = UiSounds.BadgeUp(),
             () => Denied = UiSounds.Denied(),
             () => Music = MusicLoop.Music(),
+            () => WheelTick = WheelSounds.Tick(),
+            () => PrizeWon = WheelSounds.Won(),
+            () => TryAgain = WheelSounds.Lost(),
             () => { Cheers = CheerVoices.Load(cheerDirectory, out var count); CheersFromFiles = count; },
         };
         Parallel.Invoke(tasks.ToArray());
@@ -55,8 +58,18 @@ public sealed class SoundBank
             KnifeThrow, .. KnifeThrowVariants, .. KnifeIdles, .. Slices, KeyPickup, BombExplosion, Miss, LifeLost,
             Coin, CoinBurst, ChestOpen, CocktailComplete, MixerFruitHit, TimerWarning, BoostStart, LevelComplete,
             GameOver, ButtonClick, PanelWhoosh, NewKnife, BadgeUp, Denied, Music, .. Cheers,
+            WheelTick, PrizeWon, TryAgain,
         ];
     }
+
+    /// <summary>A prize wheel's flapper passing a piece: a short woody click.</summary>
+    public AudioClip WheelTick { get; private set; } = null!;
+
+    /// <summary>A prize won on a wheel or a reward claimed: a bright rising arpeggio.</summary>
+    public AudioClip PrizeWon { get; private set; } = null!;
+
+    /// <summary>A wheel stopping on "Try Again": two soft falling notes.</summary>
+    public AudioClip TryAgain { get; private set; } = null!;
 
     /// <summary>The default throw (an airy whoosh), for knives without a throw sound of their own.</summary>
     public AudioClip KnifeThrow { get; private set; } = null!;

@@ -103,6 +103,7 @@ public static partial class Modules
         indexAvatar = 1;
         useMyAvatar = 0;
         imageAvatar = null;
+        avatarChoiceLoaded = false;
         timeChangeBG = 1;
         countTimeChangeBG = 0;
         timePlayWow = 8;

@@ -65,6 +65,9 @@ public static class PrefKeys
     /// <summary>Running total of all daily and timed rewards claimed.</summary>
     public const string MY_REWARD_KEY = "MY_REWARD_KEY";
 
+    /// <summary>1 once the item shop's one-time welcome gift of coins has been paid.</summary>
+    public const string ShopWelcomeGift = "ShopWelcomeGift";
+
     /// <summary>The name posted for a player who never typed one.</summary>
     public const string DefaultName = "NoName";
 

@@ -167,3 +167,69 @@ public sealed class ScrollTests
         return a;
     }
 }
+
+public sealed class ReleaseClickTests
+{
+    public static TheoryData<string, float, float, int> Gestures => new()
+    {
+        // what the finger does after going down on the row's button, and where it comes up (canvas units from the
+        // press): a tap clicks on release; a drag that scrolls the list, or a release off the button, does not
+        { "tap", 0, 0, 1 },
+        { "small wobble", 0, 20, 1 },
+        { "drag to scroll", 0, 200, 0 },
+        { "drag away and back", 0, 0, 0 },
+        { "slide off the button", 150, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gestures))]
+    public void A_button_in_a_list_that_clicks_on_release_clicks_only_for_a_tap(string gesture, float upX, float upY, int clicks)
+    {
+        var host = new HeadlessHost();
+        int clicked = 0;
+        RectTransform content = null!;
+        Button button = null!;
+        host.Build(s =>
+        {
+            var viewport = Panel(Canvas(s), "Viewport", new Vector2(400, 400));
+            var list = viewport.gameObject.AddComponent<ScrollRect>();
+            content = Rect(viewport, "Content", Vector2.Zero);
+            content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, 1000), Vector2.Zero);
+            list.content = content;
+            button = AddButton(content, "Row", Vector2.Zero, Vector2.Zero, () => clicked++);
+            button.GetComponent<RectTransform>()!.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(200, 100), new Vector2(0, -100));
+            button.clickOnRelease = true;
+        });
+        host.Step();
+        var down = Px(0, 100);
+        host.HoldPointer(down);
+        host.Step();
+        Assert.Equal(0, clicked); // nothing on the press
+        if (gesture == "drag away and back")
+        {
+            host.Move(Px(0, 300));
+            host.Step();
+            host.Move(down);
+            host.Step();
+        }
+        var up = Px(upX, 100 + upY);
+        host.Move(up);
+        host.Step();
+        host.ReleasePointer(up);
+        host.Step();
+        Assert.Equal(clicks, clicked);
+        if (gesture == "drag to scroll") Assert.True(content.transform.localPosition.Y > 300f, "the list scrolled");
+    }
+
+    [Fact]
+    public void A_quick_tap_down_and_up_in_one_frame_clicks_a_release_button_once()
+    {
+        var host = new HeadlessHost();
+        int clicked = 0;
+        host.Build(s => AddButton(Canvas(s), "Row", new Vector2(200, 100), Vector2.Zero, () => clicked++).clickOnRelease = true);
+        host.Step();
+        host.TapCanvasAndStep(Px(0, 0));
+        host.Step(3);
+        Assert.Equal(1, clicked);
+    }
+}

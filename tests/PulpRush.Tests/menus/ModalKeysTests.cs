@@ -144,7 +144,7 @@ public sealed class ModalKeysTests
     {
         var f = new KnifeFixture();
         Modules.countTimeInterAd = Modules.timeInterAdShow - 1; // this level-up is the round end that brings a tip
-        f.Level.Prefs.SetInt(PrefKeys.LevCount, WaveTables.GoldBombLevel - 1);
+        f.Level.Prefs.SetInt(PrefKeys.LevCount, WaveTables.BombLevels[0].Level - 1);
         f.StartRound();
         f.Gm.LevelSlider!.value = 1f;
         f.Gm.SliderSet(1);

@@ -1,0 +1,24 @@
+using PulpRush.Engine;
+using PulpRush.Engine.UI;
+using PulpRush.State;
+
+namespace PulpRush.Menus;
+
+/// <summary>Shows the wallet ("Coins") on a screen that covers the wallet counter; the text changes only when the
+/// balance does.</summary>
+public sealed class WalletLabel : Behaviour
+{
+    public Text? label;
+
+    private int shown = int.MinValue;
+
+    public override void OnEnable() => shown = int.MinValue;
+
+    public override void LateUpdate()
+    {
+        int coins = PlayerPrefs.GetInt(PrefKeys.Coins);
+        if (coins == shown || label == null) return;
+        shown = coins;
+        label.text = coins.ToString();
+    }
+}

@@ -1,0 +1,68 @@
+using System.Collections;
+using PulpRush.Engine;
+using PulpRush.Engine.UI;
+using PulpRush.Engine.Web;
+using PulpRush.Round;
+using PulpRush.State;
+
+namespace PulpRush.Online;
+
+/// <summary>
+/// The top-player card: the best player's name, badge and avatar. It shows the player's own until the server
+/// answers, then posts the player record (uploading the picked picture first when due) and asks for the best row.
+/// </summary>
+public sealed class GetInforTop1 : Behaviour
+{
+    public Text? nameTop;
+    public Image? avatarTop;
+    public Image? bagdeTop;
+
+    public override void Start()
+    {
+        ScoreRequests.Show(nameTop, PlayerPrefs.GetString(PrefKeys.yourName, PrefKeys.DefaultName));
+        if (ScoreRequests.TryBuiltIn(FindObjectOfType<GameManager>(), PlayerPrefs.GetInt(PrefKeys.IndexAvatar, 1), out var pic))
+            ScoreRequests.Show(avatarTop, pic);
+        var badges = Modules.listLevelBadge;
+        if (badges != null && Modules.oldIndexBadge >= 0 && Modules.oldIndexBadge < badges.Count)
+            ScoreRequests.Show(bagdeTop, badges[Modules.oldIndexBadge].badge);
+        CallReload();
+    }
+
+    public void CallReload()
+    {
+        if (Modules.AvatarUploadDue(Runtime)) StartCoroutine(Modules.UpAvatar(Modules.imageAvatar!));
+        StartCoroutine(Modules.PostScore(CallBack));
+    }
+
+    public void CallBack(bool result)
+    {
+        if (result) StartCoroutine(GetScore());
+    }
+
+    public IEnumerator GetScore()
+    {
+        using var request = WebRequest.Post(Modules.linkGetScores, ScoreRequests.ScoresForm(1));
+        yield return ScoreRequests.ReplyWait(Runtime, request);
+        var lines = ScoreReply.Lines(request.text);
+        if (lines == null) yield break;
+        var gm = FindObjectOfType<GameManager>();
+        foreach (var line in lines)
+        {
+            if (!line.TryText(1, out var name)) yield break;
+            ScoreRequests.Show(nameTop, name);
+            if (!line.TryNumber(2, out var level)) yield break;
+            ScoreRequests.Show(bagdeTop, Modules.GetBadgeForLevel(level));
+            if (!line.TryNumber(4, out var avatar)) yield break;
+            if (avatar < 1)
+            {
+                if (!line.TryText(5, out var device)) yield break;
+                StartCoroutine(LoadTopAvatar(Modules.linkGetAvatar + Uri.EscapeDataString(device) + ".jpg"));
+            }
+            else if (ScoreRequests.TryBuiltIn(gm, avatar, out var pic)) ScoreRequests.Show(avatarTop, pic);
+            else yield break;
+        }
+    }
+
+    public IEnumerator LoadTopAvatar(string url) =>
+        ScoreRequests.LoadAvatar(Runtime, url, pic => ScoreRequests.Show(avatarTop, ScoreRequests.AvatarCut(pic)));
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using PulpRush.Art;
+using PulpRush.Economy;
+using PulpRush.Engine;
+using PulpRush.Engine.Audio;
+using PulpRush.Engine.Rendering;
+using PulpRush.Engine.UI;
+using PulpRush.Menus;
+using PulpRush.Round;
+using PulpRush.Sound;
+using PulpRush.State;
+
+namespace PulpRush.Scenes;
+
+/// <summary>
+/// The item shop: the chosen item's model on a pedestal, a scrolling grid of item tiles (one per row of
+/// <see cref="KnifeTable"/>; item i on tile i with model i), the too-few-coins toast and the close button. Each
+/// tile holds its highlight ("Hover"), in-use mark ("ItemSelected"), select button ("ItemSelect") and buy button
+/// ("ItemBuy").
+/// </summary>
+public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnlyList<GameObject> Tiles,
+    IReadOnlyList<GameObject> Models, GameObject Toast, ScrollRect Scroll, Button Close, Transform Card)
+{
+    public const int Columns = 4;
+    public const int VisibleRows = 3;
+    public static readonly Vector2 Cell = new(210, 262);
+    public static readonly Vector2 TileSize = new(200, 250);
+
+    /// <summary>Builds the shop hidden under <paramref name="canvas"/>; it is created (and pays its welcome gift the
+    /// first time ever) when first shown.</summary>
+    public static ItemShopPart Build(Transform canvas, LevelContext context, ShopArt shop)
+    {
+        var art = context.Art;
+        var sounds = context.Sounds;
+        var root = UiKit.Dimmed(canvas, "ItemShop", art.DimPixel);
+        root.SetActive(false);
+        root.AddComponent<AudioSource>().clip = sounds.ButtonClick;
+        var card = UiKit.Picture(root.transform, "Card", shop.CardBlue, Vector2.Zero, new Vector2(1000, 1700));
+        UiKit.Label(card.transform, "Title", "ITEM SHOP", new Vector2(0, 740), new Vector2(640, 110), 68, UiKit.C(Palette.TextLight), 6);
+        KnifeMenuPart.Wallet(card.transform, new Vector2(-300, 600), art);
+
+        // The stage: glow, pedestal, a mascot beside it and one model per item.
+        var stage = UiKit.Node(root.transform, "Stage", new Vector2(0, 440), new Vector2(900, 400));
+        UiKit.Picture(stage.transform, "Glow", shop.PreviewGlow, new Vector2(0, 40), new Vector2(400, 400)).raycastTarget = false;
+        UiKit.Picture(stage.transform, "Pedestal", shop.Pedestal, new Vector2(0, -120), new Vector2(300, 92)).raycastTarget = false;
+        var mascots = UiKit.Node(stage.transform, "Mascots", new Vector2(330, -90), new Vector2(150, 150));
+        var selector = mascots.AddComponent<CharacterSelector>();
+        for (int i = 0; i < 3; i++)
+        {
+            var mascot = UiKit.Picture(mascots.transform, "Player" + i, art.Fruits[i].Whole, Vector2.Zero, new Vector2(140, 140));
+            mascot.raycastTarget = false;
+            mascot.preserveAspect = true;
+            selector.players.Add(mascot.gameObject);
+        }
+        var models = new List<GameObject>();
+        for (int i = 0; i < KnifeTable.Rows.Length; i++) models.Add(Model(stage.transform, i, art));
+
+        // The grid.
+        var basic = UiKit.Picture(root.transform, "Basic", shop.Well, new Vector2(0, -215), new Vector2(900, VisibleRows * Cell.Y + 22));
+        var viewport = UiKit.Node(basic.transform, "Viewport", new Vector2(-22, 0), new Vector2(Columns * Cell.X, VisibleRows * Cell.Y));
+        viewport.AddComponent<Image>().color = Color.white.WithAlpha(0f);
+        viewport.AddComponent<RectMask2D>();
+        var scroll = viewport.AddComponent<ScrollRect>();
+        var grid = new GameObject("Grid");
+        grid.transform.SetParent(viewport.transform, false);
+        int rows = (KnifeTable.Rows.Length + Columns - 1) / Columns;
+        var gridRect = grid.AddComponent<RectTransform>();
+        gridRect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, rows * Cell.Y), Vector2.Zero);
+        scroll.content = gridRect;
+        scroll.verticalScrollbar = KnifeMenuPart.Scrollbar(basic.transform, VisibleRows * Cell.Y - 40);
+
+        var manager = root.AddComponent<ShopManager>();
+        manager.basic = basic.gameObject;
+        manager.playerModels.AddRange(models);
+        manager.items = new ItemsModel[KnifeTable.Rows.Length];
+        var tiles = new List<GameObject>();
+        for (int i = 0; i < KnifeTable.Rows.Length; i++)
+        {
+            var row = KnifeTable.Rows[i];
+            manager.items[i] = new ItemsModel(row.Item, i, row.Price);
+            tiles.Add(Tile(grid.transform, i, manager, art, shop));
+        }
+        manager.itemsUI.AddRange(tiles);
+
+        var toast = UiKit.Picture(root.transform, "Toast", shop.Toast, new Vector2(0, 150), new Vector2(760, 140));
+        toast.raycastTarget = false;
+        UiKit.Label(toast.transform, "Text", "NOT ENOUGH COINS!", new Vector2(0, 3), new Vector2(700, 100), 52, UiKit.C(Palette.TextLight), 5).raycastTarget = false;
+        manager.toast = toast.gameObject;
+        manager.audioBuy = Sound(root, "AudioBuy", sounds.NewKnife);
+        manager.audioDenied = Sound(root, "AudioDenied", sounds.Denied);
+
+        var close = UiKit.Button(root.transform, "Close", shop.BackButton, new Vector2(-330, -735), null, null);
+        close.onClick.AddListener(() =>
+        {
+            if (manager.PlayerPrefs.SoundOn()) root.GetComponent<AudioSource>()?.Play();
+            root.SetActive(false);
+        });
+        ShopWheelPart.Opener(root.transform, manager, context, new Vector2(120, -735));
+        root.AddComponent<CloseOnBack>();
+        root.AddComponent<PanelPop>();
+        return new ItemShopPart(root, manager, tiles, models, toast.gameObject, scroll, close, card.transform);
+    }
+
+    /// <summary>Item <paramref name="index"/>'s model: the knife, big, spinning or tilted over the pedestal, and its
+    /// name.</summary>
+    private static GameObject Model(Transform stage, int index, GameArt art)
+    {
+        var model = UiKit.Node(stage, "Model" + index, Vector2.Zero, new Vector2(400, 400));
+        var knife = UiKit.Picture(model.transform, "Knife", art.Knives[index], new Vector2(0, 50), KnifeMenuPart.PreviewSize);
+        knife.raycastTarget = false;
+        if (KnifeTable.Spins(index)) knife.gameObject.AddComponent<RotateWeapon>();
+        else knife.transform.localEulerAngles = new Vector3(0, 0, ButtonManager.StillKnifeTilt);
+        UiKit.Label(model.transform, "Name", KnifeTable.Rows[index].Title.ToUpperInvariant(), new Vector2(0, -200), new Vector2(600, 70), 48, UiKit.C(Palette.TextGold), 6).raycastTarget = false;
+        model.SetActive(false);
+        return model;
+    }
+
+    private static GameObject Tile(Transform grid, int index, ShopManager manager, GameArt art, ShopArt shop)
+    {
+        int col = index % Columns, row = index / Columns;
+        var position = new Vector2((col - (Columns - 1) / 2f) * Cell.X, -Cell.Y / 2 - row * Cell.Y);
+        var tile = UiKit.Picture(grid, "Tile" + index, shop.ItemTile, position, TileSize, new Vector2(0.5f, 1f));
+        // Every button of a tile clicks on release: a drag that scrolls the grid never buys what it started on.
+        var pick = tile.gameObject.AddComponent<Button>();
+        pick.clickOnRelease = true;
+        pick.onClick.AddListener(() => manager.OnClickItem(index));
+
+        var hover = UiKit.Picture(tile.transform, "Hover", shop.HoverRing, Vector2.Zero, TileSize);
+        hover.raycastTarget = false;
+        hover.gameObject.tag = ShopManager.HoverTag;
+        hover.gameObject.SetActive(false);
+
+        UiKit.Picture(tile.transform, "Icon", art.KnifeIcons[index], new Vector2(0, 42), new Vector2(150, 150)).raycastTarget = false;
+        UiKit.Label(tile.transform, "Name", KnifeTable.Rows[index].Title, new Vector2(0, -44), new Vector2(190, 40), 28, UiKit.C(Palette.TextLight), 3).raycastTarget = false;
+
+        var inUse = UiKit.Node(tile.transform, "Selected", new Vector2(0, -92), new Vector2(176, 70));
+        inUse.tag = ShopManager.ItemSelectedTag;
+        UiKit.Picture(inUse.transform, "Check", shop.CheckBadge, new Vector2(-52, 0), new Vector2(58, 58)).raycastTarget = false;
+        UiKit.Label(inUse.transform, "Text", "IN USE", new Vector2(26, 0), new Vector2(120, 50), 30, UiKit.C(Palette.TextGreen), 4, UiKit.C(SkiaSharp.SKColors.White)).raycastTarget = false;
+        inUse.SetActive(false);
+
+        var select = UiKit.Button(tile.transform, "Select", shop.SmallGreen, new Vector2(0, -92), "USE", () => manager.OnClickSelect(index), null, 34f);
+        select.clickOnRelease = true;
+        select.gameObject.tag = ShopManager.ItemSelectTag;
+        select.gameObject.SetActive(false);
+
+        var buy = UiKit.Button(tile.transform, "Buy", shop.SmallYellow, new Vector2(0, -92), KnifeTable.Rows[index].Price.ToString(), () => manager.OnClickBuy(index), null, 32f);
+        buy.clickOnRelease = true;
+        buy.gameObject.tag = ShopManager.ItemBuyTag;
+        var caption = buy.transform.Find("Text")!;
+        caption.localPosition += new Vector3(18, 0, 0);
+        UiKit.Picture(buy.transform, "Coin", art.Coin, new Vector2(-56, 6), new Vector2(40, 40)).raycastTarget = false;
+        return tile.gameObject;
+    }
+
+    private static AudioSource Sound(GameObject root, string name, AudioClip clip)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform, false);
+        var source = go.AddComponent<AudioSource>();
+        source.clip = clip;
+        return source;
+    }
+}

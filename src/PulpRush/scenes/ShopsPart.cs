@@ -1,0 +1,29 @@
+using PulpRush.Art;
+using PulpRush.Engine;
+
+namespace PulpRush.Scenes;
+
+/// <summary>
+/// Knives and shops: the knife menu and the item shop on their own canvas, the knife offer that coin pickups raise,
+/// and the waiting screen's buttons that open the two screens.
+/// </summary>
+public sealed record ShopsPart(KnifeMenuPart Knives, ItemShopPart Items, KnifeOfferPart Offer, ShopButtonsPart Buttons)
+{
+    public static ShopsPart Build(LevelContext context, HudPart hud, CoinsPart coins, RoundEndPart roundEnd, TapHintPart tapHint)
+    {
+        KnifeTable.Check(context.Catalogue.Knives);
+        // Over the key row and the coin-flight counter (same order, built later); the round-end boxes are moved
+        // after it, so the coin shop the knife menu opens comes up over the menu.
+        var canvas = UiKit.Canvas(context.Scene, "Shops", RoundEndScene.BoxesCanvasOrder).transform;
+        roundEnd.ShopCoin.transform.parent!.parent!.SetAsLastSibling();
+
+        var shop = ShopArt.Shared;
+        var knives = KnifeMenuPart.Build(canvas, context, shop);
+        var items = ItemShopPart.Build(canvas, context, shop);
+        var offer = KnifeOfferPart.Build(context, coins.Wallet, knives.Grid, shop);
+        // The knife menu's opener answers the back key for it, so the column stays up under the menu.
+        var buttons = ShopButtonsPart.Build(context, hud.Canvas, knives.Menu, items.Shop, shop, tapHint.Hint.blockers.ToList());
+        tapHint.Hint.blockers.AddRange([knives.Menu, items.Shop]);
+        return new ShopsPart(knives, items, offer, buttons);
+    }
+}

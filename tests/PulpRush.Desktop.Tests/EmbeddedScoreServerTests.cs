@@ -1,0 +1,60 @@
+using PulpRush.Engine.Web;
+
+namespace PulpRush.Desktop.Tests;
+
+public sealed class EmbeddedScoreServerTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pulprush-embedded-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+
+    private void Log(string line)
+    {
+        lock (log) log.Add(line);
+    }
+
+    [Fact]
+    public async Task Requests_made_before_the_start_reach_the_bound_port_and_the_data_outlives_a_restart()
+    {
+        using var web = new HttpWebTransport();
+        var server = EmbeddedScoreServer.Start(dataDir, Log);
+        var gate = server.Gate(web);
+        var pending = EmbeddedScoreServer.Pending.GetLeftPart(UriPartial.Authority) + "/Tessaloom/PulpRush/";
+        var form = new WebForm();
+        form.AddField("idDevice", "dev-1");
+        form.AddField("name", "Ann");
+        form.AddField("score", 42);
+        form.AddField("weapon", 0);
+        form.AddField("indexAvatar", 1);
+        var posted = await gate.SendAsync(WebRequest.Post(pending + "PostScore.php", form)); // sent before the server is up
+        Assert.Equal("Done", System.Text.Encoding.UTF8.GetString(posted.Body));
+        Assert.True(Directory.Exists(Path.Combine(dataDir, "server")));
+        server.Dispose();
+
+        var again = EmbeddedScoreServer.Start(dataDir, Log);
+        var mine = new WebForm();
+        mine.AddField("idDevice", "dev-1");
+        var reply = await again.Gate(web).SendAsync(WebRequest.Post(pending + "GetMyScore.php", mine));
+        Assert.Equal("1;Ann;42;1;1", System.Text.Encoding.UTF8.GetString(reply.Body));
+        again.Dispose();
+    }
+
+    [Fact]
+    public async Task A_second_copy_over_the_same_data_plays_on_offline_with_one_log_line()
+    {
+        using var web = new HttpWebTransport();
+        var first = EmbeddedScoreServer.Start(dataDir, Log);
+        Assert.NotNull(await first.Started);
+        var second = EmbeddedScoreServer.Start(dataDir, Log);
+        Assert.Null(await second.Started);
+        var reply = await second.Gate(web).SendAsync(WebRequest.Get(EmbeddedScoreServer.Pending + "Tessaloom/PulpRush/avatars/x.jpg"));
+        Assert.NotNull(reply.Error);
+        lock (log) Assert.Single(log, l => l.StartsWith("Score server not started", StringComparison.Ordinal));
+        second.Dispose();
+        first.Dispose();
+    }
+}
