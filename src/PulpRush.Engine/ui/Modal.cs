@@ -20,6 +20,10 @@ public sealed class Modal : Behaviour
     /// <summary>Only one queued modal shows at a time; the others wait in the order they were shown.</summary>
     public bool queued;
 
+    /// <summary>The back key is left to the screen's own behaviours (a screen that closes itself, or its own pop-ups,
+    /// on the back key) instead of pressing <see cref="closeButton"/>.</summary>
+    public bool leavesBackKey;
+
     /// <summary>Seconds after showing during which a key tap is swallowed without pressing the main button, so a
     /// key held down for play does not press a button that has just appeared.</summary>
     public float keyDelay = 0.35f;

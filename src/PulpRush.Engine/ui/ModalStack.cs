@@ -92,8 +92,8 @@ public sealed class ModalStack
 
     /// <summary>
     /// Gives the frame's keys to the top modal: a keyboard tap presses its main button (once it has been up for its
-    /// key delay), the back key its close button; either way the key is used up and no behaviour sees it. Then the
-    /// next queued modal shows if none is up.
+    /// key delay), the back key its close button; either way the key is used up and no behaviour sees it, except a
+    /// back key the modal leaves to its screen. Then the next queued modal shows if none is up.
     /// </summary>
     internal void Route(InputState input)
     {
@@ -105,7 +105,7 @@ public sealed class ModalStack
                 input.ConsumePress();
                 if (runtime.Time.time - top.ShownAt >= top.keyDelay) Press(top.mainButton);
             }
-            if (input.BackPressed)
+            if (input.BackPressed && !top.leavesBackKey)
             {
                 input.ConsumeBack();
                 Press(top.closeButton);

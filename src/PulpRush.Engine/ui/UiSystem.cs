@@ -33,7 +33,6 @@ public sealed class UiSystem
     private bool movedPastSlop;
     private int hoverFrame = -1;
     private Vector2 hoverPoint;
-    private readonly List<ModalBlocker> modals = new();
 
     /// <summary>Canvas pixels the pointer may move between press and release and still count as a tap for a
     /// button that clicks on release.</summary>
@@ -68,8 +67,8 @@ public sealed class UiSystem
 
     /// <summary>
     /// True when the pointer is over a graphic that takes hits and this frame's press (if any) came from the
-    /// pointer, not a keyboard tap (a keyboard tap counts as over the UI only while a <see cref="ModalBlocker"/> is
-    /// shown). On a press frame it answers for the press as it landed, before any button
+    /// pointer, not a keyboard tap (a keyboard tap counts as over the UI only while a <see cref="Modal"/> is
+    /// shown; the modal takes it before any behaviour sees it). On a press frame it answers for the press as it landed, before any button
     /// acted on it (a tap that closes a menu still counts as over the UI); otherwise for the current pointer
     /// position.
     /// </summary>
@@ -88,20 +87,8 @@ public sealed class UiSystem
         return hoverHits.Count > 0;
     }
 
-    internal void AddModal(ModalBlocker m)
-    {
-        if (!modals.Contains(m)) modals.Add(m);
-    }
-
-    internal void RemoveModal(ModalBlocker m) => modals.Remove(m);
-
     /// <summary>True while a modal panel is shown.</summary>
-    public bool AnyModalShown()
-    {
-        for (int i = 0; i < modals.Count; i++)
-            if (modals[i].isActiveAndEnabled) return true;
-        return false;
-    }
+    public bool AnyModalShown() => Modals.ShownCount > 0;
 
     /// <summary>Graphics that take pointer hits at a canvas point (pixels, y down), topmost first.</summary>
     public void RaycastAll(Vector2 canvasPointYDown, List<Graphic> results)

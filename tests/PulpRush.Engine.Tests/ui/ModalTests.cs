@@ -108,4 +108,24 @@ public sealed class ModalTests
         host.Step();
         Assert.False(modals.Blocking);
     }
+
+    [Fact]
+    public void A_modal_blocker_takes_key_taps_and_leaves_the_back_key_to_its_screen()
+    {
+        var host = new HeadlessHost();
+        FieldProbe probe = null!;
+        GameObject board = null!;
+        host.Build(s =>
+        {
+            probe = s.CreateObject("Field").AddComponent<FieldProbe>();
+            board = Panel(Canvas(s), "Board", new Vector2(600, 600)).gameObject;
+            board.AddComponent<ModalBlocker>();
+        });
+        host.Step();
+        host.TapKey();
+        host.PressBack();
+        host.Step();
+        Assert.Equal((0, 1), (probe.Presses, probe.Backs));
+        Assert.True(board.activeSelf);
+    }
 }
