@@ -73,6 +73,13 @@ public static class SceneFixtures
                 gm.ScoreSet();
                 gm.ButHomeClick();
             }),
+        new("last-life", "a round played on after a paid continue: every life used, the next miss ends it", "LastLife",
+            p => Start(p, 2), s =>
+            {
+                var gm = StartRound(s);
+                gm?.Lives?.ReductLife(gm.Lives.maxLife);
+                gm?.Timer?.CallStart(0.2f);
+            }),
         new("free-wheel", "the free spin wheel, ready to spin", FreeWheelPart.Name, p => Start(p, 1), s => Press(s, "FreeSpinButton")),
         new("daily-rewards", "the daily rewards calendar with day 1 ready", RewardsPart.DailyName, p => Start(p, 1), s => Press(s, "DailyButton")),
         new("gift-boxes", "the timed gift boxes, all ready", RewardsPart.TimedName, p => Start(p, 1), s => Press(s, "GiftsButton")),

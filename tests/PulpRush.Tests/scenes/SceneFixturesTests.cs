@@ -19,6 +19,7 @@ public sealed class SceneFixturesTests
         { "level-complete", "LEVEL 4" },
         { "paused", "LEVEL 6" },
         { "level-up", "LEVEL 3" },
+        { "last-life", "LEVEL 2" },
         { "free-wheel", "LEVEL 1" },
         { "daily-rewards", "LEVEL 1" },
         { "gift-boxes", "LEVEL 1" },
