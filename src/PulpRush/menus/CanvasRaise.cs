@@ -17,10 +17,11 @@ public sealed class CanvasRaise : Behaviour
     public List<GameObject> raiseWhileShown = new();
 
     private float hold;
+    private Canvas? canvas;
 
     public override void LateUpdate()
     {
-        var canvas = GetComponent<Canvas>();
+        canvas ??= GetComponent<Canvas>();
         if (canvas == null) return;
         bool shown = false;
         for (int i = 0; i < raiseWhileShown.Count && !shown; i++)

@@ -15,6 +15,7 @@ namespace PulpRush.Menus;
 /// </summary>
 public sealed class LevelCompleteCard : Behaviour
 {
+    public GameManager? gm;
     public GameObject? panel;
     public Image[] stars = Array.Empty<Image>();
     public Picture? starOn;
@@ -44,7 +45,7 @@ public sealed class LevelCompleteCard : Behaviour
 
     public override void Update()
     {
-        var gm = FindObjectOfType<GameManager>();
+        gm ??= FindObjectOfType<GameManager>();
         if (gm == null || panel == null) return;
         if (gm.ScoreCount < lastScore) levelStartScore = 0; // the round was given up or left: the score began again
         lastScore = gm.ScoreCount;

@@ -18,6 +18,7 @@ public sealed class LastLifeDisplay : Behaviour
     public RectTransform? heart;
 
     private float beat;
+    private GameManager? gm;
 
     public override void Update()
     {
@@ -42,7 +43,7 @@ public sealed class LastLifeDisplay : Behaviour
     private bool OnLastLife()
     {
         if (lives == null || lives.transform.childCount == 0 || !lives.CheckGameOver()) return false;
-        var gm = FindObjectOfType<GameManager>();
+        gm ??= FindObjectOfType<GameManager>();
         var knife = KnifeScript.Find(Scene);
         if (gm == null || knife == null || knife.Playable != 1) return false;
         if (gm.GameOver != null && gm.GameOver.activeInHierarchy) return false;

@@ -32,7 +32,7 @@ internal static class LevelDialogs
         var art = context.Art;
         var canvas = UiKit.Canvas(context.Scene, "Dialogs", 20).transform;
         var levComp = LevelComplete(canvas, art, context.Sounds, out var levCompLevel, out var next);
-        LevelCompleteCard(canvas, levComp);
+        LevelCompleteCard(canvas, levComp, gm);
         var gameOver = GameOver(canvas, art, context.Sounds, out var gameOverLevel);
         var exitMen = ExitDialog(canvas, art, out var exitLevel);
         var quit = QuitConfirmation(canvas, gm, art, out var quitLevel);
@@ -82,9 +82,10 @@ internal static class LevelDialogs
 
     /// <summary>The level-complete panel's stars, points and confetti, run from the always-shown dialogs canvas so
     /// it can follow the score from level to level.</summary>
-    private static void LevelCompleteCard(Transform canvas, GameObject levComp)
+    private static void LevelCompleteCard(Transform canvas, GameObject levComp, GameManager gm)
     {
         var card = canvas.gameObject.AddComponent<LevelCompleteCard>();
+        card.gm = gm;
         card.panel = levComp;
         var cardRoot = levComp.transform.GetChild(0);
         var stars = cardRoot.Find("Stars")!;
