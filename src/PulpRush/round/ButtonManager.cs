@@ -126,8 +126,7 @@ public sealed partial class ButtonManager : Behaviour
 
         Modules.isKey = false;
         Modules.hasRun = false;
-        if (newKey != null) Modules.listFriuts.Add(newKey);
-        Log("addKey");
+        PutKeyBack();
         Modules.countTimeRebornCoin = 0;
 
         Modules.UpdateListCocktailNow();
@@ -166,6 +165,21 @@ public sealed partial class ButtonManager : Behaviour
             gm.ScoreSet();
         }
         Modules.CheckShowInterAd();
+    }
+
+    /// <summary>
+    /// The key goes back at the end of the fruit list, where the new level admits it. Before the key's level it
+    /// stays out: a copy added on every level-up that cannot come out yet would only pile up and flood the field
+    /// with keys once they may appear.
+    /// </summary>
+    private void PutKeyBack()
+    {
+        if (newKey == null) return;
+        var fruits = Modules.listFriuts;
+        int level = PlayerPrefs.GetInt(PrefKeys.LevCount);
+        if (!RandomFruits.Admitted(Modules.listIndexFruits, fruits.Count, fruits.Count + 1, level)) return;
+        fruits.Add(newKey);
+        Log("addKey");
     }
 
     private GameObject? ExitDialog() => transform.parent?.parent?.gameObject;

@@ -197,7 +197,7 @@ public sealed class LevelWavesTests
     }
 
     [Fact]
-    public void A_key_put_back_by_level_ups_without_a_key_stays_out_until_its_level()
+    public void Level_ups_before_the_key_level_neither_admit_the_key_nor_pile_it_up()
     {
         var l = new LevelFixture(seed: 2, before: p => { p.SetInt(PrefKeys.first, 1); p.SetInt(PrefKeys.LevCount, 1); });
         l.Host.Step();
@@ -206,8 +206,9 @@ public sealed class LevelWavesTests
         int firstKey = fruits.Count - 1;
         for (int level = 1; level <= WaveTables.KeyLevel + 1; level++)
         {
-            // No key came out in the level, so every level-up has added one more key at the end of the list.
-            Assert.Equal(firstKey + level, fruits.Count);
+            // No key came out: before its level the list keeps its one key; from then on each level-up without a key
+            // adds one more.
+            Assert.Equal(firstKey + Math.Max(1, level - WaveTables.KeyLevel + 2), fruits.Count);
             for (int i = firstKey; i < fruits.Count; i++)
             {
                 Assert.True(fruits[i].CompareTag("key"));
