@@ -3,7 +3,8 @@
 # postgresql first when it is missing. Everything it says goes to stderr except one line on stdout:
 #   export PULPRUSH_TEST_POSTGRES='Host=127.0.0.1;Port=...;Username=pulprush;Password=...;Database=pulprush_test'
 # Use it as:  eval "$(bash .ci/postgres.sh)"
-# The password is drawn afresh on every run; nothing is kept in the repository.
+# The password is drawn once per cluster and kept beside the cluster's configuration, readable by root only, so
+# runs that overlap (several work trees on one machine) keep working; nothing is kept in the repository.
 set -euo pipefail
 
 port=${PULPRUSH_PG_PORT:-55432}
@@ -26,7 +27,11 @@ if ! pg_lsclusters -h | awk -v v="$version" -v c="$cluster" '$1==v && $2==c {pri
   pg_ctlcluster "$version" "$cluster" start >&2
 fi
 
-password=$(head -c 24 /dev/urandom | base64 | tr -dc 'A-Za-z0-9' | head -c 24)
+pass_file=/etc/postgresql/$version/$cluster/pulprush_test.pass
+if [ ! -s "$pass_file" ]; then
+  (umask 077; head -c 24 /dev/urandom | base64 | tr -dc 'A-Za-z0-9' | head -c 24 > "$pass_file")
+fi
+password=$(cat "$pass_file")
 runuser -u postgres -- psql -q -p "$port" -v ON_ERROR_STOP=1 -v pass="$password" >&2 <<'SQL'
 SELECT 'CREATE ROLE pulprush LOGIN' WHERE NOT EXISTS (SELECT FROM pg_roles WHERE rolname = 'pulprush') \gexec
 ALTER ROLE pulprush PASSWORD :'pass';

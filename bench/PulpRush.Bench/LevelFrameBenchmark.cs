@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using PulpRush.Economy;
 using PulpRush.Engine.Hosting;
 using PulpRush.Round;
 using PulpRush.State;
@@ -7,7 +8,8 @@ using PulpRush.State;
 namespace PulpRush.Bench;
 
 /// <summary>One frame of the level scene in the headless host: time and bytes allocated per frame, waiting for the
-/// first tap and with a round in progress (a wave of fruit turning, knives thrown over and over).</summary>
+/// first tap, with a round in progress (a wave of fruit turning, knives thrown over and over), and with several
+/// hundred chest coins in flight to the coin counter.</summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmark
 {
@@ -15,7 +17,12 @@ public class LevelFrameBenchmark
 
     private HeadlessHost waiting = null!;
     private HeadlessHost playing = null!;
+    private HeadlessHost coins = null!;
+    private CoinManager counter = null!;
     private int frame;
+
+    /// <summary>Coins kept in the air in the coin case.</summary>
+    public const int CoinsInFlight = 600;
 
     [GlobalSetup]
     public void Setup()
@@ -28,6 +35,17 @@ public class LevelFrameBenchmark
         playing.Prefs.SetInt(PrefKeys.endless, 1);
         playing.TapCanvasAndStep(FreeScreenPoint);
         playing.Step(60);
+
+        // Chest payouts until the pool holds enough coins, then keep about six hundred of them flying.
+        coins = Level(3);
+        counter = coins.Scene.FindObjectOfType<CoinManager>()!;
+        while (counter.PooledCoins < CoinsInFlight + 100)
+        {
+            counter.PrepareCoins(30);
+            coins.Step(90);
+        }
+        TopUpCoins();
+        coins.Step(120);
     }
 
     [Benchmark(Description = "Level scene, waiting for the first tap")]
@@ -38,6 +56,19 @@ public class LevelFrameBenchmark
     {
         if (++frame % 40 == 0) playing.TapCanvas(FreeScreenPoint);
         playing.Step();
+    }
+
+    [Benchmark(Description = "Level scene, about 600 coins in flight")]
+    public void CoinsFrame()
+    {
+        TopUpCoins();
+        coins.Step();
+    }
+
+    private void TopUpCoins()
+    {
+        int missing = CoinsInFlight - counter.FlyingCoins;
+        if (missing > 0) counter.AnimateCoins(counter.animatedCoin!.transform.position, missing);
     }
 
     private static HeadlessHost Level(int seed)

@@ -51,6 +51,9 @@ public sealed class AutoplayReport
     /// <summary>Game overs declined with the replay button.</summary>
     public int Replays { get; set; }
 
+    /// <summary>Times the level-complete and game-over panels were open at once (each is a fault).</summary>
+    public int PanelClashes { get; set; }
+
     /// <summary>Game time the run took, in seconds.</summary>
     public double GameSeconds { get; set; }
 
@@ -75,8 +78,9 @@ public sealed class AutoplayReport
 
     public int Replaced => Count(w => w.Outcome == WaveOutcome.Replaced);
 
-    /// <summary>No wave stalled or was swapped out unfinished, and every counted half reached the mixer once.</summary>
-    public bool Healthy => Stalled == 0 && Replaced == 0 && HalvesLost == 0 && MixerCounts <= HalvesArrived;
+    /// <summary>No wave stalled or was swapped out unfinished, every counted half reached the mixer once, and no two
+    /// round-end panels were open at once.</summary>
+    public bool Healthy => Stalled == 0 && Replaced == 0 && HalvesLost == 0 && MixerCounts <= HalvesArrived && PanelClashes == 0;
 
     /// <summary>The last line of the printed report.</summary>
     public string Summary => $"waves {Waves}, completed {Completed}, stalled {Stalled}, levels {Levels}";
@@ -88,7 +92,7 @@ public sealed class AutoplayReport
         sb.AppendLine(c, $"seed {Seed}, start level {StartLevel}, final level {FinalLevel}, {GameSeconds:0.0} s of game time; stopped: {StopReason}");
         sb.AppendLine(c, $"throws {Throws}, slices {Slices}, misses {Misses}, bombs {Bombs}, give-up throws {GiveUpThrows}");
         sb.AppendLine(c, $"halves into the mixer {HalvesArrived}, halves lost {HalvesLost}; the mixer counted {MixerCounts} pieces and completed {Completions} cocktails");
-        sb.AppendLine(c, $"game overs {GameOvers}, replays {Replays}, chest rooms {ChestRooms}");
+        sb.AppendLine(c, $"game overs {GameOvers}, replays {Replays}, chest rooms {ChestRooms}, both round-end panels open at once {PanelClashes}");
         sb.AppendLine(c, $"waves cut short by a round end {CutShort}, waves without fruit {Empty}, waves replaced before completing {Replaced}");
         AppendSeconds(sb, c);
         foreach (var w in WaveList)

@@ -33,7 +33,7 @@ public sealed class DesktopHost : Game
     private GameRuntime? runtime;
     private PlayerPrefs? prefs;
     private DesktopDevice? device;
-    private OpenAlAudioOutput? audio;
+    private MixedAudioOutput? audio;
     private DrawListRenderer? renderer;
     private SpriteBatch? blit;
     private RenderTarget2D? canvasTarget;
@@ -41,11 +41,14 @@ public sealed class DesktopHost : Game
     private EmbeddedScoreServer? scoreServer;
     private HttpWebTransport? web;
     private bool serverApplied;
+    private ExitSignals? exitSignals;
+    private bool closingOnSignal;
     private bool polledButtonDown;
     private bool firstPressSeen;
     private int appliedFrameRate;
     private bool stepping = true;
     private bool captureThisDraw;
+    private bool swapChainPrimed;
     private Point windowedSize = new(StartWidth, StartHeight);
 
     /// <param name="options">Command-line options.</param>
@@ -107,7 +110,8 @@ public sealed class DesktopHost : Game
         Window.KeyUp += OnKeyUp;
         Window.TextInput += OnTextInput;
         Window.FileDrop += (_, e) => FilesDropped?.Invoke(e.Files);
-        Exiting += (_, _) => prefs?.Save();
+        Exiting += (_, _) => SaveOnExit();
+        exitSignals = ExitSignals.Listen(log);
 
         pointerHook = SdlPointerHook.TryInstall(out var why);
         if (pointerHook == null) log($"Pointer events unavailable ({why}); polling the mouse, so very quick clicks may be missed");
@@ -115,7 +119,7 @@ public sealed class DesktopHost : Game
         var dataDir = DataDir;
         prefs = PlayerPrefs.Open(Path.Combine(dataDir, Path.GetFileName(PlayerPrefs.DefaultFile(DeviceIdentity.AppName))), log);
         device = new DesktopDevice(DeviceIdentity.ForThisMachine(dataDir), Exit, log);
-        audio = new OpenAlAudioOutput(log);
+        audio = new MixedAudioOutput(log);
         runtime = new GameRuntime(prefs, device, audio, options.Seed) { CatchBehaviourErrors = true };
         runtime.LogWritten += log;
         ConnectScoreServer(dataDir);
@@ -160,6 +164,13 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (exitSignals?.Requested is { } signal && !closingOnSignal)
+        {
+            closingOnSignal = true;
+            log($"{signal}: closing as if the window were closed");
+            Exit();
+            return;
+        }
         if (!stepping) return;
         FeedPointer();
         ApplyStartedServer();
@@ -184,7 +195,16 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        MatchBackBufferToWindow();
         var pp = GraphicsDevice.PresentationParameters;
+        if (!swapChainPrimed)
+        {
+            // The window's drawable takes the size it was given at start-up only after a first swap; until then a
+            // frame lands in the old, smaller buffer and shows half drawn. Swap an empty frame once first.
+            swapChainPrimed = true;
+            GraphicsDevice.Clear(Color.Black);
+            GraphicsDevice.Present();
+        }
         var area = Letterbox.Area(pp.BackBufferWidth, pp.BackBufferHeight);
         if (canvasTarget == null || canvasTarget.Width != area.Width || canvasTarget.Height != area.Height)
         {
@@ -205,6 +225,23 @@ public sealed class DesktopHost : Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// Drawing and the pointer must agree on one size, the window's: a full-screen request the display could not
+    /// honour (no window manager) leaves the back buffer at the screen's size while the window keeps its own, and
+    /// the view would be drawn for the one and clicked through the other. The window's size wins, as it does when
+    /// the window is resized.
+    /// </summary>
+    private void MatchBackBufferToWindow()
+    {
+        var client = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (client.Width <= 0 || client.Height <= 0) return;
+        if (pp.BackBufferWidth == client.Width && pp.BackBufferHeight == client.Height) return;
+        pp.BackBufferWidth = client.Width;
+        pp.BackBufferHeight = client.Height;
+        GraphicsDevice.Viewport = new Viewport(0, 0, client.Width, client.Height);
     }
 
     /// <summary>Writes the back buffer (drawn, not yet presented) as a PNG.</summary>
@@ -328,13 +365,19 @@ public sealed class DesktopHost : Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / fps);
     }
 
+    /// <summary>The exit save. A store that cannot be written has already said so once; quitting still ends
+    /// normally.</summary>
+    private void SaveOnExit() => prefs?.TrySave();
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
-            prefs?.Save();
+            SaveOnExit();
             pointerHook?.Dispose();
             pointerHook = null;
+            exitSignals?.Dispose();
+            exitSignals = null;
             renderer?.Dispose();
             canvasTarget?.Dispose();
             blit?.Dispose();

@@ -74,7 +74,7 @@ public class DesktopOptionsTests
     [InlineData("--server ftp://host/", "--server")]
     [InlineData("--server file:///etc/passwd", "--server")]
     [InlineData("--scene", "--scene")]
-    [InlineData("--scene nope", "--scene needs one of: level:N, level, chest-room, game-over, coin-shop, level-complete, level-up, paused, last-life, free-wheel, daily-rewards, gift-boxes, leaderboard, knife-menu, knife-offer, item-shop, shop-wheel (got 'nope')")]
+    [InlineData("--scene nope", "--scene needs one of: level:N, level, chest-room, game-over, coin-shop, level-complete, level-up, paused, last-life, settings, free-wheel, daily-rewards, gift-boxes, leaderboard, knife-menu, knife-offer, item-shop, shop-wheel (got 'nope')")]
     [InlineData("--scene level:0", "--scene")]
     [InlineData("--scene level:1000", "--scene")]
     [InlineData("--scene level:-2", "--scene")]

@@ -26,6 +26,7 @@ public sealed class GameRuntime
     public GameRuntime(PlayerPrefs prefs, IDeviceServices device, IAudioOutput audio, int seed = 12345)
     {
         Prefs = prefs;
+        prefs.SavingFailed += Log;
         Device = device;
         Audio = audio;
         Random = new RandomSource(seed);
@@ -177,15 +178,9 @@ public sealed class GameRuntime
         drawBuilder.Build(this);
     }
 
-    // A disk that refuses the auto-save must not stop the game: the changes stay pending and are tried again.
-    private void SavePrefsOnTheirOwn()
-    {
-        try { Prefs.Tick(Time.timeAsDouble); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log($"Preferences not saved yet: {e.GetType().Name}: {e.Message}");
-        }
-    }
+    // A disk that refuses the auto-save does not stop the game: the store keeps the changes pending, tries again a
+    // moment later and says once (through this runtime's log) that progress is not being saved.
+    private void SavePrefsOnTheirOwn() => Prefs.Tick(Time.timeAsDouble);
 
     private void ForScenes(Action<Scene> phase)
     {

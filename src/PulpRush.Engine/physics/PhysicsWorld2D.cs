@@ -1,8 +1,6 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -34,11 +32,8 @@ public sealed class PhysicsWorld2D : IDisposable
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<HingeJoint2D> hinges = new();
-    private readonly uint[] ignoreMatrix = new uint[32];
-    private readonly Dictionary<ColliderPair, PairState> pairs = new();
-    private readonly List<TriggerEvent> events = new();
-    private readonly List<(Collider2D A, Collider2D B)> rebuiltPairs = new();
-    private int rebuildingId = -1;
+    private readonly LayerCollisionMatrix layerMatrix = new();
+    private readonly TriggerContacts contacts;
     private readonly ShapeBuilder shapes = new();
     private readonly QueryReportFixtureDelegate pointQuery;
     private readonly RayCastReportFixtureDelegate rayQuery;
@@ -59,8 +54,16 @@ public sealed class PhysicsWorld2D : IDisposable
         Scene = scene;
         world = new World(new AVec(0f, DefaultGravity));
         ground = world.CreateBody(AVec.Zero, 0f, BodyType.Static);
-        world.ContactManager.BeginContact = OnBeginContact;
-        world.ContactManager.EndContact = OnEndContact;
+        contacts = new TriggerContacts(scene);
+        world.ContactManager.BeginContact = contact =>
+        {
+            if (!disposed) contacts.OnBeginContact(contact);
+            return true;
+        };
+        world.ContactManager.EndContact = contact =>
+        {
+            if (!disposed) contacts.OnEndContact(contact);
+        };
         pointQuery = ReportPoint;
         rayQuery = ReportRay;
     }
@@ -82,51 +85,24 @@ public sealed class PhysicsWorld2D : IDisposable
     /// (or collide again when <paramref name="ignore"/> is false). Applies to existing colliders at once.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
-        CheckLayer(a);
-        CheckLayer(b);
-        if (ignore)
-        {
-            ignoreMatrix[a] |= 1u << b;
-            ignoreMatrix[b] |= 1u << a;
-        }
-        else
-        {
-            ignoreMatrix[a] &= ~(1u << b);
-            ignoreMatrix[b] &= ~(1u << a);
-        }
+        layerMatrix.Set(a, b, ignore);
         foreach (var c in colliders) Refilter(c);
     }
 
-    public bool GetIgnoreLayerCollision(int a, int b)
-    {
-        CheckLayer(a);
-        CheckLayer(b);
-        return (ignoreMatrix[a] & (1u << b)) != 0;
-    }
+    public bool GetIgnoreLayerCollision(int a, int b) => layerMatrix.Ignores(a, b);
 
     /// <summary>Takes over another world's collision matrix (e.g. one the game set up once).</summary>
     public void CopyLayerCollisionMatrixFrom(PhysicsWorld2D other)
     {
-        Array.Copy(other.ignoreMatrix, ignoreMatrix, ignoreMatrix.Length);
+        layerMatrix.CopyFrom(other.layerMatrix);
         foreach (var c in colliders) Refilter(c);
     }
 
-    private static void CheckLayer(int layer)
-    {
-        if (layer < 0 || layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), "Layers run from 0 to 31.");
-    }
-
-    private static int LayerOf(GameObject go) => Math.Clamp(go.layer, 0, 31);
-
-    private static Category CategoryOf(int layer) => unchecked((Category)(int)(1u << layer));
-
-    private Category MaskOf(int layer) => unchecked((Category)(int)~ignoreMatrix[layer]);
-
     private void Refilter(Collider2D c)
     {
-        c.Layer = LayerOf(c.gameObject);
-        var cat = CategoryOf(c.Layer);
-        var mask = MaskOf(c.Layer);
+        c.Layer = LayerCollisionMatrix.LayerOf(c.gameObject);
+        var cat = LayerCollisionMatrix.CategoryOf(c.Layer);
+        var mask = layerMatrix.MaskOf(c.Layer);
         foreach (var f in c.Fixtures)
         {
             f.CollisionCategories = cat;
@@ -427,15 +403,15 @@ public sealed class PhysicsWorld2D : IDisposable
             else if (host == null && c.OwnBody != null) PlaceOwnBody(c);
             c.SyncedVersion = t.Version;
         }
-        if (c.Layer != LayerOf(c.gameObject)) Refilter(c);
+        if (c.Layer != LayerCollisionMatrix.LayerOf(c.gameObject)) Refilter(c);
     }
 
     private void Build(Collider2D c, Rigidbody2D? host, Matrix3x2 basis)
     {
         // A new shape for the same collider (moved to another body, scaled, resized) keeps its trigger contacts.
-        rebuildingId = c.Id;
+        contacts.RebuildingId = c.Id;
         try { RemoveFixtures(c); }
-        finally { rebuildingId = -1; }
+        finally { contacts.RebuildingId = -1; }
         Body target;
         if (host != null)
         {
@@ -453,8 +429,8 @@ public sealed class PhysicsWorld2D : IDisposable
             PlaceOwnBody(c);
             target = c.OwnBody;
         }
-        c.Layer = LayerOf(c.gameObject);
-        shapes.Begin(c, target, basis, CategoryOf(c.Layer), MaskOf(c.Layer));
+        c.Layer = LayerCollisionMatrix.LayerOf(c.gameObject);
+        shapes.Begin(c, target, basis, LayerCollisionMatrix.CategoryOf(c.Layer), layerMatrix.MaskOf(c.Layer));
         c.BuildShapes(shapes);
         c.Host = host;
         c.Basis = basis;
@@ -649,24 +625,8 @@ public sealed class PhysicsWorld2D : IDisposable
         ApplyForces();
         world.Step(dt);
         WriteBack();
-        SettleRebuiltPairs();
-        Deliver();
-    }
-
-    // Pairs whose shapes were rebuilt before this step and that did not touch again in it have truly ended.
-    private void SettleRebuiltPairs()
-    {
-        for (int i = 0; i < rebuiltPairs.Count; i++)
-        {
-            var (a, b) = rebuiltPairs[i];
-            var key = new ColliderPair(a.Id, b.Id);
-            ref var st = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
-            if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref st) || !st.Rebuilt) continue;
-            if (st.Count > 0) { st.Rebuilt = false; continue; }
-            pairs.Remove(key);
-            events.Add(new TriggerEvent(a, b, false));
-        }
-        rebuiltPairs.Clear();
+        contacts.SettleRebuiltPairs();
+        contacts.Deliver();
     }
 
     private void WriteBack()
@@ -712,122 +672,6 @@ public sealed class PhysicsWorld2D : IDisposable
         }
     }
 
-    // ---- Trigger contacts -------------------------------------------------------------------------------------
-
-    private bool OnBeginContact(Contact contact)
-    {
-        var fa = contact.FixtureA;
-        var fb = contact.FixtureB;
-        if (disposed || !(fa.IsSensor || fb.IsSensor)) return true;
-        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
-        ref var st = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, new ColliderPair(a.Id, b.Id), out _);
-        st.Count++;
-        if (st.Count == 1)
-        {
-            if (st.Rebuilt) st.Rebuilt = false; // touching again after its shape was rebuilt: no new enter
-            else events.Add(new TriggerEvent(a, b, true));
-        }
-        return true;
-    }
-
-    private void OnEndContact(Contact contact)
-    {
-        if (disposed) return;
-        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return;
-        var key = new ColliderPair(a.Id, b.Id);
-        ref var st = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
-        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref st)) return;
-        st.Count--;
-        if (st.Entered && (a.Id == rebuildingId || b.Id == rebuildingId))
-        {
-            // Ended by a rebuild: whether it really ended is known after the next step.
-            if (st.Count <= 0 && !st.Rebuilt)
-            {
-                st.Count = 0;
-                st.Rebuilt = true;
-                rebuiltPairs.Add((a, b));
-            }
-            return;
-        }
-        if (st.Count > 0) return;
-        bool entered = st.Entered;
-        pairs.Remove(key);
-        if (entered) events.Add(new TriggerEvent(a, b, false));
-    }
-
-    private static bool Live(Collider2D c) => c.ShouldSimulate && c.Fixtures.Count > 0 && !c.Muted;
-
-    private void Deliver()
-    {
-        if (events.Count == 0) return;
-        try
-        {
-            // Removing fixtures inside a callback queues exits; they are delivered in this same pass.
-            for (int i = 0; i < events.Count; i++)
-            {
-                var e = events[i];
-                if (e.Enter)
-                {
-                    if (!Live(e.A) || !Live(e.B)) continue;
-                    ref var st = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, new ColliderPair(e.A.Id, e.B.Id));
-                    if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref st)) st.Entered = true;
-                    DeliverSide(e.A, e.B, true);
-                    DeliverSide(e.B, e.A, true);
-                }
-                else
-                {
-                    DeliverSide(e.A, e.B, false);
-                    DeliverSide(e.B, e.A, false);
-                }
-            }
-        }
-        finally
-        {
-            events.Clear();
-        }
-    }
-
-    private void DeliverSide(Collider2D self, Collider2D other, bool enter)
-    {
-        var go = self.gameObject;
-        SendTo(go, other, enter);
-        var host = self.Host ?? self.FindRigidbody();
-        if (host != null && host.gameObject != go) SendTo(host.gameObject, other, enter);
-    }
-
-    private void SendTo(GameObject go, Collider2D other, bool enter)
-    {
-        if (go.IsDestroyed || !go.activeInHierarchy) return;
-        var comps = go.Components;
-        int n = comps.Count;
-        for (int i = 0; i < n && i < comps.Count; i++)
-            if (comps[i] is Behaviour b && !b.IsDestroyed) Call(b, other, enter ? 0 : 2);
-        if (!enter) return;
-        for (int i = 0; i < n && i < comps.Count; i++)
-            if (comps[i] is Behaviour b && !b.IsDestroyed) Call(b, other, 1);
-    }
-
-    private void Call(Behaviour b, Collider2D other, int kind)
-    {
-        var runtime = Scene.Runtime;
-        if (!runtime.CatchBehaviourErrors) { Dispatch(b, other, kind); return; }
-        try { Dispatch(b, other, kind); }
-        catch (Exception ex)
-        {
-            runtime.Log($"{b.GetType().Name} on {b.gameObject.name} failed in a trigger callback: {ex.GetType().Name}: {ex.Message}");
-        }
-    }
-
-    private static void Dispatch(Behaviour b, Collider2D other, int kind)
-    {
-        switch (kind)
-        {
-            case 0: b.OnTriggerEnter2D(other); break;
-            case 1: b.OnTriggerEnter(other); break;
-            default: b.OnTriggerExit2D(other); break;
-        }
-    }
-
     public void Dispose()
     {
         if (disposed) return;
@@ -838,8 +682,7 @@ public sealed class PhysicsWorld2D : IDisposable
         bodies.Clear();
         colliders.Clear();
         hinges.Clear();
-        events.Clear();
-        pairs.Clear();
+        contacts.Clear();
         world.Clear();
     }
 }

@@ -6,8 +6,10 @@ namespace PulpRush.Engine.Prefs;
 /// The preference store: integers and texts by key, kept in one JSON file. A write replaces the file atomically
 /// (temporary file, flush to disk, rename). A damaged file is kept aside (".damaged-N") and the game starts from
 /// defaults. Changes are saved on their own a moment after they are made (<see cref="AutoSaveDelay"/> seconds of
-/// engine time, see <see cref="Tick"/>) and on <see cref="Save"/>, which hosts also call when the game quits.
-/// A store without a path (tests) keeps everything in memory.
+/// engine time, see <see cref="Tick"/>) and on <see cref="Save"/> or <see cref="TrySave"/>, which hosts also call
+/// when the game quits. A folder that cannot be written (read-only, full, missing) never stops the game: the changes
+/// stay in memory and pending, each later save tries again, and the first failure is announced once through
+/// <see cref="SavingFailed"/>. A store without a path (tests) keeps everything in memory.
 /// </summary>
 public sealed class PlayerPrefs
 {
@@ -38,6 +40,14 @@ public sealed class PlayerPrefs
     public int WriteCount { get; private set; }
 
     public bool HasUnsavedChanges => dirty;
+
+    /// <summary>True from a failed write until a write succeeds: progress is not reaching the disk.</summary>
+    public bool SavesFailing { get; private set; }
+
+    /// <summary>Raised once, at the first write that fails, with a line saying why progress is not being saved.</summary>
+    public event Action<string>? SavingFailed;
+
+    private bool failureAnnounced;
 
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -74,10 +84,40 @@ public sealed class PlayerPrefs
         if (!dirty) return;
         if (path != null)
         {
-            WriteAtomically(path);
+            try { WriteAtomically(path); }
+            catch (Exception e)
+            {
+                NoteFailure(path, e);
+                throw;
+            }
             WriteCount++;
+            SavesFailing = false;
         }
         dirty = false;
+    }
+
+    /// <summary>Writes pending changes now; false when the write failed (the changes stay pending). Never throws, so
+    /// the game and the hosts' exit path can call it anywhere.</summary>
+    public bool TrySave()
+    {
+        try
+        {
+            Save();
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    private void NoteFailure(string file, Exception e)
+    {
+        SavesFailing = true;
+        try { File.Delete(file + ".tmp"); } catch (Exception) { } // best effort: a half-written copy helps nobody
+        if (failureAnnounced) return;
+        failureAnnounced = true;
+        SavingFailed?.Invoke($"Progress is not being saved: cannot write {file} ({e.GetType().Name}: {e.Message}); the game plays on and keeps trying");
     }
 
     /// <summary>Saves on its own once changes have waited <see cref="AutoSaveDelay"/> seconds of engine time.</summary>
@@ -87,7 +127,7 @@ public sealed class PlayerPrefs
         if (double.IsNaN(dirtySince)) { dirtySince = now; return; }
         if (now - dirtySince < AutoSaveDelay) return;
         dirtySince = now; // a failed write is tried again a moment later, not every frame
-        Save();
+        TrySave();
     }
 
     private void WriteAtomically(string file)

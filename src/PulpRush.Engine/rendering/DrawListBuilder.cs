@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PulpRush.Engine.UI;
 
 namespace PulpRush.Engine.Rendering;
@@ -5,11 +6,12 @@ namespace PulpRush.Engine.Rendering;
 /// <summary>Builds a frame's draw list: canvases behind the world, world drawables by sorting order, canvases over it.</summary>
 internal sealed class DrawListBuilder
 {
-    // Comparers made once: List.Sort(Comparison) would wrap the delegate anew every frame.
-    private static readonly Comparer<(IDrawable d, int order, int seq)> WorldOrder =
-        Comparer<(IDrawable d, int order, int seq)>.Create(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.seq.CompareTo(b.seq));
-    private static readonly Comparer<(Canvas c, int seq)> CanvasOrder =
-        Comparer<(Canvas c, int seq)>.Create(static (a, b) => a.c.sortingOrder != b.c.sortingOrder ? a.c.sortingOrder.CompareTo(b.c.sortingOrder) : a.seq.CompareTo(b.seq));
+    // Sorted as spans with cached delegates: List.Sort(IComparer) wraps the comparer in a new delegate on every
+    // call, which would allocate each frame. Sequence numbers break ties, so the unstable sort keeps tree order.
+    private static readonly Comparison<(IDrawable d, int order, int seq)> WorldOrder =
+        static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.seq.CompareTo(b.seq);
+    private static readonly Comparison<(Canvas c, int seq)> CanvasOrder =
+        static (a, b) => a.c.sortingOrder != b.c.sortingOrder ? a.c.sortingOrder.CompareTo(b.c.sortingOrder) : a.seq.CompareTo(b.seq);
 
     private readonly List<(IDrawable d, int order, int seq)> world = new();
     private readonly List<(Canvas c, int seq)> canvases = new();
@@ -33,8 +35,8 @@ internal sealed class DrawListBuilder
         if (cam != null) list.ClearColor = cam.backgroundColor;
         Collect(runtime.ActiveScene);
         Collect(runtime.Persistent);
-        world.Sort(WorldOrder);
-        canvases.Sort(CanvasOrder);
+        CollectionsMarshal.AsSpan(world).Sort(WorldOrder);
+        CollectionsMarshal.AsSpan(canvases).Sort(CanvasOrder);
         int ci = 0;
         for (; ci < canvases.Count && canvases[ci].c.sortingOrder < 0; ci++) DrawTree(canvases[ci].c.gameObject);
         for (int i = 0; i < world.Count; i++) world[i].d.Draw(context);

@@ -38,6 +38,9 @@ public static class Palette
     public static readonly SKColor ButtonYellow = new(0xFF, 0xC9, 0x2E);
     public static readonly SKColor ButtonOrange = new(0xFF, 0x8A, 0x1F);
 
+    /// <summary>Face of a switch that is off.</summary>
+    public static readonly SKColor SwitchOff = new(0x8E, 0x8A, 0xA0);
+
     // Bars.
     public static readonly SKColor BarTrack = new(0x3A, 0x1E, 0x4F);
     public static readonly SKColor BarFillTop = new(0xFF, 0xE0, 0x4A);

@@ -3,13 +3,9 @@ using SkiaSharp;
 
 namespace PulpRush.Art;
 
-/// <summary>The on and off faces of one switch button.</summary>
-public sealed record SwitchArt(Picture On, Picture Off);
-
 /// <summary>
 /// The pictures of the round's finished panels, painted once per process on first use: the level-complete stars
-/// (earned and not), the confetti pieces, the sound, music and vibration switches of the paused dialog, and the
-/// band behind the HUD.
+/// (earned and not), the confetti pieces and the band behind the HUD.
 /// </summary>
 public sealed class PanelArt
 {
@@ -22,9 +18,6 @@ public sealed class PanelArt
         StarFull = UiPainter.Star("panel_star", 150, Palette.Gold);
         StarEmpty = UiPainter.Star("panel_star_empty", 150, new SKColor(0xB8, 0xA8, 0x98));
         Confetti = ConfettiColours.Select((c, i) => Piece("confetti_" + i, c, i % 3 == 0)).ToList();
-        Sound = new SwitchArt(SwitchPainter.Switch(SwitchGlyph.Sound, true), SwitchPainter.Switch(SwitchGlyph.Sound, false));
-        Music = new SwitchArt(SwitchPainter.Switch(SwitchGlyph.Music, true), SwitchPainter.Switch(SwitchGlyph.Music, false));
-        Vibration = new SwitchArt(SwitchPainter.Switch(SwitchGlyph.Vibration, true), SwitchPainter.Switch(SwitchGlyph.Vibration, false));
         HudHeader = HudPainter.Header();
     }
 
@@ -39,12 +32,6 @@ public sealed class PanelArt
 
     /// <summary>Confetti pieces in the fruit colours: strips and dots, 28×44 at most.</summary>
     public IReadOnlyList<Picture> Confetti { get; }
-
-    public SwitchArt Sound { get; }
-
-    public SwitchArt Music { get; }
-
-    public SwitchArt Vibration { get; }
 
     private static readonly SKColor[] ConfettiColours =
     [

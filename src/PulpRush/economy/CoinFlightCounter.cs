@@ -9,12 +9,18 @@ namespace PulpRush.Economy;
 /// <summary>
 /// An animated coin counter: coins fly from <see cref="animatedCoin"/> to <see cref="target"/> and each one that
 /// lands adds 1 to "TOTAL_COINS". This balance is never spent and never mixed with the wallet ("Coins").
-/// <para>Flying coins are pooled: every flight call grows the pool by its amount, a landed coin is hidden and parked
-/// for the next flight, and nothing is destroyed. Each coin keeps one landing callback for its whole life, so a
-/// flight allocates nothing.</para>
+/// <para>Coins are pooled: every flight call grows the pool by its amount, and a landed coin is parked for the next
+/// flight. A parked coin is only a count; the coins in the air are one batch of sprites (<see cref="SpriteFlights"/>,
+/// a child made on the first flight) that animates and draws them all, so neither the pool's size nor the number in
+/// flight costs an object each.</para>
 /// </summary>
 public abstract class CoinFlightCounter : Behaviour
 {
+    /// <summary>Flying coins are drawn at this share of the animated coin's size.</summary>
+    public const float FlightScale = 0.8f;
+
+    public const string FlightsName = "CoinFlights";
+
     public Text? coinText;
     public GameObject? animatedCoin;
     public GameObject? target;
@@ -23,8 +29,8 @@ public abstract class CoinFlightCounter : Behaviour
     public Ease easeType = Ease.InOutQuad;
 
     private int _coin;
-    private readonly Queue<GameObject> coinsQueue = new();
-    private readonly Dictionary<GameObject, Action> landings = new();
+    private int parked;
+    private SpriteFlights? flights;
 
     /// <summary>The counter's value; setting it also shows it.</summary>
     public int Coins
@@ -38,10 +44,16 @@ public abstract class CoinFlightCounter : Behaviour
     }
 
     /// <summary>Coins parked in the pool, ready to fly.</summary>
-    public int ParkedCoins => coinsQueue.Count;
+    public int ParkedCoins => parked;
+
+    /// <summary>Coins in the air now.</summary>
+    public int FlyingCoins => flights == null || flights.IsDestroyed ? 0 : flights.Count;
 
     /// <summary>Coins made for this counter so far (parked or flying).</summary>
-    public int PooledCoins => landings.Count;
+    public int PooledCoins => parked + FlyingCoins;
+
+    /// <summary>The batch that animates and draws the flying coins (null before the first flight).</summary>
+    public SpriteFlights? Flights => flights;
 
     public override void Awake() => Coins = PlayerPrefs.GetInt(PrefKeys.TOTAL_COINS);
 
@@ -75,39 +87,55 @@ public abstract class CoinFlightCounter : Behaviour
     public void PrepareCoins(int amount)
     {
         if (amount <= 0 || animatedCoin == null) return;
+        var from = animatedCoin.transform.position;
         for (int i = 0; i < amount; i++)
         {
-            var coin = Instantiate(animatedCoin, transform);
-            coin.transform.position = animatedCoin.transform.position;
-            coin.SetActive(false);
-            landings.Add(coin, () => Land(coin));
-            coinsQueue.Enqueue(coin);
-            AnimateCoins(coin.transform.position, amount);
+            parked++;
+            AnimateCoins(from, amount);
         }
     }
 
-    /// <summary>Flies up to <paramref name="amount"/> parked coins, oldest first, from <paramref name="position"/>.</summary>
+    /// <summary>Flies up to <paramref name="amount"/> parked coins from <paramref name="position"/>.</summary>
     public void AnimateCoins(Vector3 position, int amount)
     {
         if (target == null) return;
+        var batch = EnsureFlights();
+        var to = target.transform.position;
         for (int i = 0; i < amount; i++)
         {
-            if (coinsQueue.Count == 0) continue;
-            var coin = coinsQueue.Dequeue();
-            coin.SetActive(true);
-            coin.transform.position = position;
-            coin.transform.localScale = new Vector3(0.8f);
+            if (parked == 0) continue;
+            parked--;
             var duration = Random.Range(minAnimationDuration, maxAnimationDuration);
-            Runtime.Tweens.Move(coin.transform, target.transform.position, duration)
-                .SetEase(easeType)
-                .OnComplete(landings[coin]);
+            batch.Launch(position, to, duration, easeType, FlightScale);
         }
     }
 
-    private void Land(GameObject coin)
+    private SpriteFlights EnsureFlights()
     {
-        coin.SetActive(false);
-        coinsQueue.Enqueue(coin);
+        if (flights != null && !flights.IsDestroyed) return flights;
+        var go = transform.Find(FlightsName)?.gameObject;
+        if (go == null)
+        {
+            go = new GameObject(FlightsName);
+            go.transform.SetParent(transform, false);
+            go.AddComponent<RectTransform>();
+        }
+        flights = go.GetComponent<SpriteFlights>() ?? go.AddComponent<SpriteFlights>();
+        var look = animatedCoin?.GetComponent<Image>();
+        if (look != null)
+        {
+            flights.sprite = look.sprite;
+            flights.color = look.color;
+        }
+        var rect = animatedCoin?.GetComponent<RectTransform>();
+        if (rect != null) flights.size = rect.rect.size;
+        flights.landed = Land;
+        return flights;
+    }
+
+    private void Land()
+    {
+        parked++;
         AddCoins(1);
     }
 }

@@ -82,7 +82,7 @@ public sealed class GameManager : Behaviour
             var avatar = Random.Range(1, listAvatarChoose.Count + 1);
             Modules.indexAvatar = avatar;
             PlayerPrefs.SetInt(PrefKeys.IndexAvatar, avatar);
-            PlayerPrefs.Save();
+            PlayerPrefs.TrySave(); // a folder that cannot be written must not stop the scene from waking
         }
         Modules.LoadAvatarChoice(PlayerPrefs);
 

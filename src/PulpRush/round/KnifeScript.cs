@@ -78,12 +78,10 @@ public sealed class KnifeScript : Behaviour
         if (own != null)
         {
             own.Stop();
+            // A knife without an idle sound must not keep the one of the knife chosen before it.
             var idle = FindAudio(listAudioIdle, k);
-            if (idle != null)
-            {
-                own.clip = idle;
-                if (PlayerPrefs.SoundOn()) own.Play();
-            }
+            own.clip = idle;
+            if (idle != null && PlayerPrefs.SoundOn()) own.Play();
         }
 
         var thrower = audioThrow?.GetComponent<AudioSource>();
@@ -255,11 +253,20 @@ public sealed class KnifeScript : Behaviour
         if (waiting != null) waiting.enabled = false;
     }
 
-    /// <summary>Fills in the game-over panel's continue offers and shows it; the knives may play again.</summary>
+    /// <summary>Fills in the game-over panel's continue offers and shows it; the knives may play again. A level
+    /// completed while the panel was pending wins: the game over is dropped and the level-complete panel stays
+    /// alone, with the waiting knife shown again for the next level.</summary>
     public void gameOv()
     {
-        var panel = FindObjectOfType<GameManager>()?.GameOver;
-        if (panel != null)
+        var gm = FindObjectOfType<GameManager>();
+        var panel = gm?.GameOver;
+        bool levelWon = gm?.LevComp is { activeInHierarchy: true };
+        if (levelWon)
+        {
+            var waiting = Find(Scene)?.GetComponent<SpriteRenderer>();
+            if (waiting != null) waiting.enabled = true;
+        }
+        else if (panel != null)
         {
             var t = panel.transform;
             if (t.childCount > GameOverLayout.VideoContinue) t.GetChild(GameOverLayout.VideoContinue).gameObject.SetActive(Modules.countTimeAdAllow < Modules.timeWatchAdAllow);

@@ -125,10 +125,13 @@ internal static class LevelDialogs
         var root = Dialog(canvas, "ExitMen", art, art.PanelBlue, "PAUSED", out var card);
         level = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 100), new Vector2(700, 90), 64, UiKit.C(Palette.TextDark));
         root.AddComponent<ScoreOnShow>().label = UiKit.Label(card, "Score", "SCORE 0", new Vector2(0, 22), new Vector2(700, 80), 56, UiKit.C(Palette.TextGold), 6);
-        var panelArt = PanelArt.Shared;
-        Switch(card, "Sound", PrefKeys.SOUND_IS_ON, panelArt.Sound, new Vector2(-190, -100), "SOUND");
-        Switch(card, "Music", PrefKeys.MUSIC_IS_ON, panelArt.Music, new Vector2(0, -100), "MUSIC");
-        Switch(card, "Vibration", PrefKeys.VIBRATE_IS_ON, panelArt.Vibration, new Vector2(190, -100), "VIBRATE");
+        // The same switches as the settings fan's, telling the sound and music players as they flip.
+        var faces = SettingsArt.Shared;
+        var sound = Switch(card, "Sound", PrefKeys.SOUND_IS_ON, faces.SoundOn, faces.SoundOff, new Vector2(-190, -100), "SOUND");
+        sound.onChanged.AddListener(() => Sounds.Live(sound.Runtime)?.SoundsPlay());
+        var music = Switch(card, "Music", PrefKeys.MUSIC_IS_ON, faces.MusicOn, faces.MusicOff, new Vector2(0, -100), "MUSIC");
+        music.onChanged.AddListener(() => AudioManager.Live(music.Runtime)?.BackGroundMusic());
+        Switch(card, "Vibration", PrefKeys.VIBRATE_IS_ON, faces.VibrationOn, faces.VibrationOff, new Vector2(190, -100), "VIBRATE");
         // The buttons sit one level down: their dialog is their grandparent, its click sound on the canvas above.
         var buttons = UiKit.Fill(root.transform, "Buttons");
         var resume = UiKit.Button(buttons.transform, "Resume", art.WideButtons.Green, new Vector2(-230, -380), "RESUME", null, art.IconPlay, 50f);
@@ -140,16 +143,17 @@ internal static class LevelDialogs
     }
 
     /// <summary>A round switch with its caption under it, flipping <paramref name="key"/>.</summary>
-    private static void Switch(Transform card, string name, string key, SwitchArt faces, Vector2 position, string caption)
+    private static PrefSwitch Switch(Transform card, string name, string key, Picture on, Picture off, Vector2 position, string caption)
     {
-        var image = UiKit.Picture(card, name, faces.On, position, new Vector2(132, 132));
+        var image = UiKit.Picture(card, name, on, position, new Vector2(132, 132));
         var toggle = image.gameObject.AddComponent<PrefSwitch>();
         toggle.key = key;
         toggle.image = image;
-        toggle.onPicture = faces.On;
-        toggle.offPicture = faces.Off;
+        toggle.onPicture = on;
+        toggle.offPicture = off;
         image.gameObject.AddComponent<Button>().onClick.AddListener(toggle.Toggle);
         UiKit.Label(card, name + "Caption", caption, position + new Vector2(0, -92), new Vector2(180, 44), 30, UiKit.C(Palette.TextDark)).raycastTarget = false;
+        return toggle;
     }
 
     private static GameObject QuitConfirmation(Transform canvas, GameManager gm, GameArt art, out Text level)

@@ -62,6 +62,9 @@ public static class LevelScene
         var freeCoins = FreeCoins(context, hud.Canvas, roundEnd.ShowVideo);
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
         var shops = ShopsPart.Build(context, hud, coins, roundEnd, tapHint);
+        // Settings and sound: the settings fan top right on the waiting screen; the music player and the knife's hum.
+        SettingsPart.Build(context, hud.Canvas);
+        AudioPart.Build(context, world.Knife);
         // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
         var rewards = RewardsPart.Build(context);
         RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
@@ -69,6 +72,7 @@ public static class LevelScene
         var rankBar = RankBarPart.Build(context, hud.Canvas);
         var topPlayer = TopPlayerPart.Build(context, hud.Canvas, tapHint);
         var leaderboard = LeaderboardPart.Build(context, hud.Canvas, topPlayer, tapHint);
+        SaveWarningNote.Build(context);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
         var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint,

@@ -80,6 +80,8 @@ public static class SceneFixtures
                 gm?.Lives?.ReductLife(gm.Lives.maxLife);
                 gm?.Timer?.CallStart(0.2f);
             }),
+        new("settings", "the settings fan open on the waiting screen: sound, music and vibration", "VibrationButton",
+            p => Start(p, 1), s => s.FindObjectOfType<PulpRush.Menus.SettingMenu>()?.ToggleMenu()),
         new("free-wheel", "the free spin wheel, ready to spin", FreeWheelPart.Name, p => Start(p, 1), s => Press(s, "FreeSpinButton")),
         new("daily-rewards", "the daily rewards calendar with day 1 ready", RewardsPart.DailyName, p => Start(p, 1), s => Press(s, "DailyButton")),
         new("gift-boxes", "the timed gift boxes, all ready", RewardsPart.TimedName, p => Start(p, 1), s => Press(s, "GiftsButton")),

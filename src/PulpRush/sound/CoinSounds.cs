@@ -10,7 +10,7 @@ internal static class CoinSounds
     {
         var buf = Synth.Buffer(0.46);
         CoinPing(buf, 0, 1.0, 1f);
-        return new AudioClip("coin", Synth.Finish(buf, 0.62f));
+        return new AudioClip("coin", Synth.Finish(buf, 0.45f));
     }
 
     /// <summary>A shower of coins, quick pings at scattered pitches, thinning out.</summary>
@@ -25,7 +25,7 @@ internal static class CoinSounds
             var ratio = Math.Pow(2, steps[noise.Range(0, steps.Length)] / 12.0);
             CoinPing(buf, at, ratio * 0.9, 0.8f * (1 - i / 20f), quick: true);
         }
-        return new AudioClip("coin_burst", Synth.Finish(buf, 0.72f, 1.2f));
+        return new AudioClip("coin_burst", Synth.Finish(buf, 0.52f, 1.2f));
     }
 
     /// <summary>A bright chime: a quick rising E–B–E with a little sparkle.</summary>

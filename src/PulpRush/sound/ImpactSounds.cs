@@ -27,7 +27,7 @@ internal static class ImpactSounds
             Voices.Noise(buf, at, 0.02, 0.35f * (float)(1 - at), noise, FilterKind.Bandpass, _ => centre, 1.5,
                 t => Env.Perc(t, 0.0005, 0.003));
         }
-        return new AudioClip("bomb_explosion", Synth.Finish(buf, 0.92f, 1.8f, 0.001, 0.08));
+        return new AudioClip("bomb_explosion", Synth.Finish(buf, 0.66f, 1.8f, 0.001, 0.08));
     }
 
     /// <summary>A dull thunk against the top, then a buzz that sags downward.</summary>

@@ -71,7 +71,7 @@ internal static class KnifeSounds
             phase += Env.Sweep(t, 0.22, 900, 3400) * (1 + 0.02 * Math.Sin(Math.Tau * 30 * t)) / Synth.Rate;
             return (float)(Math.Sin(Math.Tau * phase) * Env.Hump(t, 0.32, 0.25));
         }, 0.6f);
-        return new AudioClip("knife_throw_zing", Synth.Finish(buf, 0.78f));
+        return new AudioClip("knife_throw_zing", Synth.Finish(buf, 0.64f));
     }
 
     // A light dagger: two quick, bright swishes.

@@ -45,6 +45,10 @@ public sealed class SoundBank
             () => BadgeUp = UiSounds.BadgeUp(),
             () => Denied = UiSounds.Denied(),
             () => Music = MusicLoop.Music(),
+            () => MenuMusic = Sound.MenuMusic.Music(),
+            () => SettingsOpen = SettingsSounds.MenuOpen(),
+            () => SettingsClose = SettingsSounds.MenuClose(),
+            () => SwitchToggle = SettingsSounds.SwitchToggle(),
             () => WheelTick = WheelSounds.Tick(),
             () => PrizeWon = WheelSounds.Won(),
             () => TryAgain = WheelSounds.Lost(),
@@ -52,12 +56,13 @@ public sealed class SoundBank
         };
         Parallel.Invoke(tasks.ToArray());
 
-        Loops = [.. KnifeIdles, TimerWarning, Music];
+        Loops = [.. KnifeIdles, TimerWarning, Music, MenuMusic];
         All =
         [
             KnifeThrow, .. KnifeThrowVariants, .. KnifeIdles, .. Slices, KeyPickup, BombExplosion, Miss, LifeLost,
             Coin, CoinBurst, ChestOpen, CocktailComplete, MixerFruitHit, TimerWarning, BoostStart, LevelComplete,
-            GameOver, ButtonClick, PanelWhoosh, NewKnife, BadgeUp, Denied, Music, .. Cheers,
+            GameOver, ButtonClick, PanelWhoosh, NewKnife, BadgeUp, Denied, Music, MenuMusic, SettingsOpen, SettingsClose,
+            SwitchToggle, .. Cheers,
             WheelTick, PrizeWon, TryAgain,
         ];
     }
@@ -116,8 +121,19 @@ public sealed class SoundBank
     /// <summary>A purchase refused for want of coins.</summary>
     public AudioClip Denied { get; private set; } = null!;
 
-    /// <summary>The background music: 16 s, loops seamlessly, mixed quieter than the effects.</summary>
+    /// <summary>The music of a round in progress: about 69 s in four sections, seamless, mixed under the effects.</summary>
     public AudioClip Music { get; private set; } = null!;
+
+    /// <summary>The calmer music of the waiting screen: about 46 s, seamless, mixed under the effects.</summary>
+    public AudioClip MenuMusic { get; private set; } = null!;
+
+    /// <summary>The settings fan opening and closing.</summary>
+    public AudioClip SettingsOpen { get; private set; } = null!;
+
+    public AudioClip SettingsClose { get; private set; } = null!;
+
+    /// <summary>A settings switch flipping.</summary>
+    public AudioClip SwitchToggle { get; private set; } = null!;
 
     /// <summary>Spoken cheers: Wow, Great, Awesome, Amazing, Fantastic, Perfect, Nice, Super.</summary>
     public IReadOnlyList<AudioClip> Cheers { get; private set; } = [];

@@ -123,7 +123,7 @@ internal static class UiSounds
         for (var i = 0; i < run.Length; i++)
             Voices.Chip(buf, i * 0.055, Synth.Note(run[i]), i == run.Length - 1 ? 0.45 : 0.09, 0.5f);
         Voices.Bell(buf, 0.33, Synth.Note(96), 0.45, 0.45f);
-        return new AudioClip("badge_up", Synth.Finish(buf, 0.7f, 1f, 0.001, 0.05));
+        return new AudioClip("badge_up", Synth.Finish(buf, 0.56f, 1f, 0.001, 0.05));
     }
 
     /// <summary>Not enough coins: two low, flat buzzes.</summary>
@@ -134,7 +134,7 @@ internal static class UiSounds
         Voices.Chip(buf, 0.16, 185, 0.16, 0.8f);
         var lp = new OnePole(1800);
         for (var i = 0; i < buf.Length; i++) buf[i] = lp.Lowpass(buf[i]);
-        return new AudioClip("denied", Synth.Finish(buf, 0.5f));
+        return new AudioClip("denied", Synth.Finish(buf, 0.42f));
     }
 
     private static void Tick(float[] buf, double at, double freq, float gain, Xorshift noise)

@@ -101,4 +101,55 @@ public sealed class PlayerPrefsTests
         host.Step(20);
         Assert.Equal(1, prefs.WriteCount);
     }
+
+    public static TheoryData<string> UnwritableFolders => new()
+    {
+        "folder-is-a-file",     // the data folder cannot be made: a file has its name
+        "temporary-is-a-folder", // the temporary copy cannot be written
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableFolders))]
+    public void A_store_that_cannot_be_written_says_so_once_never_throws_from_the_frame_or_try_save_and_recovers(string fixture)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pulprush-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string file;
+        Action mend;
+        if (fixture == "folder-is-a-file")
+        {
+            var folder = Path.Combine(dir, "data");
+            File.WriteAllText(folder, "");
+            file = Path.Combine(folder, "prefs.json");
+            mend = () => { File.Delete(folder); Directory.CreateDirectory(folder); };
+        }
+        else
+        {
+            file = Path.Combine(dir, "prefs.json");
+            Directory.CreateDirectory(file + ".tmp");
+            mend = () => Directory.Delete(file + ".tmp");
+        }
+        var prefs = PlayerPrefs.Open(file);
+        var host = new HeadlessHost(frameTime: 0.1f, prefs: prefs);
+        var log = new List<string>();
+        host.Runtime.LogWritten += log.Add;
+        host.Build(_ => { });
+
+        prefs.SetInt("Coins", 3);
+        Assert.False(prefs.TrySave());
+        host.Step(40); // several auto-saves fail
+        prefs.SetString("yourName", "Ana");
+        Assert.False(prefs.TrySave());
+        Assert.True(prefs.SavesFailing);
+        Assert.True(prefs.HasUnsavedChanges);
+        Assert.Single(log, l => l.StartsWith("Progress is not being saved", StringComparison.Ordinal));
+
+        mend();
+        host.Step(20);
+        Assert.False(prefs.SavesFailing);
+        Assert.False(prefs.HasUnsavedChanges);
+        var again = PlayerPrefs.Open(file);
+        Assert.Equal(3, again.GetInt("Coins"));
+        Assert.Equal("Ana", again.GetString("yourName"));
+    }
 }

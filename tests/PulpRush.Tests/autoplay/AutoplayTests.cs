@@ -52,8 +52,12 @@ public sealed class AutoplayTests
     public void Ten_levels_play_back_to_back_through_level_complete_panels_game_overs_and_replays()
     {
         var options = new AutoplayOptions { Levels = 10, Seed = 1, MaxSeconds = 3000f };
-        var report = new AutoPlayer(options, output.WriteLine).Run();
+        var runner = new AutoPlayer(options, output.WriteLine);
+        var report = runner.Run();
         output.WriteLine(report.Format());
+        // Thousands of halves were cut; the runner remembers only the few still in the scene.
+        Assert.True(report.HalvesArrived > 500, $"only {report.HalvesArrived} halves arrived");
+        Assert.InRange(runner.RememberedHalves, 0, 40);
 
         Assert.Equal(10, report.Levels);
         Assert.Equal(11, report.FinalLevel);

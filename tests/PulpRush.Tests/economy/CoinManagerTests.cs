@@ -18,14 +18,7 @@ public sealed class CoinManagerTests
         public GameObject Target = null!;
 
         /// <summary>Coins shown right now: the ones flying.</summary>
-        public int Flying()
-        {
-            int n = 0;
-            var t = Manager.transform;
-            for (int i = 0; i < t.childCount; i++)
-                if (t.GetChild(i).gameObject.activeSelf && t.GetChild(i).gameObject != Label.gameObject) n++;
-            return n;
-        }
+        public int Flying() => Manager.FlyingCoins;
 
         public void LandAll() => Assert.True(Host.RunUntil(() => Flying() == 0, maxFrames: 200));
 
@@ -87,20 +80,43 @@ public sealed class CoinManagerTests
     {
         var c = Scene();
         c.Manager.PrepareCoins(1);
-        var coin = c.Manager.transform.GetChild(1);
-        Assert.Equal(new Vector3(-3, -2, 0), coin.position);
-        Assert.Equal(new Vector3(0.8f), coin.localScale);
+        var flights = c.Manager.Flights!;
+        Assert.Equal(new Vector3(-3, -2, 0), flights.PositionOf(0));
+        Assert.Equal(0.8f, flights.ScaleOf(0));
 
         c.Target.transform.position = new Vector3(9, 9, 0); // the target is read when the flight starts
-        Vector3 last = default;
+        Vector3 last = default, before = default;
         Assert.True(c.Host.RunUntil(() =>
         {
-            if (coin.gameObject.activeSelf) last = coin.position;
-            return !coin.gameObject.activeSelf;
+            if (flights.Count > 0) { before = last; last = flights.PositionOf(0); }
+            return flights.Count == 0;
         }, maxFrames: 100));
-        Assert.Equal(new Vector3(4, 6, 0), coin.position);
         Assert.Equal(1, c.Total);
         Assert.NotEqual(default, last);
+        // The last frame in the air is close to the target it was given at the start, not the moved one.
+        Assert.True(Vector3.Distance(last, new Vector3(4, 6, 0)) < Vector3.Distance(before, new Vector3(4, 6, 0)) + 1e-4f);
+        Assert.True(Vector3.Distance(last, new Vector3(4, 6, 0)) < 1f);
+    }
+
+    [Fact]
+    public void Long_play_keeps_the_pool_a_count_and_the_flights_one_batch_that_gives_its_room_back()
+    {
+        var c = Scene();
+        int total = 0, parkedBefore = 0;
+        for (int round = 0; round < 60; round++)
+        {
+            c.Manager.PrepareCoins(30);
+            int flying = c.Flying();
+            Assert.Equal(Math.Min(parkedBefore + 30, 30 * 30), flying); // the rules' number still flies
+            c.LandAll();
+            total += flying;
+            parkedBefore = c.Manager.ParkedCoins;
+        }
+        Assert.Equal(total, c.Total);
+        Assert.Equal(60 * 30, c.Manager.PooledCoins);
+        Assert.Equal(2, c.Manager.transform.childCount); // the label and the one batch: no object per coin
+        c.Host.Step();
+        Assert.True(c.Manager.Flights!.Capacity <= 64, $"an idle batch keeps room for {c.Manager.Flights.Capacity} flights");
     }
 
     [Fact]

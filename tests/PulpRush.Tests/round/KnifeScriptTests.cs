@@ -206,6 +206,35 @@ public sealed class KnifeScriptTests
         Assert.False(f.Gm.barTimer!.GetComponent<TimerController>()!.timeStart); // full, waiting for the first tap
     }
 
+    [Fact]
+    public void A_level_completed_while_the_game_over_is_pending_wins_and_the_next_level_plays_on()
+    {
+        var f = new KnifeFixture();
+        f.StartRound();
+        f.Throw(); // first miss
+        f.Host.TapCanvasAndStep(KnifeFixture.FreeScreenPoint);
+        var lives = f.Gm.Lives!;
+        Assert.True(f.Host.RunUntil(() => lives.CheckGameOver(), 120)); // the last life went; the panel is pending
+
+        // A slice lands while the bar already shows full: the level completes before the game-over panel opens.
+        f.Gm.LevelSlider!.value = 1f;
+        f.Gm.SliderSet(1);
+        Assert.True(f.Gm.LevComp!.activeSelf);
+        f.Host.StepSeconds(1f);
+        Assert.False(f.Gm.GameOver!.activeSelf);
+        Assert.True(f.Gm.LevComp.activeSelf);
+        Assert.True(f.Waiting.GetComponent<SpriteRenderer>()!.enabled);
+        Assert.False(f.Waiting.cantPlay);
+
+        int level = f.Level.Prefs.GetInt(PrefKeys.LevCount);
+        f.Level.TapUi(f.Gm.LevComp.transform.Find("NextLevel")!.gameObject);
+        Assert.False(f.Gm.LevComp.activeSelf);
+        Assert.Equal(level + 1, f.Level.Prefs.GetInt(PrefKeys.LevCount));
+        Assert.Equal(0, lives.indexNow);
+        f.Host.StepSeconds(1f);
+        Assert.False(f.Gm.GameOver.activeSelf);
+    }
+
     [Theory]
     [InlineData(0, 14, true, "10 COINS?")]
     [InlineData(1, 15, false, "20 COINS?")]

@@ -108,6 +108,18 @@ public sealed class LevelPartsTests
             return [(p.Knives.Menu.transform, "KnifeMenu", true), (p.Items.Manager, "ItemShop", true), (p.Offer.Buy, "Buy", true),
                 (p.Buttons.Knives, "KnifeMenuButton", true), (p.Knives.AudioNewWeapon.transform, "AudioNewWeapon", true)];
         },
+        ["Settings"] = c =>
+        {
+            var p = SettingsPart.Build(c, Canvas(c, "HUD"));
+            return [(p.Root.transform, "Settings", true), (p.Menu, "SettingMenu", true), (p.MainButton, "SettingsButton", true),
+                (p.SoundButton, "SoundButton", true), (p.MusicButton, "MusicButton", true), (p.VibrationButton, "VibrationButton", true)];
+        },
+        ["Audio"] = c =>
+        {
+            var p = AudioPart.Build(c, c.Scene.CreateObject("Knife").AddComponent<KnifeScript>());
+            // The music player moves to the scene that survives loads as it wakes.
+            return [(p.Music, "AudioManager", false), (p.Chooser, "RoundMusic", true), (p.KnifeHum, "Knife", true)];
+        },
         ["Rewards"] = c =>
         {
             var p = RewardsPart.Build(c);

@@ -72,14 +72,20 @@ public class SoundBankTests
         Assert.Equal(Bank.All.Count, Bank.All.Select(c => c.name).Distinct().Count());
         Assert.All(Bank.KnifeIdles, idle => Assert.Contains(idle, Bank.Loops));
         Assert.Contains(Bank.Music, Bank.Loops);
+        Assert.Contains(Bank.MenuMusic, Bank.Loops);
         Assert.InRange(Bank.TimerWarning.length, 9.9f, 10.1f);
-        Assert.InRange(Bank.Music.length, 8f, 16.5f);
+        // Long enough not to tire over a long session, short enough to make at start-up.
+        Assert.InRange(Bank.Music.length, 40f, 90f);
+        Assert.InRange(Bank.MenuMusic.length, 30f, 90f);
 
         static double Rms(AudioClip c) => Math.Sqrt(c.Samples.Average(v => (double)v * v));
         static int Peak(AudioClip c) => c.Samples.Max(v => Math.Abs((int)v));
         AudioClip[] effects = [Bank.KnifeThrow, .. Bank.Slices, Bank.BombExplosion, Bank.Coin, Bank.KeyPickup, Bank.LevelComplete];
-        Assert.All(effects, e => Assert.True(Peak(Bank.Music) < Peak(e), $"music peaks over {e.name}"));
-        Assert.True(Rms(Bank.Music) < effects.Average(Rms), "music is as loud as the effects");
+        foreach (var music in new[] { Bank.Music, Bank.MenuMusic })
+        {
+            Assert.All(effects, e => Assert.True(Peak(music) < Peak(e), $"{music.name} peaks over {e.name}"));
+            Assert.True(Rms(music) < effects.Average(Rms), $"{music.name} is as loud as the effects");
+        }
     }
 
     [Fact]

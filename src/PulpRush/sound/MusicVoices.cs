@@ -1,0 +1,96 @@
+namespace PulpRush.Sound;
+
+/// <summary>
+/// What the music loops share: a soft pad, a feedback echo, tunes made from chord tones, and the fold that makes a
+/// loop seamless by wrapping the tails that ring past its end back onto its start.
+/// </summary>
+internal static class MusicVoices
+{
+    /// <summary>Seconds rendered past a loop's end for ringing notes and echoes, then folded back onto the start.</summary>
+    public const double TailSeconds = 3.0;
+
+    /// <summary>A warm pad: two detuned saws and a triangle through a gentle low-pass, slow in and out.</summary>
+    public static void Pad(float[] dst, double at, double freq, double length, float gain, double attack = 0.25, double release = 0.5)
+    {
+        var a = new Osc(0.1);
+        var b = new Osc(0.6);
+        var tri = new Osc(0.3);
+        var lp = new Biquad(FilterKind.Lowpass, Math.Min(1800, freq * 5), 0.6);
+        Synth.Render(dst, at, length + release, t =>
+        {
+            var env = Env.Adsr(t, attack, 0.4, 0.8, release, length);
+            var wobble = 1 + 0.002 * Math.Sin(Math.Tau * 0.3 * t);
+            var v = 0.35f * a.Next(Wave.Saw, freq * 0.997 * wobble) + 0.35f * b.Next(Wave.Saw, freq * 1.003) + 0.5f * tri.Next(Wave.Triangle, freq);
+            return lp.Process(v) * env * 0.5f;
+        }, gain);
+    }
+
+    /// <summary>A feedback echo added in place: each repeat <paramref name="feedback"/> as loud as the one before.</summary>
+    public static void Echo(float[] buf, double delaySeconds, float feedback, float wet)
+    {
+        var d = Synth.At(delaySeconds);
+        var line = new float[buf.Length];
+        var damp = new OnePole(3500);
+        for (var i = 0; i < buf.Length; i++)
+        {
+            var back = i >= d ? line[i - d] : 0f;
+            line[i] = buf[i] + damp.Lowpass(back) * feedback;
+            buf[i] += back * wet;
+        }
+    }
+
+    /// <summary>A buffer for a loop of <paramref name="loopSeconds"/> with room for the tails.</summary>
+    public static float[] LoopBuffer(double loopSeconds) => Synth.Buffer(loopSeconds + TailSeconds);
+
+    /// <summary>The first <paramref name="loopSeconds"/> of <paramref name="buf"/> with everything after them added
+    /// back from the start, as it sounds when the loop comes round.</summary>
+    public static float[] Fold(float[] buf, double loopSeconds)
+    {
+        var n = Synth.At(loopSeconds);
+        var loop = new float[n];
+        for (var i = 0; i < buf.Length; i++) loop[i % n] += buf[i];
+        return loop;
+    }
+
+    /// <summary>
+    /// A tune over <paramref name="bars"/>: one note for each step of <paramref name="rhythm"/> (beats within a bar),
+    /// chord tones on the beat and scale steps between, moving by small steps from the note before. Bars 0–1 and 4–5
+    /// share their draws, so the phrase states an idea and answers it.
+    /// </summary>
+    public static List<(double beat, int note, double len)> Tune((int root, int[] chord)[] bars, int firstBar,
+        (double at, double len)[] rhythm, int[] scale, int low, int high, ulong seed, int start)
+    {
+        var tune = new List<(double, int, double)>();
+        var prev = start;
+        for (var b = 0; b < bars.Length; b++)
+        {
+            var phrase = (b % 8) switch { 0 or 1 => b % 8, 4 or 5 => b % 8 - 4, _ => b % 8 };
+            var rng = new Xorshift(seed + (ulong)phrase * 31);
+            var (root, chord) = bars[b];
+            foreach (var (at, len) in rhythm)
+            {
+                var onBeat = Math.Abs(at - Math.Round(at)) < 1e-6;
+                var candidates = new List<int>();
+                for (var n = low; n <= high; n++)
+                {
+                    var pc = ((n % 12) + 12) % 12;
+                    bool chordTone = Array.Exists(chord, s => (root + s) % 12 == pc);
+                    bool inScale = Array.IndexOf(scale, pc) >= 0;
+                    if ((onBeat ? chordTone : inScale) && Math.Abs(n - prev) <= 5) candidates.Add(n);
+                }
+                var note = candidates.Count == 0 ? Nearest(prev, root, chord, low, high) : candidates[rng.Range(0, candidates.Count)];
+                tune.Add(((firstBar + b) * 4 + at, note, len));
+                prev = note;
+            }
+        }
+        return tune;
+    }
+
+    private static int Nearest(int prev, int root, int[] chord, int low, int high)
+    {
+        var best = low;
+        for (var n = low; n <= high; n++)
+            if (Array.Exists(chord, s => (root + s) % 12 == ((n % 12) + 12) % 12) && Math.Abs(n - prev) < Math.Abs(best - prev)) best = n;
+        return best;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace PulpRush.Desktop.Tests;
+
+/// <summary>The very first frame the window shows is drawn whole, top to bottom.</summary>
+public class FirstFrameTest
+{
+    [NeedsXvfbFact]
+    public void The_first_frame_is_drawn_whole()
+    {
+        var dir = Directory.CreateTempSubdirectory("pulprush-first-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "shot.png");
+            var program = Path.Combine(AppContext.BaseDirectory, "PulpRush.Desktop.dll");
+            var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "dotnet", program, "--frames", "1", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") })
+                psi.ArgumentList.Add(a);
+            psi.Environment["ALSOFT_DRIVERS"] = "null";
+            using var p = Process.Start(psi)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail("The desktop program did not quit after one frame");
+            }
+            var log = stderr.Result + stdout.Result;
+            Assert.True(p.ExitCode == 0 && File.Exists(shot), $"exit code {p.ExitCode}\n{log}");
+
+            // The top and the bottom of the picture each show the scene (many colours), not an empty buffer.
+            using var bitmap = SKBitmap.Decode(shot);
+            foreach (var (from, to) in new[] { (0, bitmap.Height / 3), (bitmap.Height * 2 / 3, bitmap.Height) })
+            {
+                var colours = new HashSet<uint>();
+                for (int y = from; y < to; y += 5)
+                    for (int x = 0; x < bitmap.Width; x += 5)
+                        colours.Add((uint)bitmap.GetPixel(x, y));
+                Assert.True(colours.Count >= 32, $"rows {from}–{to} look empty ({colours.Count} colours)");
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using PulpRush.Engine.Audio;
+using PulpRush.Engine.Hosting;
+
+namespace PulpRush.Desktop.Tests;
+
+public class MixBusTests
+{
+    private const int Rate = MixBus.SampleRate;
+
+    private static AudioClip Tone(string name, double freq, double level, double seconds, bool square = false)
+    {
+        var s = new short[(int)(seconds * Rate)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            var v = Math.Sin(2 * Math.PI * freq * i / Rate);
+            if (square) v = Math.Sign(v);
+            s[i] = (short)Math.Round(v * level * 32767);
+        }
+        return new AudioClip(name, s);
+    }
+
+    private static short[] Render(MixBus bus, int samples, int chunk = 512)
+    {
+        var all = new short[samples];
+        for (int at = 0; at < samples; at += chunk) bus.Render(all.AsSpan(at, Math.Min(chunk, samples - at)));
+        return all;
+    }
+
+    [Fact]
+    public void A_lone_voice_passes_untouched_apart_from_the_headroom_and_the_look_ahead()
+    {
+        var bus = new MixBus();
+        var tone = Tone("tone", 440, 0.5, 0.5);
+        bus.PlayOneShot(tone, 1f);
+        var out_ = Render(bus, tone.samples + Limiter.LookAhead, chunk: 300);
+
+        for (int i = 0; i < tone.samples; i++)
+            Assert.InRange(out_[i + Limiter.LookAhead] - tone.Samples[i] * MixBus.MasterGain, -2f, 2f);
+        Assert.Equal(0, bus.VoiceCount);
+    }
+
+    [Fact]
+    public void Overlapping_loud_voices_never_reach_full_scale_and_the_level_comes_back_after_them()
+    {
+        var bus = new MixBus();
+        var loud = Tone("square", 200, 1.0, 0.5, square: true);
+        for (int i = 0; i < 12; i++) bus.PlayOneShot(loud, 1f);
+        var burst = Render(bus, loud.samples + Limiter.LookAhead);
+        int peak = burst.Max(s => Math.Abs((int)s));
+        Assert.True(peak < 32767 * Limiter.Ceiling, $"peak {peak} reaches the ceiling");
+        Assert.True(peak > 32767 * Limiter.Threshold * 0.95f, $"peak {peak}: the limiter muted rather than limited");
+
+        // Half a second of quiet later a soft tone plays at its own level again.
+        Render(bus, Rate / 2);
+        var soft = Tone("soft", 330, 0.3, 0.3);
+        bus.PlayOneShot(soft, 1f);
+        var after = Render(bus, soft.samples + Limiter.LookAhead);
+        int softPeak = after.Max(s => Math.Abs((int)s));
+        Assert.InRange(softPeak, 0.3 * 32767 * MixBus.MasterGain * 0.98, 0.3 * 32767 * MixBus.MasterGain * 1.02);
+    }
+
+    [Fact]
+    public void The_soft_clip_is_straight_below_its_knee_and_bends_up_to_its_ceiling_above_it()
+    {
+        foreach (var x in new[] { 0f, 0.3f, -0.5f, Limiter.Knee })
+            Assert.Equal(x, Limiter.SoftClip(x));
+        float last = Limiter.Knee;
+        foreach (var big in new[] { 0.81f, 0.9f, 1f, 2f, 10f, 1e6f, float.MaxValue })
+        {
+            float y = Limiter.SoftClip(big);
+            Assert.True(y >= last && y <= Limiter.Ceiling, $"{big} gives {y}");
+            Assert.Equal(-y, Limiter.SoftClip(-big));
+            last = y;
+        }
+        Assert.True(Limiter.SoftClip(1f) < 0.95f, "a full-scale input is bent well below full scale");
+    }
+
+    [Fact]
+    public void A_looping_source_runs_seamlessly_across_its_end_and_stops_when_told()
+    {
+        var host = new HeadlessHost();
+        AudioSource? source = null;
+        var clip = Tone("loop", 441, 0.4, 4400.0 / Rate); // 44 whole periods
+        host.Build(scene =>
+        {
+            source = scene.CreateObject("Music").AddComponent<AudioSource>();
+            source.clip = clip;
+            source.loop = true;
+        });
+        var bus = new MixBus();
+        bus.Play(source!, 0);
+        var out_ = Render(bus, clip.samples * 3 + Limiter.LookAhead, chunk: 777);
+        for (int i = 0; i < clip.samples * 3; i++)
+            Assert.InRange(out_[i + Limiter.LookAhead] - clip.Samples[i % clip.samples] * MixBus.MasterGain, -2f, 2f);
+
+        // Stopped mid-wave, it fades out within a few milliseconds instead of clicking.
+        bus.Stop(source!);
+        var after = Render(bus, 2000);
+        var joined = out_.Concat(after).ToArray();
+        int largestStep = 0;
+        for (int i = 1; i < clip.samples; i++) largestStep = Math.Max(largestStep, Math.Abs(clip.Samples[i] - clip.Samples[i - 1]));
+        for (int i = out_.Length - 10; i < joined.Length; i++)
+            Assert.True(Math.Abs(joined[i] - joined[i - 1]) <= largestStep, $"a jump of {joined[i] - joined[i - 1]} at {i}");
+        Assert.All(after.Skip(Limiter.LookAhead + MixBus.StopFadeSamples), s => Assert.Equal(0, s));
+        Assert.Equal(0, bus.VoiceCount);
+    }
+}
