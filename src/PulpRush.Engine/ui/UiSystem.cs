@@ -123,6 +123,8 @@ public sealed class UiSystem
         else if (input.PointerHeld) Drag(input.PointerPosition);
 
         if (input.PointerReleased || !input.PointerHeld) Release(tapAt: input.PointerReleased ? input.PointerPosition : null);
+        // A box closed by this frame's press makes way for the next one at once.
+        Modals.ShowNext();
 
         if (selected != null && input.TypedText.Count > 0)
         {
