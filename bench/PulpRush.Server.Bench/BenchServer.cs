@@ -16,17 +16,31 @@ internal sealed partial class BenchServer : IAsyncDisposable
 
     public Uri ServiceAddress { get; }
 
-    public static async Task<BenchServer> StartAsync(string dataDirectory)
+    /// <summary>Starts a server on the SQLite data folder or, when <paramref name="postgres"/> is set, on that
+    /// PostgreSQL database (passed in the environment, so the password stays off the command line).</summary>
+    public static async Task<BenchServer> StartAsync(string? dataDirectory, string? postgres)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "PulpRush.Server.dll"), "--urls", "http://127.0.0.1:0",
-                     "--data", dataDirectory, "--address-limit", "0", "--device-limit", "0" })
+        // PULPRUSH_BENCH_SERVER names another build of the server program, to compare two versions.
+        string dll = Environment.GetEnvironmentVariable("PULPRUSH_BENCH_SERVER") is { Length: > 0 } other
+            ? other : Path.Combine(AppContext.BaseDirectory, "PulpRush.Server.dll");
+        foreach (string a in new[] { dll, "--urls", "http://127.0.0.1:0",
+                     "--address-limit", "0", "--device-limit", "0" })
         {
             info.ArgumentList.Add(a);
+        }
+        if (postgres is not null)
+        {
+            info.Environment["PULPRUSH_POSTGRES"] = postgres;
+        }
+        else
+        {
+            info.ArgumentList.Add("--data");
+            info.ArgumentList.Add(dataDirectory ?? throw new ArgumentNullException(nameof(dataDirectory)));
         }
         Process p = Process.Start(info) ?? throw new InvalidOperationException("The server did not start.");
         using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(60));

@@ -4,8 +4,9 @@ using System.Net.Sockets;
 namespace PulpRush.Server.Bench;
 
 /// <summary>A closed loop of concurrent workers, each on its own keep-alive connection, bounded both by time
-/// and by a request count, that records every request's latency.</summary>
-internal sealed class LoadLoop(Uri serviceAddress)
+/// and by a request count, that records every request's latency. With several servers, worker w talks to
+/// server w mod n.</summary>
+internal sealed class LoadLoop(params Uri[] serviceAddresses)
 {
     public async Task<LoadResult> RunAsync(string name, string resource, Func<int, long, string> body, Func<string, bool> ok,
         int workers, TimeSpan duration, long maxRequests)
@@ -19,6 +20,7 @@ internal sealed class LoadLoop(Uri serviceAddress)
         for (int w = 0; w < workers; w++)
         {
             int worker = w;
+            Uri serviceAddress = serviceAddresses[w % serviceAddresses.Length];
             var mine = latencies[w] = new List<long>(1 << 16);
             tasks[w] = Task.Run(async () =>
             {

@@ -4,13 +4,19 @@ using PulpRush.Server.Bench;
 
 // Load benchmark of the score server: seeds players, starts the server program on loopback as its own
 // process, and drives each resource with a closed loop of concurrent requests. Bounded in time and count.
+// With --postgres it runs everything again over PostgreSQL (in a schema of its own, dropped and seeded afresh),
+// and posts once more through two server processes over that one database.
 //   dotnet run -c Release --project bench/PulpRush.Server.Bench -- [--sizes 100000,1000000] [--seconds 8]
-//       [--workers 32] [--data DIR]
+//       [--workers 64] [--data DIR] [--postgres CONN] [--db sqlite|postgres] [--runs NAME,NAME]
+// (--db and --runs pick some databases or runs by the start of their names).
 var inv = CultureInfo.InvariantCulture;
 int[] sizes = [100_000, 1_000_000];
 double seconds = 8;
-int workers = 32;
+int workers = 64;
 string root = Path.Combine(Path.GetTempPath(), "pulprush-bench");
+string? onlyDb = null;
+string[]? onlyRuns = null;
+string? postgres = Environment.GetEnvironmentVariable("PULPRUSH_BENCH_POSTGRES") is { Length: > 0 } env ? env : null;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -19,6 +25,9 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--seconds": seconds = double.Parse(args[i + 1], inv); break;
         case "--workers": workers = int.Parse(args[i + 1], inv); break;
         case "--data": root = args[i + 1]; break;
+        case "--postgres": postgres = args[i + 1]; break;
+        case "--db": onlyDb = args[i + 1]; break;
+        case "--runs": onlyRuns = args[i + 1].Split(','); break;
         default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
     }
 }
@@ -27,57 +36,114 @@ TimeSpan duration = TimeSpan.FromSeconds(seconds);
 TimeSpan warmup = TimeSpan.FromSeconds(Math.Min(2, seconds / 2));
 Console.WriteLine($"{Environment.ProcessorCount} cores, {workers} workers, {seconds} s per run, at most {MaxRequests} requests per run");
 
-var medians = new Dictionary<int, (double Loaded, double Alone)>();
-var results = new List<(int Size, LoadResult R)>();
-foreach (int size in sizes)
+string[] databases = postgres is null ? ["SQLite"] : ["SQLite", "PostgreSQL"];
+if (onlyDb is not null)
 {
-    string dir = Path.Combine(root, size.ToString(inv));
-    if (Directory.Exists(dir))
+    databases = [.. databases.Where(d => d.StartsWith(onlyDb, StringComparison.OrdinalIgnoreCase))];
+}
+var results = new Dictionary<(string Db, int Size, string Run), LoadResult>();
+foreach (string db in databases)
+{
+    foreach (int size in sizes)
     {
-        Directory.Delete(dir, recursive: true);
-    }
-    var seedClock = Stopwatch.StartNew();
-    await Seeder.SeedAsync(dir, size);
-    Console.WriteLine($"seeded {size} players in {seedClock.Elapsed.TotalSeconds:F1} s");
+        var seedClock = Stopwatch.StartNew();
+        string? dir = null;
+        string? conn = null;
+        if (db == "SQLite")
+        {
+            dir = Path.Combine(root, size.ToString(inv));
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            await Seeder.SeedSqliteAsync(dir, size);
+        }
+        else
+        {
+            conn = Seeder.InBenchSchema(postgres!);
+            await Seeder.SeedPostgresAsync(postgres!, size);
+        }
+        Console.WriteLine($"{db}: seeded {size} players in {seedClock.Elapsed.TotalSeconds:F1} s");
 
-    await using BenchServer server = await BenchServer.StartAsync(dir);
-    var loop = new LoadLoop(server.ServiceAddress);
+        string Mine(int w, long n) => "idDevice=" + Seeder.DeviceId((int)(Seeder.Hash((int)n) % (uint)size));
+        string[] bands = ["limit=30&minScore=1000", "limit=30&minScore=500&maxScore=1000", "limit=30&minScore=100&maxScore=500",
+            "limit=30&minScore=0&maxScore=100"];
+        // Posts go to existing players with a level near their own, so some raise it and some do not.
+        string Post(int w, long n)
+        {
+            int i = (int)(Seeder.Hash((int)n + 7) % (uint)size);
+            int level = Math.Max(1, Seeder.LevelOf(i) + (int)(n % 5) - 2);
+            return $"idDevice={Seeder.DeviceId(i)}&name=Bench{w}&score={level}&weapon={n % 12}&indexAvatar=1";
+        }
+        bool IsMine(string b) => b.StartsWith("1;", StringComparison.Ordinal);
 
-    string Mine(int w, long n) => "idDevice=" + Seeder.DeviceId((int)(Seeder.Hash((int)n) % (uint)size));
-    string[] bands = ["limit=30&minScore=1000", "limit=30&minScore=500&maxScore=1000", "limit=30&minScore=100&maxScore=500",
-        "limit=30&minScore=0&maxScore=100"];
-    // Posts go to existing players with a level near their own, so some raise it and some do not.
-    string Post(int w, long n)
-    {
-        int i = (int)(Seeder.Hash((int)n + 7) % (uint)size);
-        int level = Math.Max(1, Seeder.LevelOf(i) + (int)(n % 5) - 2);
-        return $"idDevice={Seeder.DeviceId(i)}&name=Bench{w}&score={level}&weapon={n % 12}&indexAvatar=1";
-    }
+        async Task<LoadResult> MeasureAsync(LoadLoop loop, string name, string resource, Func<int, long, string> body,
+            Func<string, bool> ok, int count, TimeSpan length, long max)
+        {
+            if (onlyRuns is not null && !onlyRuns.Any(o => name.StartsWith(o, StringComparison.OrdinalIgnoreCase)))
+            {
+                return new LoadResult(name, 0, 0, 1, 0, 0, 0);
+            }
+            await loop.RunAsync(name, resource, body, ok, count, warmup, max);
+            LoadResult r = await loop.RunAsync(name, resource, body, ok, count, length, max);
+            results[(db, size, name)] = r;
+            Console.WriteLine($"  {db,-10} {size,9} {r.Name,-34} {r.PerSecond,10:F0} req/s  p50 {r.P50Ms,6:F2} ms  p99 {r.P99Ms,6:F2} ms  max {r.MaxMs,7:F2} ms  errors {r.Errors}");
+            return r;
+        }
 
-    var runs = new (string Name, string Resource, Func<int, long, string> Body, Func<string, bool> Ok)[]
-    {
-        ("GetMyScore", "GetMyScore.php", Mine, b => b.StartsWith("1;", StringComparison.Ordinal)),
-        ("GetScore limit 30", "GetScore.php", (_, _) => "limit=30", b => b.Count(c => c == '\n') == 29),
-        ("GetScore limit 30 + band", "GetScore.php", (_, n) => bands[n % 4], b => b.Length > 0),
-        ("PostScore (durable)", "PostScore.php", Post, b => b == "Done"),
-    };
-    foreach (var run in runs)
-    {
-        await loop.RunAsync(run.Name, run.Resource, run.Body, run.Ok, workers, warmup, MaxRequests);
-        LoadResult r = await loop.RunAsync(run.Name, run.Resource, run.Body, run.Ok, workers, duration, MaxRequests);
-        results.Add((size, r));
-        Console.WriteLine($"  {size,9} {r.Name,-26} {r.PerSecond,10:F0} req/s  p50 {r.P50Ms,6:F2} ms  p99 {r.P99Ms,6:F2} ms  max {r.MaxMs,7:F2} ms  errors {r.Errors}");
+        await using (BenchServer server = await BenchServer.StartAsync(dir, conn))
+        {
+            var loop = new LoadLoop(server.ServiceAddress);
+            await MeasureAsync(loop, "GetMyScore", "GetMyScore.php", Mine, IsMine, workers, duration, MaxRequests);
+            await MeasureAsync(loop, "GetScore (limit 30)", "GetScore.php", (_, _) => "limit=30", b => b.Count(c => c == '\n') == 29,
+                workers, duration, MaxRequests);
+            await MeasureAsync(loop, "GetScore (limit 30, four bands)", "GetScore.php", (_, n) => bands[n % 4], b => b.Length > 0,
+                workers, duration, MaxRequests);
+            await MeasureAsync(loop, "PostScore", "PostScore.php", Post, b => b == "Done", workers, duration, MaxRequests);
+            await MeasureAsync(loop, "GetMyScore, one at a time", "GetMyScore.php", Mine, IsMine, 1, duration / 2, 20_000);
+            if (db == "PostgreSQL")
+            {
+                // A second process over the same database, each process driven as hard as the single one was.
+                await using BenchServer second = await BenchServer.StartAsync(dir, conn);
+                var both = new LoadLoop(server.ServiceAddress, second.ServiceAddress);
+                await MeasureAsync(both, "PostScore, two instances", "PostScore.php", Post, b => b == "Done", 2 * workers, duration, MaxRequests);
+                await MeasureAsync(both, "PostScore, two instances, same load", "PostScore.php", Post, b => b == "Done", workers, duration, MaxRequests);
+            }
+        }
     }
-    LoadResult alone = await loop.RunAsync("GetMyScore, one at a time", "GetMyScore.php", Mine, b => b.StartsWith("1;", StringComparison.Ordinal),
-        1, duration / 2, 20_000);
-    Console.WriteLine($"  {size,9} {alone.Name,-26} {alone.PerSecond,10:F0} req/s  p50 {alone.P50Ms,6:F3} ms  p99 {alone.P99Ms,6:F3} ms");
-    medians[size] = (results.First(x => x.Size == size && x.R.Name == "GetMyScore").R.P50Ms, alone.P50Ms);
 }
 
-if (sizes.Length >= 2)
+// The summary table, one column per database and size.
+(string Run, string Goal, bool Latency)[] rows =
+[
+    ("GetMyScore", "≥ 50k req/s, p99 ≤ 5 ms", true),
+    ("GetScore (limit 30)", "≥ 20k req/s", true),
+    ("GetScore (limit 30, four bands)", "", true),
+    ("PostScore", "≥ 10k req/s, p99 ≤ 20 ms", true),
+    ("PostScore, two instances", "≥ 1.6× one instance", true),
+    ("PostScore, two instances, same load", "", true),
+    ("GetMyScore, one at a time", "", true),
+];
+var columns = databases.SelectMany(d => sizes.Select(s => (Db: d, Size: s))).ToList();
+Console.WriteLine();
+Console.WriteLine($"| resource | goal | {string.Join(" | ", columns.Select(c => $"{c.Db} {c.Size:N0}"))} |");
+Console.WriteLine($"|---|---|{string.Concat(columns.Select(_ => "---|"))}");
+foreach ((string run, string goal, bool _) in rows)
 {
-    (double l0, double a0) = medians[sizes[0]];
-    (double l1, double a1) = medians[sizes[^1]];
-    Console.WriteLine($"GetMyScore median ratio {sizes[^1]} / {sizes[0]} players: under load {l1 / l0:F2}x, one at a time {a1 / a0:F2}x");
+    var cells = columns.Select(c => results.TryGetValue((c.Db, c.Size, run), out LoadResult? r)
+        ? $"{r.PerSecond / 1000:F1}k, p99 {r.P99Ms:F1} ms" + (run.StartsWith("PostScore, two", StringComparison.Ordinal)
+            && results.TryGetValue((c.Db, c.Size, "PostScore"), out LoadResult? one) ? $" ({r.PerSecond / one.PerSecond:F2}×)" : "")
+        : "—");
+    Console.WriteLine($"| {run} | {goal} | {string.Join(" | ", cells)} |");
+}
+foreach (string db in databases)
+{
+    if (sizes.Length >= 2 && results.TryGetValue((db, sizes[0], "GetMyScore"), out LoadResult? a0)
+        && results.TryGetValue((db, sizes[^1], "GetMyScore"), out LoadResult? a1)
+        && results.TryGetValue((db, sizes[0], "GetMyScore, one at a time"), out LoadResult? l0)
+        && results.TryGetValue((db, sizes[^1], "GetMyScore, one at a time"), out LoadResult? l1))
+    {
+        Console.WriteLine($"{db}: GetMyScore median ratio {sizes[^1]} / {sizes[0]} players: under load {a1.P50Ms / a0.P50Ms:F2}x, one at a time {l1.P50Ms / l0.P50Ms:F2}x");
+    }
 }
 return 0;

@@ -1,12 +1,17 @@
 using Microsoft.Data.Sqlite;
+using Npgsql;
+using NpgsqlTypes;
 using PulpRush.Server.Storage;
 
 namespace PulpRush.Server.Bench;
 
-/// <summary>Fills a fresh data folder with players straight through SQLite (posting a million players over
+/// <summary>Fills a fresh database with players straight through the database (posting a million players over
 /// HTTP would take minutes), then rebuilds the level, block and span counts from the records.</summary>
 internal static class Seeder
 {
+    /// <summary>The schema the benchmark owns in a PostgreSQL database; it is dropped and made afresh.</summary>
+    public const string PostgresSchema = "pulprush_bench";
+
     public static string DeviceId(int i) => $"seed-{i:D7}";
 
     /// <summary>Levels fall off like a casual game's: most players low, a long tail up high.</summary>
@@ -24,7 +29,12 @@ internal static class Seeder
         return x ^ (x >> 13);
     }
 
-    public static async Task SeedAsync(string dataDirectory, int players)
+    private const string CountsFromRecords =
+        "INSERT INTO level_counts(level, n) SELECT level, COUNT(*) FROM players GROUP BY level;"
+        + " INSERT INTO block_counts(block, n) SELECT level / 100, COUNT(*) FROM players GROUP BY level / 100;"
+        + " INSERT INTO span_counts(span, n) SELECT level / 10000, COUNT(*) FROM players GROUP BY level / 10000;";
+
+    public static async Task SeedSqliteAsync(string dataDirectory, int players)
     {
         // Opening the store creates the schema exactly as the server does.
         await SqliteScoreStore.Open(dataDirectory, TimeProvider.System).DisposeAsync();
@@ -56,14 +66,54 @@ internal static class Seeder
             }
             await using SqliteCommand counts = c.CreateCommand();
             counts.Transaction = tx;
-            counts.CommandText = "INSERT INTO level_counts(level, n) SELECT level, COUNT(*) FROM players GROUP BY level;"
-                + " INSERT INTO block_counts(block, n) SELECT level / 100, COUNT(*) FROM players GROUP BY level / 100;"
-                + " INSERT INTO span_counts(span, n) SELECT level / 10000, COUNT(*) FROM players GROUP BY level / 10000;";
+            counts.CommandText = CountsFromRecords;
             await counts.ExecuteNonQueryAsync();
             await tx.CommitAsync();
         }
         await using SqliteCommand analyze = c.CreateCommand();
         analyze.CommandText = "ANALYZE; PRAGMA wal_checkpoint(TRUNCATE);";
         await analyze.ExecuteNonQueryAsync();
+    }
+
+    /// <summary>The connection string with the benchmark's own schema as the search path.</summary>
+    public static string InBenchSchema(string connectionString) =>
+        new NpgsqlConnectionStringBuilder(connectionString) { SearchPath = PostgresSchema }.ConnectionString;
+
+    public static async Task SeedPostgresAsync(string connectionString, int players)
+    {
+        string cs = InBenchSchema(connectionString);
+        await using (var c = new NpgsqlConnection(cs))
+        {
+            await c.OpenAsync();
+            await Exec(c, $"DROP SCHEMA IF EXISTS {PostgresSchema} CASCADE; CREATE SCHEMA {PostgresSchema}");
+        }
+        await (await PostgresScoreStore.OpenAsync(cs, TimeProvider.System, CancellationToken.None)).DisposeAsync();
+        await using var conn = new NpgsqlConnection(cs);
+        await conn.OpenAsync();
+        await using (NpgsqlBinaryImporter copy = await conn.BeginBinaryImportAsync(
+            "COPY players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at) FROM STDIN (FORMAT BINARY)"))
+        {
+            for (int i = 0; i < players; i++)
+            {
+                await copy.StartRowAsync();
+                await copy.WriteAsync(DeviceId(i), NpgsqlDbType.Text);
+                await copy.WriteAsync("Player" + i, NpgsqlDbType.Text);
+                await copy.WriteAsync(LevelOf(i), NpgsqlDbType.Integer);
+                await copy.WriteAsync(i % 12, NpgsqlDbType.Integer);
+                await copy.WriteAsync(i % 9, NpgsqlDbType.Integer);
+                await copy.WriteAsync((long)i + 1, NpgsqlDbType.Bigint);
+                await copy.WriteAsync(DateTimeOffset.UnixEpoch, NpgsqlDbType.TimestampTz);
+                await copy.WriteAsync(DateTimeOffset.UnixEpoch, NpgsqlDbType.TimestampTz);
+            }
+            await copy.CompleteAsync();
+        }
+        await Exec(conn, CountsFromRecords + $" SELECT setval('reach_seq', {players + 1});");
+        await Exec(conn, "VACUUM ANALYZE");
+    }
+
+    private static async Task Exec(NpgsqlConnection c, string sql)
+    {
+        await using var cmd = new NpgsqlCommand(sql, c) { CommandTimeout = 600 };
+        await cmd.ExecuteNonQueryAsync();
     }
 }

@@ -122,8 +122,23 @@ public sealed class DesktopHost : Game
         audio = new MixedAudioOutput(log);
         runtime = new GameRuntime(prefs, device, audio, options.Seed) { CatchBehaviourErrors = true };
         runtime.LogWritten += log;
+        if (options.Pictures != null) runtime.Gallery.RootFolder = options.Pictures;
+        FilesDropped += PickDropped;
         ConnectScoreServer(dataDir);
         base.Initialize();
+    }
+
+    /// <summary>A file dropped on the window is the gallery's pick while something takes one (the avatar grid's upload
+    /// entry is shown); otherwise it is left alone.</summary>
+    private void PickDropped(string[] files)
+    {
+        if (runtime == null || files.Length == 0) return;
+        if (!runtime.Gallery.Wanted)
+        {
+            log("Dropped file ignored: open the profile editor to use a picture");
+            return;
+        }
+        runtime.Gallery.Pick(files[0]);
     }
 
     /// <summary>Points the game at <c>--server</c>, or else at the embedded server started here.</summary>

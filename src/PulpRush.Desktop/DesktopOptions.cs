@@ -24,6 +24,7 @@ public sealed record DesktopOptions
                               preference store unless --data-dir is given (names below)
           --windowed          start in a window even if full screen was chosen
           --server URL        score server base address (http or https); without it the game runs its own
+          --pictures DIR      where the picture browser opens (default: the pictures folder, else home)
           --help              show this text
         """;
 
@@ -44,6 +45,9 @@ public sealed record DesktopOptions
     public bool Windowed { get; init; }
 
     public Uri? Server { get; init; }
+
+    /// <summary>Folder the picture browser opens at; null = the user's pictures folder.</summary>
+    public string? Pictures { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -128,6 +132,11 @@ public sealed record DesktopOptions
                     if (!Uri.TryCreate(u, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
                     { error = $"--server needs an http or https address (got '{u}')"; return null; }
                     o = o with { Server = uri };
+                    break;
+                case "--pictures":
+                    var pictures = Value();
+                    if (string.IsNullOrWhiteSpace(pictures)) { error = "--pictures needs a folder"; return null; }
+                    o = o with { Pictures = Path.GetFullPath(pictures) };
                     break;
                 default:
                     error = $"unknown option '{a}'";

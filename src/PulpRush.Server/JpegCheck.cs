@@ -2,15 +2,100 @@ using SkiaSharp;
 
 namespace PulpRush.Server;
 
-/// <summary>Accepts an upload only when it is a JPEG that decodes completely.</summary>
+/// <summary>Accepts an upload only when it is a JPEG that decodes completely, and keeps it only up to its end
+/// marker: bytes after the picture are nobody's avatar, and other players would download them with it.</summary>
 internal static class JpegCheck
 {
-    public static bool Decodes(byte[] data)
+    /// <summary>The picture cut after its end marker, or null when it is not a complete JPEG within the size limits.</summary>
+    public static byte[]? Picture(byte[] data)
+    {
+        int end = EndOfImage(data);
+        if (end < 0)
+        {
+            return null;
+        }
+        byte[] jpeg = end == data.Length ? data : data[..end];
+        return Decodes(jpeg) ? jpeg : null;
+    }
+
+    /// <summary>Length of the JPEG up to and including its end-of-image marker, or -1 when the marker structure
+    /// breaks off first. Segments are skipped by their lengths (an embedded thumbnail carries its own end
+    /// marker) and entropy-coded data is scanned for the next marker, as a decoder reads it.</summary>
+    public static int EndOfImage(ReadOnlySpan<byte> data)
     {
         if (data.Length < 4 || data[0] != 0xFF || data[1] != 0xD8)
         {
-            return false;
+            return -1;
         }
+        int i = 2;
+        while (true)
+        {
+            // A marker: 0xFF, any number of 0xFF fill bytes, then its code.
+            if (i >= data.Length || data[i] != 0xFF)
+            {
+                return -1;
+            }
+            while (i < data.Length && data[i] == 0xFF)
+            {
+                i++;
+            }
+            if (i >= data.Length)
+            {
+                return -1;
+            }
+            byte code = data[i++];
+            if (code == 0xD9)
+            {
+                return i;
+            }
+            if (code is 0x01 or (>= 0xD0 and <= 0xD7))
+            {
+                continue; // Markers without a length.
+            }
+            if (code is 0x00 or 0xD8 || i + 2 > data.Length)
+            {
+                return -1;
+            }
+            int length = (data[i] << 8) | data[i + 1];
+            if (length < 2 || i + length > data.Length)
+            {
+                return -1;
+            }
+            i += length;
+            if (code == 0xDA)
+            {
+                // Entropy-coded data runs to the next marker that is neither a stuffed zero nor a restart.
+                while (true)
+                {
+                    int ff = data[i..].IndexOf((byte)0xFF);
+                    if (ff < 0)
+                    {
+                        return -1;
+                    }
+                    i += ff;
+                    int next = i + 1;
+                    while (next < data.Length && data[next] == 0xFF)
+                    {
+                        next++;
+                    }
+                    if (next >= data.Length)
+                    {
+                        return -1;
+                    }
+                    if (data[next] == 0x00 || data[next] is >= 0xD0 and <= 0xD7)
+                    {
+                        i = next + 1;
+                        continue;
+                    }
+                    i = next - 1;
+                    break;
+                }
+            }
+        }
+    }
+
+    private static bool Decodes(byte[] data)
+    {
         using SKData skData = SKData.CreateCopy(data);
         using SKCodec? codec = SKCodec.Create(skData);
         if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Jpeg)

@@ -4,7 +4,9 @@ using System.Text;
 namespace PulpRush.Server;
 
 /// <summary>Makes a posted name safe for the line format every reader parses: ';' and line breaks would split
-/// other players' rows, so they and every other control character become a blank.</summary>
+/// other players' rows, so they and every other control character become a blank. Invisible formatting
+/// characters (direction overrides and isolates, zero-width spaces and joiners, the byte-order mark) would let a
+/// name reorder or hide the text around it in other players' lists, so they become blanks too.</summary>
 internal static class PlayerName
 {
     public const string Default = "NoName";
@@ -44,6 +46,6 @@ internal static class PlayerName
             return true;
         }
         UnicodeCategory cat = Rune.GetUnicodeCategory(r);
-        return cat is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+        return cat is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Format;
     }
 }

@@ -13,7 +13,20 @@ if (options is null)
     return 0;
 }
 
-await using ScoreServerHandle server = await ScoreServerHost.StartAsync(options);
+ScoreServerHandle server;
+try
+{
+    server = await ScoreServerHost.StartAsync(options);
+}
+catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException
+    or System.Data.Common.DbException or ArgumentException or TimeoutException)
+{
+    // One line that says what is wrong (folder in use, damaged database, address taken, database unreachable).
+    Console.Error.WriteLine("PulpRush score server cannot start: " + string.Join(' ', e.Message.Split(['\r', '\n'],
+        StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)));
+    return 1;
+}
+await using var running = server;
 foreach (Uri address in server.Addresses)
 {
     // Scripts and tests read the bound port from this line.

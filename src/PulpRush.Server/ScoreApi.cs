@@ -9,7 +9,8 @@ namespace PulpRush.Server;
 
 /// <summary>The five resources the game uses. Every field is checked before anything is stored; a refused
 /// request changes nothing and is logged with its reason, never with its content.</summary>
-internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateLimiter deviceWrites, ILogger<ScoreApi> logger)
+internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateLimiter deviceWrites, int maxUploads,
+    TimeProvider time, ILogger<ScoreApi> logger)
 {
     private const string TextType = "text/plain; charset=utf-8";
 
@@ -31,6 +32,8 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         MultipartBodyLengthLimit = ScoreLimits.MaxUploadBodyBytes,
         MemoryBufferThreshold = ScoreLimits.MaxUploadBodyBytes,
     };
+
+    private readonly SemaphoreSlim uploads = new(maxUploads, maxUploads);
 
     public async Task PostScoreAsync(HttpContext ctx)
     {
@@ -107,7 +110,9 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             {
                 sb.Append('\n');
             }
-            sb.Append(CultureInfo.InvariantCulture, $"{i + 1};{r.Name};{r.Level};{r.Weapon};{r.Avatar};{r.IdDevice}");
+            // Field 5 names the player's avatar file: its public key, never the identifier, which would let
+            // any reader post as that player.
+            sb.Append(CultureInfo.InvariantCulture, $"{i + 1};{r.Name};{r.Level};{r.Weapon};{r.Avatar};{store.Keys.For(r.IdDevice)}");
         }
         await TextAsync(ctx, StatusCodes.Status200OK, sb.ToString());
     }
@@ -120,39 +125,31 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a multipart form");
             return;
         }
-        IHttpMaxRequestBodySizeFeature? size = ctx.Features.Get<IHttpMaxRequestBodySizeFeature>();
-        if (size is { IsReadOnly: false })
+        // Each upload being received holds its body in memory, so only so many are read at once; the others are
+        // answered before their body is read. A slot is held for a bounded time, so slow senders cannot keep it,
+        // and it is given back as soon as the body is read, before anything is answered.
+        if (!uploads.Wait(0))
         {
-            size.MaxRequestBodySize = ScoreLimits.MaxUploadBodyBytes;
-        }
-        IFormCollection? form = await ReadFormAsync(ctx, UploadForm);
-        if (form is null)
-        {
+            ctx.Response.Headers.RetryAfter = "1";
+            await RefuseAsync(ctx, StatusCodes.Status503ServiceUnavailable, "too many uploads in progress");
             return;
         }
-        if (form.Files.Count != 1 || form.Files[0].Name != "fileUpload")
+        Received upload;
+        try
         {
-            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "expected one file part fileUpload");
+            upload = await ReceiveUploadAsync(ctx);
+        }
+        finally
+        {
+            uploads.Release();
+        }
+        if (upload.Refusal is { } refusal)
+        {
+            await RefuseAsync(ctx, refusal.Status, refusal.Reason);
             return;
         }
-        IFormFile file = form.Files[0];
-        if (file.Length > ScoreLimits.MaxAvatarBytes)
-        {
-            await RefuseAsync(ctx, StatusCodes.Status413PayloadTooLarge, "picture too large");
-            return;
-        }
-        string? id = DeviceId.FromAvatarFileName(file.FileName);
-        if (id is null)
-        {
-            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "file name is not a device identifier + .jpg");
-            return;
-        }
-        byte[] jpeg = new byte[file.Length];
-        await using (Stream s = file.OpenReadStream())
-        {
-            await s.ReadExactlyAsync(jpeg, ctx.RequestAborted);
-        }
-        if (!JpegCheck.Decodes(jpeg))
+        string id = upload.IdDevice!;
+        if (JpegCheck.Picture(upload.Bytes!) is not { } jpeg)
         {
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a JPEG picture");
             return;
@@ -166,10 +163,57 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         await TextAsync(ctx, StatusCodes.Status200OK, "Done");
     }
 
+    private sealed record Received(Refusal? Refusal, string? IdDevice = null, byte[]? Bytes = null);
+
+    private async Task<Received> ReceiveUploadAsync(HttpContext ctx)
+    {
+        IHttpMaxRequestBodySizeFeature? size = ctx.Features.Get<IHttpMaxRequestBodySizeFeature>();
+        if (size is { IsReadOnly: false })
+        {
+            size.MaxRequestBodySize = ScoreLimits.MaxUploadBodyBytes;
+        }
+        using var deadline = new CancellationTokenSource(ScoreLimits.UploadBodyTime, time);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, ctx.RequestAborted);
+        try
+        {
+            (IFormCollection? form, Refusal? refused) = await ReadFormAsync(ctx, UploadForm, linked.Token);
+            if (form is null)
+            {
+                return new Received(refused);
+            }
+            if (form.Files.Count != 1 || form.Files[0].Name != "fileUpload")
+            {
+                return new Received(new Refusal(StatusCodes.Status400BadRequest, "expected one file part fileUpload"));
+            }
+            IFormFile file = form.Files[0];
+            if (file.Length > ScoreLimits.MaxAvatarBytes)
+            {
+                return new Received(new Refusal(StatusCodes.Status413PayloadTooLarge, "picture too large"));
+            }
+            string? id = DeviceId.FromAvatarFileName(file.FileName);
+            if (id is null)
+            {
+                return new Received(new Refusal(StatusCodes.Status400BadRequest, "file name is not a device identifier + .jpg"));
+            }
+            byte[] sent = new byte[file.Length];
+            await using (Stream s = file.OpenReadStream())
+            {
+                await s.ReadExactlyAsync(sent, linked.Token);
+            }
+            return new Received(null, id, sent);
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException
+            && deadline.IsCancellationRequested && !ctx.RequestAborted.IsCancellationRequested)
+        {
+            return new Received(new Refusal(StatusCodes.Status408RequestTimeout, "upload too slow"));
+        }
+    }
+
     public async Task GetAvatarAsync(HttpContext ctx)
     {
-        string? id = DeviceId.FromAvatarFileName(ctx.Request.RouteValues["file"] as string);
-        byte[]? jpeg = id is null ? null : await store.GetAvatarAsync(id, ctx.RequestAborted);
+        // "<key>.jpg" as listed to other players, or "<idDevice>.jpg" for a device's own picture.
+        string? name = DeviceId.FromAvatarFileName(ctx.Request.RouteValues["file"] as string);
+        byte[]? jpeg = name is null ? null : await store.GetAvatarAsync(name, ctx.RequestAborted);
         if (jpeg is null)
         {
             await TextAsync(ctx, StatusCodes.Status404NotFound, "Not found");
@@ -197,25 +241,39 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a url-encoded form");
             return null;
         }
-        return await ReadFormAsync(ctx, SmallForm);
+        (IFormCollection? form, Refusal? refused) = await ReadFormAsync(ctx, SmallForm, ctx.RequestAborted);
+        if (refused is not null)
+        {
+            await RefuseAsync(ctx, refused.Status, refused.Reason);
+        }
+        return form;
     }
 
-    private async Task<IFormCollection?> ReadFormAsync(HttpContext ctx, FormOptions options)
+    private sealed record Refusal(int Status, string Reason);
+
+    /// <summary>The form, or why the request is refused. Whatever the form reader throws on a body that is not a
+    /// well-formed form (a missing or wrong boundary, random bytes, a cut-off part) refuses that request; it is
+    /// not a server fault.</summary>
+    private static async Task<(IFormCollection?, Refusal?)> ReadFormAsync(HttpContext ctx, FormOptions options, CancellationToken ct)
     {
         try
         {
-            return await ctx.Request.ReadFormAsync(options, ctx.RequestAborted);
+            return (await ctx.Request.ReadFormAsync(options, ct), null);
         }
         catch (BadHttpRequestException e)
         {
-            await RefuseAsync(ctx, e.StatusCode, e.StatusCode == StatusCodes.Status413PayloadTooLarge
-                ? "body too large" : "malformed body");
+            return (null, new Refusal(e.StatusCode, e.StatusCode switch
+            {
+                StatusCodes.Status413PayloadTooLarge => "body too large",
+                StatusCodes.Status408RequestTimeout => "body too slow",
+                _ => "malformed body",
+            }));
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException or FormatException
+            && !ct.IsCancellationRequested)
         {
-            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "malformed form");
+            return (null, new Refusal(StatusCodes.Status400BadRequest, "malformed form"));
         }
-        return null;
     }
 
     // Field checks: false, with the reason to refuse the request, when a field is missing, repeated or out of range.
@@ -254,9 +312,9 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         {
             return false;
         }
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        if (!DecimalInteger.TryParse(text, out value) || value < min || value > max)
         {
-            why = $"{key} is not an integer in {min}..{max}";
+            why = $"{key} is not a decimal integer in {min}..{max}";
             return false;
         }
         return true;

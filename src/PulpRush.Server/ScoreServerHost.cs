@@ -55,7 +55,8 @@ public static class ScoreServerHost
             var deviceLimiter = new BoundedRateLimiter(options.DeviceWriteLimit, options.RateLimitSlots, options.TimeProvider);
             ILoggerFactory logs = app.Services.GetRequiredService<ILoggerFactory>();
             writes = new WriteQueue(store, logs.CreateLogger<WriteQueue>());
-            var api = new ScoreApi(store, writes, deviceLimiter, logs.CreateLogger<ScoreApi>());
+            var api = new ScoreApi(store, writes, deviceLimiter, Math.Max(1, options.MaxConcurrentUploads), options.TimeProvider,
+                logs.CreateLogger<ScoreApi>());
             ILogger errors = logs.CreateLogger("PulpRush.Server");
 
             app.Use(async (ctx, next) =>

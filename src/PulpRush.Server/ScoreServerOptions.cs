@@ -29,6 +29,10 @@ public sealed class ScoreServerOptions
     /// <summary>Number of buckets each rate limiter keeps, whatever the number of clients.</summary>
     public int RateLimitSlots { get; set; } = 65_536;
 
+    /// <summary>Uploads whose body is read at once; each holds up to about half a megabyte. Others are answered
+    /// 503 with Retry-After before their body is read.</summary>
+    public int MaxConcurrentUploads { get; set; } = 32;
+
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Information;
 
     /// <summary>Clock of the rate limiters and of the stored times.</summary>

@@ -29,7 +29,7 @@ public class DesktopOptionsTests
     public void EveryOptionIsRead()
     {
         var o = DesktopOptions.Parse(
-            ["--data-dir", "/tmp/pr", "--frames", "120", "--after-press", "2", "--screenshot", "/tmp/s.png", "--seed", "-7", "--windowed", "--server", "https://scores.example/api/"],
+            ["--data-dir", "/tmp/pr", "--frames", "120", "--after-press", "2", "--screenshot", "/tmp/s.png", "--seed", "-7", "--windowed", "--server", "https://scores.example/api/", "--pictures", "/tmp/pics"],
             out var error);
         Assert.Null(error);
         Assert.Equal("/tmp/pr", o!.DataDir);
@@ -39,6 +39,7 @@ public class DesktopOptionsTests
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Windowed);
         Assert.Equal(new Uri("https://scores.example/api/"), o.Server);
+        Assert.Equal("/tmp/pics", o.Pictures);
         Assert.False(o.ShowHelp);
     }
 
@@ -73,8 +74,9 @@ public class DesktopOptionsTests
     [InlineData("--server not-a-url", "--server")]
     [InlineData("--server ftp://host/", "--server")]
     [InlineData("--server file:///etc/passwd", "--server")]
+    [InlineData("--pictures", "--pictures")]
     [InlineData("--scene", "--scene")]
-    [InlineData("--scene nope", "--scene needs one of: level:N, level, chest-room, game-over, coin-shop, level-complete, level-up, paused, last-life, settings, free-wheel, daily-rewards, gift-boxes, leaderboard, knife-menu, knife-offer, item-shop, shop-wheel (got 'nope')")]
+    [InlineData("--scene nope", "--scene needs one of: level:N, level, chest-room, game-over, coin-shop, level-complete, level-up, paused, last-life, settings, free-wheel, daily-rewards, gift-boxes, leaderboard, knife-menu, knife-offer, item-shop, shop-wheel, avatar-grid, picture-browser (got 'nope')")]
     [InlineData("--scene level:0", "--scene")]
     [InlineData("--scene level:1000", "--scene")]
     [InlineData("--scene level:-2", "--scene")]

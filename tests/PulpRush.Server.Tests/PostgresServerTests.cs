@@ -40,4 +40,17 @@ public sealed class PostgresServerTests : ScoreServerContract
             Assert.Equal(rank.ToString(), (await b.GetMyScoreAsync(id)).Body.Split(';')[3]);
         }
     }
+
+    [SkippableFact]
+    public async Task AMultiplexingConnectionStringServesReadsAndWrites()
+    {
+        RequireDatabase();
+        await StopServersAsync();
+        GameClient client = await StartAsync(o => o.PostgresConnectionString += ";Multiplexing=true");
+        byte[] jpeg = Pictures.Jpeg();
+        Assert.Equal("Done", (await client.PostScoreAsync("mux-1", "Mux", 7)).Body);
+        Assert.Equal("Done", (await client.UploadAsync("mux-1.jpg", jpeg)).Body);
+        Assert.Equal("1;Mux;7;1;1", (await client.GetMyScoreAsync("mux-1")).Body);
+        Assert.Equal(jpeg, (await client.GetAvatarAsync((await client.GetScoreAsync(1)).Body.Split(';')[5] + ".jpg")).Body);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Npgsql;
+using PulpRush.Server.Storage;
 
 namespace PulpRush.Server.Tests;
 
@@ -33,6 +34,9 @@ public sealed class PostgresTestDatabase : TestDatabase
         await c.OpenAsync();
         return c;
     }
+
+    internal override async Task<ScoreStore> OpenStoreAsync() =>
+        await PostgresScoreStore.OpenAsync(connectionString, TimeProvider.System, CancellationToken.None);
 
     public override async ValueTask DisposeAsync()
     {

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
+using PulpRush.Server.Storage;
 
 namespace PulpRush.Server.Tests;
 
@@ -20,7 +21,7 @@ public abstract class ScoreServerContract : ServerTestBase
         // A late or replayed post keeps the best level; name, knife and avatar take the latest values.
         Assert.Equal("Done", (await Client.PostScoreAsync("dev-1", "Annie", 9, weapon: 5, avatar: 0)).Body);
         Assert.Equal("1;Annie;12;1;0", (await Client.GetMyScoreAsync("dev-1")).Body);
-        Assert.Equal("1;Annie;12;5;0;dev-1", (await Client.GetScoreAsync(30)).Body);
+        Assert.Equal($"1;Annie;12;5;0;{(await KeysAsync()).For("dev-1")}", (await Client.GetScoreAsync(30)).Body);
 
         Assert.Equal("Done", (await Client.PostScoreAsync("dev-1", "Annie", 13, weapon: 5, avatar: 0)).Body);
         Assert.Equal("1;Annie;13;1;0", (await Client.GetMyScoreAsync("dev-1")).Body);
@@ -40,11 +41,11 @@ public abstract class ScoreServerContract : ServerTestBase
             string[] p = pair.Split(';');
             Assert.Equal(p[1], (await Client.GetMyScoreAsync(p[0])).Body.Split(';')[3]);
         }
-        Assert.Equal(["d", "b", "e", "a", "c", "f"], Ids(await Client.GetScoreAsync(30)));
+        Assert.Equal(["d", "b", "e", "a", "c", "f"], await IdsAsync(await Client.GetScoreAsync(30)));
 
         // "c" climbs to 7 later than b and e, so it lists after them.
         await PostAllAsync(("c", 7));
-        Assert.Equal(["d", "b", "e", "c", "a", "f"], Ids(await Client.GetScoreAsync(30)));
+        Assert.Equal(["d", "b", "e", "c", "a", "f"], await IdsAsync(await Client.GetScoreAsync(30)));
         Assert.Equal("2", (await Client.GetMyScoreAsync("c")).Body.Split(';')[3]);
         Assert.Equal("5", (await Client.GetMyScoreAsync("a")).Body.Split(';')[3]);
     }
@@ -66,7 +67,7 @@ public abstract class ScoreServerContract : ServerTestBase
         await PostAllAsync(("k1", 1), ("k99", 99), ("k100", 100), ("k499", 499), ("k500", 500), ("k999", 999),
             ("k1000", 1000), ("top", 123456));
         Reply reply = await Client.GetScoreAsync(limit, min, max);
-        Assert.Equal(expected, reply.Body == "null" ? "null" : string.Join(',', Ids(reply)));
+        Assert.Equal(expected, reply.Body == "null" ? "null" : string.Join(',', await IdsAsync(reply)));
         Assert.False(reply.Body.EndsWith('\n'));
     }
 
@@ -100,7 +101,62 @@ public abstract class ScoreServerContract : ServerTestBase
             Assert.Equal((1 + best.Values.Count(l => l > level)).ToString(), f[3]);
         }
         string[] order = [.. best.Keys.OrderByDescending(k => best[k]).ThenBy(k => reached[k])];
-        Assert.Equal(order, Ids(await Client.GetScoreAsync(100)));
+        Assert.Equal(order, await IdsAsync(await Client.GetScoreAsync(100)));
+        await AssertCountsMatchRecordsAsync();
+    }
+
+    [SkippableTheory]
+    [InlineData(21)]
+    [InlineData(22)]
+    public async Task ABatchOfWritesEndsAsIfEachWereAppliedAlone(int seed)
+    {
+        RequireDatabase();
+        await StopServersAsync();
+        int[] levels = [1, 2, 99, 100, 101, 9_999, 10_000, 10_001, 500_000, 1_000_000];
+        var rng = new Random(seed);
+        var posts = new List<ScorePost>();
+        for (int i = 0; i < 400; i++)
+        {
+            // Few devices, so a batch often holds several posts of one device, raising and not raising its level.
+            posts.Add(new ScorePost("b" + rng.Next(30), "N" + i, levels[rng.Next(levels.Length)], rng.Next(5), rng.Next(3), "10.0.0." + rng.Next(4)));
+        }
+        await using (ScoreStore store = await Db.OpenStoreAsync())
+        {
+            for (int i = 0; i < posts.Count;)
+            {
+                int n = Math.Min(posts.Count - i, rng.Next(1, 80));
+                await store.ApplyBatchAsync(posts.GetRange(i, n), CancellationToken.None);
+                i += n;
+            }
+
+            // The model: each post applied alone, in order.
+            var model = new Dictionary<string, (string Name, int Level, int Weapon, int Avatar, int ReachedAt)>();
+            var log = new List<string>();
+            for (int i = 0; i < posts.Count; i++)
+            {
+                ScorePost p = posts[i];
+                bool known = model.TryGetValue(p.IdDevice, out var old);
+                bool raises = !known || p.Level > old.Level;
+                model[p.IdDevice] = (p.Name, raises ? p.Level : old.Level, p.Weapon, p.Avatar, raises ? i : old.ReachedAt);
+                log.Add($"{p.Address}|{p.IdDevice}|{(known ? old.Level : 0)}|{model[p.IdDevice].Level}|{p.Name}");
+            }
+            foreach ((string id, var m) in model)
+            {
+                MyScore? mine = await store.GetMineAsync(id, CancellationToken.None);
+                Assert.Equal((m.Name, m.Level, m.Avatar, 1L + model.Values.Count(o => o.Level > m.Level)),
+                    (mine!.Name, mine.Level, mine.Avatar, mine.Rank));
+            }
+            IReadOnlyList<ScoreRow> top = await store.GetTopAsync(100, 0, int.MaxValue, CancellationToken.None);
+            Assert.Equal(model.OrderByDescending(e => e.Value.Level).ThenBy(e => e.Value.ReachedAt).Select(e => (e.Key, e.Value.Weapon)),
+                top.Select(r => (r.IdDevice, r.Weapon)));
+            List<object[]> logged = await Db.RowsAsync("SELECT address, id_device, old_value, new_value FROM write_log ORDER BY seq");
+            Assert.Equal(log, logged.Select(r =>
+            {
+                LoggedScore? o = r[2] is string s ? System.Text.Json.JsonSerializer.Deserialize<LoggedScore>(s) : null;
+                LoggedScore n = System.Text.Json.JsonSerializer.Deserialize<LoggedScore>((string)r[3])!;
+                return $"{r[0]}|{r[1]}|{o?.Level ?? 0}|{n.Level}|{n.Name}";
+            }));
+        }
         await AssertCountsMatchRecordsAsync();
     }
 
@@ -128,6 +184,9 @@ public abstract class ScoreServerContract : ServerTestBase
     [InlineData("x\r\n;y", "x   y")]
     [InlineData("\u0001\u001f\u007f\u0085ok\t", "ok")]
     [InlineData("line\u2028break", "line break")]
+    [InlineData("\u202Elive\u202C", "live")]
+    [InlineData("a\u200Bb\uFEFFc", "a b c")]
+    [InlineData("\u2066Ann\u2069 \u200Dx", "Ann   x")]
     [InlineData("   spaced   ", "spaced")]
     [InlineData("abcdefghijklmnopqrstuvwxyz0123", "abcdefghijklmnopqrstuvwx")]
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaa\U0001F600\U0001F600", "aaaaaaaaaaaaaaaaaaaaaaa\U0001F600")]
@@ -144,7 +203,7 @@ public abstract class ScoreServerContract : ServerTestBase
         string[] lines = (await Client.GetScoreAsync(30)).Body.Split('\n');
         Assert.Equal(3, lines.Length);
         Assert.All(lines, l => Assert.Equal(6, l.Split(';').Length));
-        Assert.Equal($"2;{stored};10;4;2;hostile", lines[1]);
+        Assert.Equal($"2;{stored};10;4;2;{(await KeysAsync()).For("hostile")}", lines[1]);
     }
 
     [SkippableFact]
@@ -162,6 +221,58 @@ public abstract class ScoreServerContract : ServerTestBase
 
         Assert.Equal("Done", (await Client.UploadAsync("pic-1.jpg", second)).Body);
         Assert.Equal(second, (await Client.GetAvatarAsync("pic-1.jpg")).Body);
+    }
+
+    [SkippableFact]
+    public async Task AnUploadIsStoredOnlyUpToTheEndOfItsPicture()
+    {
+        RequireDatabase();
+        byte[] jpeg = Pictures.Jpeg();
+        var rng = new Random(3);
+        byte[] junk = new byte[400 * 1024];
+        rng.NextBytes(junk);
+        // A comment segment holding end markers is part of the picture: only the real end marker ends it.
+        byte[] commented = [jpeg[0], jpeg[1], 0xFF, 0xFE, 0x00, 0x06, 0xFF, 0xD9, 0xFF, 0xD9, .. jpeg[2..]];
+        (byte[] Sent, byte[] Stored)[] cases =
+        [
+            (jpeg, jpeg),
+            ([.. jpeg, .. junk], jpeg),
+            ([.. jpeg, 0xFF, 0xD9, 0xFF, 0xD8], jpeg),
+            ([.. commented, .. junk[..1000]], commented),
+        ];
+        for (int i = 0; i < cases.Length; i++)
+        {
+            Reply r = await RawUploadAsync("multipart/form-data; boundary=b1", Multipart("b1", cases[i].Sent, $"cut-{i}.jpg"));
+            Assert.Equal("Done", r.Body);
+            Assert.Equal(cases[i].Stored, (await Client.GetAvatarAsync($"cut-{i}.jpg")).Body);
+        }
+    }
+
+    [SkippableFact]
+    public async Task ListsNameAvatarsByAPublicKeyAndServeThemUnderBothNames()
+    {
+        RequireDatabase();
+        await PostAllAsync(("own-1", 40), ("own-2", 30));
+        byte[] mine = Pictures.Jpeg(128, 128, 0xFFFF0000);
+        Assert.Equal("Done", (await Client.UploadAsync("own-1.jpg", mine)).Body);
+
+        string[] keys = [.. (await Client.GetScoreAsync(30)).Body.Split('\n').Select(l => l.Split(';')[5])];
+        Assert.Equal(2, keys.Distinct().Count());
+        Assert.All(keys, k => Assert.Matches("^[0-9a-f]{32}$", k));
+        Assert.All(keys, k => Assert.DoesNotContain("own", k));
+        // Other players fetch the picture by its key; the game fetches its own by its identifier.
+        Assert.Equal(mine, (await Client.GetAvatarAsync(keys[0] + ".jpg")).Body);
+        Assert.Equal(mine, (await Client.GetAvatarAsync("own-1.jpg")).Body);
+        Assert.Equal(HttpStatusCode.NotFound, (await Client.GetAvatarAsync(keys[1] + ".jpg")).Status);
+
+        // Posing as the key, a device gets a record and picture of its own; the listed picture stays the player's.
+        Assert.Equal("Done", (await Client.UploadAsync(keys[0] + ".jpg", Pictures.Jpeg(128, 128, 0xFF00FF00))).Body);
+        Assert.Equal(mine, (await Client.GetAvatarAsync(keys[0] + ".jpg")).Body);
+
+        // The keys survive a restart: the secret lives with the data.
+        GameClient again = await RestartAsync();
+        Assert.Equal(keys, (await again.GetScoreAsync(30)).Body.Split('\n').Select(l => l.Split(';')[5]));
+        Assert.Equal(mine, (await again.GetAvatarAsync(keys[0] + ".jpg")).Body);
     }
 
     [SkippableFact]
@@ -188,11 +299,15 @@ public abstract class ScoreServerContract : ServerTestBase
         { "id-slash", 400 }, { "id-dots", 400 }, { "id-empty", 400 }, { "id-65", 400 }, { "id-accent", 400 },
         { "id-semicolon", 400 }, { "id-repeated", 400 }, { "name-missing", 400 }, { "name-nul", 400 }, { "score-zero", 400 },
         { "score-huge", 400 }, { "score-over-max", 400 }, { "score-text", 400 }, { "weapon-negative", 400 },
+        { "score-blanks", 400 }, { "score-plus", 400 }, { "score-leading-zero", 400 }, { "weapon-minus-zero", 400 },
+        { "list-limit-tab", 400 }, { "list-band-plus", 400 },
         { "avatar-huge", 400 }, { "body-too-large", 413 }, { "json-body", 400 }, { "mine-bad-id", 400 },
         { "list-limit-zero", 400 }, { "list-limit-huge", 400 }, { "list-band-huge", 400 },
         { "upload-oversize", 413 }, { "upload-far-oversize", 413 }, { "upload-png", 400 }, { "upload-garbage", 400 },
         { "upload-truncated", 400 }, { "upload-name-dots", 400 }, { "upload-name-png", 400 },
         { "upload-name-bare", 400 }, { "upload-wrong-part", 400 }, { "upload-as-form", 400 },
+        { "upload-no-boundary", 400 }, { "upload-wrong-boundary", 400 }, { "upload-random-bytes", 400 },
+        { "upload-cut-part", 400 },
         { "fetch-dots", 404 }, { "fetch-db", 404 }, { "fetch-png", 404 }, { "fetch-bare", 404 },
     };
 
@@ -261,7 +376,7 @@ public abstract class ScoreServerContract : ServerTestBase
         Assert.Equal(jpeg, (await again.GetAvatarAsync("r2.jpg")).Body);
         // The reach order carries on after the restart: a new arrival at 10 lists after r1 and r3.
         await PostAllAsync(("r4", 10));
-        Assert.Equal(["r2", "r1", "r3", "r4"], Ids(await again.GetScoreAsync(30)));
+        Assert.Equal(["r2", "r1", "r3", "r4"], await IdsAsync(await again.GetScoreAsync(30)));
     }
 
     [SkippableFact]
@@ -353,6 +468,12 @@ public abstract class ScoreServerContract : ServerTestBase
             case "score-over-max": return (await Form(Post(score: "1000001"))).Status;
             case "score-text": return (await Form(Post(score: "12abc"))).Status;
             case "weapon-negative": return (await Form(Post(weapon: "-1"))).Status;
+            case "score-blanks": return (await Form(Post(score: " 999 "))).Status;
+            case "score-plus": return (await Form(Post(score: "+999"))).Status;
+            case "score-leading-zero": return (await Form(Post(score: "0999"))).Status;
+            case "weapon-minus-zero": return (await Form(Post(weapon: "-0"))).Status;
+            case "list-limit-tab": return (await Client.FormAsync("GetScore.php", ("limit", "30\t"))).Status;
+            case "list-band-plus": return (await Client.FormAsync("GetScore.php", ("limit", "30"), ("minScore", "+1"))).Status;
             case "avatar-huge": return (await Form(Post(avatar: "2147483648"))).Status;
             case "body-too-large": return (await Form([.. Post(), ("pad", new string('x', 20_000))])).Status;
             case "json-body":
@@ -372,6 +493,11 @@ public abstract class ScoreServerContract : ServerTestBase
             case "upload-name-bare": return (await Client.UploadAsync("keep1", jpeg)).Status;
             case "upload-wrong-part": return (await Client.UploadAsync("keep1.jpg", jpeg, partName: "file")).Status;
             case "upload-as-form": return (await Client.FormAsync("UpAvatar.php", ("fileUpload", "keep1.jpg"))).Status;
+            case "upload-no-boundary": return (await RawUploadAsync("multipart/form-data", Multipart("b1", jpeg))).Status;
+            case "upload-wrong-boundary": return (await RawUploadAsync("multipart/form-data; boundary=b2", Multipart("b1", jpeg))).Status;
+            case "upload-random-bytes":
+                return (await RawUploadAsync("multipart/form-data; boundary=b1", [.. Enumerable.Range(0, 3000).Select(i => (byte)(i * 7919 >> 3))])).Status;
+            case "upload-cut-part": return (await RawUploadAsync("multipart/form-data; boundary=b1", Multipart("b1", jpeg)[..200])).Status;
             case "fetch-dots": return (await Client.GetAvatarAsync("..%2F..%2Fscores.db")).Status;
             case "fetch-db": return (await Client.GetAvatarAsync("scores.db")).Status;
             case "fetch-png": return (await Client.GetAvatarAsync("keep1.png")).Status;
@@ -380,12 +506,28 @@ public abstract class ScoreServerContract : ServerTestBase
         }
     }
 
+    private Task<Reply> RawUploadAsync(string contentType, byte[] body)
+    {
+        var content = new ByteArrayContent(body);
+        content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        return Client.SendAsync("UpAvatar.php", content);
+    }
+
+    /// <summary>The game's upload body, framed by hand so a test can break the framing.</summary>
+    private static byte[] Multipart(string boundary, byte[] jpeg, string fileName = "keep1.jpg") =>
+    [
+        .. Encoding.ASCII.GetBytes($"--{boundary}\r\nContent-Disposition: form-data; name=\"fileUpload\"; filename=\"{fileName}\"\r\n"
+            + "Content-Type: application/octet-stream\r\n\r\n"),
+        .. jpeg,
+        .. Encoding.ASCII.GetBytes($"\r\n--{boundary}--\r\n"),
+    ];
+
     /// <summary>Everything a player can see, plus the size of the write log.</summary>
     private async Task<string> SnapshotAsync(string avatarOf = "keep1")
     {
         var sb = new StringBuilder();
         sb.AppendLine((await Client.GetScoreAsync(100)).Body);
-        foreach (string id in Ids(await Client.GetScoreAsync(100)))
+        foreach (string id in await IdsAsync(await Client.GetScoreAsync(100)))
         {
             sb.AppendLine((await Client.GetMyScoreAsync(id)).Body);
         }
@@ -400,9 +542,10 @@ public abstract class ScoreServerContract : ServerTestBase
         string Rows(List<object[]> rows) => string.Join(",", rows.Select(r => $"{r[0]}:{r[1]}"));
         foreach ((string table, string key, int size) in new[] { ("level_counts", "level", 1), ("block_counts", "block", 100), ("span_counts", "span", 10_000) })
         {
+            // PostgreSQL may keep several rows per key (one per writing server); their sum is the count.
             Assert.Equal(
                 Rows(await Db.RowsAsync($"SELECT level / {size}, COUNT(*) FROM players GROUP BY level / {size} ORDER BY level / {size}")),
-                Rows(await Db.RowsAsync($"SELECT {key}, n FROM {table} WHERE n <> 0 ORDER BY {key}")));
+                Rows(await Db.RowsAsync($"SELECT {key}, SUM(n) FROM {table} GROUP BY {key} HAVING SUM(n) <> 0 ORDER BY {key}")));
         }
     }
 
@@ -414,5 +557,20 @@ public abstract class ScoreServerContract : ServerTestBase
         }
     }
 
-    private static string[] Ids(Reply list) => list.Body == "null" ? [] : [.. list.Body.Split('\n').Select(l => l.Split(';')[5])];
+    /// <summary>The device behind each line of a list, found by matching field 5 to the stored players' keys.</summary>
+    private async Task<string[]> IdsAsync(Reply list)
+    {
+        if (list.Body == "null")
+        {
+            return [];
+        }
+        AvatarKeys keys = await KeysAsync();
+        Dictionary<string, string> byKey = (await Db.RowsAsync("SELECT id_device FROM players"))
+            .Select(r => (string)r[0]).ToDictionary(keys.For);
+        return [.. list.Body.Split('\n').Select(l => byKey[l.Split(';')[5]])];
+    }
+
+    /// <summary>The server's avatar keys, from the secret it keeps in its database.</summary>
+    private protected async Task<AvatarKeys> KeysAsync() =>
+        new((byte[])(await Db.RowsAsync("SELECT value FROM server_secrets WHERE name = 'avatar_key'"))[0][0]);
 }

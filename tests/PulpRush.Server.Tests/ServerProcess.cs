@@ -19,7 +19,26 @@ public sealed partial class ServerProcess : IAsyncDisposable
 
     public int Id => process.Id;
 
-    public static async Task<ServerProcess> StartAsync(params string[] args)
+    /// <summary>Runs the server program expecting it not to start: its exit code and what it wrote to stderr.</summary>
+    public static async Task<(int ExitCode, string Error, string Output)> RunToExitAsync(params string[] args)
+    {
+        using Process process = Process.Start(Info(args)) ?? throw new InvalidOperationException("The server did not start.");
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        using var cts = new CancellationTokenSource(StartLimit);
+        try
+        {
+            await process.WaitForExitAsync(cts.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new InvalidOperationException("The server kept running.");
+        }
+        return (process.ExitCode, await error, await output);
+    }
+
+    private static ProcessStartInfo Info(string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "PulpRush.Server.dll");
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -33,6 +52,12 @@ public sealed partial class ServerProcess : IAsyncDisposable
         {
             info.ArgumentList.Add(a);
         }
+        return info;
+    }
+
+    public static async Task<ServerProcess> StartAsync(params string[] args)
+    {
+        ProcessStartInfo info = Info(args);
         var process = Process.Start(info) ?? throw new InvalidOperationException("The server did not start.");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();

@@ -24,6 +24,8 @@ public sealed class SqliteTestDatabase : TestDatabase
         return c;
     }
 
+    internal override Task<ScoreStore> OpenStoreAsync() => Task.FromResult<ScoreStore>(SqliteScoreStore.Open(Folder, TimeProvider.System));
+
     public override ValueTask DisposeAsync()
     {
         try

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using PulpRush.Server;
+using PulpRush.Server.Storage;
 
 namespace PulpRush.Server.Tests;
 
@@ -31,6 +32,9 @@ public abstract class TestDatabase : IAsyncDisposable
     public abstract string[] ProgramArgs { get; }
 
     public abstract Task<DbConnection> OpenAsync();
+
+    /// <summary>The server's store over this database, for driving batches of writes directly.</summary>
+    internal abstract Task<ScoreStore> OpenStoreAsync();
 
     public async Task<long> ScalarAsync(string sql)
     {

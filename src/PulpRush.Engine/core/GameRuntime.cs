@@ -58,6 +58,9 @@ public sealed class GameRuntime
 
     public TweenRunner Tweens { get; }
 
+    /// <summary>The gallery of the player's own pictures (browser and dropped files).</summary>
+    public GalleryPicker Gallery { get; } = new();
+
     /// <summary>Web requests; the host sets the transport (HTTP on the desktop, a test's callback headless).</summary>
     public WebRequests Web { get; } = new();
 
@@ -147,6 +150,7 @@ public sealed class GameRuntime
     {
         Time.Advance(dt);
         Input.BeginFrame();
+        Gallery.Pump();
         Web.Pump();
 
         fixedAccumulator += dt;

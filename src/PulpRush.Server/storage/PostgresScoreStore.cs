@@ -1,14 +1,30 @@
+using System.Collections.Concurrent;
+using System.Data.Common;
+using System.Security.Cryptography;
 using Npgsql;
+using NpgsqlTypes;
 
 namespace PulpRush.Server.Storage;
 
-/// <summary>The shared store: PostgreSQL, for several server processes. Records are locked while they are
-/// changed, the reach order is a database sequence, and everything any process needs (avatars included) is in
-/// the database, so no process keeps state of its own.</summary>
+/// <summary>The shared store: PostgreSQL, for several server processes. Everything any process needs (avatars
+/// and the avatar key's secret included) is in the database, so no process keeps state of its own.
+///
+/// Reads run on connections this store keeps open, each with its statements prepared once, so a request costs
+/// one round trip and no parse, plan or connection reset. A batch of writes runs on one long-lived connection in
+/// two round trips whatever its size: begin, lock and read the touched records; write records, avatars, counts
+/// and the log as a handful of set-based statements, and commit. Each writing process claims its own slot of the count
+/// rows, so processes never queue behind each other's count updates.</summary>
 internal sealed class PostgresScoreStore : ScoreStore
 {
-    private const string Schema = """
-        SELECT pg_advisory_xact_lock(746100106);
+    /// <summary>The reach order advances this much per batch; a batch's i-th write is placed at base + i.</summary>
+    public const int ReachStride = 1024;
+
+    private const int Slots = 16;
+    private const long SchemaLock = 746100106;
+    private const int SlotLock = 746100107;
+
+    private static readonly string Schema = $$"""
+        SELECT pg_advisory_xact_lock({{SchemaLock}});
         CREATE TABLE IF NOT EXISTS players(
             id_device text NOT NULL PRIMARY KEY,
             name text NOT NULL,
@@ -17,13 +33,36 @@ internal sealed class PostgresScoreStore : ScoreStore
             avatar integer NOT NULL,
             reached_seq bigint NOT NULL,
             reached_at timestamptz NOT NULL,
-            updated_at timestamptz NOT NULL);
+            updated_at timestamptz NOT NULL) WITH (fillfactor = 85);
+        -- Room on each page lets a post that keeps the level update its row in place (no new index entries).
+        ALTER TABLE players SET (fillfactor = 85);
         CREATE INDEX IF NOT EXISTS players_by_rank ON players(level DESC, reached_seq);
-        CREATE TABLE IF NOT EXISTS level_counts(level integer NOT NULL PRIMARY KEY, n integer NOT NULL);
-        CREATE TABLE IF NOT EXISTS block_counts(block integer NOT NULL PRIMARY KEY, n integer NOT NULL);
-        CREATE TABLE IF NOT EXISTS span_counts(span integer NOT NULL PRIMARY KEY, n integer NOT NULL);
+        CREATE TABLE IF NOT EXISTS level_counts(level integer NOT NULL, slot integer NOT NULL DEFAULT 0, n integer NOT NULL,
+            PRIMARY KEY (level, slot));
+        CREATE TABLE IF NOT EXISTS block_counts(block integer NOT NULL, slot integer NOT NULL DEFAULT 0, n integer NOT NULL,
+            PRIMARY KEY (block, slot));
+        CREATE TABLE IF NOT EXISTS span_counts(span integer NOT NULL, slot integer NOT NULL DEFAULT 0, n integer NOT NULL,
+            PRIMARY KEY (span, slot));
+        DO $$
+        DECLARE t text;
+        BEGIN
+            -- Count tables of an earlier version hold one row per key: they become slot 0.
+            FOREACH t IN ARRAY ARRAY['level_counts', 'block_counts', 'span_counts'] LOOP
+                IF NOT EXISTS (SELECT FROM information_schema.columns
+                               WHERE table_schema = current_schema() AND table_name = t AND column_name = 'slot') THEN
+                    EXECUTE format('ALTER TABLE %I ADD COLUMN slot integer NOT NULL DEFAULT 0', t);
+                    EXECUTE format('ALTER TABLE %I DROP CONSTRAINT %I', t, t || '_pkey');
+                    EXECUTE format('ALTER TABLE %I ADD PRIMARY KEY (%I, slot)', t, split_part(t, '_', 1));
+                END IF;
+            END LOOP;
+        END $$;
         CREATE SEQUENCE IF NOT EXISTS reach_seq;
-        CREATE TABLE IF NOT EXISTS avatars(id_device text NOT NULL PRIMARY KEY, jpeg bytea NOT NULL, updated_at timestamptz NOT NULL);
+        ALTER SEQUENCE reach_seq INCREMENT BY {{ReachStride}};
+        CREATE TABLE IF NOT EXISTS avatars(id_device text NOT NULL PRIMARY KEY, jpeg bytea NOT NULL, updated_at timestamptz NOT NULL,
+            avatar_key text);
+        ALTER TABLE avatars ADD COLUMN IF NOT EXISTS avatar_key text;
+        CREATE UNIQUE INDEX IF NOT EXISTS avatars_by_key ON avatars(avatar_key);
+        CREATE TABLE IF NOT EXISTS server_secrets(name text NOT NULL PRIMARY KEY, value bytea NOT NULL);
         CREATE TABLE IF NOT EXISTS write_log(
             seq bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
             at timestamptz NOT NULL,
@@ -38,12 +77,54 @@ internal sealed class PostgresScoreStore : ScoreStore
             FOR EACH STATEMENT EXECUTE FUNCTION write_log_append_only();
         """;
 
-    private readonly NpgsqlDataSource dataSource;
+    private const string SecretSql =
+        "INSERT INTO server_secrets(name, value) VALUES (@name, @value) ON CONFLICT (name) DO NOTHING;"
+        + " SELECT value FROM server_secrets WHERE name = @name";
 
-    private PostgresScoreStore(NpgsqlDataSource dataSource, TimeProvider time)
-        : base(time, lockSuffix: " FOR UPDATE", nextSeqSql: "nextval('reach_seq')")
+    private const string InsertRecordsSql =
+        "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at)"
+        + " SELECT u.id, u.name, u.level, u.weapon, u.avatar, @base + u.ord, @now, @now"
+        + " FROM unnest(@ids, @names, @levels, @weapons, @avatars, @ords) AS u(id, name, level, weapon, avatar, ord)"
+        + " ORDER BY u.id";
+
+    private const string UpdateRecordsSql =
+        "UPDATE players p SET name = u.name, level = u.level, weapon = u.weapon, avatar = u.avatar, updated_at = @now,"
+        + " reached_seq = CASE WHEN u.ord >= 0 THEN @base + u.ord ELSE p.reached_seq END,"
+        + " reached_at = CASE WHEN u.ord >= 0 THEN @now ELSE p.reached_at END"
+        + " FROM unnest(@ids, @names, @levels, @weapons, @avatars, @ords) AS u(id, name, level, weapon, avatar, ord)"
+        + " WHERE p.id_device = u.id";
+
+    private const string UpsertAvatarSql =
+        "INSERT INTO avatars(id_device, jpeg, updated_at, avatar_key) VALUES (@id, @jpeg, @now, @key)"
+        + " ON CONFLICT (id_device) DO UPDATE SET jpeg = excluded.jpeg, updated_at = excluded.updated_at, avatar_key = excluded.avatar_key";
+
+    private const string InsertLogSql =
+        "INSERT INTO write_log(at, address, id_device, kind, old_value, new_value)"
+        + " SELECT @now, u.address, u.id, u.kind, u.old, u.new"
+        + " FROM unnest(@addresses, @ids, @kinds, @olds, @news) WITH ORDINALITY AS u(address, id, kind, old, new, i) ORDER BY u.i";
+
+    private static string AddCountsSql(string table, string key) =>
+        $"INSERT INTO {table}({key}, slot, n) SELECT u.k, @slot, u.d FROM unnest(@keys, @deltas) AS u(k, d) ORDER BY u.k"
+        + $" ON CONFLICT ({key}, slot) DO UPDATE SET n = {table}.n + excluded.n";
+
+    private static readonly string[] CountsSql =
+        [AddCountsSql("level_counts", "level"), AddCountsSql("block_counts", "block"), AddCountsSql("span_counts", "span")];
+
+    private readonly NpgsqlDataSource dataSource;
+    private readonly NpgsqlDataSource writerSource;
+    private readonly ConcurrentQueue<CommandSession> idle = new();
+    private readonly SemaphoreSlim readerCapacity;
+    private readonly bool multiplexing;
+    private CommandSession? writer;
+
+    private PostgresScoreStore(NpgsqlDataSource dataSource, NpgsqlDataSource writerSource, int maxReaders, bool multiplexing,
+        TimeProvider time)
+        : base(time)
     {
         this.dataSource = dataSource;
+        this.multiplexing = multiplexing;
+        this.writerSource = writerSource;
+        readerCapacity = new SemaphoreSlim(maxReaders, maxReaders);
     }
 
     public static async Task<PostgresScoreStore> OpenAsync(string connectionString, TimeProvider time, CancellationToken ct)
@@ -53,35 +134,279 @@ internal sealed class PostgresScoreStore : ScoreStore
         {
             builder.MaxAutoPrepare = 32;
         }
+        // The writer's connection is its own, never pooled: closing it ends its session and frees its slot.
+        var writerBuilder = new NpgsqlConnectionStringBuilder(builder.ConnectionString) { Pooling = false, Multiplexing = false };
         NpgsqlDataSource ds = NpgsqlDataSource.Create(builder);
+        NpgsqlDataSource ws = NpgsqlDataSource.Create(writerBuilder);
         try
         {
-            await using NpgsqlConnection c = await ds.OpenConnectionAsync(ct);
+            var store = new PostgresScoreStore(ds, ws, Math.Max(1, builder.MaxPoolSize - 1), builder.Multiplexing, time);
+            await using NpgsqlConnection c = await ws.OpenConnectionAsync(ct);
             await using NpgsqlTransaction tx = await c.BeginTransactionAsync(ct);
             await using (var cmd = new NpgsqlCommand(Schema, c, tx))
             {
                 await cmd.ExecuteNonQueryAsync(ct);
             }
+            await using (var cmd = new NpgsqlCommand(SecretSql, c, tx))
+            {
+                cmd.Parameters.AddWithValue("name", SecretName);
+                cmd.Parameters.AddWithValue("value", RandomNumberGenerator.GetBytes(AvatarKeys.SecretBytes));
+                store.UseSecret((byte[])(await cmd.ExecuteScalarAsync(ct))!);
+            }
+            await store.NameAvatarsAsync(c, tx, ct);
             await tx.CommitAsync(ct);
-            return new PostgresScoreStore(ds, time);
+            return store;
         }
         catch
         {
             await ds.DisposeAsync();
+            await ws.DisposeAsync();
             throw;
         }
     }
 
-    protected override async ValueTask<CommandSession> RentReaderAsync(CancellationToken ct) =>
-        new(await dataSource.OpenConnectionAsync(ct));
+    /// <summary>Gives every stored avatar without a public key (stored by an earlier version) its key.</summary>
+    private async Task NameAvatarsAsync(NpgsqlConnection c, NpgsqlTransaction tx, CancellationToken ct)
+    {
+        var ids = new List<string>();
+        await using (var sel = new NpgsqlCommand("SELECT id_device FROM avatars WHERE avatar_key IS NULL FOR UPDATE", c, tx))
+        await using (NpgsqlDataReader r = await sel.ExecuteReaderAsync(ct))
+        {
+            while (await r.ReadAsync(ct))
+            {
+                ids.Add(r.GetString(0));
+            }
+        }
+        if (ids.Count == 0)
+        {
+            return;
+        }
+        await using var up = new NpgsqlCommand(
+            "UPDATE avatars a SET avatar_key = u.key FROM unnest(@ids, @keys) AS u(id, key) WHERE a.id_device = u.id", c, tx);
+        up.Parameters.AddWithValue("ids", ids.ToArray());
+        up.Parameters.AddWithValue("keys", ids.Select(Keys.For).ToArray());
+        await up.ExecuteNonQueryAsync(ct);
+    }
 
-    // Closing returns the connection to Npgsql's pool, which keeps the statements it auto-prepared.
-    protected override ValueTask ReturnReaderAsync(CommandSession session) => session.DisposeAsync();
+    protected override async ValueTask<CommandSession> RentReaderAsync(CancellationToken ct)
+    {
+        await readerCapacity.WaitAsync(ct);
+        if (idle.TryDequeue(out CommandSession? s))
+        {
+            return s;
+        }
+        try
+        {
+            return multiplexing ? new CommandSession(dataSource) : await OpenReaderAsync(ct);
+        }
+        catch
+        {
+            readerCapacity.Release();
+            throw;
+        }
+    }
 
-    // Any pooled connection can write: rows are locked and the sequence is the database's.
-    protected override ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct) => RentReaderAsync(ct);
+    private async Task<CommandSession> OpenReaderAsync(CancellationToken ct)
+    {
+        NpgsqlConnection c = await dataSource.OpenConnectionAsync(ct);
+        try
+        {
+            // The reads are key lookups and index range scans whose best plan does not depend on the values.
+            // Left to itself PostgreSQL keeps planning the rank statement afresh on every run (a custom plan
+            // costs about three times the lookup), so the prepared statements use their one generic plan.
+            await using var cmd = new NpgsqlCommand("SET plan_cache_mode = force_generic_plan", c);
+            await cmd.ExecuteNonQueryAsync(ct);
+            return new CommandSession(c, prepare: true);
+        }
+        catch
+        {
+            await c.DisposeAsync();
+            throw;
+        }
+    }
 
-    protected override ValueTask ReleaseWriterAsync(CommandSession session) => session.DisposeAsync();
+    protected override async ValueTask ReturnReaderAsync(CommandSession session, bool failed)
+    {
+        try
+        {
+            if (failed || !session.IsUsable)
+            {
+                await session.DisposeAsync();
+            }
+            else
+            {
+                idle.Enqueue(session);
+            }
+        }
+        finally
+        {
+            readerCapacity.Release();
+        }
+    }
 
-    public override ValueTask DisposeAsync() => dataSource.DisposeAsync();
+    protected override async ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct)
+    {
+        if (writer is not null)
+        {
+            return writer;
+        }
+        NpgsqlConnection c = await writerSource.OpenConnectionAsync(ct);
+        try
+        {
+            // Takes the first free slot; with more writing processes than slots, some share one (still exact).
+            await using var claim = new NpgsqlCommand(
+                $"SELECT s FROM generate_series(0, {Slots - 1}) AS s WHERE pg_try_advisory_lock({SlotLock}, s) LIMIT 1", c);
+            object? slot = await claim.ExecuteScalarAsync(ct);
+            writer = new CommandSession(c, prepare: false) { State = slot is int s ? s : RandomNumberGenerator.GetInt32(Slots) };
+            return writer;
+        }
+        catch
+        {
+            await c.DisposeAsync();
+            throw;
+        }
+    }
+
+    protected override async ValueTask ReleaseWriterAsync(CommandSession session, bool failed)
+    {
+        if (failed && writer == session)
+        {
+            writer = null;
+            await session.DisposeAsync();
+        }
+    }
+
+    // The transaction's BEGIN travels with the locking reads and its COMMIT with the writes: two round trips a batch.
+    protected override Task<DbTransaction?> BeginAsync(CommandSession writer, CancellationToken ct) =>
+        Task.FromResult<DbTransaction?>(null);
+
+    protected override async Task<LockedRows> LockAsync(CommandSession w, IReadOnlyList<string> recordIds,
+        IReadOnlyList<string> avatarIds, int batchCount, CancellationToken ct)
+    {
+        if (batchCount > ReachStride)
+        {
+            throw new ArgumentOutOfRangeException(nameof(batchCount), "A batch is larger than the reach order's stride.");
+        }
+        await using var batch = new NpgsqlBatch((NpgsqlConnection)w.Connection);
+        batch.BatchCommands.Add(new NpgsqlBatchCommand("BEGIN"));
+        batch.BatchCommands.Add(new NpgsqlBatchCommand("SELECT nextval('reach_seq')"));
+        batch.BatchCommands.Add(Locking("SELECT id_device, name, level, weapon, avatar FROM players"
+            + " WHERE id_device = ANY(@ids) ORDER BY id_device FOR UPDATE", recordIds));
+        batch.BatchCommands.Add(Locking("SELECT id_device, jpeg FROM avatars"
+            + " WHERE id_device = ANY(@ids) ORDER BY id_device FOR UPDATE", avatarIds));
+        var records = new Dictionary<string, LoggedScore>(StringComparer.Ordinal);
+        var avatars = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        await using NpgsqlDataReader r = await batch.ExecuteReaderAsync(ct);
+        await r.ReadAsync(ct);
+        long reachBase = r.GetInt64(0);
+        await r.NextResultAsync(ct);
+        while (await r.ReadAsync(ct))
+        {
+            records[r.GetString(0)] = new LoggedScore(r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4));
+        }
+        await r.NextResultAsync(ct);
+        while (await r.ReadAsync(ct))
+        {
+            avatars[r.GetString(0)] = (byte[])r.GetValue(1);
+        }
+        return new LockedRows(reachBase, records, avatars);
+    }
+
+    private static NpgsqlBatchCommand Locking(string sql, IReadOnlyList<string> ids)
+    {
+        var cmd = new NpgsqlBatchCommand(sql);
+        cmd.Parameters.Add(new NpgsqlParameter<string[]>("ids", NpgsqlDbType.Array | NpgsqlDbType.Text) { TypedValue = [.. ids] });
+        return cmd;
+    }
+
+    protected override async Task<bool> WriteAsync(CommandSession w, WritePlan plan, long reachBase, DateTimeOffset now,
+        CancellationToken ct)
+    {
+        var connection = (NpgsqlConnection)w.Connection;
+        await using var batch = new NpgsqlBatch(connection);
+        if (plan.Inserts.Count > 0)
+        {
+            batch.BatchCommands.Add(Records(InsertRecordsSql, plan.Inserts, reachBase, now));
+        }
+        if (plan.Updates.Count > 0)
+        {
+            batch.BatchCommands.Add(Records(UpdateRecordsSql, plan.Updates, reachBase, now));
+        }
+        foreach (AvatarChange a in plan.Avatars)
+        {
+            var cmd = new NpgsqlBatchCommand(UpsertAvatarSql);
+            cmd.Parameters.Add(new NpgsqlParameter<string>("id", a.IdDevice));
+            cmd.Parameters.Add(new NpgsqlParameter<byte[]>("jpeg", a.Jpeg));
+            cmd.Parameters.Add(new NpgsqlParameter<DateTimeOffset>("now", now));
+            cmd.Parameters.Add(new NpgsqlParameter<string>("key", a.AvatarKey));
+            batch.BatchCommands.Add(cmd);
+        }
+        SortedDictionary<int, int>[] deltas = [plan.LevelDeltas, plan.DeltasPer(ScoreLimits.LevelBlock), plan.DeltasPer(ScoreLimits.LevelSpan)];
+        for (int t = 0; t < CountsSql.Length; t++)
+        {
+            KeyValuePair<int, int>[] changed = [.. deltas[t].Where(e => e.Value != 0)];
+            if (changed.Length == 0)
+            {
+                continue;
+            }
+            var cmd = new NpgsqlBatchCommand(CountsSql[t]);
+            cmd.Parameters.Add(new NpgsqlParameter<int>("slot", (int)w.State!));
+            cmd.Parameters.Add(new NpgsqlParameter<int[]>("keys", [.. changed.Select(e => e.Key)]));
+            cmd.Parameters.Add(new NpgsqlParameter<int[]>("deltas", [.. changed.Select(e => e.Value)]));
+            batch.BatchCommands.Add(cmd);
+        }
+        if (plan.Log.Count > 0)
+        {
+            var cmd = new NpgsqlBatchCommand(InsertLogSql);
+            cmd.Parameters.Add(new NpgsqlParameter<DateTimeOffset>("now", now));
+            cmd.Parameters.Add(new NpgsqlParameter<string[]>("addresses", [.. plan.Log.Select(l => l.Address)]));
+            cmd.Parameters.Add(new NpgsqlParameter<string[]>("ids", [.. plan.Log.Select(l => l.IdDevice)]));
+            cmd.Parameters.Add(new NpgsqlParameter<string[]>("kinds", [.. plan.Log.Select(l => l.Kind)]));
+            cmd.Parameters.Add(new NpgsqlParameter<string?[]>("olds", [.. plan.Log.Select(l => l.OldValue)]));
+            cmd.Parameters.Add(new NpgsqlParameter<string[]>("news", [.. plan.Log.Select(l => l.NewValue)]));
+            batch.BatchCommands.Add(cmd);
+        }
+        batch.BatchCommands.Add(new NpgsqlBatchCommand("COMMIT"));
+        try
+        {
+            await batch.ExecuteNonQueryAsync(ct);
+            return true;
+        }
+        catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.UniqueViolation)
+        {
+            // Another process inserted one of the new records since the lock: nothing after the failed
+            // statement ran, the commit included. Roll back and plan again with that record locked.
+            await using var rollback = new NpgsqlCommand("ROLLBACK", connection);
+            await rollback.ExecuteNonQueryAsync(ct);
+            return false;
+        }
+    }
+
+    private static NpgsqlBatchCommand Records(string sql, List<RecordChange> records, long reachBase, DateTimeOffset now)
+    {
+        var cmd = new NpgsqlBatchCommand(sql);
+        cmd.Parameters.Add(new NpgsqlParameter<long>("base", reachBase));
+        cmd.Parameters.Add(new NpgsqlParameter<DateTimeOffset>("now", now));
+        cmd.Parameters.Add(new NpgsqlParameter<string[]>("ids", [.. records.Select(r => r.IdDevice)]));
+        cmd.Parameters.Add(new NpgsqlParameter<string[]>("names", [.. records.Select(r => r.Name)]));
+        cmd.Parameters.Add(new NpgsqlParameter<int[]>("levels", [.. records.Select(r => r.Level)]));
+        cmd.Parameters.Add(new NpgsqlParameter<int[]>("weapons", [.. records.Select(r => r.Weapon)]));
+        cmd.Parameters.Add(new NpgsqlParameter<int[]>("avatars", [.. records.Select(r => r.Avatar)]));
+        cmd.Parameters.Add(new NpgsqlParameter<int[]>("ords", [.. records.Select(r => r.ReachedAt)]));
+        return cmd;
+    }
+
+    public override async ValueTask DisposeAsync()
+    {
+        if (writer is not null)
+        {
+            await writer.DisposeAsync();
+        }
+        while (idle.TryDequeue(out CommandSession? s))
+        {
+            await s.DisposeAsync();
+        }
+        await dataSource.DisposeAsync();
+        await writerSource.DisposeAsync();
+    }
 }

@@ -1,17 +1,17 @@
-using System.Data;
 using System.Data.Common;
-using System.Security.Cryptography;
-using System.Text.Json;
 
 namespace PulpRush.Server.Storage;
 
-/// <summary>Records, level counts, avatars and the write log, in SQLite or PostgreSQL. Both run the same
-/// statements; the subclasses supply connections and the few dialect differences.
+/// <summary>Records, level counts, avatars and the write log, in SQLite or PostgreSQL. Both answer reads with the
+/// same statements; a batch of writes is planned here from the records it locks and written by the subclass in
+/// its own dialect (row by row in process for SQLite, a few set-based statements for PostgreSQL).
 ///
 /// Ranking: level_counts holds the number of players per level, block_counts per block of 100 levels and
 /// span_counts per span of 10 000 levels. All three are updated in the transaction that changes a record, so a
 /// rank (1 + players on a higher level) is a sum over at most 100 spans, 99 blocks and 99 levels, read in the
-/// same snapshot as the record, whatever the number of players and whichever process wrote them.</summary>
+/// same snapshot as the record, whatever the number of players and whichever process wrote them. PostgreSQL
+/// keeps one row per key for each writing process (a slot column), so processes never wait on each other's
+/// count rows; the sums are the same.</summary>
 internal abstract class ScoreStore : IAsyncDisposable
 {
     private static readonly string MineSql =
@@ -27,63 +27,59 @@ internal abstract class ScoreStore : IAsyncDisposable
         "SELECT name, level, weapon, avatar, id_device FROM players"
         + " WHERE level >= @min AND level < @max ORDER BY level DESC, reached_seq LIMIT @limit";
 
-    private const string AvatarSql = "SELECT jpeg FROM avatars WHERE id_device = @id";
+    // A public key names its avatar before an identifier does, so nobody can shadow another player's picture
+    // by posting under an identifier equal to that player's key.
+    private const string AvatarSql =
+        "SELECT jpeg FROM avatars WHERE avatar_key = @name OR id_device = @name"
+        + " ORDER BY CASE WHEN avatar_key = @name THEN 0 ELSE 1 END LIMIT 1";
 
     private const string PingSql = "SELECT COUNT(*) FROM block_counts";
 
-    private const string InsertLogSql =
-        "INSERT INTO write_log(at, address, id_device, kind, old_value, new_value)"
-        + " VALUES (@now, @address, @id, @kind, @old, @new)";
+    protected const string SecretName = "avatar_key";
 
-    private const string AddLevelSql =
-        "INSERT INTO level_counts(level, n) VALUES (@k, @d) ON CONFLICT (level) DO UPDATE SET n = level_counts.n + excluded.n";
+    private AvatarKeys? keys;
 
-    private const string AddBlockSql =
-        "INSERT INTO block_counts(block, n) VALUES (@k, @d) ON CONFLICT (block) DO UPDATE SET n = block_counts.n + excluded.n";
-
-    private const string AddSpanSql =
-        "INSERT INTO span_counts(span, n) VALUES (@k, @d) ON CONFLICT (span) DO UPDATE SET n = span_counts.n + excluded.n";
-
-    private const string UpsertAvatarSql =
-        "INSERT INTO avatars(id_device, jpeg, updated_at) VALUES (@id, @jpeg, @now)"
-        + " ON CONFLICT (id_device) DO UPDATE SET jpeg = excluded.jpeg, updated_at = excluded.updated_at";
-
-    private const string KeepLevelSql =
-        "UPDATE players SET name = @name, weapon = @weapon, avatar = @avatar, updated_at = @now WHERE id_device = @id";
-
-    // The statements that differ between the databases, put together once.
-    private readonly string lockRecordSql;
-    private readonly string lockAvatarSql;
-    private readonly string insertRecordSql;
-    private readonly string raiseLevelSql;
-
-    /// <param name="lockSuffix">" FOR UPDATE" where concurrent writers must lock a row they read before changing it.</param>
-    /// <param name="nextSeqSql">SQL giving the next value of the order in which levels were reached.</param>
-    protected ScoreStore(TimeProvider time, string lockSuffix, string nextSeqSql)
+    protected ScoreStore(TimeProvider time)
     {
         Time = time;
-        lockRecordSql = "SELECT name, level, weapon, avatar FROM players WHERE id_device = @id" + lockSuffix;
-        lockAvatarSql = "SELECT jpeg FROM avatars WHERE id_device = @id" + lockSuffix;
-        insertRecordSql = "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at)"
-            + $" VALUES (@id, @name, @level, @weapon, @avatar, {nextSeqSql}, @now, @now) ON CONFLICT (id_device) DO NOTHING";
-        raiseLevelSql = "UPDATE players SET name = @name, level = @level, weapon = @weapon, avatar = @avatar,"
-            + $" reached_seq = {nextSeqSql}, reached_at = @now, updated_at = @now WHERE id_device = @id";
     }
 
     protected TimeProvider Time { get; }
 
-    /// <summary>Binds whatever the next-sequence SQL given to the constructor needs.</summary>
-    protected virtual void BindNextSeq(DbCommand cmd)
-    {
-    }
+    /// <summary>Public avatar names, keyed by the secret kept in the database.</summary>
+    public AvatarKeys Keys => keys ?? throw new InvalidOperationException("The store is not open.");
+
+    protected void UseSecret(byte[] secret) => keys = new AvatarKeys(secret);
 
     protected abstract ValueTask<CommandSession> RentReaderAsync(CancellationToken ct);
 
-    protected abstract ValueTask ReturnReaderAsync(CommandSession session);
+    /// <param name="failed">True when a command failed on the session, which may have left its connection unusable.</param>
+    protected abstract ValueTask ReturnReaderAsync(CommandSession session, bool failed);
 
     protected abstract ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct);
 
-    protected abstract ValueTask ReleaseWriterAsync(CommandSession session);
+    protected abstract ValueTask ReleaseWriterAsync(CommandSession session, bool failed);
+
+    /// <summary>Opens the batch's transaction; null when the subclass sends its begin and commit along with
+    /// its own statements (then <see cref="LockAsync"/> begins it and <see cref="WriteAsync"/> commits it).</summary>
+    protected virtual async Task<DbTransaction?> BeginAsync(CommandSession writer, CancellationToken ct) =>
+        await writer.Connection.BeginTransactionAsync(ct);
+
+    /// <summary>Locks the records and avatars a batch touches and reads them; also gives the base of the reach
+    /// order for the batch (a record raised by the batch's i-th write is placed at base + i).</summary>
+    protected abstract Task<LockedRows> LockAsync(CommandSession writer, IReadOnlyList<string> recordIds,
+        IReadOnlyList<string> avatarIds, int batchCount, CancellationToken ct);
+
+    /// <summary>Writes the plan in the open transaction. False when a record the plan inserts was created by
+    /// another process in the meantime: the transaction is then rolled back and the batch planned again.
+    /// Once it returns true the batch is committed, by it or by the caller.</summary>
+    protected abstract Task<bool> WriteAsync(CommandSession writer, WritePlan plan, long reachBase, DateTimeOffset now,
+        CancellationToken ct);
+
+    /// <summary>Called once a batch has committed.</summary>
+    protected virtual void Committed(long reachBase, int batchCount)
+    {
+    }
 
     public abstract ValueTask DisposeAsync();
 
@@ -92,245 +88,116 @@ internal abstract class ScoreStore : IAsyncDisposable
     {
         try
         {
-            CommandSession s = await RentReaderAsync(ct);
-            try
-            {
-                await s.Command(PingSql).ExecuteScalarAsync(ct);
-                return true;
-            }
-            finally
-            {
-                await ReturnReaderAsync(s);
-            }
+            return await ReadAsync(PingSql, _ => { }, async r => await r.ReadAsync(ct), ct);
         }
-        catch (Exception e) when (e is DbException or TimeoutException)
+        catch (Exception e) when (e is DbException or TimeoutException or InvalidOperationException)
         {
             return false;
         }
     }
 
-    public async Task<MyScore?> GetMineAsync(string id, CancellationToken ct)
-    {
-        CommandSession s = await RentReaderAsync(ct);
-        try
-        {
-            DbCommand cmd = s.Command(MineSql);
-            Sql.Set(cmd, "@id", id);
-            await using DbDataReader r = await cmd.ExecuteReaderAsync(ct);
-            if (!await r.ReadAsync(ct))
-            {
-                return null;
-            }
-            return new MyScore(r.GetString(0), r.GetInt32(1), Convert.ToInt64(r.GetValue(3)), r.GetInt32(2));
-        }
-        finally
-        {
-            await ReturnReaderAsync(s);
-        }
-    }
+    public Task<MyScore?> GetMineAsync(string id, CancellationToken ct) =>
+        ReadAsync(MineSql, cmd => Sql.Set(cmd, "@id", id), async r => await r.ReadAsync(ct)
+            ? new MyScore(r.GetString(0), r.GetInt32(1), Convert.ToInt64(r.GetValue(3)), r.GetInt32(2))
+            : null, ct);
 
     /// <summary>Players with min &lt;= level &lt; max, best first; equal levels by who reached the level first.</summary>
     public async Task<IReadOnlyList<ScoreRow>> GetTopAsync(int limit, int min, int max, CancellationToken ct)
     {
-        var rows = new List<ScoreRow>(Math.Min(limit, ScoreLimits.MaxListLimit));
         if (min >= max)
         {
-            return rows;
+            return [];
         }
-        CommandSession s = await RentReaderAsync(ct);
-        try
+        return await ReadAsync(TopSql, cmd =>
         {
-            DbCommand cmd = s.Command(TopSql);
             Sql.Set(cmd, "@min", min);
             Sql.Set(cmd, "@max", max);
             Sql.Set(cmd, "@limit", limit);
-            await using DbDataReader r = await cmd.ExecuteReaderAsync(ct);
+        }, async r =>
+        {
+            var rows = new List<ScoreRow>(Math.Min(limit, ScoreLimits.MaxListLimit));
             while (await r.ReadAsync(ct))
             {
                 rows.Add(new ScoreRow(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetString(4)));
             }
             return rows;
-        }
-        finally
-        {
-            await ReturnReaderAsync(s);
-        }
+        }, ct);
     }
 
-    public async Task<byte[]?> GetAvatarAsync(string id, CancellationToken ct)
+    /// <summary>The picture named by a public avatar key or, for a device's own picture, by its identifier.</summary>
+    public Task<byte[]?> GetAvatarAsync(string name, CancellationToken ct) =>
+        ReadAsync(AvatarSql, cmd => Sql.Set(cmd, "@name", name),
+            async r => await r.ReadAsync(ct) ? (byte[])r.GetValue(0) : null, ct);
+
+    private async Task<T> ReadAsync<T>(string sql, Action<DbCommand> bind, Func<DbDataReader, Task<T>> read, CancellationToken ct)
     {
         CommandSession s = await RentReaderAsync(ct);
+        bool failed = true;
         try
         {
-            DbCommand cmd = s.Command(AvatarSql);
-            Sql.Set(cmd, "@id", id);
-            await using DbDataReader r = await cmd.ExecuteReaderAsync(ct);
-            return await r.ReadAsync(ct) ? (byte[])r.GetValue(0) : null;
+            DbCommand cmd = s.Command(sql);
+            bind(cmd);
+            await s.PrepareAsync(cmd, ct);
+            T result;
+            await using (DbDataReader r = await cmd.ExecuteReaderAsync(ct))
+            {
+                result = await read(r);
+            }
+            failed = false;
+            return result;
         }
         finally
         {
-            await ReturnReaderAsync(s);
+            await ReturnReaderAsync(s, failed);
         }
     }
 
-    /// <summary>Applies the writes in order in one transaction and commits it. Writers lock records in
-    /// identifier order and count rows in level order, so concurrent servers cannot deadlock each other.</summary>
+    /// <summary>Applies the writes in one transaction and commits it, with the same outcome as applying them one
+    /// by one in order. Writers lock records in identifier order and count rows in key order, so concurrent
+    /// servers cannot deadlock each other.</summary>
     public async Task ApplyBatchAsync(IReadOnlyList<PendingWrite> batch, CancellationToken ct)
     {
-        PendingWrite[] ordered = [.. batch.OrderBy(w => w.IdDevice, StringComparer.Ordinal)];
-        CommandSession writer = await OpenWriterAsync(ct);
-        try
+        string[] recordIds = [.. batch.OfType<ScorePost>().Select(p => p.IdDevice).Distinct().Order(StringComparer.Ordinal)];
+        string[] avatarIds = [.. batch.OfType<AvatarPost>().Select(p => p.IdDevice).Distinct().Order(StringComparer.Ordinal)];
+        for (int attempt = 1; ; attempt++)
         {
-            await using DbTransaction tx = await writer.Connection.BeginTransactionAsync(ct);
-            writer.Transaction = tx;
-            var deltas = new SortedDictionary<int, int>();
-            DateTimeOffset now = Time.GetUtcNow();
-            foreach (PendingWrite w in ordered)
+            CommandSession writer = await OpenWriterAsync(ct);
+            bool failed = true;
+            try
             {
-                switch (w)
+                await using DbTransaction? tx = await BeginAsync(writer, ct);
+                writer.Transaction = tx;
+                LockedRows locked = await LockAsync(writer, recordIds, avatarIds, batch.Count, ct);
+                WritePlan plan = WritePlan.Make(batch, locked.Records, locked.Avatars, Keys);
+                if (await WriteAsync(writer, plan, locked.ReachBase, Time.GetUtcNow(), ct))
                 {
-                    case ScorePost p:
-                        await ApplyScoreAsync(writer, p, now, deltas, ct);
-                        break;
-                    case AvatarPost a:
-                        await ApplyAvatarAsync(writer, a, now, ct);
-                        break;
+                    if (tx is not null)
+                    {
+                        await tx.CommitAsync(ct);
+                    }
+                    failed = false;
+                    Committed(locked.ReachBase, batch.Count);
+                    return;
                 }
+                if (tx is not null)
+                {
+                    await tx.RollbackAsync(ct);
+                }
+                failed = false;
             }
-            await ApplyCountsAsync(writer, deltas, ct);
-            await tx.CommitAsync(ct);
-        }
-        finally
-        {
-            writer.Transaction = null;
-            await ReleaseWriterAsync(writer);
-        }
-    }
-
-    private async Task ApplyScoreAsync(CommandSession c, ScorePost p, DateTimeOffset now,
-        SortedDictionary<int, int> deltas, CancellationToken ct)
-    {
-        LoggedScore? old = await ReadRecordAsync(c, p.IdDevice, ct);
-        if (old is null)
-        {
-            DbCommand ins = c.Command(insertRecordSql);
-            BindRecord(ins, p, now);
-            Sql.Set(ins, "@level", p.Level);
-            BindNextSeq(ins);
-            if (await ins.ExecuteNonQueryAsync(ct) == 0)
+            finally
             {
-                // Another server inserted it since the read: lock what it wrote and update that.
-                old = await ReadRecordAsync(c, p.IdDevice, ct)
-                    ?? throw new InvalidOperationException("Record vanished during a post.");
+                writer.Transaction = null;
+                await ReleaseWriterAsync(writer, failed);
             }
-            else
+            if (attempt == 5)
             {
-                Add(deltas, p.Level, 1);
-            }
-        }
-        var stored = new LoggedScore(p.Name, old is null ? p.Level : Math.Max(old.Level, p.Level), p.Weapon, p.Avatar);
-        if (old is not null)
-        {
-            if (p.Level > old.Level)
-            {
-                DbCommand up = c.Command(raiseLevelSql);
-                BindRecord(up, p, now);
-                Sql.Set(up, "@level", p.Level);
-                BindNextSeq(up);
-                await up.ExecuteNonQueryAsync(ct);
-                Add(deltas, old.Level, -1);
-                Add(deltas, p.Level, 1);
-            }
-            else
-            {
-                DbCommand keep = c.Command(KeepLevelSql);
-                BindRecord(keep, p, now);
-                await keep.ExecuteNonQueryAsync(ct);
-            }
-        }
-        await LogAsync(c, p, now, "score",
-            old is null ? null : JsonSerializer.Serialize(old), JsonSerializer.Serialize(stored), ct);
-    }
-
-    private async Task<LoggedScore?> ReadRecordAsync(CommandSession c, string id, CancellationToken ct)
-    {
-        DbCommand sel = c.Command(lockRecordSql);
-        Sql.Set(sel, "@id", id);
-        await using DbDataReader r = await sel.ExecuteReaderAsync(ct);
-        return await r.ReadAsync(ct) ? new LoggedScore(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3)) : null;
-    }
-
-    private static void BindRecord(DbCommand cmd, ScorePost p, DateTimeOffset now)
-    {
-        Sql.Set(cmd, "@id", p.IdDevice);
-        Sql.Set(cmd, "@name", p.Name);
-        Sql.Set(cmd, "@weapon", p.Weapon);
-        Sql.Set(cmd, "@avatar", p.Avatar);
-        Sql.Set(cmd, "@now", now);
-    }
-
-    private async Task ApplyAvatarAsync(CommandSession c, AvatarPost a, DateTimeOffset now, CancellationToken ct)
-    {
-        DbCommand sel = c.Command(lockAvatarSql);
-        Sql.Set(sel, "@id", a.IdDevice);
-        string? old = null;
-        await using (DbDataReader r = await sel.ExecuteReaderAsync(ct))
-        {
-            if (await r.ReadAsync(ct))
-            {
-                old = JsonSerializer.Serialize(Describe((byte[])r.GetValue(0)));
-            }
-        }
-        DbCommand up = c.Command(UpsertAvatarSql);
-        Sql.Set(up, "@id", a.IdDevice);
-        Sql.Set(up, "@jpeg", a.Jpeg, DbType.Binary);
-        Sql.Set(up, "@now", now);
-        await up.ExecuteNonQueryAsync(ct);
-        await LogAsync(c, a, now, "avatar", old, JsonSerializer.Serialize(Describe(a.Jpeg)), ct);
-    }
-
-    private static LoggedAvatar Describe(byte[] jpeg) => new(jpeg.Length, Convert.ToHexStringLower(SHA256.HashData(jpeg)));
-
-    private static async Task LogAsync(CommandSession c, PendingWrite w, DateTimeOffset now, string kind,
-        string? oldValue, string newValue, CancellationToken ct)
-    {
-        DbCommand log = c.Command(InsertLogSql);
-        Sql.Set(log, "@now", now);
-        Sql.Set(log, "@address", w.Address);
-        Sql.Set(log, "@id", w.IdDevice);
-        Sql.Set(log, "@kind", kind);
-        Sql.Set(log, "@old", oldValue, DbType.String);
-        Sql.Set(log, "@new", newValue);
-        await log.ExecuteNonQueryAsync(ct);
-    }
-
-    private static async Task ApplyCountsAsync(CommandSession c, SortedDictionary<int, int> deltas, CancellationToken ct)
-    {
-        var blocks = new SortedDictionary<int, int>();
-        var spans = new SortedDictionary<int, int>();
-        foreach ((int k, int d) in deltas)
-        {
-            Add(blocks, k / ScoreLimits.LevelBlock, d);
-            Add(spans, k / ScoreLimits.LevelSpan, d);
-        }
-        await AddCountsAsync(c.Command(AddLevelSql), deltas, ct);
-        await AddCountsAsync(c.Command(AddBlockSql), blocks, ct);
-        await AddCountsAsync(c.Command(AddSpanSql), spans, ct);
-    }
-
-    private static async Task AddCountsAsync(DbCommand cmd, SortedDictionary<int, int> deltas, CancellationToken ct)
-    {
-        foreach ((int k, int d) in deltas)
-        {
-            if (d != 0)
-            {
-                Sql.Set(cmd, "@k", k);
-                Sql.Set(cmd, "@d", d);
-                await cmd.ExecuteNonQueryAsync(ct);
+                throw new InvalidOperationException("Records kept being created by another server during a batch.");
             }
         }
     }
-
-    private static void Add(SortedDictionary<int, int> map, int key, int delta) =>
-        map[key] = map.GetValueOrDefault(key) + delta;
 }
+
+/// <summary>What a batch found under its locks.</summary>
+internal sealed record LockedRows(long ReachBase, IReadOnlyDictionary<string, LoggedScore> Records,
+    IReadOnlyDictionary<string, byte[]> Avatars);

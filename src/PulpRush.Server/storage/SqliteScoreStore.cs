@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Data;
 using System.Data.Common;
+using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
 namespace PulpRush.Server.Storage;
@@ -25,7 +27,9 @@ internal sealed class SqliteScoreStore : ScoreStore
         CREATE TABLE IF NOT EXISTS level_counts(level INTEGER NOT NULL PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
         CREATE TABLE IF NOT EXISTS block_counts(block INTEGER NOT NULL PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
         CREATE TABLE IF NOT EXISTS span_counts(span INTEGER NOT NULL PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
-        CREATE TABLE IF NOT EXISTS avatars(id_device TEXT NOT NULL PRIMARY KEY, jpeg BLOB NOT NULL, updated_at TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS avatars(id_device TEXT NOT NULL PRIMARY KEY, jpeg BLOB NOT NULL, updated_at TEXT NOT NULL,
+            avatar_key TEXT);
+        CREATE TABLE IF NOT EXISTS server_secrets(name TEXT NOT NULL PRIMARY KEY, value BLOB NOT NULL);
         CREATE TABLE IF NOT EXISTS write_log(
             seq INTEGER PRIMARY KEY AUTOINCREMENT,
             at TEXT NOT NULL,
@@ -50,11 +54,11 @@ internal sealed class SqliteScoreStore : ScoreStore
     private long nextSeq;
 
     private SqliteScoreStore(string connectionString, FileStream lockFile, SqliteConnection writer, TimeProvider time)
-        : base(time, lockSuffix: "", nextSeqSql: "@seq")
+        : base(time)
     {
         this.connectionString = connectionString;
         this.lockFile = lockFile;
-        this.writer = new CommandSession(writer);
+        this.writer = new CommandSession(writer, prepare: false);
     }
 
     public static string DatabaseFile(string dataDirectory) => Path.Combine(dataDirectory, "scores.db");
@@ -85,18 +89,73 @@ internal sealed class SqliteScoreStore : ScoreStore
             writer.Open();
             Exec(writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000; PRAGMA wal_autocheckpoint=0;");
             Exec(writer, Schema);
+            Migrate(writer);
             var store = new SqliteScoreStore(cs, lockFile, writer, time);
+            store.UseSecret(Secret(writer));
+            store.NameAvatars(writer);
             using SqliteCommand seq = writer.CreateCommand();
             seq.CommandText = "SELECT COALESCE(MAX(reached_seq), 0) FROM players";
             store.nextSeq = Convert.ToInt64(seq.ExecuteScalar());
             store.checkpoints = Task.Run(() => store.CheckpointLoopAsync(store.closing.Token));
             return store;
         }
-        catch
+        catch (Exception e)
         {
             writer.Dispose();
             lockFile.Dispose();
+            if (e is SqliteException sqlite)
+            {
+                throw new InvalidOperationException(
+                    $"The database {DatabaseFile(dataDirectory)} cannot be used: {sqlite.Message.TrimEnd('.')}.", e);
+            }
             throw;
+        }
+    }
+
+    /// <summary>Brings a database made by an earlier version up to date: avatars gain their public key.</summary>
+    private static void Migrate(SqliteConnection c)
+    {
+        using SqliteCommand has = c.CreateCommand();
+        has.CommandText = "SELECT COUNT(*) FROM pragma_table_info('avatars') WHERE name = 'avatar_key'";
+        if (Convert.ToInt64(has.ExecuteScalar()) == 0)
+        {
+            Exec(c, "ALTER TABLE avatars ADD COLUMN avatar_key TEXT");
+        }
+        Exec(c, "CREATE UNIQUE INDEX IF NOT EXISTS avatars_by_key ON avatars(avatar_key)");
+    }
+
+    /// <summary>The avatar key's secret, drawn on first start and kept in the database (never logged).</summary>
+    private static byte[] Secret(SqliteConnection c)
+    {
+        using SqliteCommand ins = c.CreateCommand();
+        ins.CommandText = "INSERT INTO server_secrets(name, value) VALUES ($name, $value) ON CONFLICT (name) DO NOTHING;"
+            + " SELECT value FROM server_secrets WHERE name = $name";
+        ins.Parameters.AddWithValue("$name", SecretName);
+        ins.Parameters.Add("$value", SqliteType.Blob).Value = RandomNumberGenerator.GetBytes(AvatarKeys.SecretBytes);
+        return (byte[])ins.ExecuteScalar()!;
+    }
+
+    /// <summary>Gives every stored avatar without a public key (stored by an earlier version) its key.</summary>
+    private void NameAvatars(SqliteConnection c)
+    {
+        var ids = new List<string>();
+        using (SqliteCommand sel = c.CreateCommand())
+        {
+            sel.CommandText = "SELECT id_device FROM avatars WHERE avatar_key IS NULL";
+            using SqliteDataReader r = sel.ExecuteReader();
+            while (r.Read())
+            {
+                ids.Add(r.GetString(0));
+            }
+        }
+        using SqliteCommand up = c.CreateCommand();
+        up.CommandText = "UPDATE avatars SET avatar_key = $key WHERE id_device = $id";
+        SqliteParameter key = up.Parameters.Add("$key", SqliteType.Text);
+        SqliteParameter id = up.Parameters.Add("$id", SqliteType.Text);
+        foreach (string i in ids)
+        {
+            (key.Value, id.Value) = (Keys.For(i), i);
+            up.ExecuteNonQuery();
         }
     }
 
@@ -133,9 +192,6 @@ internal sealed class SqliteScoreStore : ScoreStore
         cmd.ExecuteNonQuery();
     }
 
-    // Only the group commit writes, one batch at a time, so a counter in memory is the sequence.
-    protected override void BindNextSeq(DbCommand cmd) => Sql.Set(cmd, "@seq", ++nextSeq);
-
     protected override ValueTask<CommandSession> RentReaderAsync(CancellationToken ct)
     {
         if (readers.TryTake(out CommandSession? s))
@@ -145,12 +201,12 @@ internal sealed class SqliteScoreStore : ScoreStore
         var c = new SqliteConnection(connectionString);
         c.Open();
         Exec(c, "PRAGMA busy_timeout=5000; PRAGMA query_only=1; PRAGMA mmap_size=268435456;");
-        return ValueTask.FromResult(new CommandSession(c));
+        return ValueTask.FromResult(new CommandSession(c, prepare: false));
     }
 
-    protected override async ValueTask ReturnReaderAsync(CommandSession session)
+    protected override async ValueTask ReturnReaderAsync(CommandSession session, bool failed)
     {
-        if (readers.Count < maxIdleReaders)
+        if (!failed && readers.Count < maxIdleReaders)
         {
             readers.Add(session);
         }
@@ -163,7 +219,114 @@ internal sealed class SqliteScoreStore : ScoreStore
     // The one writing connection keeps its commands from batch to batch, so each statement is prepared once.
     protected override ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct) => ValueTask.FromResult(writer);
 
-    protected override ValueTask ReleaseWriterAsync(CommandSession session) => ValueTask.CompletedTask;
+    protected override ValueTask ReleaseWriterAsync(CommandSession session, bool failed) => ValueTask.CompletedTask;
+
+    private const string LockRecordSql = "SELECT name, level, weapon, avatar FROM players WHERE id_device = $id";
+    private const string LockAvatarSql = "SELECT jpeg FROM avatars WHERE id_device = $id";
+
+    private const string InsertRecordSql =
+        "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at)"
+        + " VALUES ($id, $name, $level, $weapon, $avatar, $seq, $now, $now)";
+
+    private const string UpdateRecordSql =
+        "UPDATE players SET name = $name, level = $level, weapon = $weapon, avatar = $avatar, updated_at = $now,"
+        + " reached_seq = COALESCE($seq, reached_seq), reached_at = CASE WHEN $seq IS NULL THEN reached_at ELSE $now END"
+        + " WHERE id_device = $id";
+
+    private const string UpsertAvatarSql =
+        "INSERT INTO avatars(id_device, jpeg, updated_at, avatar_key) VALUES ($id, $jpeg, $now, $key)"
+        + " ON CONFLICT (id_device) DO UPDATE SET jpeg = excluded.jpeg, updated_at = excluded.updated_at, avatar_key = excluded.avatar_key";
+
+    private const string InsertLogSql =
+        "INSERT INTO write_log(at, address, id_device, kind, old_value, new_value) VALUES ($now, $address, $id, $kind, $old, $new)";
+
+    private static string AddCountSql(string table, string key) =>
+        $"INSERT INTO {table}({key}, n) VALUES ($k, $d) ON CONFLICT ({key}) DO UPDATE SET n = {table}.n + excluded.n";
+
+    private static readonly string[] CountSql =
+        [AddCountSql("level_counts", "level"), AddCountSql("block_counts", "block"), AddCountSql("span_counts", "span")];
+
+    // Only the group commit writes, one batch at a time, so a counter in memory is the reach order.
+    protected override async Task<LockedRows> LockAsync(CommandSession w, IReadOnlyList<string> recordIds,
+        IReadOnlyList<string> avatarIds, int batchCount, CancellationToken ct)
+    {
+        var records = new Dictionary<string, LoggedScore>(StringComparer.Ordinal);
+        DbCommand rec = w.Command(LockRecordSql);
+        foreach (string id in recordIds)
+        {
+            Sql.Set(rec, "$id", id);
+            await using DbDataReader r = await rec.ExecuteReaderAsync(ct);
+            if (await r.ReadAsync(ct))
+            {
+                records[id] = new LoggedScore(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3));
+            }
+        }
+        var avatars = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        DbCommand av = w.Command(LockAvatarSql);
+        foreach (string id in avatarIds)
+        {
+            Sql.Set(av, "$id", id);
+            if (await av.ExecuteScalarAsync(ct) is byte[] jpeg)
+            {
+                avatars[id] = jpeg;
+            }
+        }
+        return new LockedRows(nextSeq + 1, records, avatars);
+    }
+
+    protected override async Task<bool> WriteAsync(CommandSession w, WritePlan plan, long reachBase, DateTimeOffset now,
+        CancellationToken ct)
+    {
+        foreach ((string sql, RecordChange r) in plan.Inserts.Select(r => (InsertRecordSql, r)).Concat(plan.Updates.Select(r => (UpdateRecordSql, r))))
+        {
+            DbCommand cmd = w.Command(sql);
+            Sql.Set(cmd, "$id", r.IdDevice);
+            Sql.Set(cmd, "$name", r.Name);
+            Sql.Set(cmd, "$level", r.Level);
+            Sql.Set(cmd, "$weapon", r.Weapon);
+            Sql.Set(cmd, "$avatar", r.Avatar);
+            Sql.Set(cmd, "$seq", r.ReachedAt < 0 ? null : reachBase + r.ReachedAt, DbType.Int64);
+            Sql.Set(cmd, "$now", now);
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
+        foreach (AvatarChange a in plan.Avatars)
+        {
+            DbCommand cmd = w.Command(UpsertAvatarSql);
+            Sql.Set(cmd, "$id", a.IdDevice);
+            Sql.Set(cmd, "$jpeg", a.Jpeg, DbType.Binary);
+            Sql.Set(cmd, "$now", now);
+            Sql.Set(cmd, "$key", a.AvatarKey);
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
+        SortedDictionary<int, int>[] deltas = [plan.LevelDeltas, plan.DeltasPer(ScoreLimits.LevelBlock), plan.DeltasPer(ScoreLimits.LevelSpan)];
+        for (int t = 0; t < CountSql.Length; t++)
+        {
+            DbCommand cmd = w.Command(CountSql[t]);
+            foreach ((int k, int d) in deltas[t])
+            {
+                if (d != 0)
+                {
+                    Sql.Set(cmd, "$k", k);
+                    Sql.Set(cmd, "$d", d);
+                    await cmd.ExecuteNonQueryAsync(ct);
+                }
+            }
+        }
+        DbCommand log = w.Command(InsertLogSql);
+        foreach (LogRow l in plan.Log)
+        {
+            Sql.Set(log, "$now", now);
+            Sql.Set(log, "$address", l.Address);
+            Sql.Set(log, "$id", l.IdDevice);
+            Sql.Set(log, "$kind", l.Kind);
+            Sql.Set(log, "$old", l.OldValue, DbType.String);
+            Sql.Set(log, "$new", l.NewValue);
+            await log.ExecuteNonQueryAsync(ct);
+        }
+        return true;
+    }
+
+    protected override void Committed(long reachBase, int batchCount) => nextSeq = reachBase + batchCount;
 
     public override async ValueTask DisposeAsync()
     {

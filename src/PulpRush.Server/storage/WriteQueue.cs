@@ -9,7 +9,7 @@ namespace PulpRush.Server.Storage;
 /// bad one cannot fail the others.</summary>
 internal sealed class WriteQueue : IAsyncDisposable
 {
-    private const int MaxBatchCount = 512;
+    public const int MaxBatchCount = 512;
     private const int MaxBatchWeight = 4 * 1024 * 1024;
 
     private readonly ScoreStore store;

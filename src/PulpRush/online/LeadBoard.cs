@@ -54,6 +54,8 @@ public sealed class LeadBoard : Behaviour
 
     public override void Update()
     {
+        // Over the editor the picture browser takes the back key and Enter.
+        if (Runtime.Gallery.Browsing) return;
         if (Input.BackPressed)
         {
             if (editing) ButtonExitClick();
@@ -273,6 +275,7 @@ public sealed class LeadBoard : Behaviour
         editing = true;
         selectAvatar?.SetActive(true);
         selectAvatar?.GetComponent<Animator>()?.Play(L.ContainInfoShow, 0, 0f);
+        MarkChosenAvatar();
         if (myInput != null)
         {
             myInput.gameObject.SetActive(true);
@@ -285,6 +288,24 @@ public sealed class LeadBoard : Behaviour
         myName?.gameObject.SetActive(false);
         butSave?.SetActive(true);
         butExit?.SetActive(true);
+    }
+
+    /// <summary>Marks the chosen entry of the avatar grid: the upload entry while the player's own picture is
+    /// chosen, otherwise the built-in avatar of <see cref="Modules.indexAvatar"/>.</summary>
+    private void MarkChosenAvatar()
+    {
+        var grid = gm?.containAvatar?.transform;
+        if (grid == null) return;
+        for (int i = 0; i < grid.childCount; i++)
+        {
+            var entry = grid.GetChild(i);
+            var choose = entry.gameObject.GetComponent<AvatarChoose>();
+            if (choose == null || entry.childCount == 0) continue;
+            bool chosen = Modules.useMyAvatar == 1
+                ? choose.typeAvatar == TypeAvatar.Upload
+                : choose.typeAvatar == TypeAvatar.Choose && choose.indexAvatar == Modules.indexAvatar;
+            entry.GetChild(0).gameObject.SetActive(chosen);
+        }
     }
 
     public void ButtonSaveClick()

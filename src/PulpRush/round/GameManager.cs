@@ -13,7 +13,7 @@ namespace PulpRush.Round;
 /// background and publishes the scene's lists and panels to <see cref="Modules"/>; every frame it glides the bar
 /// toward <see cref="SliderValue"/> and answers the back key during a round.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     public int ScoreCount;
     public Text? Score;
@@ -116,6 +116,7 @@ public sealed class GameManager : Behaviour
     public override void Start()
     {
         Modules.CheckShowXSpeed();
+        BuildAvatarGrid();
         Invoke(nameof(ShowFirstInter), 3f);
     }
 

@@ -216,7 +216,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
     {
         var panel = UiKit.Picture(card, "SelectAvatar", board.Sheet, new Vector2(0, -175), new Vector2(860, 1000));
         UiKit.Label(panel.transform, "Title", "EDIT PROFILE", new Vector2(0, 410), new Vector2(800, 80), 52, Gold, 4).raycastTarget = false;
-        UiKit.Label(panel.transform, "Hint", "Type your name above.\nEnter saves, Esc cancels.", new Vector2(0, 300), new Vector2(800, 140), 36, Light, 3).raycastTarget = false;
+        UiKit.Label(panel.transform, "Hint", "Type your name above and pick an avatar;\nthe photo card takes a picture of your own.", new Vector2(0, 300), new Vector2(800, 140), 36, Light, 3).raycastTarget = false;
         var animator = panel.gameObject.AddComponent<Animator>();
         animator.controller = ChoicePanelAnimations();
         panel.gameObject.SetActive(false);

@@ -19,6 +19,9 @@ public sealed record LevelContext(Scene Scene, GameArt Art, SoundBank Sounds)
     /// <summary>The leaderboard's pictures (rank medals, rows, the trophy).</summary>
     public LeaderboardArt Leaderboard { get; init; } = LeaderboardArt.Shared;
 
+    /// <summary>The built-in avatars and the avatar grid's and picture browser's pictures.</summary>
+    public AvatarArt Avatars { get; init; } = AvatarArt.Shared;
+
     /// <summary>The context of <paramref name="scene"/> with the shared pictures and sounds.</summary>
     public static LevelContext For(Scene scene) => new(scene, GameArt.Shared, SoundBank.Shared);
 }

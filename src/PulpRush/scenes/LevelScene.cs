@@ -24,7 +24,8 @@ public sealed record TapHintPart(TapHint Hint);
 /// <summary>Every part of the level scene, in the order they are built.</summary>
 public sealed record LevelParts(StagePart Stage, HudPart Hud, RoundHudPart RoundHud, WorldPart World, DialogsPart Dialogs,
     ChestRoomPart ChestRoom, CoinsPart Coins, WavesPart Waves, RoundEndPart RoundEnd, FreeCoinsPart FreeCoins, TapHintPart TapHint,
-    RankBarPart RankBar, TopPlayerPart TopPlayer, LeaderboardPart Leaderboard, ShopsPart Shops);
+    RankBarPart RankBar, TopPlayerPart TopPlayer, LeaderboardPart Leaderboard, ShopsPart Shops,
+    AvatarGridPart AvatarGrid, PictureBrowserPart PictureBrowser);
 
 /// <summary>
 /// Lays out the level scene from its parts. Each part is built from the <see cref="LevelContext"/> and the handles
@@ -72,11 +73,14 @@ public static class LevelScene
         var rankBar = RankBarPart.Build(context, hud.Canvas);
         var topPlayer = TopPlayerPart.Build(context, hud.Canvas, tapHint);
         var leaderboard = LeaderboardPart.Build(context, hud.Canvas, topPlayer, tapHint);
+        // The profile editor's avatar grid, and the picture browser its upload entry opens.
+        var avatarGrid = AvatarGridPart.Build(context, leaderboard.AvatarSlot);
+        var pictureBrowser = PictureBrowserPart.Build(context);
         SaveWarningNote.Build(context);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
         var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint,
-            rankBar, topPlayer, leaderboard, shops);
+            rankBar, topPlayer, leaderboard, shops, avatarGrid, pictureBrowser);
         Publish(gm, parts);
         return parts;
     }
@@ -110,6 +114,8 @@ public static class LevelScene
         gm.listBackground.AddRange(p.Stage.Backgrounds);
         gm.listBackgroundChristmas.AddRange(p.Stage.ChristmasBackgrounds);
         gm.listAvatarChoose.AddRange(p.Stage.Avatars);
+        gm.avatarBrowse = p.AvatarGrid.Browse;
+        gm.containAvatar = p.AvatarGrid.Grid;
         var looks = p.Leaderboard.RankLooks;
         (gm.bgTop1, gm.bgTop2, gm.bgTop3, gm.bgTop4, gm.bgOther) = (looks.Top1, looks.Top2, looks.Top3, looks.Top4, looks.Other);
 
@@ -145,7 +151,7 @@ public static class LevelScene
         var background = UiKit.Picture(backdrop.transform, "Background", context.Art.Backgrounds[0], Vector2.Zero, new Vector2(1080, 1920));
         background.raycastTarget = false;
         var art = context.Art;
-        return new StagePart(cam, background, art.Backgrounds, art.ChristmasBackgrounds, art.Fruits.Select(f => f.Whole).ToList());
+        return new StagePart(cam, background, art.Backgrounds, art.ChristmasBackgrounds, context.Avatars.BuiltIn);
     }
 
     /// <summary>A small "+" beside the wallet that offers coins for watching the clip (the coins-for-a-clip box).</summary>

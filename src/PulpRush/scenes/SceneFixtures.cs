@@ -100,6 +100,10 @@ public static class SceneFixtures
                 s.Find("ItemShopButton")?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
                 s.Find("ShopWheelButton")?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
             }),
+        new("avatar-grid", "the profile editor over the leaderboard: the name field and the avatar grid", AvatarGridPart.GridName,
+            p => Start(p, 12), s => { OpenLeaderboard(s); s.FindObjectOfType<Online.LeadBoard>()?.ButtonEditClick(); }),
+        new("picture-browser", "the picture browser opened from the avatar grid's upload entry", PictureBrowserPart.WindowName,
+            p => Start(p, 12), OpenPictureBrowser),
     ];
 
     /// <summary>The fixture called <paramref name="name"/>; "level:N" starts at level N (1 to
@@ -156,6 +160,13 @@ public static class SceneFixtures
         if (board == null) return;
         board.gameObject.SetActive(true);
         board.CallStart();
+    }
+
+    private static void OpenPictureBrowser(Scene scene)
+    {
+        OpenLeaderboard(scene);
+        scene.FindObjectOfType<Online.LeadBoard>()?.ButtonEditClick();
+        scene.FindObjectOfType<GameManager>()?.containAvatar?.transform.GetChild(0).gameObject.GetComponent<Online.AvatarChoose>()?.Press();
     }
 
     private static void OpenChestRoom(Scene scene)

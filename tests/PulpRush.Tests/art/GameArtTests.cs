@@ -69,6 +69,33 @@ public class GameArtTests
     }
 
     [Fact]
+    public void Built_in_avatars_are_one_round_picture_per_listed_kind_all_different()
+    {
+        var avatars = AvatarArt.Shared.BuiltIn;
+        Assert.True(avatars.Count >= 12);
+        Assert.Equal(PulpRush.Content.ContentLists.Avatars.Length, avatars.Count);
+        Assert.Equal(avatars.Count + 1, avatars.Append(AvatarArt.Shared.Browse).Select(Hash).Distinct().Count());
+        foreach (var a in avatars.Append(AvatarArt.Shared.Browse))
+        {
+            // Round, to sit in the leaderboard's round frames: clear corners, an opaque middle.
+            Assert.Equal((AvatarPainter.Side, AvatarPainter.Side), (a.Width, a.Height));
+            Assert.Equal(0, a.Bitmap.GetPixel(2, 2).Alpha);
+            Assert.Equal(0, a.Bitmap.GetPixel(a.Width - 3, a.Height - 3).Alpha);
+            Assert.Equal(255, a.Bitmap.GetPixel(a.Width / 2, a.Height / 2).Alpha);
+        }
+    }
+
+    [Theory]
+    [InlineData("Red", "Cherry", "Avatar \"Red\" names fruit \"Cherry\", which has no picture.")]
+    [InlineData("Zest", "Lemon", "Avatar \"Zest\" is listed twice in ContentLists.Avatars.")]
+    public void An_avatar_naming_an_unpainted_fruit_or_a_repeated_name_stops_the_build_with_its_name(string name, string fruit, string message)
+    {
+        var kinds = new[] { new PulpRush.Content.AvatarKind("Zest", "Lemon", SKColors.Blue, AvatarFace.Smile, 0.5f, 0.5f), new(name, fruit, SKColors.Red, AvatarFace.Wink, 0.5f, 0.5f) };
+        var e = Assert.Throws<InvalidOperationException>(() => AvatarArt.Check(kinds, Art.Fruits.Select(f => f.Name).ToList()));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
     public void The_font_ships_next_to_the_game()
     {
         Assert.True(GameFonts.Available, GameFonts.TitleFontPath);
@@ -79,11 +106,14 @@ public class GameArtTests
 
     private static IEnumerable<(string Name, Picture Picture)> AllPictures()
     {
-        foreach (var prop in typeof(GameArt).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var holder in new object[] { Art, AvatarArt.Shared })
         {
-            foreach (var p in Collect(prop.GetValue(Art)))
+            foreach (var prop in holder.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
             {
-                yield return ($"{prop.Name}/{p.Name}", p);
+                foreach (var p in Collect(prop.GetValue(holder)))
+                {
+                    yield return ($"{prop.Name}/{p.Name}", p);
+                }
             }
         }
     }

@@ -42,6 +42,7 @@ internal sealed class FakeScoreServer
 
     private WebReply? Answer(WebRequest r)
     {
+        if (r.url.StartsWith("file:", StringComparison.Ordinal)) return null; // read from disk by the transport
         string? body = Resource(r) switch
         {
             "PostScore" => Post,

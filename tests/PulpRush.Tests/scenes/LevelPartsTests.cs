@@ -152,6 +152,18 @@ public sealed class LevelPartsTests
             return [(p.Board, "LeaderBoard", true), (p.Trophy, "Trophy", true), (p.Panel.transform.parent, "LeaderboardCanvas", true),
                 (p.AvatarSlot, "SelectAvatar", true)];
         },
+        ["AvatarGrid"] = c =>
+        {
+            var p = AvatarGridPart.Build(c, Canvas(c, "Editor"));
+            Assert.Equal(1, p.Grid.transform.childCount); // the upload entry; the round controller adds the rest
+            return [(p.Grid.transform, AvatarGridPart.GridName, true), (p.Upload, "Upload", true)];
+        },
+        ["PictureBrowser"] = c =>
+        {
+            var p = PictureBrowserPart.Build(c);
+            Assert.Equal(PictureBrowserPart.Columns * PictureBrowserPart.Rows, p.Browser.cells.Count);
+            return [(p.Browser, "PictureBrowser", true), (p.Window.transform, PictureBrowserPart.WindowName, true), (p.Cancel, "Cancel", true)];
+        },
     };
 
     private static TapHintPart StandInTapHint(LevelContext c) => new(c.Scene.CreateObject("TapHint").AddComponent<PulpRush.Menus.TapHint>());
@@ -180,7 +192,7 @@ public sealed class LevelPartsTests
     public void The_level_scene_hands_the_round_controller_every_field_it_fills()
     {
         // Fields the level scene leaves empty on purpose: set during a round, or used by other scenes.
-        string[] unused = ["activeFruitCont", "avatarBrowse", "containAvatar"];
+        string[] unused = ["activeFruitCont"];
         var gm = new LevelFixture().Gm;
         foreach (var field in typeof(GameManager).GetFields())
         {

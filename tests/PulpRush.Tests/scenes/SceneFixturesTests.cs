@@ -23,6 +23,8 @@ public sealed class SceneFixturesTests
         { "free-wheel", "LEVEL 1" },
         { "daily-rewards", "LEVEL 1" },
         { "gift-boxes", "LEVEL 1" },
+        { "avatar-grid", "LEVEL 12" },
+        { "picture-browser", "LEVEL 12" },
     };
 
     [Theory]
