@@ -150,9 +150,9 @@ public static class RoundEndScene
     {
         var root = Box(parent, "ShopCoin", art, art.Panel, "GET COINS", out var card);
         var dark = UiKit.C(Palette.TextDark);
-        Row(card, art.Coin, "Watch a short clip: +200 coins", 118, dark, 72);
-        Row(card, art.KeyIconFull, "3 keys open a chest room of coins", 42, dark, 72);
-        Row(card, art.Cocktails[0], "Cocktails burst into coins to catch", -34, dark, 72);
+        Row(card, art.Coin, "Watch a short clip: +200 coins", 104, dark, 72, 34);
+        Row(card, art.KeyIconFull, "3 keys open a chest room of coins", 32, dark, 72, 34);
+        Row(card, art.Cocktails[0], "Cocktails burst into coins to catch", -40, dark, 72, 34);
         UiKit.Label(card, "Hint", "Then press the continue again.", new Vector2(0, -100), new Vector2(760, 56), 32, dark.WithAlpha(0.7f));
         // On the card, so it never reads as one of the game-over buttons under the box.
         var watch = CoinClipButton(root.transform, art, new Vector2(0, -202), "+200", card);
@@ -196,12 +196,12 @@ public static class RoundEndScene
         return root;
     }
 
-    private static void Row(Transform card, Picture icon, string text, float y, Color colour, float iconSize = 86)
+    private static void Row(Transform card, Picture icon, string text, float y, Color colour, float iconSize = 86, float fontSize = 37)
     {
         var image = UiKit.Picture(card, "Icon", icon, new Vector2(-315, y), new Vector2(iconSize, iconSize));
         image.raycastTarget = false;
         image.preserveAspect = true;
-        UiKit.Label(card, "Text", text, new Vector2(50, y), new Vector2(600, 90), 37, colour).alignment = TextAlign.Left | TextAlign.Middle;
+        UiKit.Label(card, "Text", text, new Vector2(55, y), new Vector2(620, 90), fontSize, colour).alignment = TextAlign.Left | TextAlign.Middle;
     }
     /// <summary>
     /// The player's badge display: this object carries the "TriPlay" animation, <see cref="ChangeBadge"/> and the
