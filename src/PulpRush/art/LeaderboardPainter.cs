@@ -214,31 +214,7 @@ internal static class LeaderboardPainter
         => ArtKit.Ui(name, width, height, c =>
         {
             var body = new SKRect(width * 0.03f, 60, width * 0.97f, height - 12);
-            using var bodyPath = ArtKit.RoundRect(body, 56);
-            ArtKit.DropShadow(c, bodyPath, 0, 14, 16, ArtKit.Alpha(Palette.Shadow, 0.6f));
-            using (var edge = ArtKit.Vertical(body, ArtKit.Lighten(Palette.PanelEdge, 0.25f), Palette.PanelEdge, ArtKit.Darken(Palette.PanelEdge, 0.25f)))
-            {
-                c.DrawPath(bodyPath, edge);
-            }
-            var face = body;
-            face.Inflate(-16, -16);
-            face.Bottom -= 8;
-            using var facePath = ArtKit.RoundRect(face, 44);
-            using (var fill = ArtKit.Vertical(face, new SKColor(0xFF, 0xFB, 0xF0), Palette.PanelBody))
-            {
-                c.DrawPath(facePath, fill);
-            }
-            var well = new SKRect(face.Left + 24, 520, face.Right - 24, height - 170);
-            using var wellPath = ArtKit.RoundRect(well, 32);
-            using (var wellFill = ArtKit.Fill(Palette.PanelInner))
-            {
-                c.DrawPath(wellPath, wellFill);
-            }
-            ArtKit.InnerShade(c, wellPath, ArtKit.Alpha(Palette.PanelEdge, 0.55f), 20, 6, 0, 5);
-            using (var outline = ArtKit.Stroke(Palette.PanelOutline, 7))
-            {
-                c.DrawPath(bodyPath, outline);
-            }
+            UiPainter.PaintCard(c, body, 56, 44, face => new SKRect(face.Left + 24, 520, face.Right - 24, height - 170));
             UiPainter.PaintRibbon(c, new SKRect(width * 0.16f, 10, width * 0.84f, 160), Palette.Ribbon);
         });
 

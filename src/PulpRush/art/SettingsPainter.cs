@@ -42,18 +42,9 @@ public static class SettingsPainter
             float s = face.Width * 0.58f;
             var box = new SKRect(face.MidX - s / 2, face.MidY - s / 2 - 5, face.MidX + s / 2, face.MidY + s / 2 - 5);
             using var path = GlyphPath(glyph, box);
-            White(c, path, box);
+            UiPainter.WhiteGlyph(c, path, box);
             if (struck) Strike(c, box);
         });
-
-    private static void White(SKCanvas c, SKPath path, SKRect r)
-    {
-        ArtKit.DropShadow(c, path, 0, r.Height * 0.05f, r.Height * 0.03f, new SKColor(0x20, 0x10, 0x30, 0x90));
-        using var fill = ArtKit.Vertical(r, SKColors.White, new SKColor(0xF0, 0xEC, 0xF8));
-        c.DrawPath(path, fill);
-        using var edge = ArtKit.Stroke(new SKColor(0x30, 0x18, 0x40, 0x50), Math.Max(2f, r.Width * 0.025f));
-        c.DrawPath(path, edge);
-    }
 
     /// <summary>A red bar from top left to bottom right with a white rim, so it reads on the grey face.</summary>
     private static void Strike(SKCanvas c, SKRect r)

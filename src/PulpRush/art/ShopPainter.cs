@@ -13,25 +13,7 @@ public static class ShopPainter
     public static Picture Card(string name, int width, int height, SKColor ribbon)
         => ArtKit.Ui(name, width, height, c =>
         {
-            var body = new SKRect(24, 96, width - 24, height - 18);
-            using var bodyPath = ArtKit.RoundRect(body, 60);
-            ArtKit.DropShadow(c, bodyPath, 0, 14, 16, ArtKit.Alpha(Palette.Shadow, 0.6f));
-            using (var edge = ArtKit.Vertical(body, ArtKit.Lighten(Palette.PanelEdge, 0.25f), Palette.PanelEdge, ArtKit.Darken(Palette.PanelEdge, 0.25f)))
-            {
-                c.DrawPath(bodyPath, edge);
-            }
-            var face = body;
-            face.Inflate(-16, -16);
-            face.Bottom -= 8;
-            using var facePath = ArtKit.RoundRect(face, 48);
-            using (var fill = ArtKit.Vertical(face, new SKColor(0xFF, 0xFB, 0xF0), Palette.PanelBody))
-            {
-                c.DrawPath(facePath, fill);
-            }
-            using (var outline = ArtKit.Stroke(Palette.PanelOutline, 7))
-            {
-                c.DrawPath(bodyPath, outline);
-            }
+            UiPainter.PaintCard(c, new SKRect(24, 96, width - 24, height - 18), 60, 48);
             UiPainter.PaintRibbon(c, new SKRect(width * 0.14f, 40, width * 0.86f, 180), ribbon);
         });
 

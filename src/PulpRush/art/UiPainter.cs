@@ -100,6 +100,12 @@ public static class UiPainter
     internal static void Glyph(SKCanvas c, IconGlyph glyph, SKRect r)
     {
         using var path = GlyphPath(glyph, r);
+        WhiteGlyph(c, path, r);
+    }
+
+    /// <summary>Paints a glyph's outline white over a soft shadow, lit from the top, with a faint dark edge.</summary>
+    internal static void WhiteGlyph(SKCanvas c, SKPath path, SKRect r)
+    {
         ArtKit.DropShadow(c, path, 0, r.Height * 0.05f, r.Height * 0.03f, new SKColor(0x20, 0x10, 0x30, 0x90));
         using (var fill = ArtKit.Vertical(r, SKColors.White, new SKColor(0xF0, 0xEC, 0xF8)))
         {
@@ -333,33 +339,43 @@ public static class UiPainter
         {
             float ribbonH = height * 0.2f;
             var body = new SKRect(width * 0.04f, height * 0.12f, width * 0.96f, height - 14);
-            using var bodyPath = ArtKit.RoundRect(body, 56);
-            ArtKit.DropShadow(c, bodyPath, 0, 14, 16, ArtKit.Alpha(Palette.Shadow, 0.6f));
-            using (var edge = ArtKit.Vertical(body, ArtKit.Lighten(Palette.PanelEdge, 0.25f), Palette.PanelEdge, ArtKit.Darken(Palette.PanelEdge, 0.25f)))
-            {
-                c.DrawPath(bodyPath, edge);
-            }
-            var face = body;
-            face.Inflate(-16, -16);
-            face.Bottom -= 8;
-            using var facePath = ArtKit.RoundRect(face, 44);
-            using (var fill = ArtKit.Vertical(face, new SKColor(0xFF, 0xFB, 0xF0), Palette.PanelBody))
-            {
-                c.DrawPath(facePath, fill);
-            }
-            var well = new SKRect(face.Left + 36, height * 0.3f, face.Right - 36, height * 0.92f - 8);
-            using var wellPath = ArtKit.RoundRect(well, 32);
+            PaintCard(c, body, 56, 44, face => new SKRect(face.Left + 36, height * 0.3f, face.Right - 36, height * 0.92f - 8));
+            PaintRibbon(c, new SKRect(0, height * 0.14f - ribbonH / 2, width, height * 0.14f + ribbonH / 2), ribbon);
+        });
+
+    /// <summary>
+    /// The cream card body the panels, the shop cards and the leaderboard stand on: a drop shadow, a bevelled edge of
+    /// <paramref name="body"/>, a cream face inset within it and its outline; with <paramref name="wellOn"/>, a sunken
+    /// well placed on the face (given the face's rectangle) before the outline.
+    /// </summary>
+    internal static void PaintCard(SKCanvas c, SKRect body, float bodyRadius, float faceRadius, Func<SKRect, SKRect>? wellOn = null)
+    {
+        using var bodyPath = ArtKit.RoundRect(body, bodyRadius);
+        ArtKit.DropShadow(c, bodyPath, 0, 14, 16, ArtKit.Alpha(Palette.Shadow, 0.6f));
+        using (var edge = ArtKit.Vertical(body, ArtKit.Lighten(Palette.PanelEdge, 0.25f), Palette.PanelEdge, ArtKit.Darken(Palette.PanelEdge, 0.25f)))
+        {
+            c.DrawPath(bodyPath, edge);
+        }
+        var face = body;
+        face.Inflate(-16, -16);
+        face.Bottom -= 8;
+        using var facePath = ArtKit.RoundRect(face, faceRadius);
+        using (var fill = ArtKit.Vertical(face, new SKColor(0xFF, 0xFB, 0xF0), Palette.PanelBody))
+        {
+            c.DrawPath(facePath, fill);
+        }
+        if (wellOn != null)
+        {
+            using var wellPath = ArtKit.RoundRect(wellOn(face), 32);
             using (var wellFill = ArtKit.Fill(Palette.PanelInner))
             {
                 c.DrawPath(wellPath, wellFill);
             }
             ArtKit.InnerShade(c, wellPath, ArtKit.Alpha(Palette.PanelEdge, 0.55f), 20, 6, 0, 5);
-            using (var outline = ArtKit.Stroke(Palette.PanelOutline, 7))
-            {
-                c.DrawPath(bodyPath, outline);
-            }
-            PaintRibbon(c, new SKRect(0, height * 0.14f - ribbonH / 2, width, height * 0.14f + ribbonH / 2), ribbon);
-        });
+        }
+        using var outline = ArtKit.Stroke(Palette.PanelOutline, 7);
+        c.DrawPath(bodyPath, outline);
+    }
 
     /// <summary>A banner ribbon with folded tails; its band fills the middle 80% of the rectangle's width.</summary>
     internal static void PaintRibbon(SKCanvas c, SKRect r, SKColor colour)

@@ -12,16 +12,9 @@ namespace PulpRush.Economy;
 /// after every stop: only the timer frees it. The claim button is made pressable when the wheel is created and is
 /// locked by the one claim it allows.
 /// </summary>
-public sealed class SpinWheel : Behaviour
+public sealed class SpinWheel : SpinWheelBase
 {
     public const string TryAgain = "Try Again";
-
-    public Button? uiSpinButton;
-    public Text? uiSpinButtonText;
-    public GameObject? claimButton;
-    public PrizeWheel? prizeWheel;
-    public GameObject? popUp;
-    public Text? amountText;
 
     /// <summary>The last prize in coins.</summary>
     public int amount;
@@ -32,26 +25,9 @@ public sealed class SpinWheel : Behaviour
     /// <summary>Shown briefly when the wheel stops on "Try Again", so a stop that pays nothing still says so.</summary>
     public GameObject? tryAgainNotice;
 
-    public override void Start()
-    {
-        var claim = claimButton?.GetComponent<Button>();
-        if (claim != null) claim.interactable = true;
-        uiSpinButton?.onClick.AddListener(Spin);
-    }
+    protected override bool SpinAgainAfterStop => false;
 
-    private void Spin()
-    {
-        if (uiSpinButtonText != null) uiSpinButtonText.text = "Spinning";
-        if (uiSpinButton != null) uiSpinButton.interactable = false;
-        if (prizeWheel == null) return;
-        prizeWheel.onSpinStart = SpinStarted;
-        prizeWheel.onSpinEnd = SpinEnded;
-        prizeWheel.Spin();
-    }
-
-    private void SpinStarted() => Log("Spin started");
-
-    private void SpinEnded(WheelPiece piece)
+    protected override void SpinEnded(WheelPiece piece)
     {
         if (piece.label != TryAgain)
         {
@@ -63,8 +39,6 @@ public sealed class SpinWheel : Behaviour
         {
             tryAgainNotice?.SetActive(true);
         }
-        if (uiSpinButtonText != null) uiSpinButtonText.text = "Spin";
-        if (uiSpinButton != null) uiSpinButton.interactable = false;
     }
 
     public void claim()
@@ -73,7 +47,6 @@ public sealed class SpinWheel : Behaviour
         PlayerPrefs.SetInt(PrefKeys.Coins, PlayerPrefs.GetInt(PrefKeys.Coins) + amount);
         FindObjectOfType<CoinScript>()?.cointest();
         FindObjectOfType<Timer>()?.ChestClick();
-        var claim = claimButton?.GetComponent<Button>();
-        if (claim != null) claim.interactable = false;
+        SetClaimable(false);
     }
 }

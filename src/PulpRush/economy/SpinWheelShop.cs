@@ -14,19 +14,12 @@ namespace PulpRush.Economy;
 /// piece gives nothing. The spin button is free again after every stop; the claim button allows one claim in the
 /// wheel's life.
 /// </summary>
-public sealed class SpinWheelShop : Behaviour
+public sealed class SpinWheelShop : SpinWheelBase
 {
     public const string WeaponUnlocked = "Weapon Unlocked";
 
     /// <summary>The labels that win, each the index of the item it grants.</summary>
     public static readonly string[] Prizes = { "3", "16", "18", "19" };
-
-    public Button? uiSpinButton;
-    public Text? uiSpinButtonText;
-    public GameObject? claimButton;
-    public PrizeWheel? prizeWheel;
-    public GameObject? popUp;
-    public Text? amountText;
 
     /// <summary>The knife index won last.</summary>
     public int index;
@@ -37,32 +30,15 @@ public sealed class SpinWheelShop : Behaviour
     /// <summary>True while this wheel's prize keeps the shop's buying free.</summary>
     private bool grantedFree;
 
-    public override void Start()
-    {
-        var claim = claimButton?.GetComponent<Button>();
-        if (claim != null) claim.interactable = true;
-        uiSpinButton?.onClick.AddListener(Spin);
-    }
-
     /// <summary>
     /// A wheel closed without its claim (a second prize cannot be claimed) must not leave the shop giving everything
     /// away: the prize itself was granted when the wheel stopped, so ending the free buying here loses nothing.
     /// </summary>
     public override void OnDisable() => EndFreeBuying();
 
-    private void Spin()
-    {
-        if (uiSpinButtonText != null) uiSpinButtonText.text = "Spinning";
-        if (uiSpinButton != null) uiSpinButton.interactable = false;
-        if (prizeWheel == null) return;
-        prizeWheel.onSpinStart = SpinStarted;
-        prizeWheel.onSpinEnd = SpinEnded;
-        prizeWheel.Spin();
-    }
+    protected override bool SpinAgainAfterStop => true;
 
-    private void SpinStarted() => Log("Spin started");
-
-    private void SpinEnded(WheelPiece piece)
+    protected override void SpinEnded(WheelPiece piece)
     {
         if (Array.IndexOf(Prizes, piece.label) >= 0)
         {
@@ -85,8 +61,6 @@ public sealed class SpinWheelShop : Behaviour
                 shop.OnClickBuy(index);
             }
         }
-        if (uiSpinButtonText != null) uiSpinButtonText.text = "Spin";
-        if (uiSpinButton != null) uiSpinButton.interactable = true;
     }
 
     public void claim()
@@ -99,8 +73,7 @@ public sealed class SpinWheelShop : Behaviour
         }
         PlayerPrefs.SetInt(PrefKeys.KnifeSel, index);
         KnifeScript.Find(Scene)?.KnifeSpriteChange();
-        var claim = claimButton?.GetComponent<Button>();
-        if (claim != null) claim.interactable = false;
+        SetClaimable(false);
         EndFreeBuying();
     }
 

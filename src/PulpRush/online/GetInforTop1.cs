@@ -56,7 +56,7 @@ public sealed class GetInforTop1 : Behaviour
             if (avatar < 1)
             {
                 if (!line.TryText(5, out var device)) yield break;
-                StartCoroutine(LoadTopAvatar(Modules.linkGetAvatar + Uri.EscapeDataString(device) + ".jpg"));
+                StartCoroutine(LoadTopAvatar(ScoreRequests.AvatarUrl(device)));
             }
             else if (ScoreRequests.TryBuiltIn(gm, avatar, out var pic)) ScoreRequests.Show(avatarTop, pic);
             else yield break;

@@ -116,35 +116,27 @@ public sealed class LeadBoard : Behaviour
         StartCoroutine(GetScoreA());
     }
 
-    public IEnumerator GetMyScore()
+    public IEnumerator GetMyScore() => ScoreRequests.OwnRecord(Runtime, line =>
     {
-        var id = Runtime.Device.DeviceUniqueIdentifier;
-        var form = new WebForm();
-        form.AddField("idDevice", id);
-        using var request = WebRequest.Post(Modules.linkGetMyScore, form);
-        yield return ScoreRequests.ReplyWait(Runtime, request);
-        var lines = ScoreReply.Lines(request.text);
-        if (lines == null) yield break;
-        var line = lines[0];
-        if (!line.TryNumber(3, out var rank)) yield break;
+        if (!line.TryNumber(3, out var rank)) return;
         ScoreRequests.Show(myIndex, rank.ToString(CultureInfo.InvariantCulture));
         ApplyRankLook(containMyAvatar, rank);
         if ((rank < 1 || rank > 4) && rank >= FirstUnshownRank) ScoreRequests.Show(myIndex, "?");
         var rankBar = RankBar();
         ScoreRequests.Show(rankBar?.myRank, MineRankController.RankText(rank));
-        if (!line.TryText(1, out var name)) yield break;
+        if (!line.TryText(1, out var name)) return;
         ScoreRequests.Show(myName, name);
-        if (!line.TryNumber(2, out var level)) yield break;
+        if (!line.TryNumber(2, out var level)) return;
         ScoreRequests.Show(myScore, level.ToString(CultureInfo.InvariantCulture));
         ScoreRequests.Show(myBadge, Modules.GetBadgeForLevel(level));
-        if (!line.TryNumber(4, out var avatar)) yield break;
-        if (avatar < 1) StartCoroutine(LoadMyAvatar(Modules.linkGetAvatar + Uri.EscapeDataString(id) + ".jpg"));
+        if (!line.TryNumber(4, out var avatar)) return;
+        if (avatar < 1) StartCoroutine(LoadMyAvatar(ScoreRequests.AvatarUrl(Runtime.Device.DeviceUniqueIdentifier)));
         else if (ScoreRequests.TryBuiltIn(gm, avatar, out var pic))
         {
             ScoreRequests.Show(myAvatar, pic);
             ScoreRequests.Show(rankBar?.myAvatar, pic);
         }
-    }
+    });
 
     public IEnumerator LoadMyAvatar(string url) => ScoreRequests.LoadAvatar(Runtime, url, pic =>
     {
@@ -232,7 +224,7 @@ public sealed class LeadBoard : Behaviour
             {
                 if (!line.TryText(5, out var device)) yield break;
                 if (avatarImage != null)
-                    StartCoroutine(LoadAvatarPlayer(band, Modules.linkGetAvatar + Uri.EscapeDataString(device) + ".jpg", i, avatarImage));
+                    StartCoroutine(LoadAvatarPlayer(band, ScoreRequests.AvatarUrl(device), i, avatarImage));
             }
             else if (ScoreRequests.TryBuiltIn(gm, avatar, out var pic))
             {

@@ -44,23 +44,15 @@ public sealed class MineRankController : Behaviour
     /// <summary>The rank label's text for <paramref name="rank"/>.</summary>
     public static string RankText(int rank) => rank > MaxShownRank ? UnknownRank : rank.ToString(CultureInfo.InvariantCulture);
 
-    public IEnumerator GetMyScore()
+    public IEnumerator GetMyScore() => ScoreRequests.OwnRecord(Runtime, line =>
     {
-        var id = Runtime.Device.DeviceUniqueIdentifier;
-        var form = new WebForm();
-        form.AddField("idDevice", id);
-        using var request = WebRequest.Post(Modules.linkGetMyScore, form);
-        yield return ScoreRequests.ReplyWait(Runtime, request);
-        var lines = ScoreReply.Lines(request.text);
-        if (lines == null) yield break;
-        var line = lines[0];
-        if (!line.TryNumber(3, out var rank)) yield break;
+        if (!line.TryNumber(3, out var rank)) return;
         ScoreRequests.Show(myRank, RankText(rank));
-        if (!reloadIcon) yield break;
-        if (!line.TryNumber(4, out var avatar)) yield break;
-        if (avatar < 1) StartCoroutine(LoadMyAvatar(Modules.linkGetAvatar + Uri.EscapeDataString(id) + ".jpg"));
+        if (!reloadIcon) return;
+        if (!line.TryNumber(4, out var avatar)) return;
+        if (avatar < 1) StartCoroutine(LoadMyAvatar(ScoreRequests.AvatarUrl(Runtime.Device.DeviceUniqueIdentifier)));
         else if (ScoreRequests.TryBuiltIn(FindObjectOfType<GameManager>(), avatar, out var pic)) ScoreRequests.Show(myAvatar, pic);
-    }
+    });
 
     public IEnumerator LoadMyAvatar(string url) =>
         ScoreRequests.LoadAvatar(Runtime, url, pic => ScoreRequests.Show(myAvatar, ScoreRequests.AvatarCut(pic)));

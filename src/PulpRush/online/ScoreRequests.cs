@@ -33,6 +33,23 @@ public static class ScoreRequests
         yield return request;
     }
 
+    /// <summary>
+    /// Asks for the player's own record (posts the device id to the get-my-score link) and hands the reply's first
+    /// line to <paramref name="onRecord"/>; a failed or empty reply calls nothing.
+    /// </summary>
+    public static IEnumerator OwnRecord(GameRuntime runtime, Action<ReplyLine> onRecord)
+    {
+        var form = new WebForm();
+        form.AddField("idDevice", runtime.Device.DeviceUniqueIdentifier);
+        using var request = WebRequest.Post(Modules.linkGetMyScore, form);
+        yield return ReplyWait(runtime, request);
+        var lines = ScoreReply.Lines(request.text);
+        if (lines != null) onRecord(lines[0]);
+    }
+
+    /// <summary>Where the uploaded avatar of device <paramref name="device"/> is served.</summary>
+    public static string AvatarUrl(string device) => Modules.linkGetAvatar + Uri.EscapeDataString(device) + ".jpg";
+
     /// <summary>The form of a get-scores request: "limit", then the band bounds when given.</summary>
     public static WebForm ScoresForm(int limit, int? minScore = null, int? maxScore = null)
     {

@@ -42,43 +42,23 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         UiKit.Label(root.transform, "Subtitle", $"A free spin every {RewardTables.FreeSpinWaitHours:0} hours", new Vector2(0, 620), new Vector2(900, 70), 42, UiKit.C(Palette.TextLight), 4);
 
         // The wheel: a disc that turns under a fixed flapper and hub.
-        var stand = UiKit.Node(root.transform, "Wheel", WheelCentre, new Vector2(DiscSize, DiscSize));
         int losing = Array.FindIndex(RewardTables.FreeWheelPieces, p => p.Label == SpinWheel.TryAgain);
-        var disc = UiKit.Picture(stand.transform, "Disc", rewards.FreeWheelDisc(RewardTables.FreeWheelPieces.Length, losing), Vector2.Zero, new Vector2(DiscSize, DiscSize));
-        disc.raycastTarget = false;
-        var hub = UiKit.Picture(stand.transform, "Hub", rewards.Hub, new Vector2(0, 4), new Vector2(150, 150));
-        hub.raycastTarget = false;
-        var pointer = UiKit.Node(stand.transform, "Pointer", new Vector2(0, DiscSize / 2 - 6), new Vector2(96, 130));
-        pointer.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.72f);
-        pointer.AddComponent<Image>().sprite = rewards.Pointer;
-        pointer.GetComponent<Image>()!.raycastTarget = false;
-
-        var control = stand.AddComponent<PrizeWheel>();
-        control.rotor = disc.transform;
-        control.pointer = pointer.transform;
-        control.spinDuration = RewardTables.SpinSeconds;
+        var control = WheelScreen.Stand(root.transform, WheelCentre, DiscSize, rewards.FreeWheelDisc(RewardTables.FreeWheelPieces.Length, losing),
+            rewards, sounds, RewardTables.SpinSeconds, out _);
         control.pictureRadius = 238f;
         control.pictureSize = new Vector2(92, 92);
         control.labelRadius = 160f;
         control.labelSize = new Vector2(108, 92);
         control.labelFontSize = 37f;
-        control.labelColor = UiKit.C(Palette.TextLight);
-        control.labelOutlineColor = UiKit.C(Palette.Outline);
         control.labelOutlineWidth = 5f;
         foreach (var (label, coins) in RewardTables.FreeWheelPieces)
         {
             var picture = label == SpinWheel.TryAgain ? rewards.Retry : rewards.CoinPiles[RewardTables.PileFor(coins) - 1];
             control.pieces.Add(new WheelPiece(label, coins, picture));
         }
-        var tick = stand.AddComponent<AudioSource>();
-        control.onTick.AddListener(() =>
-        {
-            if (tick.PlayerPrefs.SoundOn()) tick.PlayOneShot(sounds.WheelTick, 0.7f);
-        });
 
         // Spin button and the countdown under it.
         var spin = UiKit.Button(root.transform, "SpinButton", art.WideButtons.Green, new Vector2(0, -400), "Spin", null, null, 64f);
-        var spinText = spin.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
         var timerText = UiKit.Label(root.transform, "TimerText", Timer.ReadyText, new Vector2(0, -540), new Vector2(700, 80), 52, UiKit.C(Palette.TextLight), 5);
 
         var timer = root.AddComponent<Timer>();
@@ -88,17 +68,12 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         timer.prizeWheel = control;
 
         // The prize pop-up, over everything on the screen; the coins fly from its coin pile.
-        var popUp = UiKit.CardBox(root.transform, "PopUp", art.DimPixel, art.Panel, "YOU WON!", out var card, cardY: 60);
-        popUp.AddComponent<PanelPop>();
+        var popUp = WheelScreen.BeginPopUp(root.transform, art, out var card);
         var won = UiKit.Picture(card, "Coins", rewards.CoinPiles[4], new Vector2(0, 80), new Vector2(170, 170));
         won.raycastTarget = false;
         var amountText = UiKit.Label(card, "Amount", "+ 0", new Vector2(0, -70), new Vector2(700, 120), 96, UiKit.C(Palette.TextGold), 7);
         var claim = UiKit.Button(popUp.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(0, -380), "CLAIM", null, art.Coin, 58f);
-        var dismiss = UiKit.Button(popUp.transform, "Dismiss", art.CloseButton, new Vector2(380, 450), null, null);
-        var fanfare = popUp.AddComponent<AudioSource>();
-        fanfare.clip = sounds.PrizeWon;
-        popUp.AddComponent<EffectSound>();
-        popUp.SetActive(false);
+        var dismiss = WheelScreen.EndPopUp(popUp, art, sounds);
 
         // "Try Again" pays nothing: a ribbon over the wheel says so for a moment.
         var ribbon = UiKit.Picture(root.transform, "TryAgainNotice", art.FailBanner, WheelCentre + new Vector2(0, -20), new Vector2(720, 192));
@@ -112,13 +87,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
 
         var counter = CoinHud.BuildFlightCounter<CoinManager>(root.transform, "CoinManager", new Vector2(0, 500), won.gameObject, art);
 
-        var wheel = root.AddComponent<SpinWheel>();
-        wheel.uiSpinButton = spin;
-        wheel.uiSpinButtonText = spinText;
-        wheel.claimButton = claim.gameObject;
-        wheel.prizeWheel = control;
-        wheel.popUp = popUp;
-        wheel.amountText = amountText;
+        var wheel = WheelScreen.Attach<SpinWheel>(root, spin, control, popUp, amountText, claim);
         wheel.tryAgainNotice = notice;
         wheel.coinManager = counter;
         claim.onClick.AddListener(wheel.claim);

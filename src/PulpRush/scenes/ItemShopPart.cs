@@ -56,18 +56,7 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
         for (int i = 0; i < KnifeTable.Rows.Length; i++) models.Add(Model(stage.transform, i, art));
 
         // The grid.
-        var basic = UiKit.Picture(root.transform, "Basic", shop.Well, new Vector2(0, -215), new Vector2(900, VisibleRows * Cell.Y + 22));
-        var viewport = UiKit.Node(basic.transform, "Viewport", new Vector2(-22, 0), new Vector2(Columns * Cell.X, VisibleRows * Cell.Y));
-        viewport.AddComponent<Image>().color = Color.white.WithAlpha(0f);
-        viewport.AddComponent<RectMask2D>();
-        var scroll = viewport.AddComponent<ScrollRect>();
-        var grid = new GameObject("Grid");
-        grid.transform.SetParent(viewport.transform, false);
-        int rows = (KnifeTable.Rows.Length + Columns - 1) / Columns;
-        var gridRect = grid.AddComponent<RectTransform>();
-        gridRect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, rows * Cell.Y), Vector2.Zero);
-        scroll.content = gridRect;
-        scroll.verticalScrollbar = KnifeMenuPart.Scrollbar(basic.transform, VisibleRows * Cell.Y - 40);
+        var basic = ShopShelf.Build(root.transform, "Basic", shop.Well, new Vector2(0, -215), Columns, VisibleRows, Cell, KnifeTable.Rows.Length, out var grid, out var scroll);
 
         var manager = root.AddComponent<ShopManager>();
         manager.basic = basic.gameObject;
@@ -117,9 +106,7 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
 
     private static GameObject Tile(Transform grid, int index, ShopManager manager, GameArt art, ShopArt shop)
     {
-        int col = index % Columns, row = index / Columns;
-        var position = new Vector2((col - (Columns - 1) / 2f) * Cell.X, -Cell.Y / 2 - row * Cell.Y);
-        var tile = UiKit.Picture(grid, "Tile" + index, shop.ItemTile, position, TileSize, new Vector2(0.5f, 1f));
+        var tile = UiKit.Picture(grid, "Tile" + index, shop.ItemTile, ShopShelf.TilePosition(index, Columns, Cell), TileSize, new Vector2(0.5f, 1f));
         // Every button of a tile clicks on release: a drag that scrolls the grid never buys what it started on.
         var pick = tile.gameObject.AddComponent<Button>();
         pick.clickOnRelease = true;

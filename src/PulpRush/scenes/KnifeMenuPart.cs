@@ -46,19 +46,8 @@ public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyLi
 
         // 3: the shelf: viewport (grid inside), scrollbar, status label, cost pop-up.
         // The viewport shows whole rows at rest, so no row stands half cut at the edge.
-        var shelf = UiKit.Picture(menu.transform, "Shelf", shop.Well, new Vector2(0, -180), new Vector2(900, VisibleRows * Cell.Y + 22));
-        var viewport = UiKit.Node(shelf.transform, "Viewport", new Vector2(-22, 0), new Vector2(Columns * Cell.X, VisibleRows * Cell.Y));
-        viewport.AddComponent<Image>().color = Color.white.WithAlpha(0f); // takes the drags between tiles
-        viewport.AddComponent<RectMask2D>();
-        var scroll = viewport.AddComponent<ScrollRect>();
-        var grid = new GameObject("Grid");
-        grid.transform.SetParent(viewport.transform, false);
-        int rows = (KnifeTable.Rows.Length + Columns - 1) / Columns;
-        var gridRect = grid.AddComponent<RectTransform>();
-        gridRect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, rows * Cell.Y), Vector2.Zero);
-        scroll.content = gridRect;
+        var shelf = ShopShelf.Build(menu.transform, "Shelf", shop.Well, new Vector2(0, -180), Columns, VisibleRows, Cell, KnifeTable.Rows.Length, out var grid, out var scroll);
         grid.AddComponent<AudioSource>().clip = sounds.CoinBurst;
-        scroll.verticalScrollbar = Scrollbar(shelf.transform, VisibleRows * Cell.Y - 40);
 
         var status = UiKit.Label(shelf.transform, "Status", "CHOOSE YOUR KNIFE", new Vector2(0, 515), new Vector2(860, 80), 50, UiKit.C(Palette.TextGold), 6);
         status.raycastTarget = false;
@@ -92,9 +81,7 @@ public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyLi
     /// </summary>
     private static ButtonManager KnifeButton(Transform grid, int index, GameArt art, ShopArt shop, SoundBank sounds)
     {
-        int col = index % Columns, row = index / Columns;
-        var position = new Vector2((col - (Columns - 1) / 2f) * Cell.X, -Cell.Y / 2 - row * Cell.Y);
-        var tile = UiKit.Picture(grid, index.ToString(), shop.KnifeTile, position, TileSize, new Vector2(0.5f, 1f));
+        var tile = UiKit.Picture(grid, index.ToString(), shop.KnifeTile, ShopShelf.TilePosition(index, Columns, Cell), TileSize, new Vector2(0.5f, 1f));
         var button = tile.gameObject.AddComponent<Button>();
         button.clickOnRelease = true; // a drag that scrolls the grid never buys what it started on
         tile.gameObject.AddComponent<AudioSource>().clip = sounds.ButtonClick;
@@ -136,22 +123,6 @@ public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyLi
         popup.AddComponent<Animator>().controller = ShopAnimations.CostPopup("Badge", "Amount");
         popup.SetActive(false);
         return popup;
-    }
-
-    /// <summary>A slim bar at the shelf's right edge, tied to the grid's list.</summary>
-    internal static Scrollbar Scrollbar(Transform shelf, float height)
-    {
-        var track = UiKit.Node(shelf, "Scrollbar", new Vector2(418, 0), new Vector2(26, height));
-        track.AddComponent<Image>().color = UiKit.C(Palette.PanelEdge).WithAlpha(0.45f);
-        var bar = track.AddComponent<Scrollbar>();
-        bar.direction = ScrollbarDirection.TopToBottom;
-        var handle = new GameObject("Handle");
-        handle.transform.SetParent(track.transform, false);
-        var rect = handle.AddComponent<RectTransform>();
-        rect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        handle.AddComponent<Image>().color = UiKit.C(Palette.PanelOutline);
-        bar.handleRect = rect;
-        return bar;
     }
 
     /// <summary>A coin and the wallet's balance, for screens that cover the wallet counter.</summary>

@@ -70,27 +70,13 @@ public sealed record ShopWheelPart(GameObject Panel, SpinWheelShop Wheel, PrizeW
 
         var pieces = KnifeTable.ShopWheelPieces;
         var losing = Enumerable.Range(0, pieces.Length).Where(i => Array.IndexOf(SpinWheelShop.Prizes, pieces[i]) < 0).ToArray();
-        var stand = UiKit.Node(root.transform, "Wheel", WheelCentre, new Vector2(DiscSize, DiscSize));
-        var disc = UiKit.Picture(stand.transform, "Disc", ShopArt.Shared.ShopWheelDisc(pieces.Length, losing), Vector2.Zero, new Vector2(DiscSize, DiscSize));
-        disc.raycastTarget = false;
-        UiKit.Picture(stand.transform, "Hub", rewards.Hub, new Vector2(0, 4), new Vector2(150, 150)).raycastTarget = false;
-        var pointer = UiKit.Node(stand.transform, "Pointer", new Vector2(0, DiscSize / 2 - 6), new Vector2(96, 130));
-        pointer.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.72f);
-        var pointerImage = pointer.AddComponent<Image>();
-        pointerImage.sprite = rewards.Pointer;
-        pointerImage.raycastTarget = false;
-
-        var control = stand.AddComponent<PrizeWheel>();
-        control.rotor = disc.transform;
-        control.pointer = pointer.transform;
-        control.spinDuration = KnifeTable.ShopWheelSpinSeconds;
+        var control = WheelScreen.Stand(root.transform, WheelCentre, DiscSize, ShopArt.Shared.ShopWheelDisc(pieces.Length, losing),
+            rewards, sounds, KnifeTable.ShopWheelSpinSeconds, out var disc);
         control.pictureRadius = 215f;
         control.pictureSize = new Vector2(130, 130);
         control.labelRadius = 118f;
         control.labelSize = new Vector2(150, 60);
         control.labelFontSize = 27f;
-        control.labelColor = UiKit.C(Palette.TextLight);
-        control.labelOutlineColor = UiKit.C(Palette.Outline);
         control.labelOutlineWidth = 4f;
         foreach (var piece in pieces)
         {
@@ -105,34 +91,17 @@ public sealed record ShopWheelPart(GameObject Panel, SpinWheelShop Wheel, PrizeW
             if (Array.IndexOf(SpinWheelShop.Prizes, pieces[i]) < 0) continue;
             disc.transform.Find("Piece" + i)?.Find("Label")?.SetParent(null, false);
         }
-        var tick = stand.AddComponent<AudioSource>();
-        control.onTick.AddListener(() =>
-        {
-            if (tick.PlayerPrefs.SoundOn()) tick.PlayOneShot(sounds.WheelTick, 0.7f);
-        });
 
         var spin = UiKit.Button(root.transform, "SpinButton", art.WideButtons.Green, new Vector2(0, -420), "Spin", null, null, 64f);
-        var spinText = spin.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
 
-        var popUp = UiKit.CardBox(root.transform, "PopUp", art.DimPixel, art.Panel, "YOU WON!", out var card, cardY: 60);
-        popUp.AddComponent<PanelPop>();
+        var popUp = WheelScreen.BeginPopUp(root.transform, art, out var card);
         var won = UiKit.Picture(card, "Knife", art.KnifeIcons[3], new Vector2(0, 70), new Vector2(200, 200));
         won.raycastTarget = false;
         var label = UiKit.Label(card, "Amount", SpinWheelShop.WeaponUnlocked, new Vector2(0, -110), new Vector2(760, 110), 72, UiKit.C(Palette.TextGold), 7);
         var claim = UiKit.Button(popUp.transform, "ClaimButton", art.WideButtons.Yellow, new Vector2(0, -330), "CLAIM", null, null, 58f);
-        var dismiss = UiKit.Button(popUp.transform, "Dismiss", art.CloseButton, new Vector2(380, 450), null, null);
-        var fanfare = popUp.AddComponent<AudioSource>();
-        fanfare.clip = sounds.PrizeWon;
-        popUp.AddComponent<EffectSound>();
-        popUp.SetActive(false);
+        var dismiss = WheelScreen.EndPopUp(popUp, art, sounds);
 
-        var wheel = root.AddComponent<SpinWheelShop>();
-        wheel.uiSpinButton = spin;
-        wheel.uiSpinButtonText = spinText;
-        wheel.claimButton = claim.gameObject;
-        wheel.prizeWheel = control;
-        wheel.popUp = popUp;
-        wheel.amountText = label;
+        var wheel = WheelScreen.Attach<SpinWheelShop>(root, spin, control, popUp, label, claim);
         wheel.prizePicture = won;
         claim.onClick.AddListener(wheel.claim);
 

@@ -30,7 +30,7 @@ internal static class MenuMusic
     {
         var beat = Beat;
         var length = LengthSeconds;
-        var lastBeat = Bars * 4 - 0.5;
+        var lastBeat = MusicVoices.LastBeat(Bars);
         var pads = MusicVoices.LoopBuffer(length);
         var arps = MusicVoices.LoopBuffer(length);
         var drums = MusicVoices.LoopBuffer(length);
@@ -72,9 +72,7 @@ internal static class MenuMusic
         MusicVoices.Echo(bells, beat, 0.35f, 0.3f);
         MusicVoices.Echo(arps, beat * 1.5, 0.25f, 0.2f);
 
-        var mix = MusicVoices.LoopBuffer(length);
         var soft = new Biquad(FilterKind.Lowpass, 5000, 0.7);
-        for (var i = 0; i < mix.Length; i++) mix[i] = pads[i] + soft.Process(arps[i]) + drums[i] + bells[i];
-        return new AudioClip("music_menu", Synth.FinishLoop(MusicVoices.Fold(mix, length), 0.4f));
+        return MusicVoices.Mixdown("music_menu", length, 0.4f, i => pads[i] + soft.Process(arps[i]) + drums[i] + bells[i]);
     }
 }

@@ -52,7 +52,7 @@ internal static class MusicLoop
     {
         var beat = Beat;
         var length = LengthSeconds;
-        var lastBeat = Bars * 4 - 0.5;
+        var lastBeat = MusicVoices.LastBeat(Bars);
         var drums = MusicVoices.LoopBuffer(length);
         var plucks = MusicVoices.LoopBuffer(length);
         var pads = MusicVoices.LoopBuffer(length);
@@ -128,9 +128,7 @@ internal static class MusicLoop
             Voices.Bell(lead, b * beat, Synth.Note(note), len * beat * 1.6, 0.5f, 0.6);
         MusicVoices.Echo(lead, beat * 0.75, 0.3f, 0.25f);
 
-        var mix = MusicVoices.LoopBuffer(length);
         var warm = new Biquad(FilterKind.Lowpass, 3200, 0.7);
-        for (var i = 0; i < mix.Length; i++) mix[i] = drums[i] + warm.Process(plucks[i]) + pads[i] + lead[i];
-        return new AudioClip("music_play", Synth.FinishLoop(MusicVoices.Fold(mix, length), 0.42f));
+        return MusicVoices.Mixdown("music_play", length, 0.42f, i => drums[i] + warm.Process(plucks[i]) + pads[i] + lead[i]);
     }
 }

@@ -1,8 +1,10 @@
+using PulpRush.Engine.Audio;
+
 namespace PulpRush.Sound;
 
 /// <summary>
-/// What the music loops share: a soft pad, a feedback echo, tunes made from chord tones, and the fold that makes a
-/// loop seamless by wrapping the tails that ring past its end back onto its start.
+/// What the music loops share: a soft pad, a feedback echo, tunes made from chord tones, the mixdown, and the fold
+/// that makes a loop seamless by wrapping the tails that ring past its end back onto its start.
 /// </summary>
 internal static class MusicVoices
 {
@@ -41,6 +43,22 @@ internal static class MusicVoices
 
     /// <summary>A buffer for a loop of <paramref name="loopSeconds"/> with room for the tails.</summary>
     public static float[] LoopBuffer(double loopSeconds) => Synth.Buffer(loopSeconds + TailSeconds);
+
+    /// <summary>The last beat a note may start on in a loop of <paramref name="bars"/> bars of four: half a beat before
+    /// it comes round, so nothing starts on the seam.</summary>
+    public static double LastBeat(int bars) => bars * 4 - 0.5;
+
+    /// <summary>
+    /// Mixes a loop down to its clip: sample i of the mix is <paramref name="mixAt"/>(i), asked in order from the first
+    /// (so a filter may run inside it); the tails are folded onto the start and the loop finished to
+    /// <paramref name="peak"/>.
+    /// </summary>
+    public static AudioClip Mixdown(string name, double loopSeconds, float peak, Func<int, float> mixAt)
+    {
+        var mix = LoopBuffer(loopSeconds);
+        for (var i = 0; i < mix.Length; i++) mix[i] = mixAt(i);
+        return new AudioClip(name, Synth.FinishLoop(Fold(mix, loopSeconds), peak));
+    }
 
     /// <summary>The first <paramref name="loopSeconds"/> of <paramref name="buf"/> with everything after them added
     /// back from the start, as it sounds when the loop comes round.</summary>
