@@ -123,6 +123,8 @@ public sealed class DesktopHost : Game
         runtime = new GameRuntime(prefs, device, audio, options.Seed) { CatchBehaviourErrors = true };
         runtime.LogWritten += log;
         if (options.Pictures != null) runtime.Gallery.RootFolder = options.Pictures;
+        if (options.PrivacyPolicy != null) State.GameSettings.PrivacyPolicyUrl = options.PrivacyPolicy;
+        if (options.PrivacyTerms != null) State.GameSettings.PrivacyTermsUrl = options.PrivacyTerms;
         FilesDropped += PickDropped;
         ConnectScoreServer(dataDir);
         base.Initialize();

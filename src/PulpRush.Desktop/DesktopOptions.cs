@@ -24,6 +24,10 @@ public sealed record DesktopOptions
                               preference store unless --data-dir is given (names below)
           --windowed          start in a window even if full screen was chosen
           --server URL        score server base address (http or https); without it the game runs its own
+          --privacy-policy URL|FILE
+                              the page the round's privacy button opens (http, https or an existing file)
+          --privacy-terms URL|FILE
+                              the page the main menu's privacy button opens (http, https or an existing file)
           --pictures DIR      where the picture browser opens (default: the pictures folder, else home)
           --help              show this text
         """;
@@ -46,6 +50,12 @@ public sealed record DesktopOptions
 
     public Uri? Server { get; init; }
 
+    /// <summary>Absolute address of the round's privacy page; null = the settings file's, else the shipped page.</summary>
+    public string? PrivacyPolicy { get; init; }
+
+    /// <summary>Absolute address of the main menu's privacy page; null = the settings file's, else the shipped page.</summary>
+    public string? PrivacyTerms { get; init; }
+
     /// <summary>Folder the picture browser opens at; null = the user's pictures folder.</summary>
     public string? Pictures { get; init; }
 
@@ -60,6 +70,14 @@ public sealed record DesktopOptions
 
     /// <summary>A named arrangement to open (see <see cref="Scenes.SceneFixtures"/>); null = the first scene.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>These options over the settings file: what the command line names wins.</summary>
+    public DesktopOptions Over(SettingsFile file) => this with
+    {
+        Server = Server ?? file.Server,
+        PrivacyPolicy = PrivacyPolicy ?? file.PrivacyPolicy,
+        PrivacyTerms = PrivacyTerms ?? file.PrivacyTerms,
+    };
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and a message for the user.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -129,9 +147,14 @@ public sealed record DesktopOptions
                     break;
                 case "--server":
                     var u = Value();
-                    if (!Uri.TryCreate(u, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-                    { error = $"--server needs an http or https address (got '{u}')"; return null; }
+                    if (Addresses.Server(u) is not Uri uri) { error = $"--server needs an http or https address (got '{u}')"; return null; }
                     o = o with { Server = uri };
+                    break;
+                case "--privacy-policy" or "--privacy-terms":
+                    var p = Value();
+                    if (Addresses.Page(p) is not string page)
+                    { error = $"{a} needs an http or https address or an existing file (got '{p}')"; return null; }
+                    o = a == "--privacy-policy" ? o with { PrivacyPolicy = page } : o with { PrivacyTerms = page };
                     break;
                 case "--pictures":
                     var pictures = Value();

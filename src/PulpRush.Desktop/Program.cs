@@ -16,6 +16,7 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        options = options.Over(SettingsFile.Load(SettingsFile.DefaultPath(), StderrLog.Write));
         using var host = new DesktopHost(options, StderrLog.Write);
         host.Run();
         return 0;

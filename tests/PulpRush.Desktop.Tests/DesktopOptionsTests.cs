@@ -29,7 +29,8 @@ public class DesktopOptionsTests
     public void EveryOptionIsRead()
     {
         var o = DesktopOptions.Parse(
-            ["--data-dir", "/tmp/pr", "--frames", "120", "--after-press", "2", "--screenshot", "/tmp/s.png", "--seed", "-7", "--windowed", "--server", "https://scores.example/api/", "--pictures", "/tmp/pics"],
+            ["--data-dir", "/tmp/pr", "--frames", "120", "--after-press", "2", "--screenshot", "/tmp/s.png", "--seed", "-7", "--windowed", "--server", "https://scores.example/api/", "--pictures", "/tmp/pics",
+             "--privacy-policy", "https://scores.example/policy", "--privacy-terms", "http://scores.example/terms"],
             out var error);
         Assert.Null(error);
         Assert.Equal("/tmp/pr", o!.DataDir);
@@ -40,6 +41,8 @@ public class DesktopOptionsTests
         Assert.True(o.Windowed);
         Assert.Equal(new Uri("https://scores.example/api/"), o.Server);
         Assert.Equal("/tmp/pics", o.Pictures);
+        Assert.Equal("https://scores.example/policy", o.PrivacyPolicy);
+        Assert.Equal("http://scores.example/terms", o.PrivacyTerms);
         Assert.False(o.ShowHelp);
     }
 
@@ -74,6 +77,9 @@ public class DesktopOptionsTests
     [InlineData("--server not-a-url", "--server")]
     [InlineData("--server ftp://host/", "--server")]
     [InlineData("--server file:///etc/passwd", "--server")]
+    [InlineData("--privacy-policy", "--privacy-policy")]
+    [InlineData("--privacy-policy /no/such/page.html", "--privacy-policy needs")]
+    [InlineData("--privacy-terms ftp://host/page", "--privacy-terms needs")]
     [InlineData("--pictures", "--pictures")]
     [InlineData("--scene", "--scene")]
     [InlineData("--scene nope", "--scene needs one of: level:N, level, chest-room, game-over, coin-shop, level-complete, level-up, paused, last-life, settings, main-menu, challenge, free-wheel, daily-rewards, gift-boxes, leaderboard, knife-menu, knife-offer, item-shop, shop-wheel, avatar-grid, picture-browser (got 'nope')")]
