@@ -150,6 +150,7 @@ public sealed class DesktopHost : Game
         if (options.Server != null)
         {
             State.Modules.ConfigureServer(options.Server.OriginalString);
+            log($"Score server: {options.Server.OriginalString}");
             Runtime.Web.Transport = web;
             return;
         }

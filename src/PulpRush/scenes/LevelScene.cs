@@ -157,11 +157,12 @@ public static class LevelScene
         return new StagePart(cam, background, art.Backgrounds, art.ChristmasBackgrounds, context.Avatars.BuiltIn);
     }
 
-    /// <summary>A small "+" beside the wallet that offers coins for watching the clip (the coins-for-a-clip box).</summary>
+    /// <summary>A small "+" beside the wallet that offers coins for watching the clip (the coins-for-a-clip box); far
+    /// enough right that a six-digit balance ends before it.</summary>
     internal static FreeCoinsPart FreeCoins(LevelContext context, Transform hud, GameObject coinVideoBox)
     {
         var art = context.Art;
-        var plus = UiKit.Picture(hud, "FreeCoins", art.RoundButtons.Green, new Vector2(350, 106), new Vector2(92, 92), new Vector2(0f, 0f));
+        var plus = UiKit.Picture(hud, "FreeCoins", art.RoundButtons.Green, new Vector2(480, 106), new Vector2(92, 92), new Vector2(0f, 0f));
         UiKit.Label(plus.transform, "Text", "+", new Vector2(0, 6), new Vector2(90, 90), 72, UiKit.C(Palette.TextLight), 5).raycastTarget = false;
         var button = plus.gameObject.AddComponent<Button>();
         button.onClick.AddListener(() => coinVideoBox.SetActive(true));
