@@ -47,6 +47,8 @@ public sealed class LastLifeDisplay : Behaviour
         var knife = KnifeScript.Find(Scene);
         if (gm == null || knife == null || knife.Playable != 1) return false;
         if (gm.GameOver != null && gm.GameOver.activeInHierarchy) return false;
+        // The paused dialog stops the timer; the round is still on its last life under it.
+        if (gm.ExitMen != null && gm.ExitMen.activeInHierarchy) return true;
         return gm.Timer != null && gm.Timer.timeStart;
     }
 }

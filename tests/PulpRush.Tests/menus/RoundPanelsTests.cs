@@ -30,6 +30,13 @@ public sealed class RoundPanelsTests
         f.Level.TapUi(f.Gm.GameOver!.transform.GetChild(GameOverLayout.CoinContinue).gameObject);
         f.Host.Step();
         Assert.True(LastLifeShown(f));
+        f.Host.PressBack(); // paused: the hearts still say it, not that every life is gone
+        f.Host.Step(2);
+        Assert.True(f.Gm.ExitMen!.activeSelf);
+        Assert.True(LastLifeShown(f));
+        f.Host.PressBack();
+        f.Host.Step(2);
+        Assert.False(f.Gm.ExitMen.activeSelf);
 
         f.Throw(); // the next miss ends the round again, as the hint said
         Assert.True(f.Host.RunUntil(() => f.Gm.GameOver.activeSelf, 120));
