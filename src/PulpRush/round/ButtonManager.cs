@@ -165,6 +165,8 @@ public sealed partial class ButtonManager : Behaviour
             gm.ScoreSet();
         }
         Modules.CheckShowInterAd();
+        // The waiting state is the main menu: show it again.
+        Menus.ButtonManagerGC.Find(Scene)?.ReturnToMenu();
     }
 
     /// <summary>

@@ -82,6 +82,12 @@ public static class SceneFixtures
             }),
         new("settings", "the settings fan open on the waiting screen: sound, music and vibration", "VibrationButton",
             p => Start(p, 1), s => s.FindObjectOfType<PulpRush.Menus.SettingMenu>()?.ToggleMenu()),
+        new("main-menu", "the main menu over the waiting field", "MainMenu", p => Start(p, 4), OpenMenu),
+        new("challenge", "the challenge screen's theme pages", "ChallengeScreen", p => Start(p, 4), s =>
+        {
+            OpenMenu(s);
+            Press(s, "Challenge");
+        }),
         new("free-wheel", "the free spin wheel, ready to spin", FreeWheelPart.Name, p => Start(p, 1), s => Press(s, "FreeSpinButton")),
         new("daily-rewards", "the daily rewards calendar with day 1 ready", RewardsPart.DailyName, p => Start(p, 1), s => Press(s, "DailyButton")),
         new("gift-boxes", "the timed gift boxes, all ready", RewardsPart.TimedName, p => Start(p, 1), s => Press(s, "GiftsButton")),
@@ -153,6 +159,12 @@ public static class SceneFixtures
 
     /// <summary>Presses the button called <paramref name="name"/> as a tap would.</summary>
     private static void Press(Scene scene, string name) => scene.Find(name)?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
+
+    private static void OpenMenu(Scene scene)
+    {
+        Modules.useMainMenu = true;
+        Menus.ButtonManagerGC.Find(scene)?.BackToMenu();
+    }
 
     private static void OpenLeaderboard(Scene scene)
     {

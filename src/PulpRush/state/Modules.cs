@@ -133,6 +133,7 @@ public static partial class Modules
         maxScoreGet = 30;
         ConfigureServer(GameSettings.DefaultServerBase);
         runtime = null;
+        useMainMenu = false;
     }
 
     /// <summary>True from 22 to 27 December (both included) on the device's local date.</summary>
