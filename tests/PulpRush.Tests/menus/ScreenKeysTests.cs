@@ -172,4 +172,26 @@ public sealed class ScreenKeysTests
         f.Host.Step();
         Assert.Equal(1, f.Knife.Playable);
     }
+
+    [Fact]
+    public void Waiting_screen_buttons_moved_onto_the_menu_show_on_it_and_hide_under_a_screen_opened_from_it()
+    {
+        var f = new LevelFixture(clock: Clock, before: p => p.SetInt(PrefKeys.first, 1));
+        Modules.useMainMenu = true;
+        f.Host.Step(2);
+        Assert.True(Shown(f, "MainMenu"));
+        Assert.True(Column(f, "Settings"));
+
+        f.TapUi(f.Named("KnifeMenuButton"));
+        f.Host.Step();
+        Assert.True(Shown(f, "KnifeMenu"));
+        Assert.False(Column(f, "Settings"));
+
+        f.Host.PressBack();
+        f.Host.StepSeconds(0.5f);
+        Assert.False(Shown(f, "KnifeMenu"));
+        Assert.True(Shown(f, "MainMenu"));
+        Assert.True(Column(f, "Settings"));
+        Assert.False(f.Gm.QuitGame!.activeSelf);
+    }
 }
