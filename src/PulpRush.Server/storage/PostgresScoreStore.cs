@@ -119,7 +119,8 @@ internal sealed class PostgresScoreStore : ScoreStore
     private readonly bool multiplexing;
     private readonly ReadCoalescer<string, MyScore> mine;
     private readonly ReadCoalescer<(int Limit, int Min, int Max), IReadOnlyList<ScoreRow>> tops;
-    private CommandSession? writer;
+    // Writers' sessions not running a batch; each holds a slot of its own.
+    private readonly ConcurrentStack<CommandSession> idleWriters = new();
 
     private static readonly string MinesSql =
         $"SELECT u.id, {MineColumns} FROM unnest(@ids) AS u(id) JOIN players p ON p.id_device = u.id";
@@ -301,9 +302,9 @@ internal sealed class PostgresScoreStore : ScoreStore
 
     protected override async ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct)
     {
-        if (writer is not null)
+        if (idleWriters.TryPop(out CommandSession? idleWriter))
         {
-            return writer;
+            return idleWriter;
         }
         NpgsqlConnection c = await writerSource.OpenConnectionAsync(ct);
         try
@@ -312,8 +313,7 @@ internal sealed class PostgresScoreStore : ScoreStore
             await using var claim = new NpgsqlCommand(
                 $"SELECT s FROM generate_series(0, {Slots - 1}) AS s WHERE pg_try_advisory_lock({SlotLock}, s) LIMIT 1", c);
             object? slot = await claim.ExecuteScalarAsync(ct);
-            writer = new CommandSession(c, prepare: false) { State = slot is int s ? s : RandomNumberGenerator.GetInt32(Slots) };
-            return writer;
+            return new CommandSession(c, prepare: false) { State = slot is int s ? s : RandomNumberGenerator.GetInt32(Slots) };
         }
         catch
         {
@@ -324,12 +324,21 @@ internal sealed class PostgresScoreStore : ScoreStore
 
     protected override async ValueTask ReleaseWriterAsync(CommandSession session, bool failed)
     {
-        if (failed && writer == session)
+        if (failed || !session.IsUsable)
         {
-            writer = null;
             await session.DisposeAsync();
         }
+        else
+        {
+            idleWriters.Push(session);
+        }
     }
+
+    /// <summary>Two batches in flight: while one waits for its commit, the next locks and writes on a second
+    /// connection with a slot of its own. A batch costs a fixed two round trips and a commit, so with one in
+    /// flight posts queued meanwhile wait for a whole cycle; two overlap the cycles. Batches touching the same
+    /// record meet at its row lock, and the later one plans from what the earlier one committed.</summary>
+    public override int ConcurrentBatches => 2;
 
     // The transaction's BEGIN travels with the locking reads and its COMMIT with the writes: two round trips a batch.
     protected override Task<DbTransaction?> BeginAsync(CommandSession writer, CancellationToken ct) =>
@@ -453,9 +462,9 @@ internal sealed class PostgresScoreStore : ScoreStore
 
     public override async ValueTask DisposeAsync()
     {
-        if (writer is not null)
+        while (idleWriters.TryPop(out CommandSession? w))
         {
-            await writer.DisposeAsync();
+            await w.DisposeAsync();
         }
         while (idle.TryPop(out CommandSession? s))
         {

@@ -58,6 +58,9 @@ internal abstract class ScoreStore : IAsyncDisposable
     /// <param name="failed">True when a command failed on the session, which may have left its connection unusable.</param>
     protected abstract ValueTask ReturnReaderAsync(CommandSession session, bool failed);
 
+    /// <summary>How many batches may run at once (each on a writer session of its own).</summary>
+    public virtual int ConcurrentBatches => 1;
+
     protected abstract ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct);
 
     protected abstract ValueTask ReleaseWriterAsync(CommandSession session, bool failed);
