@@ -127,8 +127,7 @@ internal sealed class PostgresScoreStore : ScoreStore
 
     /// <summary>Lookups of one kind in flight at once; those that arrive meanwhile wait and go together in the next.
     /// About one per two cores: the database's backends and the server's own threads share the cores.</summary>
-    private static int Runners => Environment.GetEnvironmentVariable("PULPRUSH_READ_RUNNERS") is { Length: > 0 } v
-        ? int.Parse(v, System.Globalization.CultureInfo.InvariantCulture) : Math.Max(2, Environment.ProcessorCount / 2);
+    private static int Runners => Math.Max(2, Environment.ProcessorCount / 2);
 
     private PostgresScoreStore(NpgsqlDataSource dataSource, NpgsqlDataSource writerSource, int maxReaders, bool multiplexing,
         TimeProvider time)
