@@ -76,7 +76,7 @@ public class LevelFrameBenchmark
         Modules.ResetToInitialValues();
         var host = new HeadlessHost(seed);
         GameSetup.RegisterScenes(host.Runtime);
-        host.Load(GameSetup.FirstScene);
+        host.Load(PulpRush.Scenes.LevelScene.Name);
         return host;
     }
 }

@@ -81,7 +81,7 @@ public sealed partial class AutoPlayer
         host.Prefs.SetInt(PrefKeys.first, 1);
         host.Prefs.SetInt(PrefKeys.LevCount, options.StartLevel);
         GameSetup.RegisterScenes(host.Runtime);
-        host.Load(GameSetup.FirstScene);
+        host.Load(Scenes.LevelScene.Name);
         report = new AutoplayReport { Seed = options.Seed, StartLevel = options.StartLevel };
 
         runtime = host.Runtime;

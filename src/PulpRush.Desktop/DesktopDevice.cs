@@ -43,17 +43,30 @@ internal sealed class DesktopDevice : IDeviceServices
         GamePad.SetVibration(0, 0f, 0f);
     }
 
-    public void OpenUrl(string url)
+    public void OpenUrl(string url) => TryOpenUrl(url);
+
+    public bool TryOpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !(uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps
+            || uri.Scheme == Uri.UriSchemeMailto || IsLocalPage(uri)))
         {
-            log($"Not opening '{url}': only http, https and mailto addresses are opened");
-            return;
+            log($"Not opening '{url}': only http, https and mailto addresses and pages on this computer are opened");
+            return false;
         }
-        Open(uri.AbsoluteUri);
+        return Open(uri.AbsoluteUri);
     }
 
+    /// <summary>A page that is on this computer (the privacy page the game ships).</summary>
+    private static bool IsLocalPage(Uri uri) => uri.IsFile && uri.IsLoopback && File.Exists(uri.LocalPath);
+
     public void Quit() => quit();
+
+    public bool CopyToClipboard(string text)
+    {
+        if (SdlClipboard.Copy(text)) return true;
+        log("Could not put the text on the clipboard");
+        return false;
+    }
 
     public void PlayFullScreenMovie(string path)
     {
@@ -66,18 +79,21 @@ internal sealed class DesktopDevice : IDeviceServices
         Open(full);
     }
 
-    /// <summary>Hands an address or a file to the system's opener as one argument (no shell in between).</summary>
-    private void Open(string target)
+    /// <summary>Hands an address or a file to the system's opener as one argument (no shell in between); false
+    /// when the opener could not be started.</summary>
+    private bool Open(string target)
     {
         try
         {
             var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             psi.ArgumentList.Add(target);
             using var p = Process.Start(psi);
+            return p != null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log($"Could not open {target}: {e.Message}");
+            return false;
         }
     }
 }

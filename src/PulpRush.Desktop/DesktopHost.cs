@@ -172,7 +172,8 @@ public sealed class DesktopHost : Game
         registerScenes(Runtime);
         var fixture = options.Scene != null ? Scenes.SceneFixtures.Find(options.Scene) : null;
         if (fixture != null) fixture.Open(Runtime);
-        else Runtime.LoadSceneNow(firstScene);
+        // The autoplay player starts on the field, not on the title and its menu.
+        else Runtime.LoadSceneNow(options.Autoplay ? Scenes.LevelScene.Name : firstScene);
         if (!options.Windowed && prefs!.GetInt(FullScreenKey) == 1) SetFullScreen(true);
         ApplyFrameRate();
     }

@@ -6,7 +6,8 @@ namespace PulpRush;
 /// <summary>What a host needs to start the game: the scenes in build order and the first one to load.</summary>
 public static class GameSetup
 {
-    public const string FirstScene = Scenes.LevelScene.Name;
+    /// <summary>The title, which makes the pictures and sounds and then loads the level scene.</summary>
+    public const string FirstScene = Scenes.TitleScene.Name;
 
     public static void RegisterScenes(GameRuntime runtime) => RegisterScenes(runtime, null);
 
@@ -14,7 +15,7 @@ public static class GameSetup
     /// <paramref name="tables"/> each time it is built (the game's own catalogue when none are given).</summary>
     public static void RegisterScenes(GameRuntime runtime, CatalogueTables? tables)
     {
-        runtime.AddScene("Menu", static _ => { });
+        runtime.AddScene(Scenes.TitleScene.Name, Scenes.TitleScene.Build);
         runtime.AddScene(Scenes.LevelScene.Name, s => Scenes.LevelScene.Build(s, tables == null ? GameCatalogue.Shared : GameCatalogue.Build(tables)));
     }
 }

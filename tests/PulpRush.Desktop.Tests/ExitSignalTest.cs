@@ -5,11 +5,12 @@ namespace PulpRush.Desktop.Tests;
 /// <summary>SIGTERM closes the window the way its close button does: the exit save runs and the program ends with 0.</summary>
 public class ExitSignalTest
 {
-    // Inside the virtual screen: start the game, wait until it has loaded its first scene, then send SIGTERM.
+    // Inside the virtual screen: start the game, wait until the title has handed over to the level scene, then send
+    // SIGTERM.
     private const string Script =
         """
         dotnet "$1" --data-dir "$2" 2>"$3" & pid=$!
-        until grep -q 'Font:' "$3" || ! kill -0 "$pid" 2>/dev/null; do sleep 0.1; done
+        until grep -q 'Game ready' "$3" || ! kill -0 "$pid" 2>/dev/null; do sleep 0.1; done
         kill -TERM "$pid"
         wait "$pid"
         """;

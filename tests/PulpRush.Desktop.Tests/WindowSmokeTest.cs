@@ -7,18 +7,25 @@ namespace PulpRush.Desktop.Tests;
 /// and checks the screenshot of the last frame shows a picture.</summary>
 public class WindowSmokeTest
 {
-    // Inside the virtual screen: start the game, click the window's centre until the game quits on its own.
+    // Inside the virtual screen: start the game, wait for the title to hand over to the menu, then click the window's
+    // centre until the game quits on its own (120 frames after the first press; without xdotool, 120 frames after the
+    // start, when it may still be on the title).
     private const string Script =
         """
-        dotnet "$1" --frames 120 --screenshot "$2" --data-dir "$3" & pid=$!
+        log="$3.log"
+        if command -v xdotool >/dev/null; then frames="--after-press 1"; else frames=""; fi
+        dotnet "$1" --frames 120 $frames --screenshot "$2" --data-dir "$3" 2>"$log" & pid=$!
         if command -v xdotool >/dev/null; then
           w=$(timeout 30 xdotool search --sync --name '^PulpRush$' | head -1)
+          until grep -q 'Game ready' "$log" || ! kill -0 "$pid" 2>/dev/null; do sleep 0.1; done
           while [ -n "$w" ] && kill -0 "$pid" 2>/dev/null; do
             xdotool mousemove --window "$w" 270 480 click 1 2>/dev/null || true
             sleep 0.1
           done
         fi
-        wait "$pid"
+        wait "$pid"; code=$?
+        cat "$log" >&2
+        exit $code
         """;
 
     [NeedsXvfbFact]
@@ -51,7 +58,8 @@ public class WindowSmokeTest
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{log}");
             Assert.True(File.Exists(shot), $"no screenshot\n{log}");
             Assert.DoesNotContain(" failed: ", log);
-            Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the preference store was not saved on quit");
+            if (NeedsXvfbFactAttribute.OnPath("xdotool"))
+                Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the preference store was not saved on quit");
 
             using var bitmap = SKBitmap.Decode(shot);
             Assert.Equal(540, bitmap.Width);

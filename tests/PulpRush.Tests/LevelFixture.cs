@@ -18,7 +18,7 @@ public sealed class LevelFixture
         if (clock != null) Host.SetClock(clock.Value);
         before?.Invoke(Host.Prefs);
         GameSetup.RegisterScenes(Host.Runtime);
-        Host.Load(GameSetup.FirstScene);
+        Host.Load(PulpRush.Scenes.LevelScene.Name);
     }
 
     public HeadlessHost Host { get; }

@@ -19,7 +19,25 @@ public sealed class HeadlessDevice : IDeviceServices
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 
+    /// <summary>When false, <see cref="TryOpenUrl"/> reports that no browser could be started.</summary>
+    public bool CanOpenUrls { get; set; } = true;
+
+    public bool TryOpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return CanOpenUrls;
+    }
+
     public void Quit() => QuitRequested = true;
 
     public void PlayFullScreenMovie(string path) => Movies.Add(path);
+
+    /// <summary>What was put on the clipboard last; null before anything was.</summary>
+    public string? Clipboard { get; private set; }
+
+    public bool CopyToClipboard(string text)
+    {
+        Clipboard = text;
+        return true;
+    }
 }

@@ -14,7 +14,18 @@ public interface IDeviceServices
 
     void OpenUrl(string url);
 
+    /// <summary>Opens <paramref name="url"/> like <see cref="OpenUrl"/>; false when it plainly could not be handed
+    /// to a browser (a refused address, no opener on the system).</summary>
+    bool TryOpenUrl(string url)
+    {
+        OpenUrl(url);
+        return true;
+    }
+
     void Quit();
 
     void PlayFullScreenMovie(string path);
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard; false where there is none to use.</summary>
+    bool CopyToClipboard(string text) => false;
 }

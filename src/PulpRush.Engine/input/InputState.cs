@@ -71,6 +71,16 @@ public sealed class InputState
 
     public void QueueText(char c) => typedNext.Add(c);
 
+    /// <summary>The frame's press was taken by a modal: nothing else sees it.</summary>
+    internal void ConsumePress()
+    {
+        PointerPressed = false;
+        PressFromKeyboard = false;
+    }
+
+    /// <summary>The frame's back key was taken by a modal.</summary>
+    internal void ConsumeBack() => BackPressed = false;
+
     internal void BeginFrame()
     {
         PointerPosition = positionNext;

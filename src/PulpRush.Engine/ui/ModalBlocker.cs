@@ -1,14 +1,16 @@
 namespace PulpRush.Engine.UI;
 
 /// <summary>
-/// Marks a panel as modal: while it is shown, a keyboard tap (Space, Enter) counts as over the UI, so it never
-/// reaches the game under the panel. Pointer presses are already stopped by the panel's own graphics.
+/// Marks a panel as modal for keyboard taps only: it joins the <see cref="ModalStack"/> through a <see cref="Modal"/>
+/// that leaves the back key to the panel's own behaviours, so Space and Enter never reach the game under the
+/// panel while the panel still closes itself (or its pop-ups) on the back key. Pointer presses are already stopped by
+/// the panel's own graphics.
 /// </summary>
 public sealed class ModalBlocker : Behaviour
 {
-    public override void OnEnable() => Runtime.Ui.AddModal(this);
-
-    public override void OnDisable() => Runtime.Ui.RemoveModal(this);
-
-    public override void OnDestroy() => Runtime.Ui.RemoveModal(this);
+    public override void Awake()
+    {
+        var modal = GetComponent<Modal>() ?? gameObject.AddComponent<Modal>();
+        modal.leavesBackKey = true;
+    }
 }

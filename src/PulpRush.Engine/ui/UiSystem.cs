@@ -5,7 +5,8 @@ namespace PulpRush.Engine.UI;
 
 /// <summary>
 /// Pointer handling for the UI canvases: the hit test, presses, drags, typing and the current selection.
-/// <para>Once a frame, after Start and before Update: a pointer press (never a keyboard tap) hits the topmost
+/// <para>Once a frame, after Start and before Update: keyboard taps and the back key go to the top modal, if one
+/// is shown (<see cref="ModalStack"/>), and no behaviour sees them; a pointer press (never a keyboard tap) hits the topmost
 /// graphic that takes hits; the nearest handler on that object or above it gets the press: a button clicks at
 /// once (on the press, not the release; one that opts into clicking on release does so when the pointer goes up
 /// close to where it went down and still on it), an interactable slider or a scrollbar starts a drag, a text field
@@ -32,15 +33,21 @@ public sealed class UiSystem
     private bool movedPastSlop;
     private int hoverFrame = -1;
     private Vector2 hoverPoint;
-    private readonly List<ModalBlocker> modals = new();
 
     /// <summary>Canvas pixels the pointer may move between press and release and still count as a tap for a
     /// button that clicks on release.</summary>
     public const float ClickSlop = 24f;
 
-    internal UiSystem(GameRuntime runtime) => Runtime = runtime;
+    internal UiSystem(GameRuntime runtime)
+    {
+        Runtime = runtime;
+        Modals = new ModalStack(runtime);
+    }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>The dialogs, boxes and rooms shown now; the top one takes the keyboard taps and the back key.</summary>
+    public ModalStack Modals { get; }
 
     /// <summary>The UI element holding the selection (a focused text field), if any. Setting it to something
     /// else ends the editing of the field that had it.</summary>
@@ -60,8 +67,8 @@ public sealed class UiSystem
 
     /// <summary>
     /// True when the pointer is over a graphic that takes hits and this frame's press (if any) came from the
-    /// pointer, not a keyboard tap (a keyboard tap counts as over the UI only while a <see cref="ModalBlocker"/> is
-    /// shown). On a press frame it answers for the press as it landed, before any button
+    /// pointer, not a keyboard tap (a keyboard tap counts as over the UI only while a <see cref="Modal"/> is
+    /// shown; the modal takes it before any behaviour sees it). On a press frame it answers for the press as it landed, before any button
     /// acted on it (a tap that closes a menu still counts as over the UI); otherwise for the current pointer
     /// position.
     /// </summary>
@@ -80,20 +87,8 @@ public sealed class UiSystem
         return hoverHits.Count > 0;
     }
 
-    internal void AddModal(ModalBlocker m)
-    {
-        if (!modals.Contains(m)) modals.Add(m);
-    }
-
-    internal void RemoveModal(ModalBlocker m) => modals.Remove(m);
-
     /// <summary>True while a modal panel is shown.</summary>
-    public bool AnyModalShown()
-    {
-        for (int i = 0; i < modals.Count; i++)
-            if (modals[i].isActiveAndEnabled) return true;
-        return false;
-    }
+    public bool AnyModalShown() => Modals.ShownCount > 0;
 
     /// <summary>Graphics that take pointer hits at a canvas point (pixels, y down), topmost first.</summary>
     public void RaycastAll(Vector2 canvasPointYDown, List<Graphic> results)
@@ -121,12 +116,15 @@ public sealed class UiSystem
     internal void Process()
     {
         var input = Runtime.Input;
+        Modals.Route(input);
         if (selected != null && (selected.IsDestroyed || selected.DestroyPending || !selected.activeInHierarchy)) currentSelectedGameObject = null;
 
         if (input.PointerPressed && !input.PressFromKeyboard) Press(input.PointerPosition);
         else if (input.PointerHeld) Drag(input.PointerPosition);
 
         if (input.PointerReleased || !input.PointerHeld) Release(tapAt: input.PointerReleased ? input.PointerPosition : null);
+        // A box closed by this frame's press makes way for the next one at once.
+        Modals.ShowNext();
 
         if (selected != null && input.TypedText.Count > 0)
         {

@@ -6,6 +6,30 @@ namespace PulpRush.Art;
 /// <summary>The round's heads-up pieces on the 1080×1920 canvas: lives, timer, speed boost, failure banner.</summary>
 public static class HudPainter
 {
+    /// <summary>
+    /// The band behind the HUD's rows, <paramref name="width"/> wide: a deep see-through plate down to
+    /// <paramref name="bottom"/>, a gold rim along its lower edge and a soft shadow under it, so pieces that swing up
+    /// under the HUD are seen to pass behind it.
+    /// </summary>
+    public static Picture Header(int width = 1080, int bottom = 380) => ArtKit.Ui("hud_header", width, bottom + 26, c =>
+    {
+        using (var shadow = ArtKit.Vertical(new SKRect(0, bottom, width, bottom + 26), ArtKit.Alpha(Palette.Shadow, 0.55f), ArtKit.Alpha(Palette.Shadow, 0f)))
+        {
+            c.DrawRect(new SKRect(0, bottom, width, bottom + 26), shadow);
+        }
+        var body = new SKRect(0, -40, width, bottom);
+        using (var fill = ArtKit.Vertical(body, ArtKit.Alpha(Palette.PlateOutline, 0.9f), ArtKit.Alpha(Palette.PlateBottom, 0.84f), ArtKit.Alpha(Palette.PlateTop, 0.8f)))
+        {
+            c.DrawRoundRect(body, 36, 36, fill);
+        }
+        using (var sheen = ArtKit.Vertical(new SKRect(0, bottom - 70, width, bottom), ArtKit.Alpha(SKColors.White, 0f), ArtKit.Alpha(SKColors.White, 0.08f)))
+        {
+            c.DrawRect(new SKRect(0, bottom - 70, width, bottom - 4), sheen);
+        }
+        using var rim = ArtKit.Stroke(ArtKit.Alpha(Palette.Gold, 0.85f), 5f);
+        c.DrawLine(24, bottom - 3, width - 24, bottom - 3, rim);
+    });
+
     /// <summary>A glossy heart, 100×100; the lost one is grey and flat.</summary>
     public static Picture Heart(bool intact) => ArtKit.Ui(intact ? "heart" : "heart_lost", 100, 100, c =>
     {

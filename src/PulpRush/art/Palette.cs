@@ -53,6 +53,11 @@ public static class Palette
     public static readonly SKColor CocktailFillBottom = new(0xD8, 0x2E, 0x8C);
     public static readonly SKColor Glow = new(0xFF, 0xF6, 0xC8);
 
+    // Title screen sky, top to bottom.
+    public static readonly SKColor TitleTop = new(0xFF, 0xB3, 0x47);
+    public static readonly SKColor TitleMiddle = new(0xF2, 0x4E, 0x6A);
+    public static readonly SKColor TitleBottom = new(0x4A, 0x1E, 0x6E);
+
     // Fruit bodies.
     public static readonly SKColor Apple = new(0xE8, 0x2A, 0x2E);
     public static readonly SKColor AppleFlesh = new(0xFF, 0xF1, 0xC9);

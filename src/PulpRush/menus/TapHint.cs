@@ -5,7 +5,7 @@ using PulpRush.Scenes;
 namespace PulpRush.Menus;
 
 /// <summary>Shows its first child ("TAP TO PLAY") while no round is in progress and the field is free of dialogs
-/// (<see cref="blockers"/>), and gently pulses it.</summary>
+/// (no modal is shown or waiting, and none of <see cref="blockers"/> is shown), and gently pulses it.</summary>
 public sealed class TapHint : Behaviour
 {
     public List<GameObject> blockers = new();
@@ -17,7 +17,7 @@ public sealed class TapHint : Behaviour
         if (transform.childCount <= TapHintLayout.Label) return;
         var hint = transform.GetChild(TapHintLayout.Label).gameObject;
         var knife = KnifeScript.Find(Scene);
-        bool show = knife != null && knife.Playable == 0;
+        bool show = knife != null && knife.Playable == 0 && !Runtime.Ui.Modals.Blocking;
         for (int i = 0; show && i < blockers.Count; i++)
             if (blockers[i] != null && blockers[i].activeInHierarchy) show = false;
         if (hint.activeSelf != show) hint.SetActive(show);

@@ -126,8 +126,7 @@ public sealed partial class ButtonManager : Behaviour
 
         Modules.isKey = false;
         Modules.hasRun = false;
-        if (newKey != null) Modules.listFriuts.Add(newKey);
-        Log("addKey");
+        PutKeyBack();
         Modules.countTimeRebornCoin = 0;
 
         Modules.UpdateListCocktailNow();
@@ -166,6 +165,23 @@ public sealed partial class ButtonManager : Behaviour
             gm.ScoreSet();
         }
         Modules.CheckShowInterAd();
+        // The waiting state is the main menu: show it again.
+        Menus.ButtonManagerGC.Find(Scene)?.ReturnToMenu();
+    }
+
+    /// <summary>
+    /// The key goes back at the end of the fruit list, where the new level admits it. Before the key's level it
+    /// stays out: a copy added on every level-up that cannot come out yet would only pile up and flood the field
+    /// with keys once they may appear.
+    /// </summary>
+    private void PutKeyBack()
+    {
+        if (newKey == null) return;
+        var fruits = Modules.listFriuts;
+        int level = PlayerPrefs.GetInt(PrefKeys.LevCount);
+        if (!RandomFruits.Admitted(Modules.listIndexFruits, fruits.Count, fruits.Count + 1, level)) return;
+        fruits.Add(newKey);
+        Log("addKey");
     }
 
     private GameObject? ExitDialog() => transform.parent?.parent?.gameObject;
@@ -175,11 +191,12 @@ public sealed partial class ButtonManager : Behaviour
         if (PlayerPrefs.SoundOn()) transform.parent?.parent?.parent?.gameObject.GetComponent<AudioSource>()?.Play();
     }
 
-    /// <summary>All lives back and a full timer bar, whose countdown runs from now.</summary>
+    /// <summary>All lives back and a full timer bar. The bar waits with the round for its first tap: time spent on
+    /// the waiting screen (a tip, a clip) is never taken from the round.</summary>
     private static void RestartRoundKeepers(GameManager? gm)
     {
         gm?.Lives?.ResetLife();
-        gm?.Timer?.CallStart(1f);
+        gm?.Timer?.Refill();
     }
 
     private void PlayClick()

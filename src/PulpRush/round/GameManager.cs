@@ -187,7 +187,8 @@ public sealed partial class GameManager : Behaviour
         ShowBackground(pictures[next]);
     }
 
-    /// <summary>During a round opens the exit dialog; outside one the quit confirmation.</summary>
+    /// <summary>During a round opens the exit dialog; outside one the main menu, or the quit confirmation when
+    /// the menu is up already or the scene has none.</summary>
     public void ButHomeClick()
     {
         if (IsRoundInProgress())
@@ -195,7 +196,7 @@ public sealed partial class GameManager : Behaviour
             ExitMen?.SetActive(true);
             StopTimer();
         }
-        else QuitGame?.SetActive(true);
+        else if (Menus.ButtonManagerGC.Find(Scene)?.ReturnToMenu() != true) QuitGame?.SetActive(true);
     }
 
     /// <summary>Opens the privacy-policy page in the browser.</summary>

@@ -293,12 +293,17 @@ public sealed class KnifeScript : Behaviour
         return false;
     }
 
+    /// <summary>Seconds the faint circle of a cut stays before it fades, and how long it takes to fade out, so the
+    /// wheels do not fill up with empty rings.</summary>
+    public const float CircleHold = 0.15f, CircleFade = 0.35f;
+
     private void ShowCircle(GameObject hit, float alpha)
     {
         var sprite = hit.GetComponent<SpriteRenderer>();
         if (sprite == null) return;
         sprite.sprite = Circle;
         sprite.color = Color.white.WithAlpha(alpha);
+        if (alpha > 0f) Runtime.Tweens.Fade(sprite, 0f, CircleFade).SetDelay(CircleHold);
     }
 
     private static AudioClip? FindAudio(List<AudioWeapon> list, int k)

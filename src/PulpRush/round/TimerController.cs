@@ -33,6 +33,23 @@ public sealed class TimerController : Behaviour
         if (warning != null) warning.timeSamples = timePause;
     }
 
+    /// <summary>A full bar that waits: the round has not started, so no time may drain (the round's first tap
+    /// starts it). The warning is silenced and will play from its start.</summary>
+    public void Refill()
+    {
+        timeStart = false;
+        timeRun = timeMax;
+        playAudio = false;
+        timePause = 0;
+        var warning = GetComponent<AudioSource>();
+        if (warning != null)
+        {
+            warning.Stop();
+            warning.timeSamples = 0;
+        }
+        SetFill();
+    }
+
     /// <summary>Stops the bar; a playing warning is paused and its position kept for the next start.</summary>
     public void StopProcess()
     {

@@ -13,10 +13,10 @@ using PulpRush.Sound;
 namespace PulpRush.Scenes;
 
 /// <summary>
-/// The key row, the chest room and the coin-flight counter, laid out on one canvas that sits over the HUD and
-/// under the round's dialogs. In tree order: the key row (the key counter), then the room's holder, which stays
-/// shown and carries <see cref="ChestRoom"/>, with the room box (hidden until the third key) and, drawn over it,
-/// the coin-flight counter that the chests' coins fly into.
+/// The key row, the chest room and the coin-flight counter. The room's holder stays shown and carries
+/// <see cref="ChestRoom"/>, with the room box (hidden until the third key) on a canvas over the dialogs; the key row
+/// (the key counter) and the coin-flight counter that the chests' coins fly into sit with the HUD, lifted over the
+/// room while it is open.
 /// </summary>
 public static class ChestRoomScene
 {
@@ -28,23 +28,36 @@ public static class ChestRoomScene
     private static readonly Vector2 ChestSize = new(270, 234);
 
     /// <summary>Makes the "ChestRoomCanvas" over the dialogs (the room can open on the level-complete panel) and
-    /// lays the room out on it; <paramref name="nextButton"/> is that panel's next-level button.</summary>
+    /// lays the room out on it; the key row and the coin-flight counter go on "ChestRoomHud", under the miss flash
+    /// and the dialogs, raised over the room while it is open so its coins are seen landing.
+    /// <paramref name="nextButton"/> is the level-complete panel's next-level button.</summary>
     public static ChestRoomPart Build(LevelContext context, GameObject nextButton)
     {
         var canvas = UiKit.Canvas(context.Scene, "ChestRoomCanvas", CanvasOrder);
-        return Build(canvas.transform, nextButton, context.Art, context.Sounds);
+        var hud = UiKit.Canvas(context.Scene, "ChestRoomHud", HudCanvasOrder);
+        var part = Build(canvas.transform, nextButton, context.Art, context.Sounds, hud.transform);
+        var raise = hud.AddComponent<CanvasRaise>();
+        raise.baseOrder = HudCanvasOrder;
+        raise.raisedOrder = CanvasOrder + 1;
+        raise.raiseWhileShown.Add(part.Keys.chestRoom!);
+        return part;
     }
 
     /// <summary>Sorting order of the room's canvas: over the round's dialogs.</summary>
     public const int CanvasOrder = 25;
 
+    /// <summary>Sorting order of the key row and the coin-flight counter: over the HUD, under the miss flash.</summary>
+    public const int HudCanvasOrder = 5;
+
     /// <summary>
-    /// Lays everything out under <paramref name="canvas"/>. <paramref name="nextButton"/> is the level-complete
+    /// Lays the room out under <paramref name="canvas"/> and the key row and the coin-flight counter under
+    /// <paramref name="hud"/> (the same canvas when not given). <paramref name="nextButton"/> is the level-complete
     /// dialog's next-level button, which gives way to the room at the third key and comes back when it closes.
     /// </summary>
-    public static ChestRoomPart Build(Transform canvas, GameObject? nextButton, GameArt art, SoundBank sounds)
+    public static ChestRoomPart Build(Transform canvas, GameObject? nextButton, GameArt art, SoundBank sounds, Transform? hud = null)
     {
-        var keyRow = UiKit.Node(canvas, "KeyCounter", new Vector2(-330, RowY), new Vector2(240, 80));
+        hud ??= canvas;
+        var keyRow = UiKit.Node(hud, "KeyCounter", new Vector2(-330, RowY), new Vector2(240, 80));
         var hudKeys = KeyIcons(keyRow.transform, art.KeyIconEmpty, 66, 74);
         var counterKeys = keyRow.AddComponent<ChestRoomKeys>();
         counterKeys.keys = hudKeys;
@@ -56,7 +69,8 @@ public static class ChestRoomScene
         var box = RoomBox(holder.transform, room, art, sounds);
         counterKeys.chestRoom = box;
 
-        var counter = CoinHud.BuildFlightCounter<CoinManager>(holder.transform, "CoinManager", new Vector2(330, RowY), room.animatedCoin!, art);
+        // The chest coins' own balance: the open chest and "COLLECTED" tell it from the wallet at the bottom.
+        var counter = CoinHud.BuildFlightCounter<CoinManager>(hud, "CoinManager", new Vector2(330, RowY), room.animatedCoin!, art, art.ChestOpen, "COLLECTED");
 
         room.chestBox = box;
         room.nextButton = nextButton;
@@ -91,7 +105,8 @@ public static class ChestRoomScene
         coin.gameObject.SetActive(false); // only the start point of flights; the flying coins are its copies
         room.animatedCoin = coin.gameObject;
 
-        UiKit.Button(box.transform, "NoThanks", art.WideButtons.Red, new Vector2(0, -390), "NO THANKS", room.NoThanks, null, 50f);
+        var decline = UiKit.Button(box.transform, "NoThanks", art.WideButtons.Red, new Vector2(0, -390), "NO THANKS", room.NoThanks, null, 50f);
+        Modal.Join(box, close: decline);
 
         UiKit.HiddenUntilShown(box);
         return box;

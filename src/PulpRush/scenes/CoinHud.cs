@@ -66,18 +66,23 @@ public static class CoinHud
     }
 
     /// <summary>
-    /// A coin-flight counter under <paramref name="parent"/> (a canvas or a panel): a plate with a coin icon, which
-    /// is the flights' target, and the count. Flights start wherever <paramref name="animatedCoin"/> is.
+    /// A coin-flight counter under <paramref name="parent"/> (a canvas or a panel): a plate with an icon (the coin
+    /// unless <paramref name="iconPicture"/> is given), which is the flights' target, the count and an optional
+    /// caption over it. Flights start wherever <paramref name="animatedCoin"/> is.
     /// </summary>
-    public static T BuildFlightCounter<T>(Transform parent, string name, Vector2 position, GameObject animatedCoin, GameArt art)
+    public static T BuildFlightCounter<T>(Transform parent, string name, Vector2 position, GameObject animatedCoin, GameArt art,
+        Picture? iconPicture = null, string? caption = null)
         where T : CoinFlightCounter, new()
     {
         var plate = UiKit.Picture(parent, name, art.ScorePlate, position, new Vector2(340, 110));
         plate.raycastTarget = false;
-        var icon = UiKit.Picture(plate.transform, "CoinIcon", art.Coin, new Vector2(-120, 4), new Vector2(96, 96));
+        var icon = UiKit.Picture(plate.transform, "CoinIcon", iconPicture ?? art.Coin, new Vector2(-120, 4), new Vector2(104, 96));
         icon.raycastTarget = false;
-        var label = UiKit.Label(plate.transform, "CoinText", "0", new Vector2(40, 3), new Vector2(220, 100), 56, UiKit.C(Palette.TextLight), 5);
+        icon.preserveAspect = true;
+        var label = UiKit.Label(plate.transform, "CoinText", "0", new Vector2(40, caption == null ? 3 : -8), new Vector2(220, 100), caption == null ? 56 : 50, UiKit.C(Palette.TextLight), 5);
         label.alignment = TextAlign.MiddleCenter;
+        if (caption != null)
+            UiKit.Label(plate.transform, "Caption", caption, new Vector2(40, 34), new Vector2(220, 40), 26, UiKit.C(Palette.TextGold), 3).raycastTarget = false;
 
         var counter = plate.gameObject.AddComponent<T>();
         counter.coinText = label;

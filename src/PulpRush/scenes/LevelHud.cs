@@ -23,6 +23,9 @@ internal static class LevelHud
         var art = context.Art;
         var hud = UiKit.Canvas(context.Scene, "HUD", 0).transform;
         var light = UiKit.C(Palette.TextLight);
+        // First on the canvas, so the HUD's rows sit on it and pieces swinging up pass behind it.
+        var header = PanelArt.Shared.HudHeader;
+        UiKit.Picture(hud, "Header", header, new Vector2(0, -header.Height / 2f), new Vector2(header.Width, header.Height), Top).raycastTarget = false;
 
         var scorePlate = UiKit.Picture(hud, "ScorePlate", art.ScorePlate, new Vector2(-300, -95), null, Top);
         scorePlate.raycastTarget = false;

@@ -80,7 +80,24 @@ internal static class LevelRoundHud
             .Scale("Lost", (0f, 0.6f), (0.25f, 1.15f), (0.45f, 1f)));
         c.BaseLayer.defaultState = idle;
         icon.AddComponent<Animator>().controller = c;
+        LastLife(hud, row, lives, art);
         return row;
+    }
+
+    /// <summary>Over the row, the beating heart and "LAST LIFE" shown while a round goes on after a continue.</summary>
+    private static void LastLife(Transform hud, GameObject row, LifeController lives, GameArt art)
+    {
+        var rect = row.GetComponent<RectTransform>()!;
+        var holder = UiKit.Node(hud, "LastLifeDisplay", rect.anchoredPosition, rect.sizeDelta, Top);
+        var shown = UiKit.Node(holder.transform, "LastLife", Vector2.Zero, rect.sizeDelta);
+        var heart = UiKit.Picture(shown.transform, "Heart", art.HeartFull, Vector2.Zero, new Vector2(100, 100));
+        heart.raycastTarget = false;
+        var label = UiKit.Label(shown.transform, "Text", "LAST LIFE", new Vector2(0, -52), new Vector2(240, 40), 30, UiKit.C(Palette.TextLight), 4, UiKit.C(Palette.ButtonRed));
+        label.raycastTarget = false;
+        shown.SetActive(false);
+        var display = holder.AddComponent<LastLifeDisplay>();
+        display.lives = lives;
+        display.heart = heart.rectTransform;
     }
 
     private static GameObject TimeBar(Transform hud, GameArt art)

@@ -64,11 +64,11 @@ public static class LevelScene
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
         var shops = ShopsPart.Build(context, hud, coins, roundEnd, tapHint);
         // Settings and sound: the settings fan top right on the waiting screen; the music player and the knife's hum.
-        SettingsPart.Build(context, hud.Canvas);
+        var settings = SettingsPart.Build(context, hud.Canvas);
         AudioPart.Build(context, world.Knife);
         // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
         var rewards = RewardsPart.Build(context);
-        RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
+        var rewardButtons = RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
         // Leaderboard: the rank bar, the top-player card and the trophy button on the waiting screen, the panel.
         var rankBar = RankBarPart.Build(context, hud.Canvas);
         var topPlayer = TopPlayerPart.Build(context, hud.Canvas, tapHint);
@@ -77,6 +77,9 @@ public static class LevelScene
         var avatarGrid = AvatarGridPart.Build(context, leaderboard.AvatarSlot);
         var pictureBrowser = PictureBrowserPart.Build(context);
         SaveWarningNote.Build(context);
+        // The main menu over the waiting field gathers the openers of the other screens.
+        var menu = MainMenuPart.Build(context, stage, dialogs, chestRoom, tapHint, leaderboard, shops, hud);
+        MainMenuPart.Gather(menu, rewardButtons, settings);
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
         var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint,

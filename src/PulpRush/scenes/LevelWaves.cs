@@ -42,6 +42,9 @@ internal static class LevelWaves
     public const float DrinkShowTime = 1.7f;
     public const float DrinkCoinsAt = 0.35f;
 
+    /// <summary>World height of the drink beside the mixer.</summary>
+    public const float DrinkHeight = 1.35f;
+
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>Sorting order of the announcement boxes' canvas: new-fruit and new-cocktail announcements come with
@@ -193,7 +196,8 @@ internal static class LevelWaves
         burst.containCoin = coins;
         burst.Coin = CoinHud.BuildBurstCoin(WaveTables.DrinkPosition + new Vector3(0, 0.4f, 0), WaveTables.WalletPosition, art);
 
-        const float s = 0.48f;
+        // The cocktail pictures are painted for the canvas (one pixel per unit): scale them to the drink's world height.
+        float s = DrinkHeight / art.Cocktails[0].WorldSize.Y;
         float end = DrinkShowTime;
         var clip = new AnimationClip("DrinkShow", end + 0.05f, loop: true)
             .Scale("", (0f, 0f), (0.18f, s * 1.2f), (0.3f, s * 0.95f), (0.4f, s), (end - 0.2f, s), (end, s * 0.6f))
@@ -263,6 +267,10 @@ internal static class LevelWaves
         {
             var box = AnnounceBox(boxes, "NewKey", "NEW: KEYS!", art.Key.Whole, "3 KEYS OPEN A CHEST", art);
             fruits.Add(new IndexLevelFruits(key, catalogue.KeyLevel, box));
+            // Each level-up appends the key again, also after a level in which none came out, so before its level
+            // the key may stand at any of the next places too; each gets the same rule (without a box).
+            for (int extra = 1; extra < catalogue.KeyLevel; extra++)
+                fruits.Add(new IndexLevelFruits(key + extra, catalogue.KeyLevel, null));
         }
         foreach (var bomb in catalogue.BombArrivals)
         {
@@ -282,7 +290,9 @@ internal static class LevelWaves
         image.raycastTarget = false;
         UiKit.Label(card.transform, "Title", title, new Vector2(0, 202), new Vector2(600, 110), 60, UiKit.C(Palette.TextLight), 5).raycastTarget = false;
         UiKit.Label(card.transform, "Caption", caption, new Vector2(0, -170), new Vector2(640, 80), 44, UiKit.C(Palette.TextLight), 4).raycastTarget = false;
-        UiKit.Button(box.transform, "OK", art.WideButtons.Green, new Vector2(0, -330), "OK", () => box.SetActive(false));
+        var ok = UiKit.Button(box.transform, "OK", art.WideButtons.Green, new Vector2(0, -330), "OK", () => box.SetActive(false));
+        // Announcements come with a level-up, several at once: they show one after another.
+        Modal.Join(box, main: ok, close: ok, queued: true);
         UiKit.HiddenUntilShown(box).startScale = 0.7f;
         return box;
     }

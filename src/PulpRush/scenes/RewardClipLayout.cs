@@ -101,6 +101,7 @@ public static class RewardClipLayout
         overlay.closeButton = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(-440, 800), null, null);
         UiKit.Label(root.transform, "CloseHint", "Close: no reward", new Vector2(-250, 800), new Vector2(260, 60), 30, light.WithAlpha(0.7f), 3).alignment = TextAlign.Left | TextAlign.Middle;
 
+        Modal.Join(root, close: overlay.closeButton);
         root.SetActive(false);
         return clip;
     }

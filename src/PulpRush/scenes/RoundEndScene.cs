@@ -128,16 +128,21 @@ public static class RoundEndScene
         var close = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(400, 440), null, null);
         var manager = close.gameObject.AddComponent<ButtonManager>();
         close.onClick.AddListener(manager.Continue);
+        // First of the box's behaviours: a box that has to wait its turn runs none of their show steps.
+        Modal.Join(root, close: close, queued: true);
         UiKit.HiddenUntilShown(root);
         return root;
     }
 
-    /// <summary>A wide button on a box that asks for a clip paying coins.</summary>
-    private static void CoinClipButton(Transform box, GameArt art, Vector2 position, string caption)
+    /// <summary>A wide button on <paramref name="box"/> (under <paramref name="parent"/>, the box itself unless
+    /// given) that asks for a clip paying coins; it is the box's main button.</summary>
+    private static Button CoinClipButton(Transform box, GameArt art, Vector2 position, string caption, Transform? parent = null)
     {
-        var watch = UiKit.Button(box, "WatchVideo", art.WideButtons.Blue, position, caption, null, art.IconPlay, 50f);
+        var watch = UiKit.Button(parent ?? box, "WatchVideo", art.WideButtons.Blue, position, caption, null, art.IconPlay, 50f);
         var manager = watch.gameObject.AddComponent<ButtonManager>();
         watch.onClick.AddListener(manager.WatchVideoGetCoin);
+        box.gameObject.GetComponent<Modal>()!.mainButton = watch;
+        return watch;
     }
 
     /// <summary>The coin shop: the ways to earn coins, with the coin clip offered at once.</summary>
@@ -145,11 +150,13 @@ public static class RoundEndScene
     {
         var root = Box(parent, "ShopCoin", art, art.Panel, "GET COINS", out var card);
         var dark = UiKit.C(Palette.TextDark);
-        Row(card, art.Coin, "Watch a short clip: +200 coins", 95, dark);
-        Row(card, art.KeyIconFull, "3 keys open a chest room of coins", -15, dark);
-        Row(card, art.Cocktails[0], "Cocktails burst into coins to catch", -125, dark);
-        UiKit.Label(card, "Hint", "Then press the continue again.", new Vector2(0, -230), new Vector2(760, 70), 36, dark.WithAlpha(0.7f));
-        CoinClipButton(root.transform, art, new Vector2(0, -380), "+200");
+        Row(card, art.Coin, "Watch a short clip: +200 coins", 104, dark, 72, 34);
+        Row(card, art.KeyIconFull, "3 keys open a chest room of coins", 32, dark, 72, 34);
+        Row(card, art.Cocktails[0], "Cocktails burst into coins to catch", -40, dark, 72, 34);
+        UiKit.Label(card, "Hint", "Then press the continue again.", new Vector2(0, -100), new Vector2(760, 56), 32, dark.WithAlpha(0.7f));
+        // On the card, so it never reads as one of the game-over buttons under the box.
+        var watch = CoinClipButton(root.transform, art, new Vector2(0, -202), "+200", card);
+        watch.transform.localScale = new Vector3(0.85f, 0.85f, 1f);
         return root;
     }
 
@@ -185,15 +192,16 @@ public static class RoundEndScene
         var ok = UiKit.Button(root.transform, "GotIt", art.WideButtons.Green, new Vector2(0, -380), "GOT IT", null, null, 52f);
         var manager = ok.gameObject.AddComponent<ButtonManager>();
         ok.onClick.AddListener(manager.Continue);
+        root.GetComponent<Modal>()!.mainButton = ok;
         return root;
     }
 
-    private static void Row(Transform card, Picture icon, string text, float y, Color colour)
+    private static void Row(Transform card, Picture icon, string text, float y, Color colour, float iconSize = 86, float fontSize = 37)
     {
-        var image = UiKit.Picture(card, "Icon", icon, new Vector2(-315, y), new Vector2(86, 86));
+        var image = UiKit.Picture(card, "Icon", icon, new Vector2(-315, y), new Vector2(iconSize, iconSize));
         image.raycastTarget = false;
         image.preserveAspect = true;
-        UiKit.Label(card, "Text", text, new Vector2(50, y), new Vector2(600, 90), 37, colour).alignment = TextAlign.Left | TextAlign.Middle;
+        UiKit.Label(card, "Text", text, new Vector2(55, y), new Vector2(620, 90), fontSize, colour).alignment = TextAlign.Left | TextAlign.Middle;
     }
     /// <summary>
     /// The player's badge display: this object carries the "TriPlay" animation, <see cref="ChangeBadge"/> and the

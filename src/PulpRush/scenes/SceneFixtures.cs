@@ -40,8 +40,54 @@ public static class SceneFixtures
             p => Start(p, 5, keys: 3), OpenChestRoom),
         new("game-over", "a lost round: the game-over panel with its continue offers", "GameOver",
             p => Start(p, 3), s => KnifeScript.Find(s)?.gameOv()),
+        new("coin-shop", "the coin shop over the game-over panel, the wallet too short for the continue", "ShopCoin",
+            p => Start(p, 3), s =>
+            {
+                KnifeScript.Find(s)?.gameOv();
+                s.FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
+            }),
+        new("level-complete", "a level just completed, one life lost: the level-complete panel", "LevComp",
+            p => Start(p, 4), s =>
+            {
+                var gm = StartRound(s);
+                if (gm == null) return;
+                gm.ScoreCount = 1260;
+                gm.ScoreSet();
+                gm.Lives?.ReductLife(1);
+                if (gm.LevelSlider != null) gm.LevelSlider.value = 1f;
+                gm.SliderSet(1);
+            }),
+        new("level-up", "NEXT pressed on the way to the gold bomb's level: its announcements queue up, one box at a time", "NewCocktail",
+            p => Start(p, WaveTables.BombLevels[0].Level - 1), s =>
+            {
+                var levComp = s.FindObjectOfType<GameManager>()?.LevComp;
+                levComp?.SetActive(true);
+                levComp?.transform.Find("NextLevel")?.gameObject.GetComponent<ButtonManager>()?.NextLevel();
+            }),
+        new("paused", "a round paused by the home button: the paused dialog", "ExitMen",
+            p => Start(p, 6), s =>
+            {
+                var gm = StartRound(s);
+                if (gm == null) return;
+                gm.ScoreCount = 385;
+                gm.ScoreSet();
+                gm.ButHomeClick();
+            }),
+        new("last-life", "a round played on after a paid continue: every life used, the next miss ends it", "LastLife",
+            p => Start(p, 2), s =>
+            {
+                var gm = StartRound(s);
+                gm?.Lives?.ReductLife(gm.Lives.maxLife);
+                gm?.Timer?.CallStart(0.2f);
+            }),
         new("settings", "the settings fan open on the waiting screen: sound, music and vibration", "VibrationButton",
             p => Start(p, 1), s => s.FindObjectOfType<PulpRush.Menus.SettingMenu>()?.ToggleMenu()),
+        new("main-menu", "the main menu over the waiting field", "MainMenu", p => Start(p, 4), OpenMenu),
+        new("challenge", "the challenge screen's theme pages", "ChallengeScreen", p => Start(p, 4), s =>
+        {
+            OpenMenu(s);
+            Press(s, "Challenge");
+        }),
         new("free-wheel", "the free spin wheel, ready to spin", FreeWheelPart.Name, p => Start(p, 1), s => Press(s, "FreeSpinButton")),
         new("daily-rewards", "the daily rewards calendar with day 1 ready", RewardsPart.DailyName, p => Start(p, 1), s => Press(s, "DailyButton")),
         new("gift-boxes", "the timed gift boxes, all ready", RewardsPart.TimedName, p => Start(p, 1), s => Press(s, "GiftsButton")),
@@ -98,8 +144,27 @@ public static class SceneFixtures
         prefs.SetInt(PrefKeys.key, keys);
     }
 
+    /// <summary>The round's first tap, as the knife takes it: the round is in progress with its first wave.</summary>
+    private static GameManager? StartRound(Scene scene)
+    {
+        var knife = KnifeScript.Find(scene);
+        if (knife == null) return null;
+        knife.Playable = 1;
+        var gm = scene.FindObjectOfType<GameManager>();
+        gm?.Timer?.CallStart(1f);
+        MainCamera.FindAnimator(scene)?.SetInteger("Playable", 1);
+        scene.FindObjectOfType<MixerScript>()?.InsFruitCon();
+        return gm;
+    }
+
     /// <summary>Presses the button called <paramref name="name"/> as a tap would.</summary>
     private static void Press(Scene scene, string name) => scene.Find(name)?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
+
+    private static void OpenMenu(Scene scene)
+    {
+        Modules.useMainMenu = true;
+        Menus.ButtonManagerGC.Find(scene)?.BackToMenu();
+    }
 
     private static void OpenLeaderboard(Scene scene)
     {

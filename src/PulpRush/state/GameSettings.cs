@@ -9,9 +9,12 @@ public static class GameSettings
     /// <summary>The embedded score server on loopback.</summary>
     public const string DefaultServerBase = "http://127.0.0.1:5080";
 
-    public const string DefaultPrivacyPolicyUrl = "https://pulprush.example/privacy";
+    /// <summary>The privacy page that ships with the game, beside the program.</summary>
+    public static readonly string PrivacyPage = Path.Combine(AppContext.BaseDirectory, "assets", "privacy.html");
 
-    public const string DefaultPrivacyTermsUrl = "https://pulprush.example/terms";
+    public static readonly string DefaultPrivacyPolicyUrl = new Uri(PrivacyPage).AbsoluteUri;
+
+    public static readonly string DefaultPrivacyTermsUrl = new Uri(PrivacyPage).AbsoluteUri;
 
     /// <summary>Page opened by the round controller's privacy button.</summary>
     public static string PrivacyPolicyUrl { get; set; } = DefaultPrivacyPolicyUrl;

@@ -114,7 +114,8 @@ public static partial class Modules
         countTimeAdAllow = 0;
         timeWatchAdAllow = 15;
         countTimeRebornCoin = 0;
-        timeInterAdShow = 1;
+        // The tip card comes now and then, not after every round end, where it buried the level-up.
+        timeInterAdShow = 3;
         countTimeInterAd = 0;
         knifeName = "0";
         knifeCost = 0;
@@ -132,6 +133,7 @@ public static partial class Modules
         maxScoreGet = 30;
         ConfigureServer(GameSettings.DefaultServerBase);
         runtime = null;
+        useMainMenu = false;
     }
 
     /// <summary>True from 22 to 27 December (both included) on the device's local date.</summary>

@@ -58,8 +58,12 @@ public sealed class GameCatalogueTests
         Assert.Equal(catalogue.Fruits.Select(k => "Fruit" + k.Name).Append("Key"), gm.listFriuts.Select(f => f.name));
         Assert.Equal(catalogue.Fruits.Select(k => k.Weight), gm.listFriuts.SkipLast(1).Select(f => f.GetComponent<FruitBlastScript>()!.xScore));
         Assert.Contains(catalogue.Fruits, k => k.Weight == 2);
-        Assert.Equal([(4, 9), (0, 4), (catalogue.Fruits.Count, 11)], gm.listIndexFruits.Select(r => (r.index, r.level)));
-        Assert.Equal(["NewFruitKiwi", "NewFruitApple", "NewKey"], gm.listIndexFruits.Select(r => r.boxShow!.name));
+        var announced = gm.listIndexFruits.Where(r => r.boxShow != null).ToList();
+        Assert.Equal([(4, 9), (0, 4), (catalogue.Fruits.Count, 11)], announced.Select(r => (r.index, r.level)));
+        Assert.Equal(["NewFruitKiwi", "NewFruitApple", "NewKey"], announced.Select(r => r.boxShow!.name));
+        // The further places level-ups may put the key at before its level share its level.
+        Assert.Equal(Enumerable.Range(catalogue.Fruits.Count + 1, 10).Select(i => (i, 11)),
+            gm.listIndexFruits.Where(r => r.boxShow == null).Select(r => (r.index, r.level)));
         Assert.Equal(["Boom", "BoomGold"], gm.listBooms.Select(b => b.tag));
         Assert.Equal([(1, 6)], gm.listIndexBooms.Select(r => (r.index, r.level)));
         Assert.Equal([1, 5], gm.listLevelCocktail.Select(s => s.level));

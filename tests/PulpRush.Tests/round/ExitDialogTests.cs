@@ -1,6 +1,7 @@
 using PulpRush.Engine.Animation;
 using PulpRush.Engine.Rendering;
 using PulpRush.Round;
+using PulpRush.State;
 
 namespace PulpRush.Tests.Round;
 
@@ -39,6 +40,7 @@ public sealed class ExitDialogTests
     public void Leave_takes_the_round_back_to_waiting_with_everything_reset()
     {
         var (f, timer) = RoundWithAPausedBar();
+        Modules.timeInterAdShow = 1; // this round end brings the tip card
         f.Level.TapUi(f.Level.Named("Leave"));
 
         Assert.False(f.Gm.ExitMen!.activeSelf);
@@ -47,8 +49,8 @@ public sealed class ExitDialogTests
         Assert.Equal("0", f.Gm.Score!.text);
         Assert.Equal(0f, f.Gm.SliderValue);
         Assert.Equal(0, f.Gm.lifeControl!.GetComponent<LifeController>()!.indexNow);
-        Assert.True(timer.timeStart);
-        Assert.InRange(timer.timeRun, timer.timeMax - 0.05f, timer.timeMax);
+        Assert.False(timer.timeStart); // full, waiting for the first tap
+        Assert.Equal(timer.timeMax, timer.timeRun);
         Assert.True(f.Gm.activeFruitCont is not { } wave || wave.DestroyPending || wave.IsDestroyed);
         Assert.Equal(0, f.Level.Scene.FindObjectOfType<Camera>()!.GetComponent<Animator>()!.GetInteger("Playable"));
 

@@ -77,7 +77,7 @@ public sealed class KnifeScriptTests
         Assert.Equal(3, f.Level.Knife.FruitsDes);
         foreach (var piece in fruit)
         {
-            Assert.Equal(0.5f, piece.GetComponent<SpriteRenderer>()!.color.a, 3);
+            Assert.Equal(0f, piece.GetComponent<SpriteRenderer>()!.color.a, 3); // the cut's faint circle has faded
             Assert.Equal(f.Level.Knife.Circle, piece.GetComponent<SpriteRenderer>()!.sprite);
             Assert.Equal(1, piece.transform.childCount); // only the rope stays: effect, halves and label are loose
         }
@@ -203,7 +203,7 @@ public sealed class KnifeScriptTests
         f.Host.StepSeconds(2f);
         Assert.False(f.Gm.GameOver.activeSelf);
         Assert.Equal(0, f.Gm.lifeControl!.GetComponent<LifeController>()!.indexNow);
-        Assert.True(f.Gm.barTimer!.GetComponent<TimerController>()!.timeStart);
+        Assert.False(f.Gm.barTimer!.GetComponent<TimerController>()!.timeStart); // full, waiting for the first tap
     }
 
     [Fact]

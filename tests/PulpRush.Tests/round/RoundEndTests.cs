@@ -336,9 +336,10 @@ public sealed class RoundEndTests
         Assert.Equal(0, l.Knife.Playable);
         Assert.Equal(0, l.CameraPlayable);
         Assert.Equal(0, l.Lives.indexNow);
-        Assert.True(l.Timer.timeStart);
-        Assert.True(l.Timer.timeRun > l.Timer.timeMax - 1f);
-        Assert.True(l.Gm.interPopupBox!.activeSelf);
+        // A full bar that waits for the round's first tap.
+        Assert.False(l.Timer.timeStart);
+        Assert.Equal(l.Timer.timeMax, l.Timer.timeRun);
+        Assert.Equal(1, Modules.countTimeInterAd); // the round end is counted towards the next tip card
     }
 
     [Fact]
@@ -523,7 +524,7 @@ public sealed class RoundEndTests
         // The coin shop offers the same clip; closing the clip gives it up and leaves the shop open.
         gm.boxShopCoin!.SetActive(true);
         host.Step(10);
-        Tap(new Vector2(0, -380));
+        Tap(new Vector2(0, 120 - 202)); // +200, on the card
         Assert.True(overlay.isPlaying);
         Tap(new Vector2(-440, 800));
         host.StepSeconds(RewardClipLayout.ClipSeconds + 1);
@@ -533,6 +534,7 @@ public sealed class RoundEndTests
         Assert.False(gm.boxShopCoin.activeSelf);
 
         // The tip card turns to the next tip each time it shows, and its button closes it.
+        Modules.timeInterAdShow = 1;
         var tip = gm.interPopupBox!.GetComponent<TipCard>()!;
         var seen = new List<string>();
         for (int i = 0; i < 3; i++)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PulpRush.Art;
 using PulpRush.Engine;
 using PulpRush.Engine.Hosting;
@@ -107,6 +108,27 @@ public sealed class LevelPartsTests
             Assert.Equal(2, hint.Hint.blockers.Count);
             return [(p.Knives.Menu.transform, "KnifeMenu", true), (p.Items.Manager, "ItemShop", true), (p.Offer.Buy, "Buy", true),
                 (p.Buttons.Knives, "KnifeMenuButton", true), (p.Knives.AudioNewWeapon.transform, "AudioNewWeapon", true)];
+        },
+        ["MainMenu"] = c =>
+        {
+            var s = c.Scene;
+            var backdrop = UiKit.Canvas(s, "Backdrop", -10);
+            var background = UiKit.Picture(backdrop.transform, "Background", c.Art.Backgrounds[0], Vector2.Zero);
+            var stage = new StagePart(s.CreateObject("Main Camera"), background, c.Art.Backgrounds, c.Art.ChristmasBackgrounds, []);
+            var gm = StandInController();
+            var hud = LevelHud.Build(c, gm);
+            var dialogs = LevelDialogs.Build(c, gm);
+            var hint = StandInTapHint(c);
+            var boxes = UiKit.Canvas(s, "RoundEndBoxes", RoundEndScene.BoxesCanvasOrder);
+            var roundEnd = new RoundEndPart([], s.CreateObject("MyBadge"), s.CreateObject("PlayWow"), s.CreateObject("ShopCoin", UiKit.Fill(boxes.transform, "Boxes").transform),
+                s.CreateObject("ShowVideo"), s.CreateObject("InterPopup"), s.CreateObject("RewardClip").AddComponent<PulpRush.Menus.RewardClip>());
+            var shops = ShopsPart.Build(c, hud, CoinHud.Build(c), roundEnd, hint);
+            var board = LeaderboardPart.Build(c, hud.Canvas, TopPlayerPart.Build(c, hud.Canvas, hint), hint);
+            var p = MainMenuPart.Build(c, stage, dialogs, ChestRoomScene.Build(c, dialogs.NextButton), hint, board, shops, hud);
+            Assert.Same(p.ModeBackground.transform, background.transform.parent); // the level's backdrop is the mode background's child 0
+            Assert.Contains(p.MainMenu, hint.Hint.blockers);
+            return [(p.Buttons, "MenuCanvas", true), (p.MainMenu.transform, "MainMenu", true), (p.ChallengeScreen.transform, "ChallengeScreen", true),
+                (p.Grid, "Grid", true), (p.Selector, "PageStrip", true), (p.Toast, "Toast", true)];
         },
         ["Settings"] = c =>
         {

@@ -181,16 +181,41 @@ public sealed class LevelWavesTests
             Assert.True(RandomFruits.Admitted(Modules.listIndexBooms, 0, Modules.listBooms.Count, level), $"no bomb at level {level}");
         }
 
-        // Each later arrival has its own level and its own box, shown on reaching that level.
+        // Each later arrival has its own level and its own box, shown on reaching that level. Rules without a box
+        // are the key's further places in the list.
         var levels = new HashSet<int>();
         foreach (var rule in Modules.listIndexFruits)
         {
+            if (rule.boxShow == null && rule.index > l.Gm.listFriuts.Count - 1) continue;
             Assert.True(levels.Add(rule.level), $"two fruit arrive at level {rule.level}");
             Assert.NotNull(rule.boxShow);
             l.Prefs.SetInt(PrefKeys.LevCount, rule.level);
             Modules.CheckShowNewFruits();
             Assert.True(rule.boxShow!.activeSelf);
             rule.boxShow.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void Level_ups_before_the_key_level_neither_admit_the_key_nor_pile_it_up()
+    {
+        var l = new LevelFixture(seed: 2, before: p => { p.SetInt(PrefKeys.first, 1); p.SetInt(PrefKeys.LevCount, 1); });
+        l.Host.Step();
+        var next = l.Gm.LevComp!.transform.Find("NextLevel")!.gameObject.GetComponent<ButtonManager>()!;
+        var fruits = Modules.listFriuts;
+        int firstKey = fruits.Count - 1;
+        for (int level = 1; level <= WaveTables.KeyLevel + 1; level++)
+        {
+            // No key came out: before its level the list keeps its one key; from then on each level-up without a key
+            // adds one more.
+            Assert.Equal(firstKey + Math.Max(1, level - WaveTables.KeyLevel + 2), fruits.Count);
+            for (int i = firstKey; i < fruits.Count; i++)
+            {
+                Assert.True(fruits[i].CompareTag("key"));
+                Assert.Equal(level >= WaveTables.KeyLevel, RandomFruits.Admitted(Modules.listIndexFruits, i, fruits.Count, level));
+            }
+            next.NextLevel();
+            Assert.Equal(level + 1, l.Prefs.GetInt(PrefKeys.LevCount));
         }
     }
 }

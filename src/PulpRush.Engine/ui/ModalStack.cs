@@ -1,0 +1,146 @@
+using PulpRush.Engine.Input;
+
+namespace PulpRush.Engine.UI;
+
+/// <summary>
+/// The modals shown now and the queued ones waiting their turn. The topmost shown modal (highest canvas order,
+/// then the latest shown) takes the frame's keyboard taps and back key before any behaviour sees them: the UI
+/// system asks <see cref="Route"/> once a frame, ahead of the pointer handling and of every Update.
+/// </summary>
+public sealed class ModalStack
+{
+    private readonly List<Modal> shown = new();
+    private readonly List<Modal> waiting = new();
+    private readonly GameRuntime runtime;
+    private int sequence;
+
+    internal ModalStack(GameRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>A modal is shown or waiting to show: the field is not the player's to tap.</summary>
+    public bool Blocking
+    {
+        get
+        {
+            Prune();
+            return shown.Count > 0 || waiting.Count > 0;
+        }
+    }
+
+    /// <summary>Modals shown now.</summary>
+    public int ShownCount
+    {
+        get
+        {
+            Prune();
+            return shown.Count;
+        }
+    }
+
+    /// <summary>Queued modals waiting for the one showing to close.</summary>
+    public int WaitingCount
+    {
+        get
+        {
+            Prune();
+            return waiting.Count;
+        }
+    }
+
+    /// <summary>The shown modal keys go to: highest canvas order first, then the latest shown; null when none.</summary>
+    public Modal? Top
+    {
+        get
+        {
+            Prune();
+            Modal? top = null;
+            for (int i = 0; i < shown.Count; i++)
+            {
+                var m = shown[i];
+                if (top == null || m.CanvasOrder > top.CanvasOrder || (m.CanvasOrder == top.CanvasOrder && m.ShownSequence > top.ShownSequence)) top = m;
+            }
+            return top;
+        }
+    }
+
+    internal bool MustWait(Modal modal)
+    {
+        Prune();
+        if (waiting.Contains(modal)) return true;
+        for (int i = 0; i < shown.Count; i++)
+            if (shown[i].queued && shown[i] != modal) return true;
+        return false;
+    }
+
+    internal void Enqueue(Modal modal)
+    {
+        if (!waiting.Contains(modal)) waiting.Add(modal);
+    }
+
+    internal void Shown(Modal modal)
+    {
+        modal.ShownSequence = ++sequence;
+        if (!shown.Contains(modal)) shown.Add(modal);
+    }
+
+    internal void Hidden(Modal modal) => shown.Remove(modal);
+
+    internal void Forget(Modal modal)
+    {
+        shown.Remove(modal);
+        waiting.Remove(modal);
+    }
+
+    /// <summary>
+    /// Gives the frame's keys to the top modal: a keyboard tap presses its main button (once it has been up for its
+    /// key delay), the back key its close button; either way the key is used up and no behaviour sees it, except a
+    /// back key the modal leaves to its screen. Then the next queued modal shows if none is up.
+    /// </summary>
+    internal void Route(InputState input)
+    {
+        var top = Top;
+        if (top != null)
+        {
+            if (input.PointerPressed && input.PressFromKeyboard)
+            {
+                input.ConsumePress();
+                if (runtime.Time.time - top.ShownAt >= top.keyDelay) Press(top.mainButton);
+            }
+            if (input.BackPressed && !top.leavesBackKey)
+            {
+                input.ConsumeBack();
+                Press(top.closeButton);
+            }
+        }
+        ShowNext();
+    }
+
+    /// <summary>Shows the first waiting modal when no queued modal is up (after the last one closed).</summary>
+    internal void ShowNext()
+    {
+        Prune();
+        if (waiting.Count == 0) return;
+        for (int i = 0; i < shown.Count; i++)
+            if (shown[i].queued) return;
+        var next = waiting[0];
+        waiting.RemoveAt(0);
+        next.gameObject.SetActive(true);
+    }
+
+    private static void Press(Button? button)
+    {
+        if (button == null || !button.isActiveAndEnabled || !button.interactable) return;
+        button.Press();
+        button.Release();
+    }
+
+    /// <summary>Drops modals whose objects were destroyed or left the live scenes.</summary>
+    private void Prune()
+    {
+        for (int i = shown.Count - 1; i >= 0; i--)
+            if (Gone(shown[i]) || !shown[i].gameObject.activeInHierarchy) shown.RemoveAt(i);
+        for (int i = waiting.Count - 1; i >= 0; i--)
+            if (Gone(waiting[i])) waiting.RemoveAt(i);
+    }
+
+    private static bool Gone(Modal m) => m.IsDestroyed || m.gameObject.IsDestroyed || m.gameObject.DestroyPending || m.gameObject.scene == null;
+}

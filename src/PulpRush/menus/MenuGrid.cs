@@ -1,0 +1,162 @@
+using System.Numerics;
+using PulpRush.Art;
+using PulpRush.Engine;
+using PulpRush.Engine.Audio;
+using PulpRush.Engine.Rendering;
+using PulpRush.Engine.UI;
+using PulpRush.State;
+
+namespace PulpRush.Menus;
+
+/// <summary>
+/// The main menu's round buttons, in rows of <see cref="PerRow"/> centred under the big buttons. Each button has
+/// a slot; the grid keeps them in slot order whoever adds them, so screens built in any order land in their place.
+/// </summary>
+public sealed class MenuGrid : Behaviour
+{
+    public const int PerRow = 4;
+    public const float ColumnStep = 230f;
+    public const float RowStep = 200f;
+    public const float ButtonSize = 140f;
+
+    /// <summary>Where each screen's opener goes.</summary>
+    public static class Slots
+    {
+        public const int Leaderboard = 0;
+        public const int Knives = 1;
+        public const int Shop = 2;
+        public const int LuckySpin = 3;
+        public const int FreeSpin = 4;
+        public const int Daily = 5;
+        public const int Gifts = 6;
+        public const int Settings = 7;
+        public const int Privacy = 8;
+        public const int Share = 9;
+        public const int Quit = 10;
+    }
+
+    public CandyButtons? faces;
+
+    /// <summary>Clicks on the buttons the grid makes.</summary>
+    public AudioSource? sound;
+
+    private readonly List<(int Slot, Transform Button)> entries = new();
+
+    /// <summary>The buttons in the order shown.</summary>
+    public IReadOnlyList<Transform> Buttons
+    {
+        get
+        {
+            var list = new List<Transform>(entries.Count);
+            foreach (var e in entries) list.Add(e.Button);
+            return list;
+        }
+    }
+
+    /// <summary>A new round button with a glyph and a caption under it.</summary>
+    public Button Add(string name, int slot, ButtonColour colour, Picture icon, string caption, Action onClick)
+    {
+        var face = faces?[colour] ?? throw new InvalidOperationException("The grid has no button faces");
+        var node = new GameObject(name);
+        node.transform.SetParent(transform, false);
+        node.AddComponent<RectTransform>().Set(Centre, Centre, Centre, new Vector2(ButtonSize, ButtonSize), Vector2.Zero);
+        node.AddComponent<Image>().sprite = face;
+        var button = node.AddComponent<Button>();
+        button.onClick.AddListener(() =>
+        {
+            if (sound != null && gameObject.scene != null && PlayerPrefs.SoundOn()) sound.Play();
+            onClick();
+        });
+        var iconNode = new GameObject("Icon");
+        iconNode.transform.SetParent(node.transform, false);
+        iconNode.AddComponent<RectTransform>().Set(Centre, Centre, Centre, new Vector2(92, 92), new Vector2(0, 8));
+        var iconImage = iconNode.AddComponent<Image>();
+        iconImage.sprite = icon;
+        iconImage.raycastTarget = false;
+        AddCaption(node.transform, caption);
+        Place(slot, node.transform);
+        return button;
+    }
+
+    private readonly List<(int Slot, Transform Button)> adoptable = new();
+
+    /// <summary>A button another screen made on the waiting screen, moved into the grid the first time the menu
+    /// shows (<see cref="AdoptWaiting"/>); until then it stays where its screen put it.</summary>
+    public void AdoptWhenShown(Transform button, int slot) => adoptable.Add((slot, button));
+
+    private readonly List<(Transform Item, Transform Parent, Vector2 Position, Action? Moved)> movable = new();
+
+    /// <summary>Something else of the waiting screen (the settings fan) that moves onto the menu, at
+    /// <paramref name="position"/> on <paramref name="parent"/>, the first time the menu shows; <paramref name="moved"/>
+    /// runs once it is there.</summary>
+    public void MoveWhenShown(Transform item, Transform parent, Vector2 position, Action? moved = null) => movable.Add((item, parent, position, moved));
+
+    /// <summary>Moves the buttons waiting to be adopted into the grid, and the rest onto the menu.</summary>
+    public void AdoptWaiting()
+    {
+        foreach (var (slot, button) in adoptable)
+            if (!button.gameObject.IsDestroyed) Adopt(button, slot);
+        adoptable.Clear();
+        foreach (var (item, parent, position, moved) in movable)
+        {
+            if (item.gameObject.IsDestroyed) continue;
+            item.SetParent(parent, false);
+            var rt = item.gameObject.GetComponent<RectTransform>();
+            if (rt != null) rt.anchoredPosition = position;
+            moved?.Invoke();
+        }
+        movable.Clear();
+    }
+
+    /// <summary>Moves a button another screen made into the grid, keeping its listeners and what it shows.</summary>
+    public void Adopt(Transform button, int slot)
+    {
+        button.SetParent(transform, false);
+        var rt = button.gameObject.GetComponent<RectTransform>();
+        if (rt != null) rt.Set(Centre, Centre, Centre, new Vector2(ButtonSize, ButtonSize), Vector2.Zero);
+        Place(slot, button);
+    }
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private void Place(int slot, Transform button)
+    {
+        int at = entries.Count;
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].Slot > slot)
+            {
+                at = i;
+                break;
+            }
+        entries.Insert(at, (slot, button));
+        Layout();
+    }
+
+    private void Layout()
+    {
+        int n = entries.Count;
+        int rows = (n + PerRow - 1) / PerRow;
+        for (int i = 0; i < n; i++)
+        {
+            int row = i / PerRow, col = i % PerRow;
+            int inRow = Math.Min(PerRow, n - row * PerRow);
+            var x = (col - (inRow - 1) * 0.5f) * ColumnStep;
+            var y = -row * RowStep + 200f;
+            entries[i].Button.gameObject.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(x, y);
+        }
+    }
+
+    private static void AddCaption(Transform button, string caption)
+    {
+        var node = new GameObject("Caption");
+        node.transform.SetParent(button, false);
+        node.AddComponent<RectTransform>().Set(Centre, Centre, Centre, new Vector2(230, 50), new Vector2(0, -88));
+        var label = node.AddComponent<Text>();
+        label.text = caption;
+        label.fontSize = 34;
+        label.color = Color.white;
+        label.outlineWidth = 5;
+        label.outlineColor = Color.FromBytes(Palette.TextOutline.Red, Palette.TextOutline.Green, Palette.TextOutline.Blue);
+        label.raycastTarget = false;
+    }
+}

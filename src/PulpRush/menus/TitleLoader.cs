@@ -1,0 +1,69 @@
+using PulpRush.Engine;
+using PulpRush.Engine.UI;
+using PulpRush.State;
+
+namespace PulpRush.Menus;
+
+/// <summary>
+/// Makes the game's pictures and sounds on worker threads while the title shows, fills the bar as each part is
+/// ready, then loads <see cref="nextScene"/>. The bar never runs ahead of the work: within a part still being
+/// made it creeps towards, but never reaches, that part's share.
+/// </summary>
+public sealed class TitleLoader : Behaviour
+{
+    /// <summary>What is made before the next scene, each on a worker thread.</summary>
+    public List<Action> preparations = new();
+
+    /// <summary>Seconds the title shows at least, so it reads as a screen rather than a flash.</summary>
+    public float minSeconds = 1.2f;
+
+    /// <summary>Logged as the title hands over to the next scene.</summary>
+    public const string ReadyLine = "Game ready: opening the menu";
+
+    public int nextScene = 1;
+
+    /// <summary>The bar's fill (a horizontally filled image).</summary>
+    public Image? fill;
+
+    private Task[] jobs = [];
+    private float shown;
+    private float elapsed;
+    private bool loading;
+
+    /// <summary>Done when every preparation has finished.</summary>
+    public Task Ready { get; private set; } = Task.CompletedTask;
+
+    /// <summary>The share of the bar shown now, 0 to 1.</summary>
+    public float Shown => shown;
+
+    public override void Awake()
+    {
+        jobs = new Task[preparations.Count];
+        for (int i = 0; i < jobs.Length; i++) jobs[i] = Task.Run(preparations[i]);
+        Ready = Task.WhenAll(jobs);
+    }
+
+    public override void Update()
+    {
+        float dt = Time.deltaTime;
+        elapsed += dt;
+        int done = 0;
+        for (int i = 0; i < jobs.Length; i++)
+            if (jobs[i].IsCompleted) done++;
+        int total = Math.Max(jobs.Length, 1);
+        float target = jobs.Length == 0 ? 1f : (float)done / total;
+        // A part still being made earns up to most of its share over time, never all of it.
+        float ceiling = done == jobs.Length ? 1f : (done + 0.85f) / total;
+        float next = MathF.Max(shown + (target - shown) * MathF.Min(1f, dt * 8f), MathF.Min(ceiling, shown + dt * 0.45f / total));
+        shown = MathF.Min(MathF.Max(shown, next), ceiling);
+        if (fill != null) fill.fillAmount = shown;
+
+        if (loading || done < jobs.Length || elapsed < minSeconds || shown < 0.99f) return;
+        loading = true;
+        foreach (var job in jobs)
+            if (job.Exception != null) Log("Preparing the game failed: " + job.Exception.GetBaseException().Message);
+        Log(ReadyLine);
+        Modules.useMainMenu = true;
+        Runtime.LoadScene(nextScene);
+    }
+}

@@ -1,0 +1,82 @@
+using PulpRush.Engine;
+using PulpRush.Engine.Hosting;
+using PulpRush.Engine.UI;
+using PulpRush.Menus;
+using PulpRush.Scenes;
+using PulpRush.State;
+
+namespace PulpRush.Tests.Menus;
+
+[Collection(GameCollection.Name)]
+public sealed class TitleTests
+{
+    [Fact]
+    public void The_loading_label_cycles_through_three_texts_each_second_and_starts_again_when_shown_again()
+    {
+        var host = new HeadlessHost(frameTime: 0.05f);
+        Text? label = null;
+        GameObject? box = null;
+        host.Build(s =>
+        {
+            box = s.CreateObject("Box");
+            label = s.CreateObject("Loading").AddComponent<Text>();
+            label.text = "Loading.";
+            label.gameObject.AddComponent<TextLoading>().containBox = box;
+        });
+        var loading = label!.GetComponent<TextLoading>()!;
+        var seen = new List<string>();
+        for (int second = 1; second <= 4; second++)
+        {
+            host.StepSeconds(1f);
+            seen.Add(label.text);
+        }
+        Assert.Equal(["Loading..", "Loading...", "Loading.", "Loading.."], seen);
+        Assert.False(box!.activeSelf); // hidden two seconds after showing
+
+        // Shown again half-way through a second: the count and both timers start afresh.
+        box.SetActive(true);
+        label.gameObject.SetActive(false);
+        host.StepSeconds(0.5f);
+        label.text = "hidden";
+        label.gameObject.SetActive(true);
+        Assert.Equal(0, loading.count);
+        host.StepSeconds(0.9f);
+        Assert.Equal("hidden", label.text); // no timer of the last showing moved it on
+        host.StepSeconds(0.2f);
+        Assert.Equal("Loading..", label.text);
+        Assert.True(box.activeSelf);
+        host.StepSeconds(1f);
+        Assert.Equal("Loading...", label.text);
+        Assert.False(box.activeSelf);
+    }
+
+    [Fact]
+    public async Task The_title_fills_its_bar_as_the_game_is_made_then_opens_the_level_scene_on_its_main_menu()
+    {
+        Modules.ResetToInitialValues();
+        var host = new HeadlessHost();
+        GameSetup.RegisterScenes(host.Runtime);
+        host.Load(GameSetup.FirstScene);
+        Assert.Equal(0, host.Scene.buildIndex);
+        Assert.NotNull(host.Scene.Find("Loading")?.GetComponent<TextLoading>());
+        var loader = host.Scene.FindObjectOfType<TitleLoader>()!;
+        Assert.Equal(TitleScene.Preparations.Count, loader.preparations.Count);
+        // The pictures and sounds are real work on worker threads: wait for it, then run the clock.
+        await loader.Ready.WaitAsync(TimeSpan.FromMinutes(2));
+
+        float shown = 0f;
+        Assert.True(host.RunUntil(() =>
+        {
+            if (host.Scene.buildIndex != 0) return true;
+            Assert.InRange(loader.Shown, shown, 1f); // the bar never goes back
+            shown = loader.Shown;
+            return false;
+        }, 600));
+        Assert.True(shown > 0.99f);
+        Assert.True(host.Runtime.Time.timeSinceLevelLoad < 1f);
+        Assert.Equal(LevelScene.Name, host.Scene.name);
+        host.Step();
+        Assert.True(Modules.useMainMenu);
+        Assert.True(host.Scene.Find("MainMenu")?.activeSelf);
+    }
+}
