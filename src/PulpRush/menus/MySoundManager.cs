@@ -8,7 +8,7 @@ namespace PulpRush.Menus;
 /// <summary>
 /// The three switches: sound effects, music and vibration. Each press flips its key in the preference store (1 means
 /// off, 0 on), shows the matching picture on its button and tells the player that follows the switch. Nothing is kept
-/// here: every press and every start reads the store.
+/// here: every press and every frame read the store.
 /// </summary>
 public sealed class MySoundManager : Behaviour
 {
@@ -21,10 +21,18 @@ public sealed class MySoundManager : Behaviour
 
     public override void Start()
     {
-        Show(soundButton, IsOff(PrefKeys.SOUND_IS_ON) ? soundOffImage : soundOnImage);
+        ShowStored();
         Sounds.Live(Runtime)?.SoundsPlay();
-        Show(musicButton, IsOff(PrefKeys.MUSIC_IS_ON) ? musicOffImage : musicOnImage);
         AudioManager.Live(Runtime)?.BackGroundMusic();
+    }
+
+    /// <summary>The same keys flip elsewhere too (the paused dialog's switches): the pictures follow the store.</summary>
+    public override void Update() => ShowStored();
+
+    private void ShowStored()
+    {
+        Show(soundButton, IsOff(PrefKeys.SOUND_IS_ON) ? soundOffImage : soundOnImage);
+        Show(musicButton, IsOff(PrefKeys.MUSIC_IS_ON) ? musicOffImage : musicOnImage);
         Show(VibrationButton, IsOff(PrefKeys.VIBRATE_IS_ON) ? vibrationOffImage : vibrationOnImage);
     }
 
@@ -55,6 +63,6 @@ public sealed class MySoundManager : Behaviour
     private static void Show(Button? button, Picture? picture)
     {
         var image = button?.GetComponent<Image>();
-        if (image != null && picture != null) image.sprite = picture;
+        if (image != null && picture != null && image.sprite != picture) image.sprite = picture;
     }
 }

@@ -21,6 +21,9 @@ public sealed class PrefSwitch : Behaviour
 
     public override void OnEnable() => Show();
 
+    /// <summary>The same key flips elsewhere too (the settings fan): the picture follows the store.</summary>
+    public override void Update() => Show();
+
     /// <summary>Flips the switch.</summary>
     public void Toggle()
     {
@@ -31,6 +34,7 @@ public sealed class PrefSwitch : Behaviour
 
     private void Show()
     {
-        if (image != null) image.sprite = isOn ? onPicture : offPicture;
+        var picture = isOn ? onPicture : offPicture;
+        if (image != null && image.sprite != picture) image.sprite = picture;
     }
 }

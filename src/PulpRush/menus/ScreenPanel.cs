@@ -1,15 +1,13 @@
 using PulpRush.Engine;
 using PulpRush.Engine.UI;
-using PulpRush.Round;
 
 namespace PulpRush.Menus;
 
 /// <summary>
-/// A full-screen panel opened from the waiting screen. While it shows, the knife takes no taps (keyboard taps
-/// included, which the UI hit test never stops). Its close button or the back key closes it, except while its
-/// <see cref="pendingPopUp"/> shows with <see cref="pendingButton"/> still pressable (a prize waits to be claimed).
-/// A pop-up whose button is locked can always be dismissed with <see cref="popUpClose"/>. The back key closes the
-/// dialog on top: a shown entry of <see cref="popUps"/> first, the panel itself when none shows.
+/// A full-screen panel opened from the waiting screen; its keys come from its <see cref="Modal"/>. Its close button
+/// closes it, except while <see cref="pendingPopUp"/> shows with <see cref="pendingButton"/> still pressable (a
+/// prize waits to be claimed): the close button hides then. A pop-up whose button is locked can always be dismissed
+/// with <see cref="popUpClose"/>, which is also what Esc presses on the pop-up.
 /// </summary>
 public sealed class ScreenPanel : Behaviour
 {
@@ -26,30 +24,10 @@ public sealed class ScreenPanel : Behaviour
     /// <summary>With <see cref="destroyOnClose"/>: the parent (the holder the panel was made in) hides too.</summary>
     public bool hideParentOnClose;
 
-    /// <summary>Pop-ups inside the panel, in drawing order; the back key hides the topmost one shown.</summary>
-    public List<GameObject> popUps = new();
-
-    private KnifeScript? held;
-    private bool heldWas;
-
     public override void Awake()
     {
         closeButton?.onClick.AddListener(Close);
         popUpClose?.onClick.AddListener(() => pendingPopUp?.SetActive(false));
-    }
-
-    public override void OnEnable()
-    {
-        held = KnifeScript.Find(Scene);
-        if (held == null) return;
-        heldWas = held.cantPlay;
-        held.cantPlay = true;
-    }
-
-    public override void OnDisable()
-    {
-        if (held != null && !held.IsDestroyed) held.cantPlay = heldWas;
-        held = null;
     }
 
     /// <summary>True unless a prize pop-up waits for its claim.</summary>
@@ -64,20 +42,6 @@ public sealed class ScreenPanel : Behaviour
             bool dismissable = pendingButton != null && !pendingButton.interactable;
             if (popUpClose.gameObject.activeSelf != dismissable) popUpClose.gameObject.SetActive(dismissable);
         }
-        if (Input.BackPressed) Back();
-    }
-
-    /// <summary>The back key: hides the topmost pop-up shown, or closes the panel.</summary>
-    public void Back()
-    {
-        if (!CanClose) return;
-        for (int i = popUps.Count - 1; i >= 0; i--)
-        {
-            if (popUps[i] == null || !popUps[i].activeSelf) continue;
-            popUps[i].SetActive(false);
-            return;
-        }
-        Close();
     }
 
     public void Close()

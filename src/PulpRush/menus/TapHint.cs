@@ -4,8 +4,8 @@ using PulpRush.Scenes;
 
 namespace PulpRush.Menus;
 
-/// <summary>Shows its first child ("TAP TO PLAY") while no round is in progress and the field is free of dialogs
-/// (no modal is shown or waiting, and none of <see cref="blockers"/> is shown), and gently pulses it.</summary>
+/// <summary>Shows its first child ("TAP TO PLAY") on the waiting screen (<see cref="WaitingScreenOnly.IsWaitingScreen"/>)
+/// while none of <see cref="blockers"/> is shown either, and gently pulses it.</summary>
 public sealed class TapHint : Behaviour
 {
     public List<GameObject> blockers = new();
@@ -16,8 +16,7 @@ public sealed class TapHint : Behaviour
     {
         if (transform.childCount <= TapHintLayout.Label) return;
         var hint = transform.GetChild(TapHintLayout.Label).gameObject;
-        var knife = KnifeScript.Find(Scene);
-        bool show = knife != null && knife.Playable == 0 && !Runtime.Ui.Modals.Blocking;
+        bool show = KnifeScript.Find(Scene) != null && WaitingScreenOnly.IsWaitingScreen(Scene);
         for (int i = 0; show && i < blockers.Count; i++)
             if (blockers[i] != null && blockers[i].activeInHierarchy) show = false;
         if (hint.activeSelf != show) hint.SetActive(show);

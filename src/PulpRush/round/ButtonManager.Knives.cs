@@ -49,15 +49,11 @@ public sealed partial class ButtonManager
         if (CheckBought()) price.SetActive(false);
     }
 
+    /// <summary>Esc on the open knife menu presses its back button (the menu is a modal screen); the opener only
+    /// lets go of <see cref="knifeMenAct"/> once the menu has closed, however it was closed.</summary>
     public override void Update()
     {
-        if (!Input.BackPressed || !knifeMenAct) return;
-        knifeMenAct = false;
-        // The menu's own back button first: the HUD's home button bears the same name.
-        var back = KnifeSel?.transform.Find(BackButtonName)?.gameObject ?? FindByName(BackButtonName);
-        if (back == null) return;
-        back.transform.parent?.gameObject.GetComponent<Animator>()?.SetTrigger(KnifeMenuBackTrigger);
-        if (PlayerPrefs.SoundOn()) back.GetComponent<AudioSource>()?.Play();
+        if (knifeMenAct && (KnifeSel == null || !KnifeSel.activeInHierarchy)) knifeMenAct = false;
     }
 
     /// <summary>True when this knife is owned: its ownership key reads non-zero.</summary>
@@ -153,7 +149,7 @@ public sealed partial class ButtonManager
         RefreshKnife();
     }
 
-    /// <summary>Opens the knife menu; this instance answers the back key until it is closed.</summary>
+    /// <summary>Opens the knife menu; <see cref="knifeMenAct"/> stays set until it is closed.</summary>
     public void KnifeCustomize()
     {
         if (PlayerPrefs.SoundOn()) GetComponent<AudioSource>()?.Play();

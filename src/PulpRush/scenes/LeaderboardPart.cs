@@ -5,6 +5,7 @@ using PulpRush.Engine.Animation;
 using PulpRush.Engine.Audio;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
+using PulpRush.Menus;
 using PulpRush.Online;
 using PulpRush.Round;
 using PulpRush.Sound;
@@ -51,7 +52,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         var board = context.Leaderboard;
         var canvas = UiKit.Canvas(context.Scene, "LeaderboardCanvas", CanvasOrder).transform;
         var root = UiKit.Dimmed(canvas, "LeaderBoard", art.DimPixel);
-        root.AddComponent<ModalBlocker>();
+        Modal.Join(root).leavesBackKey = true; // Esc ends an edit first, then closes (LeadBoard)
         var click = root.AddComponent<AudioSource>();
         click.clip = sounds.ButtonClick;
         var lb = root.AddComponent<LeadBoard>();
@@ -131,7 +132,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         // "TAP TO PLAY", the trophy and the top-player card all hide while the panel is up.
         tapHint.Hint.blockers.Add(root);
         var trophyHolder = UiKit.Node(hud, "LeaderboardButton", TrophyPosition, new Vector2(160, 160), TopLeft);
-        trophyHolder.AddComponent<WaitingScreenOnly>().blockers = tapHint.Hint.blockers;
+        trophyHolder.AddComponent<WaitingScreenOnly>();
         var trophy = UiKit.Button(trophyHolder.transform, "Trophy", art.RoundButtons.Yellow, Vector2.Zero, null, Open, board.Trophy);
         trophy.transform.localScale = new Vector3(0.94f, 0.94f, 1f);
         topCard.AddComponent<Button>().onClick.AddListener(Open);

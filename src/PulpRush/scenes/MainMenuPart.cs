@@ -45,7 +45,7 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         var menu = UiKit.Fill(canvas.transform, "MainMenu");
         menu.AddComponent<Image>().sprite = menuArt.Shade;
         menu.AddComponent<MenuScreen>().hideWhileShown.Add(chestRoom.Keys.gameObject);
-        menu.AddComponent<ModalBlocker>();
+        Modal.Join(menu).leavesBackKey = true; // MenuKeys answers Esc on the menu
         UiKit.Picture(menu.transform, "Emblem", menuArt.Emblem, new Vector2(0, 640), new Vector2(230, 230)).raycastTarget = false;
         UiKit.Label(menu.transform, "Name", "PulpRush", new Vector2(0, 450), new Vector2(1000, 170), 140, UiKit.C(Palette.TextLight), 12).raycastTarget = false;
         var level = UiKit.Label(menu.transform, "Level", "LEVEL 1", new Vector2(0, 335), new Vector2(800, 80), 56, UiKit.C(Palette.TextGold), 5);
@@ -194,7 +194,7 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         var screen = UiKit.Fill(canvas, "ChallengeScreen");
         screen.AddComponent<Image>().sprite = MenuArt.Shared.Shade;
         screen.AddComponent<MenuScreen>();
-        screen.AddComponent<ModalBlocker>();
+        Modal.Join(screen).leavesBackKey = true; // MenuKeys answers Esc on the challenge screen
         UiKit.Label(screen.transform, "Title", "CHALLENGE", new Vector2(0, 800), new Vector2(1000, 150), 110, UiKit.C(Palette.TextGold), 8).raycastTarget = false;
         UiKit.Label(screen.transform, "Subtitle", "Pick a theme to play on", new Vector2(0, 690), new Vector2(1000, 80), 48, UiKit.C(Palette.TextLight), 4).raycastTarget = false;
 

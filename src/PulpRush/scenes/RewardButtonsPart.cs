@@ -11,7 +11,7 @@ namespace PulpRush.Scenes;
 
 /// <summary>
 /// The waiting screen's bottom-right column: the free wheel, the daily calendar and the gift boxes, each a round
-/// button with its caption and a dot while something is ready. The column shows only while no round is in progress.
+/// button with its caption and a dot while something is ready. The column shows only on the waiting screen.
 /// The free wheel's screen is built afresh under <paramref name="panels"/> at each opening.
 /// </summary>
 public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Button Daily, Button Gifts, FreeSpinLabel FreeSpinCaption, GameObject FreeWheelHost)
@@ -29,9 +29,7 @@ public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Butto
     {
         var holder = UiKit.Node(hud, "RewardButtons", Vector2.Zero, Vector2.Zero);
         var column = UiKit.Fill(holder.transform, "Column");
-        var waiting = holder.AddComponent<WaitingOnly>();
-        waiting.column = column;
-        waiting.blockers.AddRange(tapHint.blockers);
+        holder.AddComponent<WaitingScreenOnly>();
 
         // The free wheel is made inside this holder, which shows only while a wheel is open.
         var host = UiKit.Fill(panels, "FreeWheelHost");

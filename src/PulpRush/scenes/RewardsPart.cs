@@ -78,7 +78,8 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
         picture.preserveAspect = true;
         picture.raycastTarget = false;
         var message = UiKit.Label(card, "Message", "", new Vector2(0, -110), new Vector2(760, 130), 62, UiKit.C(Palette.TextDark));
-        UiKit.Button(panel.transform, "OK", art.WideButtons.Green, new Vector2(0, -380), "OK", () => panel.SetActive(false), null, 60f);
+        var ok = UiKit.Button(panel.transform, "OK", art.WideButtons.Green, new Vector2(0, -380), "OK", () => panel.SetActive(false), null, 60f);
+        Modal.Join(panel, main: ok, close: ok);
         panel.AddComponent<AudioSource>().clip = sounds.PrizeWon;
         panel.AddComponent<EffectSound>();
         panel.SetActive(false);
@@ -106,7 +107,6 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
         window.claimButton = claim;
 
         var (panel, picture, message) = RewardPanel(root.transform, "DAILY REWARD", art, sounds);
-        screen.popUps.Add(panel);
         var handler = root.AddComponent<DailyRewardsClaim>();
         handler.rewardPanel = panel;
         handler.rewardImage = picture;
@@ -116,6 +116,7 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
         handler.coinManager = counter;
 
         screen.closeButton = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(430, 820), null, null);
+        Modal.Join(root, main: claim, close: screen.closeButton);
         root.SetActive(false);
         return (root, window, claim, panel, counter);
     }
@@ -176,13 +177,13 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
             window.rows.Add(row);
         }
         var (panel, picture, message) = RewardPanel(root.transform, "GIFT!", art, sounds);
-        screen.popUps.Add(panel);
         var handler = root.AddComponent<TimedRewardsClaim>();
         handler.rewardPanel = panel;
         handler.rewardImage = picture;
         handler.rewardText = message;
 
         screen.closeButton = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(430, 820), null, null);
+        Modal.Join(root, close: screen.closeButton);
         root.SetActive(false);
         return (root, window, panel);
     }

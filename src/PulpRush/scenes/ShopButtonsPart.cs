@@ -12,23 +12,20 @@ namespace PulpRush.Scenes;
 
 /// <summary>
 /// The waiting screen's buttons for the knife menu and the item shop: a column at the bottom left, above the
-/// mixer, shown only while no round is in progress and none of <paramref name="blockers"/> is up.
+/// mixer, shown only on the waiting screen.
 /// </summary>
 public sealed record ShopButtonsPart(GameObject Column, ButtonManager Knives, Button Shop)
 {
     public static readonly Vector2 KnivesPosition = new(-440, -150);
     public static readonly Vector2 ShopPosition = new(-440, 70);
 
-    public static ShopButtonsPart Build(LevelContext context, Transform hud, GameObject knifeMenu, GameObject itemShop, ShopArt shop,
-        IEnumerable<GameObject> blockers)
+    public static ShopButtonsPart Build(LevelContext context, Transform hud, GameObject knifeMenu, GameObject itemShop, ShopArt shop)
     {
         var art = context.Art;
         var sounds = context.Sounds;
         var holder = UiKit.Node(hud, "ShopButtons", Vector2.Zero, Vector2.Zero);
         var column = UiKit.Fill(holder.transform, "Column");
-        var waiting = holder.AddComponent<WaitingOnly>();
-        waiting.column = column;
-        waiting.blockers.AddRange(blockers);
+        holder.AddComponent<WaitingScreenOnly>();
 
         var knives = Opener(column.transform, "KnifeMenuButton", shop.OpenerKnives, art.KnifeIcons[0], "KNIVES", KnivesPosition, sounds);
         var manager = knives.gameObject.AddComponent<ButtonManager>();

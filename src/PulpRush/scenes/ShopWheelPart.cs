@@ -106,6 +106,8 @@ public sealed record ShopWheelPart(GameObject Panel, SpinWheelShop Wheel, PrizeW
         claim.onClick.AddListener(wheel.claim);
 
         var close = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(430, 820), null, null);
+        Modal.Join(root, main: spin, close: close);
+        Modal.Join(popUp, main: claim, close: dismiss);
         var screen = root.AddComponent<ScreenPanel>();
         screen.closeButton = close;
         screen.pendingPopUp = popUp;

@@ -21,8 +21,7 @@ public sealed record ShopsPart(KnifeMenuPart Knives, ItemShopPart Items, KnifeOf
         var knives = KnifeMenuPart.Build(canvas, context, shop);
         var items = ItemShopPart.Build(canvas, context, shop);
         var offer = KnifeOfferPart.Build(context, coins.Wallet, knives.Grid, shop);
-        // The knife menu's opener answers the back key for it, so the column stays up under the menu.
-        var buttons = ShopButtonsPart.Build(context, hud.Canvas, knives.Menu, items.Shop, shop, tapHint.Hint.blockers.ToList());
+        var buttons = ShopButtonsPart.Build(context, hud.Canvas, knives.Menu, items.Shop, shop);
         tapHint.Hint.blockers.AddRange([knives.Menu, items.Shop]);
         return new ShopsPart(knives, items, offer, buttons);
     }

@@ -3,6 +3,7 @@ using PulpRush.Art;
 using PulpRush.Engine;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
+using PulpRush.Menus;
 using PulpRush.Online;
 
 namespace PulpRush.Scenes;
@@ -14,12 +15,12 @@ public sealed record TopPlayerPart(GameObject Holder, GameObject Card, GetInforT
     /// <summary>Centre of the card, from the HUD's top-left corner.</summary>
     public static readonly Vector2 Position = new(460, -650);
 
-    /// <summary>Builds the card; it hides while a round runs or any of the tap hint's blockers is shown.</summary>
+    /// <summary>Builds the card; it shows only on the waiting screen.</summary>
     public static TopPlayerPart Build(LevelContext context, Transform hud, TapHintPart tapHint)
     {
         var art = context.Leaderboard;
         var holder = UiKit.Node(hud, "TopPlayer", Position, art.TopCard.Width * Vector2.UnitX + art.TopCard.Height * Vector2.UnitY, new Vector2(0, 1));
-        holder.AddComponent<WaitingScreenOnly>().blockers = tapHint.Hint.blockers;
+        holder.AddComponent<WaitingScreenOnly>();
         var card = UiKit.Picture(holder.transform, "Card", art.TopCard, Vector2.Zero);
         var disc = UiKit.Picture(card.transform, "AvatarDisc", art.RankTop1, new Vector2(-160, -6), new Vector2(124, 124));
         var avatar = UiKit.Picture(disc.transform, "Avatar", art.NoAvatar, Vector2.Zero, new Vector2(86, 86));

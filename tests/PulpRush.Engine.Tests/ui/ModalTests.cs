@@ -110,7 +110,7 @@ public sealed class ModalTests
     }
 
     [Fact]
-    public void A_modal_blocker_takes_key_taps_and_leaves_the_back_key_to_its_screen()
+    public void A_modal_that_leaves_the_back_key_takes_key_taps_and_leaves_the_back_key_to_its_screen()
     {
         var host = new HeadlessHost();
         FieldProbe probe = null!;
@@ -119,7 +119,7 @@ public sealed class ModalTests
         {
             probe = s.CreateObject("Field").AddComponent<FieldProbe>();
             board = Panel(Canvas(s), "Board", new Vector2(600, 600)).gameObject;
-            board.AddComponent<ModalBlocker>();
+            Modal.Join(board).leavesBackKey = true;
         });
         host.Step();
         host.TapKey();

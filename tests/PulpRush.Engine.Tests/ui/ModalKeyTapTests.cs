@@ -4,7 +4,7 @@ using static PulpRush.Engine.Tests.UI.UiKit;
 
 namespace PulpRush.Engine.Tests.UI;
 
-public sealed class ModalBlockerTests
+public sealed class ModalKeyTapTests
 {
     [Fact]
     public void A_key_tap_counts_as_over_the_ui_only_while_a_modal_panel_shows()
@@ -14,7 +14,7 @@ public sealed class ModalBlockerTests
         host.Build(s =>
         {
             panel = Panel(Canvas(s), "Modal", new System.Numerics.Vector2(200, 200));
-            panel.gameObject.AddComponent<ModalBlocker>();
+            Modal.Join(panel.gameObject).leavesBackKey = true;
         });
         host.Step();
         bool KeyTapOverUi()

@@ -1,0 +1,197 @@
+using PulpRush.Economy;
+using PulpRush.Engine;
+using PulpRush.Engine.Widgets;
+using PulpRush.Scenes;
+using PulpRush.State;
+
+namespace PulpRush.Tests.Menus;
+
+/// <summary>
+/// Every screen opened from the waiting screen as the keyboard meets it: a key tap (Space, Enter) never starts a
+/// round behind it and presses its main button where it has one; Esc closes the screen on top first, one per press,
+/// and once all are closed the next key tap starts the round.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class ScreenKeysTests
+{
+    private static readonly DateTime Clock = new(2026, 7, 1, 12, 0, 0);
+
+    /// <summary>Opens <paramref name="screen"/> as a player would and returns the screens shown, the top one first.</summary>
+    private static string[] Open(LevelFixture f, string screen)
+    {
+        switch (screen)
+        {
+            case "FreeWheel":
+                f.TapUi(f.Named("FreeSpinButton"));
+                return [FreeWheelPart.Name];
+            case "FreeWheelPrize":
+                Open(f, "FreeWheel");
+                SpinToStop(f);
+                return ["PopUp", FreeWheelPart.Name];
+            case "Daily":
+                f.TapUi(f.Named("DailyButton"));
+                return [RewardsPart.DailyName];
+            case "DailyReward":
+                Open(f, "Daily");
+                f.TapUi(f.Named("ClaimButton"));
+                return ["RewardPanel", RewardsPart.DailyName];
+            case "Gifts":
+                f.TapUi(f.Named("GiftsButton"));
+                return [RewardsPart.TimedName];
+            case "KnifeMenu":
+                f.TapUi(f.Named("KnifeMenuButton"));
+                return ["KnifeMenu"];
+            case "KnifeMenuCoinBox":
+                Open(f, "KnifeMenu");
+                f.Host.StepSeconds(0.5f);
+                f.TapUi(f.Named("KnifeMenu").transform.GetChild(3).GetChild(0).GetChild(0).Find("1")!.gameObject); // too dear
+                return ["ShopCoin", "KnifeMenu"];
+            case "ItemShop":
+                f.TapUi(f.Named("ItemShopButton"));
+                return ["ItemShop"];
+            case "ShopWheel":
+                f.Prefs.SetInt(PrefKeys.Coins, KnifeTable.ShopWheelPrice);
+                Open(f, "ItemShop");
+                f.Host.StepSeconds(0.5f);
+                f.TapUi(f.Named("ShopWheelButton"));
+                return [ShopWheelPart.Name, "ItemShop"];
+            case "ShopWheelPrize": // claimed: the pop-up stays with its claim locked
+                Open(f, "ShopWheel");
+                SpinToStop(f);
+                f.TapUi(f.Named("ClaimButton"));
+                return ["PopUp", ShopWheelPart.Name, "ItemShop"];
+            case "Leaderboard":
+                f.TapUi(f.Named("Trophy"));
+                return ["LeaderBoard"];
+        }
+        throw new ArgumentException(screen);
+    }
+
+    private static void SpinToStop(LevelFixture f)
+    {
+        f.Host.StepSeconds(0.5f);
+        f.TapUi(f.Named("SpinButton"));
+        var wheel = f.Scene.FindObjectOfType<PrizeWheel>()!;
+        Assert.True(f.Host.RunUntil(() => !wheel.isSpinning, 900));
+        f.Host.Step();
+    }
+
+    private static LevelFixture Waiting()
+    {
+        var f = new LevelFixture(clock: Clock, before: p => p.SetInt("ShopWelcomeGift", 1));
+        f.Host.Step(2);
+        return f;
+    }
+
+    private static bool Shown(LevelFixture f, string name) => f.Scene.Find(name) != null;
+
+    /// <summary>Holders of waiting-screen buttons: each shows its first child only on the waiting screen.</summary>
+    private static readonly string[] WaitingColumns = ["RewardButtons", "ShopButtons", "Settings", "LeaderboardButton", "TopPlayer"];
+
+    private static bool Column(LevelFixture f, string holder) => f.Named(holder).transform.GetChild(0).gameObject.activeSelf;
+
+    public static TheoryData<string, string> KeyCases => new()
+    {
+        { "FreeWheel", "spins" },
+        { "FreeWheelPrize", "claims" },
+        { "Daily", "claims" },
+        { "DailyReward", "OK" },
+        { "Gifts", "" },
+        { "KnifeMenu", "" },
+        { "KnifeMenuCoinBox", "" }, // +200 asks for a clip (the round-end boxes' own tests)
+        { "ItemShop", "" },         // never a purchase
+        { "ShopWheel", "spins" },
+        { "ShopWheelPrize", "" },   // claimed already: nothing to press
+        { "Leaderboard", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyCases))]
+    public void A_key_tap_on_a_screen_never_starts_a_round_and_presses_its_main_button(string screen, string main)
+    {
+        var f = Waiting();
+        var shown = Open(f, screen);
+        f.Host.StepSeconds(0.5f); // past the key delay
+        Assert.All(shown, s => Assert.True(Shown(f, s), s + " is shown"));
+        int coins = f.Prefs.GetInt(PrefKeys.Coins);
+        int selected = f.Prefs.GetInt(PrefKeys.KnifeSel);
+
+        f.Host.TapKey();
+        f.Host.Step();
+
+        Assert.Equal(0, f.Knife.Playable);
+        Assert.All(WaitingColumns, c => Assert.False(Column(f, c), c + " hides under a screen"));
+        Assert.False(f.Scene.FindObjectOfType<PulpRush.Menus.TapHint>()!.transform.GetChild(TapHintLayout.Label).gameObject.activeSelf);
+        switch (main)
+        {
+            case "spins":
+                Assert.True(f.Scene.FindObjectOfType<PrizeWheel>()!.isSpinning);
+                break;
+            case "claims":
+                Assert.True(f.Host.RunUntil(() => f.Prefs.GetInt(PrefKeys.Coins) > coins, 120), "the prize is paid");
+                break;
+            case "OK":
+                Assert.False(Shown(f, shown[0]));
+                break;
+            default:
+                Assert.Equal(coins, f.Prefs.GetInt(PrefKeys.Coins));
+                Assert.Equal(selected, f.Prefs.GetInt(PrefKeys.KnifeSel));
+                Assert.All(shown, s => Assert.True(Shown(f, s), s + " stays"));
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("FreeWheel")]
+    [InlineData("Daily")]
+    [InlineData("DailyReward")]
+    [InlineData("Gifts")]
+    [InlineData("KnifeMenu")]
+    [InlineData("KnifeMenuCoinBox")]
+    [InlineData("ItemShop")]
+    [InlineData("ShopWheel")]
+    [InlineData("ShopWheelPrize")]
+    [InlineData("Leaderboard")]
+    public void Esc_closes_the_screen_on_top_first_and_then_the_field_plays_again(string screen)
+    {
+        var f = Waiting();
+        var shown = Open(f, screen);
+        f.Host.StepSeconds(0.5f);
+        for (int i = 0; i < shown.Length; i++)
+        {
+            f.Host.PressBack();
+            f.Host.StepSeconds(0.5f); // the knife menu closes through its animation
+            Assert.False(Shown(f, shown[i]), shown[i] + " closed");
+            for (int j = i + 1; j < shown.Length; j++) Assert.True(Shown(f, shown[j]), shown[j] + " still shown");
+        }
+        Assert.False(f.Gm.QuitGame!.activeSelf);
+        Assert.Equal(0, f.Host.Runtime.Ui.Modals.ShownCount);
+        Assert.All(WaitingColumns, c => Assert.True(Column(f, c), c + " is back"));
+
+        f.Host.TapKey();
+        f.Host.Step();
+        Assert.Equal(1, f.Knife.Playable);
+    }
+
+    [Fact]
+    public void Waiting_screen_buttons_moved_onto_the_menu_show_on_it_and_hide_under_a_screen_opened_from_it()
+    {
+        var f = new LevelFixture(clock: Clock, before: p => p.SetInt(PrefKeys.first, 1));
+        Modules.useMainMenu = true;
+        f.Host.Step(2);
+        Assert.True(Shown(f, "MainMenu"));
+        Assert.True(Column(f, "Settings"));
+
+        f.TapUi(f.Named("KnifeMenuButton"));
+        f.Host.Step();
+        Assert.True(Shown(f, "KnifeMenu"));
+        Assert.False(Column(f, "Settings"));
+
+        f.Host.PressBack();
+        f.Host.StepSeconds(0.5f);
+        Assert.False(Shown(f, "KnifeMenu"));
+        Assert.True(Shown(f, "MainMenu"));
+        Assert.True(Column(f, "Settings"));
+        Assert.False(f.Gm.QuitGame!.activeSelf);
+    }
+}
