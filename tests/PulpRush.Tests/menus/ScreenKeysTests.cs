@@ -250,6 +250,13 @@ public sealed class ScreenKeysTests
         Assert.False(Shown(f, "ChallengeScreen") && expect != "stays");
         if (top != "MainMenu" && top != "QuitGame") Assert.Equal(expect == "stays", Shown(f, top));
         if (expect == "theme") Assert.Equal((1, 0), (f.Prefs.GetInt(PrefKeys.mode), f.Prefs.GetInt(PrefKeys.endless)));
+        if (expect == "menu")
+        {
+            f.Host.TapKey(); // the menu has the keys again: PLAY
+            f.Host.Step();
+            Assert.False(Shown(f, "MainMenu"));
+            Assert.Equal(0, f.Knife.Playable);
+        }
         if (expect is "field" or "theme")
         {
             Assert.Equal(0, f.Host.Runtime.Ui.Modals.ShownCount);
