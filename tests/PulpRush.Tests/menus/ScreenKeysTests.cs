@@ -287,4 +287,29 @@ public sealed class ScreenKeysTests
         Assert.True(Column(f, "Settings"));
         Assert.False(f.Gm.QuitGame!.activeSelf);
     }
+
+    [Fact]
+    public void Esc_closes_an_open_settings_fan_before_it_asks_to_quit()
+    {
+        var f = Menu();
+        var fan = f.Scene.FindObjectOfType<PulpRush.Menus.SettingMenu>()!;
+        f.TapUi(f.Named("SettingsButton"));
+        f.Host.StepSeconds(0.5f);
+        Assert.True(fan.isExpanded);
+
+        f.Host.TapKey(); // the open fan takes the keys: no PLAY under it
+        f.Host.Step();
+        Assert.True(Shown(f, "MainMenu"));
+
+        f.Host.PressBack();
+        f.Host.StepSeconds(0.5f);
+        Assert.False(fan.isExpanded);
+        Assert.True(Shown(f, "MainMenu"));
+        Assert.True(Column(f, "Settings"));
+        Assert.False(f.Gm.QuitGame!.activeSelf);
+
+        f.Host.PressBack(); // the fan closed, Esc is the menu's again
+        f.Host.Step();
+        Assert.True(f.Gm.QuitGame!.activeSelf);
+    }
 }
