@@ -22,9 +22,12 @@ if ! pg_lsclusters -h | awk '{print $1" "$2}' | grep -qx "$version $cluster"; th
   pg_createcluster "$version" "$cluster" -p "$port" -- --auth-local=peer --auth-host=scram-sha-256 >&2
 fi
 conf=/etc/postgresql/$version/$cluster/postgresql.conf
-sed -i -E "s/^#?listen_addresses\s*=.*/listen_addresses = '127.0.0.1'/; s/^#?port\s*=.*/port = $port/" "$conf"
+# The server tests run several servers at once, each with its own pool: Debian's 100 connections run out.
+sed -i -E "s/^#?listen_addresses\s*=.*/listen_addresses = '127.0.0.1'/; s/^#?port\s*=.*/port = $port/; s/^#?max_connections\s*=.*/max_connections = 300/" "$conf"
 if ! pg_lsclusters -h | awk -v v="$version" -v c="$cluster" '$1==v && $2==c {print $4}' | grep -qx online; then
   pg_ctlcluster "$version" "$cluster" start >&2
+elif [ "$(runuser -u postgres -- psql -p "$port" -tAc 'show max_connections')" -lt 300 ]; then
+  pg_ctlcluster "$version" "$cluster" restart >&2
 fi
 
 pass_file=/etc/postgresql/$version/$cluster/pulprush_test.pass

@@ -57,6 +57,11 @@ internal sealed class WriteQueue : IAsyncDisposable
                 batch.Add(w);
                 weight += w.Weight;
             }
+            // Another loop may have taken everything this one was woken for.
+            if (batch.Count == 0)
+            {
+                continue;
+            }
             await CommitAsync(batch);
         }
     }
