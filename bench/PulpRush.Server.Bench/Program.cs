@@ -7,13 +7,14 @@ using PulpRush.Server.Bench;
 // With --postgres it runs everything again over PostgreSQL (in a schema of its own, dropped and seeded afresh),
 // and posts once more through two server processes over that one database.
 //   dotnet run -c Release --project bench/PulpRush.Server.Bench -- [--sizes 100000,1000000] [--seconds 8]
-//       [--workers 64] [--data DIR] [--postgres CONN] [--db sqlite|postgres] [--runs NAME,NAME]
+//       [--workers 64] [--warmup 2] [--data DIR] [--postgres CONN] [--db sqlite|postgres] [--runs NAME,NAME]
 // (--db and --runs pick some databases or runs by the start of their names).
 var inv = CultureInfo.InvariantCulture;
 int[] sizes = [100_000, 1_000_000];
 double seconds = 8;
 int workers = 64;
 string root = Path.Combine(Path.GetTempPath(), "pulprush-bench");
+double? warmupSeconds = null;
 string? onlyDb = null;
 string[]? onlyRuns = null;
 string? postgres = Environment.GetEnvironmentVariable("PULPRUSH_BENCH_POSTGRES") is { Length: > 0 } env ? env : null;
@@ -24,6 +25,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--sizes": sizes = [.. args[i + 1].Split(',').Select(s => int.Parse(s, inv))]; break;
         case "--seconds": seconds = double.Parse(args[i + 1], inv); break;
         case "--workers": workers = int.Parse(args[i + 1], inv); break;
+        case "--warmup": warmupSeconds = double.Parse(args[i + 1], inv); break;
         case "--data": root = args[i + 1]; break;
         case "--postgres": postgres = args[i + 1]; break;
         case "--db": onlyDb = args[i + 1]; break;
@@ -33,7 +35,9 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 }
 const long MaxRequests = 3_000_000;
 TimeSpan duration = TimeSpan.FromSeconds(seconds);
-TimeSpan warmup = TimeSpan.FromSeconds(Math.Min(2, seconds / 2));
+// A fresh server runs its code in the first, instrumented compilation tier for several seconds; a short warm-up
+// measures that rather than the steady state (GetMyScore on PostgreSQL: 20-29k after 2 s, 34-42k after 12 s).
+TimeSpan warmup = TimeSpan.FromSeconds(warmupSeconds ?? Math.Min(10, seconds));
 Console.WriteLine($"{Environment.ProcessorCount} cores, {workers} workers, {seconds} s per run, at most {MaxRequests} requests per run");
 
 string[] databases = postgres is null ? ["SQLite"] : ["SQLite", "PostgreSQL"];

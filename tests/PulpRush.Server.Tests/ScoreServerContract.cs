@@ -161,6 +161,33 @@ public abstract class ScoreServerContract : ServerTestBase
     }
 
     [SkippableFact]
+    public async Task ConcurrentReadsEachGetTheirOwnAnswer()
+    {
+        RequireDatabase();
+        var levels = Enumerable.Range(0, 40).ToDictionary(i => $"r{i}", i => 1 + i * 37 % 250);
+        await PostAllAsync([.. levels.Select(e => (e.Key, e.Value))]);
+        string top = (await Client.GetScoreAsync(30)).Body;
+        string band = (await Client.GetScoreAsync(10, 50, 150)).Body;
+
+        // Many reads at once, the same device and the same list asked for several times, unknown devices among them.
+        string[] asked = [.. Enumerable.Range(0, 400).Select(i => i % 7 == 0 ? $"nobody{i % 3}" : $"r{i * 13 % 40}")];
+        await Parallel.ForEachAsync(Enumerable.Range(0, asked.Length), new ParallelOptions { MaxDegreeOfParallelism = 48 }, async (i, _) =>
+        {
+            string id = asked[i];
+            string mine = (await Client.GetMyScoreAsync(id)).Body;
+            if (!levels.TryGetValue(id, out int level))
+            {
+                Assert.Equal("null", mine);
+            }
+            else
+            {
+                Assert.Equal($"1;{id.ToUpperInvariant()};{level};{1 + levels.Values.Count(l => l > level)};1", mine);
+            }
+            Assert.Equal(i % 2 == 0 ? top : band, (await (i % 2 == 0 ? Client.GetScoreAsync(30) : Client.GetScoreAsync(10, 50, 150))).Body);
+        });
+    }
+
+    [SkippableFact]
     public async Task ConcurrentPostsKeepCountsAndRanksExact()
     {
         RequireDatabase();

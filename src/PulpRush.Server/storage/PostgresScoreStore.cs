@@ -112,10 +112,22 @@ internal sealed class PostgresScoreStore : ScoreStore
 
     private readonly NpgsqlDataSource dataSource;
     private readonly NpgsqlDataSource writerSource;
-    private readonly ConcurrentQueue<CommandSession> idle = new();
+    // Most recently used first: the busiest few connections take the reads, and their backends stay hot in the
+    // caches (a backend woken after a pause takes several times longer to bind and run a statement).
+    private readonly ConcurrentStack<CommandSession> idle = new();
     private readonly SemaphoreSlim readerCapacity;
     private readonly bool multiplexing;
-    private CommandSession? writer;
+    private readonly ReadCoalescer<string, MyScore> mine;
+    private readonly ReadCoalescer<(int Limit, int Min, int Max), IReadOnlyList<ScoreRow>> tops;
+    // Writers' sessions not running a batch; each holds a slot of its own.
+    private readonly ConcurrentStack<CommandSession> idleWriters = new();
+
+    private static readonly string MinesSql =
+        $"SELECT u.id, {MineColumns} FROM unnest(@ids) AS u(id) JOIN players p ON p.id_device = u.id";
+
+    /// <summary>Lookups of one kind in flight at once; those that arrive meanwhile wait and go together in the next.
+    /// About one per two cores: the database's backends and the server's own threads share the cores.</summary>
+    private static int Runners => Math.Max(2, Environment.ProcessorCount / 2);
 
     private PostgresScoreStore(NpgsqlDataSource dataSource, NpgsqlDataSource writerSource, int maxReaders, bool multiplexing,
         TimeProvider time)
@@ -125,7 +137,50 @@ internal sealed class PostgresScoreStore : ScoreStore
         this.multiplexing = multiplexing;
         this.writerSource = writerSource;
         readerCapacity = new SemaphoreSlim(maxReaders, maxReaders);
+        int runners = Math.Min(Runners, Math.Max(1, maxReaders / 2));
+        mine = new ReadCoalescer<string, MyScore>(ReadMinesAsync, runners, MaxMinesPerQuery, StringComparer.Ordinal);
+        tops = new ReadCoalescer<(int, int, int), IReadOnlyList<ScoreRow>>(ReadTopsAsync, runners, 256);
     }
+
+    private const int MaxMinesPerQuery = 128;
+
+    public override Task<MyScore?> GetMineAsync(string id, CancellationToken ct) =>
+        multiplexing ? base.GetMineAsync(id, ct) : mine.ReadAsync(id, ct);
+
+    public override async Task<IReadOnlyList<ScoreRow>> GetTopAsync(int limit, int min, int max, CancellationToken ct)
+    {
+        if (multiplexing || min >= max)
+        {
+            return await base.GetTopAsync(limit, min, max, ct);
+        }
+        return await tops.ReadAsync((limit, min, max), ct) ?? [];
+    }
+
+    /// <summary>Several players' records and ranks in one statement, all read in one snapshot.</summary>
+    private Task<IReadOnlyDictionary<string, MyScore>> ReadMinesAsync(IReadOnlyList<string> ids, CancellationToken ct) =>
+        ReadAsync(session => RunAsync<IReadOnlyDictionary<string, MyScore>>(session, MinesSql,
+            cmd => Sql.Set(cmd, "@ids", ids.ToArray()), async r =>
+            {
+                var found = new Dictionary<string, MyScore>(ids.Count, StringComparer.Ordinal);
+                while (await r.ReadAsync(ct))
+                {
+                    found[r.GetString(0)] = ReadMine(r, 1);
+                }
+                return found;
+            }, ct), ct);
+
+    /// <summary>The distinct top lists asked for meanwhile, one after the other on one connection.</summary>
+    private Task<IReadOnlyDictionary<(int Limit, int Min, int Max), IReadOnlyList<ScoreRow>>> ReadTopsAsync(
+        IReadOnlyList<(int Limit, int Min, int Max)> keys, CancellationToken ct) =>
+        ReadAsync<IReadOnlyDictionary<(int, int, int), IReadOnlyList<ScoreRow>>>(async session =>
+        {
+            var found = new Dictionary<(int, int, int), IReadOnlyList<ScoreRow>>(keys.Count);
+            foreach ((int limit, int min, int max) in keys)
+            {
+                found[(limit, min, max)] = await ReadTopAsync(session, limit, min, max, ct);
+            }
+            return found;
+        }, ct);
 
     public static async Task<PostgresScoreStore> OpenAsync(string connectionString, TimeProvider time, CancellationToken ct)
     {
@@ -191,7 +246,7 @@ internal sealed class PostgresScoreStore : ScoreStore
     protected override async ValueTask<CommandSession> RentReaderAsync(CancellationToken ct)
     {
         await readerCapacity.WaitAsync(ct);
-        if (idle.TryDequeue(out CommandSession? s))
+        if (idle.TryPop(out CommandSession? s))
         {
             return s;
         }
@@ -235,7 +290,7 @@ internal sealed class PostgresScoreStore : ScoreStore
             }
             else
             {
-                idle.Enqueue(session);
+                idle.Push(session);
             }
         }
         finally
@@ -246,9 +301,9 @@ internal sealed class PostgresScoreStore : ScoreStore
 
     protected override async ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct)
     {
-        if (writer is not null)
+        if (idleWriters.TryPop(out CommandSession? idleWriter))
         {
-            return writer;
+            return idleWriter;
         }
         NpgsqlConnection c = await writerSource.OpenConnectionAsync(ct);
         try
@@ -257,8 +312,7 @@ internal sealed class PostgresScoreStore : ScoreStore
             await using var claim = new NpgsqlCommand(
                 $"SELECT s FROM generate_series(0, {Slots - 1}) AS s WHERE pg_try_advisory_lock({SlotLock}, s) LIMIT 1", c);
             object? slot = await claim.ExecuteScalarAsync(ct);
-            writer = new CommandSession(c, prepare: false) { State = slot is int s ? s : RandomNumberGenerator.GetInt32(Slots) };
-            return writer;
+            return new CommandSession(c, prepare: false) { State = slot is int s ? s : RandomNumberGenerator.GetInt32(Slots) };
         }
         catch
         {
@@ -269,12 +323,21 @@ internal sealed class PostgresScoreStore : ScoreStore
 
     protected override async ValueTask ReleaseWriterAsync(CommandSession session, bool failed)
     {
-        if (failed && writer == session)
+        if (failed || !session.IsUsable)
         {
-            writer = null;
             await session.DisposeAsync();
         }
+        else
+        {
+            idleWriters.Push(session);
+        }
     }
+
+    /// <summary>Two batches in flight: while one waits for its commit, the next locks and writes on a second
+    /// connection with a slot of its own. A batch costs a fixed two round trips and a commit, so with one in
+    /// flight posts queued meanwhile wait for a whole cycle; two overlap the cycles. Batches touching the same
+    /// record meet at its row lock, and the later one plans from what the earlier one committed.</summary>
+    public override int ConcurrentBatches => 2;
 
     // The transaction's BEGIN travels with the locking reads and its COMMIT with the writes: two round trips a batch.
     protected override Task<DbTransaction?> BeginAsync(CommandSession writer, CancellationToken ct) =>
@@ -398,11 +461,11 @@ internal sealed class PostgresScoreStore : ScoreStore
 
     public override async ValueTask DisposeAsync()
     {
-        if (writer is not null)
+        while (idleWriters.TryPop(out CommandSession? w))
         {
-            await writer.DisposeAsync();
+            await w.DisposeAsync();
         }
-        while (idle.TryDequeue(out CommandSession? s))
+        while (idle.TryPop(out CommandSession? s))
         {
             await s.DisposeAsync();
         }

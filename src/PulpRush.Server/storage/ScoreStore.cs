@@ -14,14 +14,16 @@ namespace PulpRush.Server.Storage;
 /// count rows; the sums are the same.</summary>
 internal abstract class ScoreStore : IAsyncDisposable
 {
-    private static readonly string MineSql =
-        "SELECT p.name, p.level, p.avatar, 1"
+    /// <summary>The record's columns and its rank, for the player row <c>p</c>.</summary>
+    protected static readonly string MineColumns =
+        "p.name, p.level, p.avatar, 1"
         + $" + COALESCE((SELECT SUM(s.n) FROM span_counts s WHERE s.span > p.level / {ScoreLimits.LevelSpan}), 0)"
         + $" + COALESCE((SELECT SUM(b.n) FROM block_counts b WHERE b.block > p.level / {ScoreLimits.LevelBlock}"
         + $" AND b.block < (p.level / {ScoreLimits.LevelSpan} + 1) * {ScoreLimits.LevelSpan / ScoreLimits.LevelBlock}), 0)"
         + " + COALESCE((SELECT SUM(c.n) FROM level_counts c WHERE c.level > p.level"
-        + $" AND c.level < (p.level / {ScoreLimits.LevelBlock} + 1) * {ScoreLimits.LevelBlock}), 0)"
-        + " FROM players p WHERE p.id_device = @id";
+        + $" AND c.level < (p.level / {ScoreLimits.LevelBlock} + 1) * {ScoreLimits.LevelBlock}), 0)";
+
+    private static readonly string MineSql = $"SELECT {MineColumns} FROM players p WHERE p.id_device = @id";
 
     private const string TopSql =
         "SELECT name, level, weapon, avatar, id_device FROM players"
@@ -55,6 +57,9 @@ internal abstract class ScoreStore : IAsyncDisposable
 
     /// <param name="failed">True when a command failed on the session, which may have left its connection unusable.</param>
     protected abstract ValueTask ReturnReaderAsync(CommandSession session, bool failed);
+
+    /// <summary>How many batches may run at once (each on a writer session of its own).</summary>
+    public virtual int ConcurrentBatches => 1;
 
     protected abstract ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct);
 
@@ -96,19 +101,27 @@ internal abstract class ScoreStore : IAsyncDisposable
         }
     }
 
-    public Task<MyScore?> GetMineAsync(string id, CancellationToken ct) =>
-        ReadAsync(MineSql, cmd => Sql.Set(cmd, "@id", id), async r => await r.ReadAsync(ct)
-            ? new MyScore(r.GetString(0), r.GetInt32(1), Convert.ToInt64(r.GetValue(3)), r.GetInt32(2))
-            : null, ct);
+    public virtual Task<MyScore?> GetMineAsync(string id, CancellationToken ct) =>
+        ReadAsync(MineSql, cmd => Sql.Set(cmd, "@id", id), async r => await r.ReadAsync(ct) ? ReadMine(r, 0) : null, ct);
+
+    /// <summary>The record and rank read from <see cref="MineColumns"/>, starting at column <paramref name="at"/>.</summary>
+    protected static MyScore ReadMine(DbDataReader r, int at) =>
+        new(r.GetString(at), r.GetInt32(at + 1), Convert.ToInt64(r.GetValue(at + 3)), r.GetInt32(at + 2));
 
     /// <summary>Players with min &lt;= level &lt; max, best first; equal levels by who reached the level first.</summary>
-    public async Task<IReadOnlyList<ScoreRow>> GetTopAsync(int limit, int min, int max, CancellationToken ct)
+    public virtual async Task<IReadOnlyList<ScoreRow>> GetTopAsync(int limit, int min, int max, CancellationToken ct)
     {
         if (min >= max)
         {
             return [];
         }
-        return await ReadAsync(TopSql, cmd =>
+        return await ReadAsync(session => ReadTopAsync(session, limit, min, max, ct), ct);
+    }
+
+    /// <summary>A top list read on a session the caller holds.</summary>
+    protected static Task<IReadOnlyList<ScoreRow>> ReadTopAsync(CommandSession session, int limit, int min, int max,
+        CancellationToken ct) =>
+        RunAsync<IReadOnlyList<ScoreRow>>(session, TopSql, cmd =>
         {
             Sql.Set(cmd, "@min", min);
             Sql.Set(cmd, "@max", max);
@@ -122,27 +135,23 @@ internal abstract class ScoreStore : IAsyncDisposable
             }
             return rows;
         }, ct);
-    }
 
     /// <summary>The picture named by a public avatar key or, for a device's own picture, by its identifier.</summary>
     public Task<byte[]?> GetAvatarAsync(string name, CancellationToken ct) =>
         ReadAsync(AvatarSql, cmd => Sql.Set(cmd, "@name", name),
             async r => await r.ReadAsync(ct) ? (byte[])r.GetValue(0) : null, ct);
 
-    private async Task<T> ReadAsync<T>(string sql, Action<DbCommand> bind, Func<DbDataReader, Task<T>> read, CancellationToken ct)
+    private Task<T> ReadAsync<T>(string sql, Action<DbCommand> bind, Func<DbDataReader, Task<T>> read, CancellationToken ct) =>
+        ReadAsync(session => RunAsync(session, sql, bind, read, ct), ct);
+
+    /// <summary>Runs work on a rented read session and hands the session back, closed if the work failed.</summary>
+    protected async Task<T> ReadAsync<T>(Func<CommandSession, Task<T>> work, CancellationToken ct)
     {
         CommandSession s = await RentReaderAsync(ct);
         bool failed = true;
         try
         {
-            DbCommand cmd = s.Command(sql);
-            bind(cmd);
-            await s.PrepareAsync(cmd, ct);
-            T result;
-            await using (DbDataReader r = await cmd.ExecuteReaderAsync(ct))
-            {
-                result = await read(r);
-            }
+            T result = await work(s);
             failed = false;
             return result;
         }
@@ -150,6 +159,17 @@ internal abstract class ScoreStore : IAsyncDisposable
         {
             await ReturnReaderAsync(s, failed);
         }
+    }
+
+    /// <summary>Runs one statement on the session, prepared on its first run there.</summary>
+    protected static async Task<T> RunAsync<T>(CommandSession s, string sql, Action<DbCommand> bind,
+        Func<DbDataReader, Task<T>> read, CancellationToken ct)
+    {
+        DbCommand cmd = s.Command(sql);
+        bind(cmd);
+        await s.PrepareAsync(cmd, ct);
+        await using DbDataReader r = await cmd.ExecuteReaderAsync(ct);
+        return await read(r);
     }
 
     /// <summary>Applies the writes in one transaction and commits it, with the same outcome as applying them one

@@ -3,7 +3,7 @@ using Microsoft.Extensions.Logging;
 
 namespace PulpRush.Server.Storage;
 
-/// <summary>Group commit: one loop takes every write that queued up while the previous commit was on its way
+/// <summary>Group commit: a loop takes every write that queued up while the previous commit was on its way
 /// to disk and commits them together, then releases their requests. A write is answered only after the
 /// transaction that holds it has committed; if a batch fails, its writes are retried one by one so a single
 /// bad one cannot fail the others.</summary>
@@ -15,14 +15,15 @@ internal sealed class WriteQueue : IAsyncDisposable
     private readonly ScoreStore store;
     private readonly ILogger logger;
     private readonly Channel<PendingWrite> channel =
-        Channel.CreateBounded<PendingWrite>(new BoundedChannelOptions(8192) { SingleReader = true });
-    private readonly Task loop;
+        Channel.CreateBounded<PendingWrite>(new BoundedChannelOptions(8192));
+    private readonly Task loops;
 
     public WriteQueue(ScoreStore store, ILogger logger)
     {
         this.store = store;
         this.logger = logger;
-        loop = Task.Run(RunAsync);
+        // As many loops as the store runs batches at once; each takes what queued up while it was committing.
+        loops = Task.WhenAll(Enumerable.Range(0, Math.Max(1, store.ConcurrentBatches)).Select(_ => Task.Run(RunAsync)));
     }
 
     /// <summary>Completes when the write is committed; throws when it could not be.</summary>
@@ -100,6 +101,6 @@ internal sealed class WriteQueue : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         channel.Writer.TryComplete();
-        await loop;
+        await loops;
     }
 }

@@ -1,17 +1,14 @@
 using PulpRush.Engine;
-using PulpRush.Round;
 
 namespace PulpRush.Menus;
 
-/// <summary>A menu screen over the waiting field: while it shows, the knife takes no taps, keyboard taps included
-/// (the UI hit test never stops those), and the HUD pieces drawn above the menu's canvas in
-/// <see cref="hideWhileShown"/> are put away.</summary>
+/// <summary>A menu screen over the waiting field: while it shows, the HUD pieces drawn above the menu's canvas in
+/// <see cref="hideWhileShown"/> are put away. The keys and the field are kept from the player by the screen's
+/// <see cref="Engine.UI.Modal"/> and its shade.</summary>
 public sealed class MenuScreen : Behaviour
 {
     public List<GameObject> hideWhileShown = new();
 
-    private KnifeScript? held;
-    private bool heldWas;
     private readonly List<GameObject> hidden = new();
 
     public override void OnEnable()
@@ -22,10 +19,6 @@ public sealed class MenuScreen : Behaviour
                 go.SetActive(false);
                 hidden.Add(go);
             }
-        held = KnifeScript.Find(Scene);
-        if (held == null) return;
-        heldWas = held.cantPlay;
-        held.cantPlay = true;
     }
 
     public override void OnDisable()
@@ -33,7 +26,5 @@ public sealed class MenuScreen : Behaviour
         foreach (var go in hidden)
             if (!go.IsDestroyed) go.SetActive(true);
         hidden.Clear();
-        if (held != null && !held.IsDestroyed) held.cantPlay = heldWas;
-        held = null;
     }
 }

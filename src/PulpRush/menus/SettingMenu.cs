@@ -31,6 +31,9 @@ public sealed class SettingMenu : Behaviour
     /// <summary>One object per item, shown when the menu expands.</summary>
     public List<GameObject> Buttons = new();
 
+    /// <summary>Switched on while the fan is open, so the back key closes the fan before the screen under it.</summary>
+    public Modal? keys;
+
     private Action? toggle;
 
     public override void Start()
@@ -55,6 +58,7 @@ public sealed class SettingMenu : Behaviour
     {
         if (!isExpanded) return;
         isExpanded = false;
+        if (keys != null) keys.enabled = false;
         var tweens = Runtime.Tweens;
         foreach (var item in menuItems)
         {
@@ -86,6 +90,7 @@ public sealed class SettingMenu : Behaviour
     public void ToggleMenu()
     {
         isExpanded = !isExpanded;
+        if (keys != null) keys.enabled = isExpanded;
         var tweens = Runtime.Tweens;
         for (int j = 0; j < menuItems.Length; j++)
         {

@@ -44,8 +44,8 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
 
         var menu = UiKit.Fill(canvas.transform, "MainMenu");
         menu.AddComponent<Image>().sprite = menuArt.Shade;
+        var menuModal = Modal.Join(menu);
         menu.AddComponent<MenuScreen>().hideWhileShown.Add(chestRoom.Keys.gameObject);
-        Modal.Join(menu).leavesBackKey = true; // MenuKeys answers Esc on the menu
         UiKit.Picture(menu.transform, "Emblem", menuArt.Emblem, new Vector2(0, 640), new Vector2(230, 230)).raycastTarget = false;
         UiKit.Label(menu.transform, "Name", "PulpRush", new Vector2(0, 450), new Vector2(1000, 170), 140, UiKit.C(Palette.TextLight), 12).raycastTarget = false;
         var level = UiKit.Label(menu.transform, "Level", "LEVEL 1", new Vector2(0, 335), new Vector2(800, 80), 56, UiKit.C(Palette.TextGold), 5);
@@ -55,6 +55,7 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         var big = menuArt.BigButtons;
         var play = UiKit.Button(menu.transform, "Play", big.Green, new Vector2(0, 190), "PLAY", null, art.IconPlay, 72f);
         Bind(play, gc, sound, gc.ClassicMode);
+        menuModal.mainButton = play; // Space and Enter play
         var challenge = UiKit.Button(menu.transform, "Challenge", big.Blue, new Vector2(0, 30), "CHALLENGE", null, null, 64f);
         Bind(challenge, gc, sound, gc.ChallangeMode);
         var endless = UiKit.Button(menu.transform, "Endless", big.Orange, new Vector2(0, -130), "ENDLESS", null, null, 64f);
@@ -78,7 +79,8 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         gc.Panel = RandomSpin(canvas.transform, context, shops);
         grid.Add("Privacy", MenuGrid.Slots.Privacy, ButtonColour.Blue, menuArt.Icon(MenuGlyph.Shield), "PRIVACY", gc.Privacy);
         grid.Add("Share", MenuGrid.Slots.Share, ButtonColour.Green, menuArt.Icon(MenuGlyph.Share), ShareCaption, buttonManager.ShareFacebook);
-        grid.Add("Quit", MenuGrid.Slots.Quit, ButtonColour.Red, menuArt.Icon(MenuGlyph.Power), "QUIT", () => dialogs.QuitGame.SetActive(true));
+        // Esc asks to quit, as the QUIT button does.
+        menuModal.closeButton = grid.Add("Quit", MenuGrid.Slots.Quit, ButtonColour.Red, menuArt.Icon(MenuGlyph.Power), "QUIT", () => dialogs.QuitGame.SetActive(true));
 
         var toast = BuildToast(canvas.transform, art);
         var (challengeScreen, selector) = BuildChallengeScreen(canvas.transform, context, gc, sound, big);
@@ -91,9 +93,6 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
 
         var keys = canvas.AddComponent<MenuKeys>();
         keys.menu = gc;
-        keys.quitDialog = dialogs.QuitGame;
-        keys.blockers.AddRange(tapHint.Hint.blockers);
-        keys.blockers.Add(gc.Panel);
         // Hidden until the menu is asked for (see Modules.useMainMenu).
         menu.SetActive(false);
         // "TAP TO PLAY" and the waiting screen's own buttons make way for the menu.
@@ -145,7 +144,6 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         menu.Grid.AdoptWhenShown(rewards.FreeSpin.transform, MenuGrid.Slots.FreeSpin);
         menu.Grid.AdoptWhenShown(rewards.Daily.transform, MenuGrid.Slots.Daily);
         menu.Grid.AdoptWhenShown(rewards.Gifts.transform, MenuGrid.Slots.Gifts);
-        menu.Keys.blockers.Add(rewards.FreeWheelHost);
     }
 
     private static void Bind(Button button, ButtonManagerGC gc, AudioSource sound, Action action)
@@ -193,8 +191,10 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         var art = context.Art;
         var screen = UiKit.Fill(canvas, "ChallengeScreen");
         screen.AddComponent<Image>().sprite = MenuArt.Shared.Shade;
+        var modal = Modal.Join(screen);
         screen.AddComponent<MenuScreen>();
-        Modal.Join(screen).leavesBackKey = true; // MenuKeys answers Esc on the challenge screen
+        var middle = screen.AddComponent<MiddlePageKey>();
+        middle.modal = modal;
         UiKit.Label(screen.transform, "Title", "CHALLENGE", new Vector2(0, 800), new Vector2(1000, 150), 110, UiKit.C(Palette.TextGold), 8).raycastTarget = false;
         UiKit.Label(screen.transform, "Subtitle", "Pick a theme to play on", new Vector2(0, 690), new Vector2(1000, 80), 48, UiKit.C(Palette.TextLight), 4).raycastTarget = false;
 
@@ -213,6 +213,7 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
             var small = MenuArt.Shared.SmallButtons;
             var playTheme = UiKit.Button(page.transform, "PlayTheme", small.Green, new Vector2(-105, -335), "PLAY", null, null, 38f);
             Bind(playTheme, gc, sound, () => gc.Modes(mode));
+            middle.plays.Add(playTheme);
             var endlessTheme = UiKit.Button(page.transform, "EndlessTheme", small.Orange, new Vector2(105, -335), "ENDLESS", null, null, 32f);
             Bind(endlessTheme, gc, sound, () => gc.EndlessMode(mode));
             var picture = UiKit.Picture(pictures.transform, "Picture" + i, themes[i].Picture, new Vector2(x, 100), new Vector2(300, 520));
@@ -230,6 +231,7 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         scrollbar.value = 0f;
 
         var selector = pages.AddComponent<swipe>();
+        middle.selector = selector;
         selector.scrollbar = barRoot;
         selector.imageContent = pictures;
         selector.colors = [new Color(0.55f, 0.55f, 0.62f, 1f), Color.white];
@@ -242,6 +244,7 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
 
         var back = UiKit.Button(screen.transform, "Back", big.Red, new Vector2(0, -620), "BACK", null, art.IconBack, 64f);
         Bind(back, gc, sound, gc.ModesBack);
+        modal.closeButton = back; // Esc goes back to the menu
         screen.SetActive(false);
         return (screen, selector);
     }

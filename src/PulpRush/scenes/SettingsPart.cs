@@ -44,6 +44,9 @@ public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundMana
 
         var menu = menuObject.AddComponent<SettingMenu>();
         menu.spacing = new Vector3(0, -ItemSpacing, 0);
+        // While open, the fan is the top screen: Esc presses the gear (closes the fan), keys never reach the field.
+        menu.keys = Modal.Join(menuObject, close: gear);
+        menu.keys.enabled = false;
         foreach (var item in new[] { sound, music, vibration })
         {
             menu.Buttons.Add(item.gameObject);

@@ -69,11 +69,13 @@ public sealed class MainMenuTests
     {
         var f = OnTheMenu();
         f.Host.TapCanvasAndStep(FreeScreenPoint);
+        Assert.Equal(0, f.Knife.Playable);
+
+        // A key tap on the menu presses PLAY: the menu makes way, and the round waits for the next tap.
+        f.Host.StepSeconds(0.5f);
         f.Host.TapKey();
         f.Host.Step();
         Assert.Equal(0, f.Knife.Playable);
-
-        f.TapUi(f.Named("Play"));
         Assert.Null(f.Scene.Find("MainMenu"));
         f.Host.TapCanvasAndStep(FreeScreenPoint);
         Assert.Equal(1, f.Knife.Playable);

@@ -9,7 +9,8 @@ namespace PulpRush.Tests.Menus;
 /// <summary>
 /// Every screen opened from the waiting screen as the keyboard meets it: a key tap (Space, Enter) never starts a
 /// round behind it and presses its main button where it has one; Esc closes the screen on top first, one per press,
-/// and once all are closed the next key tap starts the round.
+/// and once all are closed the next key tap starts the round. On the main menu a key tap plays and Esc asks to quit;
+/// on the challenge screen a key tap plays the page in the middle and Esc goes back.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class ScreenKeysTests
@@ -173,6 +174,98 @@ public sealed class ScreenKeysTests
         Assert.Equal(1, f.Knife.Playable);
     }
 
+    private static LevelFixture Menu()
+    {
+        var f = new LevelFixture(clock: Clock, before: p =>
+        {
+            p.SetInt(PrefKeys.first, 1);
+            p.SetInt("ShopWelcomeGift", 1);
+        });
+        Modules.useMainMenu = true;
+        f.Host.Step(2);
+        return f;
+    }
+
+    /// <summary>Opens <paramref name="screen"/> from the main menu and returns the screen on top.</summary>
+    private static string OpenFromMenu(LevelFixture f, string screen)
+    {
+        switch (screen)
+        {
+            case "Menu":
+                return "MainMenu";
+            case "Quit":
+                f.TapUi(f.Named("Quit"));
+                return "QuitGame";
+            case "Challenge": // the second page brought to the middle, so the key cannot fall to the first by luck
+                f.TapUi(f.Named("Challenge"));
+                f.Host.Step();
+                f.Host.TapCanvasAndStep(new System.Numerics.Vector2(540 + ChallengeThemes.Spacing, 700));
+                f.Host.StepSeconds(1.2f);
+                Assert.Equal(1, f.Scene.FindObjectOfType<PulpRush.Menus.swipe>()!.SelectedPage);
+                return "ChallengeScreen";
+            case "KnifeMenu":
+                f.TapUi(f.Named("KnifeMenuButton"));
+                return "KnifeMenu";
+            case "Leaderboard":
+                f.TapUi(f.Named("Ranks"));
+                return "LeaderBoard";
+        }
+        throw new ArgumentException(screen);
+    }
+
+    /// <summary>Where each key lands from the menu: "field" (the menu gone, the round not started), "quit" (the quit
+    /// question over the menu), "menu" (the menu alone), "theme" (the middle page's theme played), "stays" (the
+    /// screen still over the menu).</summary>
+    public static TheoryData<string, string, string> MenuKeyCases => new()
+    {
+        { "Menu", "tap", "field" },       // Space and Enter press PLAY
+        { "Menu", "back", "quit" },       // Esc asks to quit
+        { "Quit", "back", "menu" },       // and Esc again stays
+        { "Quit", "tap", "menu" },
+        { "Challenge", "tap", "theme" },  // plays the page in the middle
+        { "Challenge", "back", "menu" },
+        { "KnifeMenu", "tap", "stays" },  // a screen opened from the menu takes the keys
+        { "KnifeMenu", "back", "menu" },
+        { "Leaderboard", "tap", "stays" },
+        { "Leaderboard", "back", "menu" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuKeyCases))]
+    public void Keys_on_the_menu_and_the_screens_opened_from_it_press_what_the_top_screen_offers(string screen, string key, string expect)
+    {
+        var f = Menu();
+        var top = OpenFromMenu(f, screen);
+        f.Host.StepSeconds(0.5f); // past the key delay
+        Assert.True(Shown(f, top), top + " is shown");
+
+        if (key == "tap") f.Host.TapKey();
+        else f.Host.PressBack();
+        f.Host.StepSeconds(0.5f); // the knife menu closes through its animation
+
+        Assert.Equal(0, f.Knife.Playable);
+        Assert.False(f.Host.Device.QuitRequested);
+        Assert.Equal(expect is "menu" or "quit" or "stays", Shown(f, "MainMenu"));
+        Assert.Equal(expect == "quit", f.Gm.QuitGame!.activeSelf);
+        Assert.False(Shown(f, "ChallengeScreen") && expect != "stays");
+        if (top != "MainMenu" && top != "QuitGame") Assert.Equal(expect == "stays", Shown(f, top));
+        if (expect == "theme") Assert.Equal((1, 0), (f.Prefs.GetInt(PrefKeys.mode), f.Prefs.GetInt(PrefKeys.endless)));
+        if (expect == "menu")
+        {
+            f.Host.TapKey(); // the menu has the keys again: PLAY
+            f.Host.Step();
+            Assert.False(Shown(f, "MainMenu"));
+            Assert.Equal(0, f.Knife.Playable);
+        }
+        if (expect is "field" or "theme")
+        {
+            Assert.Equal(0, f.Host.Runtime.Ui.Modals.ShownCount);
+            f.Host.TapKey(); // the field is the player's again
+            f.Host.Step();
+            Assert.Equal(1, f.Knife.Playable);
+        }
+    }
+
     [Fact]
     public void Waiting_screen_buttons_moved_onto_the_menu_show_on_it_and_hide_under_a_screen_opened_from_it()
     {
@@ -193,5 +286,30 @@ public sealed class ScreenKeysTests
         Assert.True(Shown(f, "MainMenu"));
         Assert.True(Column(f, "Settings"));
         Assert.False(f.Gm.QuitGame!.activeSelf);
+    }
+
+    [Fact]
+    public void Esc_closes_an_open_settings_fan_before_it_asks_to_quit()
+    {
+        var f = Menu();
+        var fan = f.Scene.FindObjectOfType<PulpRush.Menus.SettingMenu>()!;
+        f.TapUi(f.Named("SettingsButton"));
+        f.Host.StepSeconds(0.5f);
+        Assert.True(fan.isExpanded);
+
+        f.Host.TapKey(); // the open fan takes the keys: no PLAY under it
+        f.Host.Step();
+        Assert.True(Shown(f, "MainMenu"));
+
+        f.Host.PressBack();
+        f.Host.StepSeconds(0.5f);
+        Assert.False(fan.isExpanded);
+        Assert.True(Shown(f, "MainMenu"));
+        Assert.True(Column(f, "Settings"));
+        Assert.False(f.Gm.QuitGame!.activeSelf);
+
+        f.Host.PressBack(); // the fan closed, Esc is the menu's again
+        f.Host.Step();
+        Assert.True(f.Gm.QuitGame!.activeSelf);
     }
 }
