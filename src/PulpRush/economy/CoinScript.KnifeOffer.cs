@@ -7,12 +7,20 @@ using PulpRush.State;
 namespace PulpRush.Economy;
 
 /// <summary>The knife offer a coin pickup raises: the first knife of the menu (after the default one) that is not
-/// owned and that the new balance pays for is shown in the offer box.</summary>
+/// owned and that the new balance pays for is shown in the offer box, or waits while a dialog, box or room is up
+/// (<see cref="KnifeOfferWait"/>).</summary>
 public sealed partial class CoinScript
 {
+    public KnifeOfferWait? offerWait;
+
     public void OfferKnife(int balance)
     {
         if (containKnife == null || boxBuyKnife == null) return;
+        if (offerWait != null && offerWait.Covered)
+        {
+            offerWait.Hold();
+            return;
+        }
         var grid = containKnife.transform;
         for (int i = 1; i < grid.childCount; i++)
         {

@@ -70,7 +70,7 @@ public static class ChestRoomScene
         counterKeys.chestRoom = box;
 
         // The chest coins' own balance: the open chest and "COLLECTED" tell it from the wallet at the bottom.
-        var counter = CoinHud.BuildFlightCounter<CoinManager>(hud, "CoinManager", new Vector2(330, RowY), room.animatedCoin!, art, art.ChestOpen, "COLLECTED");
+        var counter = CoinHud.BuildCollectedCounter<CoinManager>(hud, "CoinManager", new Vector2(330, RowY), room.animatedCoin!, art);
 
         room.chestBox = box;
         room.nextButton = nextButton;

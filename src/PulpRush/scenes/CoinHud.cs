@@ -94,6 +94,15 @@ public static class CoinHud
         return counter;
     }
 
+    /// <summary>The caption of every counter of "TOTAL_COINS", which the open chest and this word tell from the wallet.</summary>
+    public const string CollectedCaption = "COLLECTED";
+
+    /// <summary>A counter of the coins collected ("TOTAL_COINS"), never the wallet: the open chest and
+    /// <see cref="CollectedCaption"/>, as on every screen that shows this balance.</summary>
+    public static T BuildCollectedCounter<T>(Transform parent, string name, Vector2 position, GameObject animatedCoin, GameArt art)
+        where T : CoinFlightCounter, new() =>
+        BuildFlightCounter<T>(parent, name, position, animatedCoin, art, art.ChestOpen, CollectedCaption);
+
     /// <summary>
     /// The coin a drink throws (a template): tagged "Coin", with a trigger collider and a body so the wallet's
     /// trigger sees it, flying on its own animation from <paramref name="from"/> to just past

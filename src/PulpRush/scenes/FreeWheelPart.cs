@@ -85,7 +85,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
         notice.AddComponent<AutoDeactive>().timeDeactive = 1.6f;
         notice.SetActive(false);
 
-        var counter = CoinHud.BuildFlightCounter<CoinManager>(root.transform, "CoinManager", new Vector2(0, 500), won.gameObject, art);
+        var counter = CoinHud.BuildCollectedCounter<CoinManager>(root.transform, "CoinManager", new Vector2(0, 500), won.gameObject, art);
 
         var wheel = WheelScreen.Attach<SpinWheel>(root, spin, control, popUp, amountText, claim);
         wheel.tryAgainNotice = notice;

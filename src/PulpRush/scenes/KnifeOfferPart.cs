@@ -11,8 +11,9 @@ namespace PulpRush.Scenes;
 
 /// <summary>
 /// The knife offer a coin pickup raises: a card (no dimming, so play goes on around it) with the offered knife as
-/// child 0 of its child 2, a buy button and a close button. The card's parent carries the buttons' sound. Building
-/// it ties the wallet counter to the knife grid and the card and turns the offer on.
+/// child 0 of its child 2, a buy button and a close button. The card's parent carries the buttons' sound and keeps
+/// the card out of the way of every modal. Building it ties the wallet counter to the knife grid and the card and
+/// turns the offer on.
 /// </summary>
 public sealed record KnifeOfferPart(GameObject Box, Image Knife, ButtonManager Buy, Button Close)
 {
@@ -52,6 +53,10 @@ public sealed record KnifeOfferPart(GameObject Box, Image Knife, ButtonManager B
         wallet.containKnife = knifeGrid;
         wallet.boxBuyKnife = box;
         wallet.checkBuyKnife = true;
+        var wait = holder.AddComponent<KnifeOfferWait>();
+        wait.wallet = wallet;
+        wait.box = box;
+        wallet.offerWait = wait;
         return new KnifeOfferPart(box, knife, manager, close);
     }
 }

@@ -112,7 +112,7 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
         handler.rewardImage = picture;
         handler.rewardText = message;
         // The day's coins fly from the reward panel's picture into this counter.
-        var counter = CoinHud.BuildFlightCounter<CoinManager1>(root.transform, "CoinManager1", new Vector2(0, 500), picture.gameObject, art);
+        var counter = CoinHud.BuildCollectedCounter<CoinManager1>(root.transform, "CoinManager1", new Vector2(0, 500), picture.gameObject, art);
         handler.coinManager = counter;
 
         screen.closeButton = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(430, 820), null, null);

@@ -67,13 +67,16 @@ public sealed class KnifeOfferTests
         f.DropCoinOnWallet();
         Assert.True(f.OfferBox.activeSelf);
 
-        // The same knife bought in the menu while the offer stays up: its buy only selects it.
+        // The same knife bought in the menu while the offer waits under it: the offer does not come back, and
+        // its buy, were it pressed, only selects the knife.
         f.OpenKnifeMenu();
         f.PressKnife(1);
         f.PressKnife(0);
         f.Level.TapUi(f.MenuBack);
         f.Level.Host.StepSeconds(0.5f);
         Assert.Equal(0, f.Coins);
+        Assert.False(f.OfferBox.activeSelf);
+        f.OfferBox.SetActive(true);
         f.Level.TapUi(f.OfferBox.transform.Find("Buy")!.gameObject);
         Assert.Equal(0, f.Coins);
         Assert.Equal(1, f.Prefs.GetInt("KnifeSel"));

@@ -73,9 +73,12 @@ internal sealed class ShopFixture
     }
 
     /// <summary>A coin tagged "Coin" dropped on the wallet counter; the pickup happens in the next physics step.</summary>
-    public void DropCoinOnWallet()
+    public void DropCoinOnWallet() => DropCoinOnWallet(Level);
+
+    /// <summary>A coin tagged "Coin" dropped on the wallet counter of <paramref name="level"/>.</summary>
+    public static void DropCoinOnWallet(LevelFixture level)
     {
-        var coin = Level.Scene.CreateObject("TestCoin");
+        var coin = level.Scene.CreateObject("TestCoin");
         coin.tag = CoinScript.CoinTag;
         coin.transform.position = CoinHud.WalletPosition;
         var body = coin.AddComponent<Rigidbody2D>();
@@ -83,7 +86,7 @@ internal sealed class ShopFixture
         var collider = coin.AddComponent<CircleCollider2D>();
         collider.radius = 0.2f;
         collider.isTrigger = true;
-        Level.Host.Step(2);
+        level.Host.Step(2);
     }
 
     public GameObject OfferBox => Level.Scene.FindObjectOfType<CoinScript>()!.boxBuyKnife!;

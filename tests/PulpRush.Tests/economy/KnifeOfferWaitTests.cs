@@ -1,0 +1,111 @@
+using PulpRush.Economy;
+using PulpRush.Engine;
+using PulpRush.Scenes;
+using PulpRush.State;
+using PulpRush.Tests.Round;
+
+namespace PulpRush.Tests.Economy;
+
+/// <summary>The knife offer and the modals: never shown beside a dialog, box or room, back once they are gone, and
+/// never in the way of a throw.</summary>
+[Collection(GameCollection.Name)]
+public sealed class KnifeOfferWaitTests
+{
+    private sealed class Offer
+    {
+        public Offer(int coins)
+        {
+            F = new KnifeFixture();
+            F.Level.Prefs.SetInt(PrefKeys.Coins, coins);
+            Box = F.Level.Scene.FindObjectOfType<CoinScript>()!.boxBuyKnife!;
+        }
+
+        public KnifeFixture F { get; }
+        public GameObject Box { get; }
+        public Engine.UI.ModalStack Modals => F.Host.Runtime.Ui.Modals;
+
+        /// <summary>Steps frame by frame, failing on any frame that shows the offer beside a modal.</summary>
+        public void Step(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                F.Host.Step();
+                Assert.False(Box.activeInHierarchy && Modals.Blocking, $"offer shown beside {Modals.Top?.gameObject.name}");
+            }
+        }
+
+        public void Drop()
+        {
+            ShopFixture.DropCoinOnWallet(F.Level);
+            Step(1);
+        }
+
+        /// <summary>Closes whatever boxes are up (the tip card may follow a round end), as the player would.</summary>
+        public void CloseBoxes()
+        {
+            while (Modals.Top is { } box)
+            {
+                box.gameObject.SetActive(false);
+                Step(1);
+            }
+        }
+    }
+
+    private static int Price(int knife) => KnifeTable.Rows[knife].Price;
+
+    [Fact]
+    public void The_offer_takes_no_key_throw_hides_under_the_game_over_panel_waits_there_and_comes_back_after_it()
+    {
+        var o = new Offer(Price(1) - 1);
+        o.F.StartRound();
+        o.Drop();
+        Assert.True(o.Box.activeSelf);
+        Assert.False(o.Modals.Blocking);
+
+        // Both key taps throw past the shown offer: two misses end the round.
+        for (int i = 0; i < 2; i++)
+        {
+            o.F.Host.TapKey();
+            o.Step(60);
+        }
+        Assert.True(o.F.Gm.GameOver!.activeSelf);
+        Assert.False(o.Box.activeSelf);
+
+        o.Drop(); // a coin landing while the panel is up raises no offer beside it
+        Assert.False(o.Box.activeSelf);
+
+        o.F.Level.TapUi(o.F.Gm.GameOver.transform.GetChild(GameOverLayout.NoThanks).gameObject);
+        o.Step(2);
+        o.CloseBoxes();
+        Assert.True(o.Box.activeSelf);
+        Assert.Equal("1", Modules.knifeName);
+    }
+
+    [Fact]
+    public void An_offer_raised_under_a_dialog_waits_for_it_and_one_paid_for_meanwhile_does_not_come_back()
+    {
+        var o = new Offer(Price(1) - 1);
+        o.F.StartRound();
+        o.F.Host.PressBack(); // the exit dialog over the round
+        o.Step(2);
+        Assert.True(o.F.Gm.ExitMen!.activeSelf);
+        o.Drop();
+        Assert.False(o.Box.activeSelf);
+        o.F.Host.PressBack();
+        o.Step(2);
+        Assert.False(o.F.Gm.ExitMen.activeSelf);
+        Assert.True(o.Box.activeSelf);
+
+        // Hidden under the dialog again, and the coins go elsewhere meanwhile: no offer when it closes.
+        o.F.Host.PressBack();
+        o.Step(2);
+        Assert.False(o.Box.activeSelf);
+        o.F.Level.Prefs.SetInt(PrefKeys.Coins, Price(1) - 1);
+        o.F.Host.PressBack();
+        o.Step(2);
+        Assert.False(o.Box.activeSelf);
+
+        o.F.Throw(); // and with no offer shown or waiting, the round plays on
+        Assert.False(o.Modals.Blocking);
+    }
+}
