@@ -98,17 +98,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
             if (coinSound.PlayerPrefs.SoundOn()) coinSound.PlayOneShot(sounds.CoinBurst);
         });
 
-        var close = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(430, 820), null, null);
-        Modal.Join(root, main: spin, close: close);
-        Modal.Join(popUp, main: claim, close: dismiss);
-        var screen = root.AddComponent<ScreenPanel>();
-        screen.closeButton = close;
-        screen.pendingPopUp = popUp;
-        screen.pendingButton = claim;
-        screen.popUpClose = dismiss;
-        screen.destroyOnClose = true;
-        // The pop-up is drawn over the close button: it comes last among the screen's children but the close.
-        close.transform.SetAsLastSibling();
+        var screen = WheelScreen.Panel(root, art, spin, popUp, claim, dismiss);
         root.transform.SetParent(canvas, false);
         return new FreeWheelPart(root, wheel, control, timer, spin, popUp, claim, counter, screen);
     }

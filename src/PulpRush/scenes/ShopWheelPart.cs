@@ -105,16 +105,7 @@ public sealed record ShopWheelPart(GameObject Panel, SpinWheelShop Wheel, PrizeW
         wheel.prizePicture = won;
         claim.onClick.AddListener(wheel.claim);
 
-        var close = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(430, 820), null, null);
-        Modal.Join(root, main: spin, close: close);
-        Modal.Join(popUp, main: claim, close: dismiss);
-        var screen = root.AddComponent<ScreenPanel>();
-        screen.closeButton = close;
-        screen.pendingPopUp = popUp;
-        screen.pendingButton = claim;
-        screen.popUpClose = dismiss;
-        screen.destroyOnClose = true;
-        close.transform.SetAsLastSibling();
+        var screen = WheelScreen.Panel(root, art, spin, popUp, claim, dismiss);
         root.transform.SetParent(shopRoot, false);
         return new ShopWheelPart(root, wheel, control, spin, popUp, claim, screen);
     }
