@@ -46,6 +46,11 @@ public sealed class ModalStack
         }
     }
 
+    /// <summary>The modal that had this frame's back key, also when it leaves the key to its screen's own behaviours
+    /// (which may close it before others run): behaviours under it know the key was not theirs. Null when the back
+    /// key was not pressed or no modal was shown as the frame began.</summary>
+    public Modal? BackKeyTakenBy { get; private set; }
+
     /// <summary>The shown modal keys go to: highest canvas order first, then the latest shown; null when none.</summary>
     public Modal? Top
     {
@@ -98,6 +103,7 @@ public sealed class ModalStack
     internal void Route(InputState input)
     {
         var top = Top;
+        BackKeyTakenBy = input.BackPressed ? top : null;
         if (top != null)
         {
             if (input.PointerPressed && input.PressFromKeyboard)

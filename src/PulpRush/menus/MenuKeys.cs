@@ -12,17 +12,13 @@ public sealed class MenuKeys : Behaviour
 {
     public ButtonManagerGC? menu;
 
-    // A screen that answers the back key itself may have closed earlier in this frame: a modal shown at the end of
-    // the last frame counts too, so one press never closes a screen and brings the menu back.
-    private bool blockedLastFrame;
-
     public override void Update()
     {
         if (!Input.BackPressed || menu == null) return;
         if (KnifeScript.Find(Scene) is { Playable: 1 }) return;
-        if (blockedLastFrame || Runtime.Ui.Modals.Blocking) return;
+        // A screen that answers the back key itself may have closed earlier in this frame: the key was its, not ours.
+        var modals = Runtime.Ui.Modals;
+        if (modals.BackKeyTakenBy != null || modals.Blocking) return;
         menu.ReturnToMenu();
     }
-
-    public override void LateUpdate() => blockedLastFrame = Runtime.Ui.Modals.Blocking;
 }

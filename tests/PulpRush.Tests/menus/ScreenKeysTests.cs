@@ -312,4 +312,25 @@ public sealed class ScreenKeysTests
         f.Host.Step();
         Assert.True(f.Gm.QuitGame!.activeSelf);
     }
+
+    [Fact]
+    public void Esc_on_a_screen_that_closes_itself_over_the_field_closes_only_that_screen()
+    {
+        var f = Menu();
+        f.TapUi(f.Named("Play")); // the field's waiting screen, the menu gone
+        f.Host.Step();
+        Assert.False(Shown(f, "MainMenu"));
+        f.TapUi(f.Named("Trophy"));
+        f.Host.StepSeconds(0.5f);
+        Assert.True(Shown(f, "LeaderBoard"));
+
+        f.Host.PressBack(); // the leaderboard answers the key itself and closes
+        f.Host.Step();
+        Assert.False(Shown(f, "LeaderBoard"));
+        Assert.False(Shown(f, "MainMenu"));
+
+        f.Host.PressBack(); // the next press is the field's: the menu comes back
+        f.Host.Step();
+        Assert.True(Shown(f, "MainMenu"));
+    }
 }
