@@ -24,10 +24,19 @@ fi
 conf=/etc/postgresql/$version/$cluster/postgresql.conf
 # The server tests run several servers at once, each with its own pool: Debian's 100 connections run out.
 sed -i -E "s/^#?listen_addresses\s*=.*/listen_addresses = '127.0.0.1'/; s/^#?port\s*=.*/port = $port/; s/^#?max_connections\s*=.*/max_connections = 300/" "$conf"
+# The role also logs in with its password over the cluster's Unix socket (a database on the same machine needs
+# no TCP), ahead of Debian's peer rule for local connections.
+hba=/etc/postgresql/$version/$cluster/pg_hba.conf
+if ! grep -Eq '^local\s+all\s+pulprush\s+scram-sha-256' "$hba"; then
+  sed -i '0,/^local\s\+all\s\+all/s//local   all             pulprush                                scram-sha-256\n&/' "$hba"
+  reload=1
+fi
 if ! pg_lsclusters -h | awk -v v="$version" -v c="$cluster" '$1==v && $2==c {print $4}' | grep -qx online; then
   pg_ctlcluster "$version" "$cluster" start >&2
 elif [ "$(runuser -u postgres -- psql -p "$port" -tAc 'show max_connections')" -lt 300 ]; then
   pg_ctlcluster "$version" "$cluster" restart >&2
+elif [ -n "${reload:-}" ]; then
+  pg_ctlcluster "$version" "$cluster" reload >&2
 fi
 
 pass_file=/etc/postgresql/$version/$cluster/pulprush_test.pass

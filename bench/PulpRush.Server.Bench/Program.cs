@@ -7,12 +7,14 @@ using PulpRush.Server.Bench;
 // With --postgres it runs everything again over PostgreSQL (in a schema of its own, dropped and seeded afresh),
 // and posts once more through two server processes over that one database.
 //   dotnet run -c Release --project bench/PulpRush.Server.Bench -- [--sizes 100000,1000000] [--seconds 8]
-//       [--workers 64] [--warmup 2] [--data DIR] [--postgres CONN] [--db sqlite|postgres] [--runs NAME,NAME]
-// (--db and --runs pick some databases or runs by the start of their names).
+//       [--workers 64] [--warmup 2] [--repeat 1] [--data DIR] [--postgres CONN] [--db sqlite|postgres] [--runs NAME,NAME]
+// (--db and --runs pick some databases or runs by the start of their names; --repeat measures each run several
+// times, one after the other, and keeps the median).
 var inv = CultureInfo.InvariantCulture;
 int[] sizes = [100_000, 1_000_000];
 double seconds = 8;
 int workers = 64;
+int repeat = 1;
 string root = Path.Combine(Path.GetTempPath(), "pulprush-bench");
 double? warmupSeconds = null;
 string? onlyDb = null;
@@ -26,6 +28,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--seconds": seconds = double.Parse(args[i + 1], inv); break;
         case "--workers": workers = int.Parse(args[i + 1], inv); break;
         case "--warmup": warmupSeconds = double.Parse(args[i + 1], inv); break;
+        case "--repeat": repeat = Math.Max(1, int.Parse(args[i + 1], inv)); break;
         case "--data": root = args[i + 1]; break;
         case "--postgres": postgres = args[i + 1]; break;
         case "--db": onlyDb = args[i + 1]; break;
@@ -38,7 +41,8 @@ TimeSpan duration = TimeSpan.FromSeconds(seconds);
 // A fresh server runs its code in the first, instrumented compilation tier for several seconds; a short warm-up
 // measures that rather than the steady state (GetMyScore on PostgreSQL: 20-29k after 2 s, 34-42k after 12 s).
 TimeSpan warmup = TimeSpan.FromSeconds(warmupSeconds ?? Math.Min(10, seconds));
-Console.WriteLine($"{Environment.ProcessorCount} cores, {workers} workers, {seconds} s per run, at most {MaxRequests} requests per run");
+Console.WriteLine($"{Environment.ProcessorCount} cores, {workers} workers, {seconds} s per run, at most {MaxRequests} requests per run"
+    + (repeat > 1 ? $", the median of {repeat} runs" : ""));
 
 string[] databases = postgres is null ? ["SQLite"] : ["SQLite", "PostgreSQL"];
 if (onlyDb is not null)
@@ -89,7 +93,19 @@ foreach (string db in databases)
                 return new LoadResult(name, 0, 0, 1, 0, 0, 0);
             }
             await loop.RunAsync(name, resource, body, ok, count, warmup, max);
-            LoadResult r = await loop.RunAsync(name, resource, body, ok, count, length, max);
+            // Other work on a shared machine can slow a single run by half; the median of several runs,
+            // back to back, is what the server does when it has the machine to itself most of the time.
+            var runs = new List<LoadResult>(repeat);
+            for (int k = 0; k < repeat; k++)
+            {
+                LoadResult one = await loop.RunAsync(name, resource, body, ok, count, length, max);
+                runs.Add(one);
+                if (repeat > 1)
+                {
+                    Console.WriteLine($"    run {k + 1}: {one.PerSecond,10:F0} req/s  p50 {one.P50Ms,6:F2} ms  p99 {one.P99Ms,6:F2} ms  errors {one.Errors}");
+                }
+            }
+            LoadResult r = runs.OrderBy(x => x.PerSecond).ElementAt(runs.Count / 2) with { Errors = runs.Sum(x => x.Errors) };
             results[(db, size, name)] = r;
             Console.WriteLine($"  {db,-10} {size,9} {r.Name,-34} {r.PerSecond,10:F0} req/s  p50 {r.P50Ms,6:F2} ms  p99 {r.P99Ms,6:F2} ms  max {r.MaxMs,7:F2} ms  errors {r.Errors}");
             return r;

@@ -30,9 +30,9 @@ internal static class Seeder
     }
 
     private const string CountsFromRecords =
-        "INSERT INTO level_counts(level, n) SELECT level, COUNT(*) FROM players GROUP BY level;"
-        + " INSERT INTO block_counts(block, n) SELECT level / 100, COUNT(*) FROM players GROUP BY level / 100;"
-        + " INSERT INTO span_counts(span, n) SELECT level / 10000, COUNT(*) FROM players GROUP BY level / 10000;";
+        "INSERT INTO level_counts(level, n) SELECT level, COUNT(*) FROM players GROUP BY level ORDER BY level;"
+        + " INSERT INTO block_counts(block, n) SELECT level / 100, COUNT(*) FROM players GROUP BY level / 100 ORDER BY 1;"
+        + " INSERT INTO span_counts(span, n) SELECT level / 10000, COUNT(*) FROM players GROUP BY level / 10000 ORDER BY 1;";
 
     public static async Task SeedSqliteAsync(string dataDirectory, int players)
     {

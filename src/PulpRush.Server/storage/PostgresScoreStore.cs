@@ -38,11 +38,11 @@ internal sealed class PostgresScoreStore : ScoreStore
         ALTER TABLE players SET (fillfactor = 85);
         CREATE INDEX IF NOT EXISTS players_by_rank ON players(level DESC, reached_seq);
         CREATE TABLE IF NOT EXISTS level_counts(level integer NOT NULL, slot integer NOT NULL DEFAULT 0, n integer NOT NULL,
-            PRIMARY KEY (level, slot));
+            PRIMARY KEY (level, slot)) WITH (fillfactor = 50);
         CREATE TABLE IF NOT EXISTS block_counts(block integer NOT NULL, slot integer NOT NULL DEFAULT 0, n integer NOT NULL,
-            PRIMARY KEY (block, slot));
+            PRIMARY KEY (block, slot)) WITH (fillfactor = 50);
         CREATE TABLE IF NOT EXISTS span_counts(span integer NOT NULL, slot integer NOT NULL DEFAULT 0, n integer NOT NULL,
-            PRIMARY KEY (span, slot));
+            PRIMARY KEY (span, slot)) WITH (fillfactor = 50);
         DO $$
         DECLARE t text;
         BEGIN
@@ -56,6 +56,11 @@ internal sealed class PostgresScoreStore : ScoreStore
                 END IF;
             END LOOP;
         END $$;
+        -- Every post rewrites a few count rows: room on their pages keeps each new version beside the old one
+        -- (no index entry, no move), so the rows a rank sums stay on the few pages they were written to.
+        ALTER TABLE level_counts SET (fillfactor = 50);
+        ALTER TABLE block_counts SET (fillfactor = 50);
+        ALTER TABLE span_counts SET (fillfactor = 50);
         CREATE SEQUENCE IF NOT EXISTS reach_seq;
         ALTER SEQUENCE reach_seq INCREMENT BY {{ReachStride}};
         CREATE TABLE IF NOT EXISTS avatars(id_device text NOT NULL PRIMARY KEY, jpeg bytea NOT NULL, updated_at timestamptz NOT NULL,
