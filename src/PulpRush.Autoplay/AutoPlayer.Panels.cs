@@ -33,7 +33,7 @@ public sealed partial class AutoPlayer
         if (both && !panelsClashing)
         {
             report.PanelClashes++;
-            report.Notes.Add(string.Format(CultureInfo.InvariantCulture,
+            report.Note(string.Format(CultureInfo.InvariantCulture,
                 "the game-over panel opened with the level-complete panel at {0:0.0} s (level {1})", now, runtime.Prefs.GetInt(PrefKeys.LevCount)));
         }
         panelsClashing = both;
@@ -62,7 +62,7 @@ public sealed partial class AutoPlayer
         }
         if (now - pressedAt < ButtonTimeout) return;
         string what = levelDone ? "level complete" : "game over";
-        report.Notes.Add($"pressing {name} on the {what} panel did nothing; the run stops at the first {what}");
+        report.Note($"pressing {name} on the {what} panel did nothing; the run stops at the first {what}");
         stop = $"{what} panel's {name} button did nothing";
     }
 
@@ -98,7 +98,7 @@ public sealed partial class AutoPlayer
             // Every chest tapped and the room still open: leave it by its own button.
             var decline = chestRoom.chestBox.transform.Find("NoThanks")?.gameObject;
             if (decline != null) TapUi(decline);
-            report.Notes.Add("the chest room stayed open after every chest was tapped; left it with NoThanks");
+            report.Note("the chest room stayed open after every chest was tapped; left it with NoThanks");
             chestTappedAt = now;
         }
         return true;
@@ -125,7 +125,7 @@ public sealed partial class AutoPlayer
             {
                 TapUi(close);
                 tapFrame = runtime.Time.frameCount;
-                report.Notes.Add($"closed {DialogName(close)} with its {close.name} button");
+                report.Note($"closed {DialogName(close)} with its {close.name} button");
                 return false;
             }
         }

@@ -17,6 +17,7 @@ public sealed partial class AutoPlayer
         var w = wave!;
         w.Outcome = outcome;
         w.Seconds = now - w.StartedAt;
+        report.WaveEnded(w);
         if (options.Verbose || outcome == WaveOutcome.Stalled) log?.Invoke(w.ToString());
     }
 

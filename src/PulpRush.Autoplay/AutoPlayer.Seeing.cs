@@ -104,7 +104,7 @@ public sealed partial class AutoPlayer
                 bool fell = p.Y < LostBelowY;
                 if (!fell && now - h.BornAt <= HalfMaxAge) continue;
                 report.HalvesLost++;
-                if (report.HalvesLost <= MaxLostNotes) report.Notes.Add(string.Format(CultureInfo.InvariantCulture,
+                if (report.HalvesLost <= MaxLostNotes) report.Note(string.Format(CultureInfo.InvariantCulture,
                     "a counted half ({0}) of wave {1} {2} at ({3:0.00}, {4:0.00})", go.name, h.Wave,
                     fell ? "fell past the mixer" : "was still on its way after " + HalfMaxAge + " s", p.X, p.Y));
             }
@@ -153,12 +153,11 @@ public sealed partial class AutoPlayer
             {
                 wave = new WaveRecord
                 {
-                    Number = report.WaveList.Count + 1,
+                    Number = report.NextWaveNumber(),
                     Level = runtime.Prefs.GetInt(PrefKeys.LevCount),
                     Template = container!.name,
                     StartedAt = now,
                 };
-                report.WaveList.Add(wave);
             }
         }
         if (!alive) waveContainer = null;

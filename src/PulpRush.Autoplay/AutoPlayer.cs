@@ -70,6 +70,9 @@ public sealed partial class AutoPlayer
     /// destroyed. It forgets destroyed ones, so this stays small however long it plays.</summary>
     public int RememberedHalves => knownHalves.Count;
 
+    /// <summary>What the runner has seen so far (the report of the last run, or of the game it rides along in).</summary>
+    public AutoplayReport Report => report;
+
     /// <summary>The host of the last run, for a caller that wants to look at the scene afterwards.</summary>
     public HeadlessHost Host => host;
 

@@ -60,23 +60,74 @@ public sealed class AutoplayReport
     /// <summary>Why the run stopped.</summary>
     public string StopReason { get; set; } = "";
 
-    /// <summary>Things the runner could not do (a button with no effect, a dialog it could not close).</summary>
-    public List<string> Notes { get; } = new();
+    /// <summary>Distinct notes the report keeps; later new ones are only counted in <see cref="NotesDropped"/>.</summary>
+    public const int MaxNotes = 50;
 
-    public List<WaveRecord> WaveList { get; } = new();
+    /// <summary>Stalled or replaced waves the report keeps for the printout; later ones are only counted.</summary>
+    public const int MaxFaultyWaves = 20;
+
+    private readonly List<string> notes = new();
+    private readonly Dictionary<string, int> noteRepeats = new();
+    private readonly List<WaveRecord> faultyWaves = new();
+    private readonly int[] outcomes = new int[Enum.GetValues<WaveOutcome>().Length];
+    private readonly SortedDictionary<int, (int n, double sum, double max)> secondsByLevel = new();
+    private int completedSeen;
+    private double secondsSum, secondsMin = double.MaxValue, secondsMax;
+
+    /// <summary>Things the runner could not do (a button with no effect, a dialog it could not close), each once in
+    /// the order first seen (the printout tells how often).</summary>
+    public IReadOnlyList<string> Notes => notes;
+
+    /// <summary>Notes not kept because <see cref="MaxNotes"/> distinct ones were already there.</summary>
+    public int NotesDropped { get; private set; }
+
+    /// <summary>Stalled and replaced waves, the first <see cref="MaxFaultyWaves"/> of them.</summary>
+    public IReadOnlyList<WaveRecord> FaultyWaves => faultyWaves;
+
+    /// <summary>Waves that appeared on the field, ended or not.</summary>
+    public int WavesStarted { get; private set; }
 
     /// <summary>Waves that ended, whatever the way.</summary>
-    public int Waves => Count(w => w.Ended);
+    public int Waves { get; private set; }
 
-    public int Completed => Count(w => w.Outcome == WaveOutcome.Completed);
+    public int Completed => outcomes[(int)WaveOutcome.Completed];
 
-    public int Stalled => Count(w => w.Outcome == WaveOutcome.Stalled);
+    public int Stalled => outcomes[(int)WaveOutcome.Stalled];
 
-    public int CutShort => Count(w => w.Outcome == WaveOutcome.CutShort);
+    public int CutShort => outcomes[(int)WaveOutcome.CutShort];
 
-    public int Empty => Count(w => w.Outcome == WaveOutcome.Empty);
+    public int Empty => outcomes[(int)WaveOutcome.Empty];
 
-    public int Replaced => Count(w => w.Outcome == WaveOutcome.Replaced);
+    public int Replaced => outcomes[(int)WaveOutcome.Replaced];
+
+    /// <summary>Keeps a note once, however often the same thing happens; a run that goes on for hours keeps a
+    /// bounded list.</summary>
+    public void Note(string note)
+    {
+        if (noteRepeats.TryGetValue(note, out int n)) { noteRepeats[note] = n + 1; return; }
+        if (notes.Count >= MaxNotes) { NotesDropped++; return; }
+        noteRepeats[note] = 1;
+        notes.Add(note);
+    }
+
+    /// <summary>Numbers a wave that has just appeared.</summary>
+    public int NextWaveNumber() => ++WavesStarted;
+
+    /// <summary>Counts a wave that has ended (its outcome and seconds set) into the totals; only the first few faulty
+    /// waves are kept whole, so the report stays small however long the run.</summary>
+    public void WaveEnded(WaveRecord w)
+    {
+        Waves++;
+        outcomes[(int)w.Outcome]++;
+        if (w.Outcome is WaveOutcome.Stalled or WaveOutcome.Replaced && faultyWaves.Count < MaxFaultyWaves) faultyWaves.Add(w);
+        if (w.Outcome != WaveOutcome.Completed) return;
+        completedSeen++;
+        secondsSum += w.Seconds;
+        secondsMin = Math.Min(secondsMin, w.Seconds);
+        secondsMax = Math.Max(secondsMax, w.Seconds);
+        secondsByLevel.TryGetValue(w.Level, out var l);
+        secondsByLevel[w.Level] = (l.n + 1, l.sum + w.Seconds, Math.Max(l.max, w.Seconds));
+    }
 
     /// <summary>No wave stalled or was swapped out unfinished, every counted half reached the mixer once, and no two
     /// round-end panels were open at once.</summary>
@@ -95,9 +146,15 @@ public sealed class AutoplayReport
         sb.AppendLine(c, $"game overs {GameOvers}, replays {Replays}, chest rooms {ChestRooms}, both round-end panels open at once {PanelClashes}");
         sb.AppendLine(c, $"waves cut short by a round end {CutShort}, waves without fruit {Empty}, waves replaced before completing {Replaced}");
         AppendSeconds(sb, c);
-        foreach (var w in WaveList)
-            if (w.Outcome is WaveOutcome.Stalled or WaveOutcome.Replaced) sb.AppendLine(w.Outcome.ToString().ToLowerInvariant() + ": " + w);
-        foreach (var note in Notes) sb.AppendLine("note: " + note);
+        foreach (var w in faultyWaves) sb.AppendLine(w.Outcome.ToString().ToLowerInvariant() + ": " + w);
+        int faulty = Stalled + Replaced;
+        if (faulty > faultyWaves.Count) sb.AppendLine(c, $"and {faulty - faultyWaves.Count} more stalled or replaced waves");
+        foreach (var note in notes)
+        {
+            int n = noteRepeats[note];
+            sb.AppendLine(n > 1 ? string.Format(c, "note: {0} ({1} times)", note, n) : "note: " + note);
+        }
+        if (NotesDropped > 0) sb.AppendLine(c, $"and {NotesDropped} more notes");
         sb.Append(Summary);
         return sb.ToString();
     }
@@ -105,34 +162,13 @@ public sealed class AutoplayReport
     /// <summary>Seconds per completed wave: overall and by level.</summary>
     private void AppendSeconds(StringBuilder sb, CultureInfo c)
     {
-        var byLevel = new SortedDictionary<int, (int n, double sum, double max)>();
-        int n = 0;
-        double sum = 0, min = double.MaxValue, max = 0;
-        foreach (var w in WaveList)
-        {
-            if (w.Outcome != WaveOutcome.Completed) continue;
-            n++;
-            sum += w.Seconds;
-            min = Math.Min(min, w.Seconds);
-            max = Math.Max(max, w.Seconds);
-            byLevel.TryGetValue(w.Level, out var l);
-            byLevel[w.Level] = (l.n + 1, l.sum + w.Seconds, Math.Max(l.max, w.Seconds));
-        }
-        if (n == 0)
+        if (completedSeen == 0)
         {
             sb.AppendLine("seconds per completed wave: none completed");
             return;
         }
-        sb.AppendLine(c, $"seconds per completed wave: mean {sum / n:0.00}, min {min:0.00}, max {max:0.00}");
-        foreach (var (level, l) in byLevel)
+        sb.AppendLine(c, $"seconds per completed wave: mean {secondsSum / completedSeen:0.00}, min {secondsMin:0.00}, max {secondsMax:0.00}");
+        foreach (var (level, l) in secondsByLevel)
             sb.AppendLine(c, $"  level {level}: {l.n} waves, mean {l.sum / l.n:0.00} s, max {l.max:0.00} s");
-    }
-
-    private int Count(Func<WaveRecord, bool> match)
-    {
-        int n = 0;
-        foreach (var w in WaveList)
-            if (match(w)) n++;
-        return n;
     }
 }

@@ -1,4 +1,6 @@
 using PulpRush.Autoplay;
+using PulpRush.Engine.Hosting;
+using PulpRush.State;
 using Xunit.Abstractions;
 
 namespace PulpRush.Tests.Autoplay;
@@ -65,5 +67,31 @@ public sealed class AutoplayTests
         Assert.Equal(0, report.Replaced);
         Assert.Equal(0, report.HalvesLost);
         Assert.True(report.Stalled <= 1, $"{report.Stalled} waves stalled");
+    }
+
+    [Fact]
+    public void Riding_along_in_a_game_for_long_keeps_the_report_small()
+    {
+        // The window's --autoplay rides along in a game that may run for hours: the report counts every wave and
+        // note but keeps only the faulty waves and each distinct note once.
+        Modules.ResetToInitialValues();
+        var host = new HeadlessHost(seed: 4, frameTime: 1f / 60f);
+        host.Prefs.SetInt(PrefKeys.first, 1);
+        host.Prefs.SetInt(PrefKeys.LevCount, 1);
+        GameSetup.RegisterScenes(host.Runtime);
+        host.Load(PulpRush.Scenes.LevelScene.Name);
+        var runner = new AutoPlayer(new AutoplayOptions { Seed = 4 });
+        for (int frame = 0; frame < 60 * 60 * 20; frame++)
+        {
+            runner.PlayAlong(host.Runtime);
+            host.Step();
+        }
+        var report = runner.Report;
+        string printed = report.Format();
+        output.WriteLine(printed);
+
+        Assert.True(report.Waves > 150, $"only {report.Waves} waves in twenty minutes");
+        Assert.InRange(report.FaultyWaves.Count, 0, report.Stalled + report.Replaced);
+        Assert.InRange(printed.Split('\n').Length, 1, 60);
     }
 }
