@@ -5,7 +5,8 @@ using PulpRush.Server.Bench;
 // Load benchmark of the score server: seeds players, starts the server program on loopback as its own
 // process, and drives each resource with a closed loop of concurrent requests. Bounded in time and count.
 // With --postgres it runs everything again over PostgreSQL (in a schema of its own, dropped and seeded afresh),
-// and posts once more through two server processes over that one database.
+// and posts once more through two server processes over that one database. Ranks are read once more last, after
+// all the posts.
 //   dotnet run -c Release --project bench/PulpRush.Server.Bench -- [--sizes 100000,1000000] [--seconds 8]
 //       [--workers 64] [--warmup 2] [--repeat 1] [--data DIR] [--postgres CONN] [--db sqlite|postgres] [--runs NAME,NAME]
 // (--db and --runs pick some databases or runs by the start of their names; --repeat measures each run several
@@ -129,6 +130,8 @@ foreach (string db in databases)
                 await MeasureAsync(both, "PostScore, two instances", "PostScore.php", Post, b => b == "Done", 2 * workers, duration, MaxRequests);
                 await MeasureAsync(both, "PostScore, two instances, same load", "PostScore.php", Post, b => b == "Done", workers, duration, MaxRequests);
             }
+            // Ranks as a live server reads them: after all the posts above, with the count rows those posts left.
+            await MeasureAsync(loop, "GetMyScore, after posts", "GetMyScore.php", Mine, IsMine, workers, duration, MaxRequests);
         }
     }
 }
@@ -143,6 +146,7 @@ foreach (string db in databases)
     ("PostScore, two instances", "≥ 1.6× one instance", true),
     ("PostScore, two instances, same load", "", true),
     ("GetMyScore, one at a time", "", true),
+    ("GetMyScore, after posts", "≥ 50k req/s, p99 ≤ 5 ms", true),
 ];
 var columns = databases.SelectMany(d => sizes.Select(s => (Db: d, Size: s))).ToList();
 Console.WriteLine();

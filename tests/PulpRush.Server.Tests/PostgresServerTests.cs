@@ -1,3 +1,6 @@
+using System.Data.Common;
+using PulpRush.Server.Storage;
+
 namespace PulpRush.Server.Tests;
 
 /// <summary>The same suite over PostgreSQL. Give it a database with
@@ -39,6 +42,60 @@ public sealed class PostgresServerTests : ScoreServerContract
             int rank = 1 + levels.Values.Count(l => l > level);
             Assert.Equal(rank.ToString(), (await b.GetMyScoreAsync(id)).Body.Split(';')[3]);
         }
+    }
+
+    [SkippableFact]
+    public async Task CountsHeldByAnotherWriterGoToOwnRowsAndFoldBackIntoTheSharedRowOnceFree()
+    {
+        RequireDatabase();
+        await StopServersAsync();
+        await using ScoreStore store = await Db.OpenStoreAsync();
+        var levels = new Dictionary<string, int>();
+        async Task PostAsync(params (string Id, int Level)[] posts)
+        {
+            // Bounded, so a writer that waits for the other one fails here instead of hanging the run.
+            using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            await store.ApplyBatchAsync([.. posts.Select(p => new ScorePost(p.Id, "N", p.Level, 0, 0, "10.0.0.1"))], cts.Token);
+            foreach ((string id, int level) in posts)
+            {
+                levels[id] = Math.Max(levels.GetValueOrDefault(id), level);
+            }
+        }
+        async Task AssertRanksAsync()
+        {
+            await AssertCountsMatchRecordsAsync();
+            foreach ((string id, int level) in levels)
+            {
+                Assert.Equal(1 + levels.Values.Count(l => l > level), (await store.GetMineAsync(id, CancellationToken.None))!.Rank);
+            }
+        }
+        Task<long> OtherRowsAsync() => Db.ScalarAsync("SELECT (SELECT COUNT(*) FROM level_counts WHERE slot <> 0)"
+            + " + (SELECT COUNT(*) FROM block_counts WHERE slot <> 0) + (SELECT COUNT(*) FROM span_counts WHERE slot <> 0)");
+
+        await PostAsync(("a", 5), ("b", 120), ("c", 15_000));
+        Assert.Equal(0, await OtherRowsAsync());
+
+        // Another writer holds every shared count row until it ends: this writer neither waits nor loses a count.
+        await using (DbConnection other = await Db.OpenAsync())
+        {
+            await using DbTransaction tx = await other.BeginTransactionAsync();
+            await using (DbCommand hold = other.CreateCommand())
+            {
+                hold.Transaction = tx;
+                hold.CommandText = "SELECT FROM level_counts WHERE slot = 0 FOR UPDATE; SELECT FROM block_counts WHERE slot = 0 FOR UPDATE;"
+                    + " SELECT FROM span_counts WHERE slot = 0 FOR UPDATE";
+                await hold.ExecuteNonQueryAsync();
+            }
+            await PostAsync(("a", 7), ("d", 5), ("e", 120), ("f", 15_000));
+            Assert.True(await OtherRowsAsync() > 0);
+            await AssertRanksAsync();
+            await tx.RollbackAsync();
+        }
+
+        // With the shared rows free again, the next writes to those keys fold the writer's own rows into them.
+        await PostAsync(("g", 5), ("h", 7), ("i", 120), ("j", 15_000));
+        Assert.Equal(0, await OtherRowsAsync());
+        await AssertRanksAsync();
     }
 
     [SkippableFact]

@@ -12,8 +12,9 @@ namespace PulpRush.Server.Storage;
 /// Reads run on connections this store keeps open, each with its statements prepared once, so a request costs
 /// one round trip and no parse, plan or connection reset. A batch of writes runs on one long-lived connection in
 /// two round trips whatever its size: begin, lock and read the touched records; write records, avatars, counts
-/// and the log as a handful of set-based statements, and commit. Each writing process claims its own slot of the count
-/// rows, so processes never queue behind each other's count updates.</summary>
+/// and the log as a handful of set-based statements, and commit. Each writing connection claims a slot of the count
+/// rows of its own, for the moments when another writer holds a key's shared row, so writers never queue behind
+/// each other's count updates.</summary>
 internal sealed class PostgresScoreStore : ScoreStore
 {
     /// <summary>The reach order advances this much per batch; a batch's i-th write is placed at base + i.</summary>
@@ -108,8 +109,21 @@ internal sealed class PostgresScoreStore : ScoreStore
         + " SELECT @now, u.address, u.id, u.kind, u.old, u.new"
         + " FROM unnest(@addresses, @ids, @kinds, @olds, @news) WITH ORDINALITY AS u(address, id, kind, old, new, i) ORDER BY u.i";
 
+    /// <summary>Adds a batch's deltas to one count table. A key's delta goes to its shared row (slot 0) when no
+    /// other writer holds that row, and then the writer's own row for the key, if any, is folded into it and
+    /// deleted. Only while another writer holds the shared row does the delta go to the writer's own slot. So
+    /// writers never wait for each other's counts, and a key keeps one row except while writers meet on it,
+    /// which keeps the rows a rank adds up few however many writers there are. A key new to the table gets its
+    /// shared row at once (a writer adding the same new key meanwhile waits for it, keys in order).</summary>
     private static string AddCountsSql(string table, string key) =>
-        $"INSERT INTO {table}({key}, slot, n) SELECT u.k, @slot, u.d FROM unnest(@keys, @deltas) AS u(k, d) ORDER BY u.k"
+        "WITH u AS (SELECT k, d FROM unnest(@keys, @deltas) AS u(k, d)),"
+        + $" free AS (SELECT c.{key} AS k FROM {table} c WHERE c.slot = 0 AND c.{key} = ANY(@keys) ORDER BY c.{key} FOR UPDATE SKIP LOCKED),"
+        + $" folded AS (DELETE FROM {table} c USING free f WHERE c.slot = @slot AND c.{key} = f.k RETURNING c.{key} AS k, c.n),"
+        + $" onto AS (UPDATE {table} c SET n = c.n + u.d + COALESCE(o.n, 0) FROM free f JOIN u ON u.k = f.k"
+        + $" LEFT JOIN folded o ON o.k = f.k WHERE c.slot = 0 AND c.{key} = f.k)"
+        + $" INSERT INTO {table}({key}, slot, n)"
+        + $" SELECT u.k, CASE WHEN EXISTS (SELECT FROM {table} z WHERE z.slot = 0 AND z.{key} = u.k) THEN @slot ELSE 0 END, u.d"
+        + " FROM u WHERE NOT EXISTS (SELECT FROM free f WHERE f.k = u.k) ORDER BY u.k"
         + $" ON CONFLICT ({key}, slot) DO UPDATE SET n = {table}.n + excluded.n";
 
     private static readonly string[] CountsSql =
@@ -313,11 +327,12 @@ internal sealed class PostgresScoreStore : ScoreStore
         NpgsqlConnection c = await writerSource.OpenConnectionAsync(ct);
         try
         {
-            // Takes the first free slot; with more writing processes than slots, some share one (still exact).
+            // Takes the first free slot (slot 0 is every writer's shared row); with more writing connections
+            // than slots, some share one (still exact).
             await using var claim = new NpgsqlCommand(
-                $"SELECT s FROM generate_series(0, {Slots - 1}) AS s WHERE pg_try_advisory_lock({SlotLock}, s) LIMIT 1", c);
+                $"SELECT s FROM generate_series(1, {Slots - 1}) AS s WHERE pg_try_advisory_lock({SlotLock}, s) LIMIT 1", c);
             object? slot = await claim.ExecuteScalarAsync(ct);
-            return new CommandSession(c, prepare: false) { State = slot is int s ? s : RandomNumberGenerator.GetInt32(Slots) };
+            return new CommandSession(c, prepare: false) { State = slot is int s ? s : RandomNumberGenerator.GetInt32(1, Slots) };
         }
         catch
         {
