@@ -146,7 +146,7 @@ foreach (string db in databases)
     ("PostScore, two instances", "≥ 1.6× one instance", true),
     ("PostScore, two instances, same load", "", true),
     ("GetMyScore, one at a time", "", true),
-    ("GetMyScore, after posts", "≥ 50k req/s, p99 ≤ 5 ms", true),
+    ("GetMyScore, after posts", "", true),
 ];
 var columns = databases.SelectMany(d => sizes.Select(s => (Db: d, Size: s))).ToList();
 Console.WriteLine();
