@@ -111,19 +111,21 @@ internal sealed class PostgresScoreStore : ScoreStore
 
     /// <summary>Adds a batch's deltas to one count table. A key's delta goes to its shared row (slot 0) when no
     /// other writer holds that row, and then the writer's own row for the key, if any, is folded into it and
-    /// deleted. Only while another writer holds the shared row does the delta go to the writer's own slot. So
-    /// writers never wait for each other's counts, and a key keeps one row except while writers meet on it,
-    /// which keeps the rows a rank adds up few however many writers there are. A key new to the table gets its
-    /// shared row at once (a writer adding the same new key meanwhile waits for it, keys in order).</summary>
+    /// deleted. A key new to the table gets its shared row. Only while another writer holds the shared row (or
+    /// is adding the same new key) does the delta go to the writer's own slot. So a key keeps one row except
+    /// while writers meet on it, which keeps the rows a rank adds up few however many writers there are, and a
+    /// writer never waits for another's count rows except for a new key that both add, in key order.</summary>
     private static string AddCountsSql(string table, string key) =>
         "WITH u AS (SELECT k, d FROM unnest(@keys, @deltas) AS u(k, d)),"
         + $" free AS (SELECT c.{key} AS k FROM {table} c WHERE c.slot = 0 AND c.{key} = ANY(@keys) ORDER BY c.{key} FOR UPDATE SKIP LOCKED),"
         + $" folded AS (DELETE FROM {table} c USING free f WHERE c.slot = @slot AND c.{key} = f.k RETURNING c.{key} AS k, c.n),"
         + $" onto AS (UPDATE {table} c SET n = c.n + u.d + COALESCE(o.n, 0) FROM free f JOIN u ON u.k = f.k"
-        + $" LEFT JOIN folded o ON o.k = f.k WHERE c.slot = 0 AND c.{key} = f.k)"
-        + $" INSERT INTO {table}({key}, slot, n)"
-        + $" SELECT u.k, CASE WHEN EXISTS (SELECT FROM {table} z WHERE z.slot = 0 AND z.{key} = u.k) THEN @slot ELSE 0 END, u.d"
-        + " FROM u WHERE NOT EXISTS (SELECT FROM free f WHERE f.k = u.k) ORDER BY u.k"
+        + $" LEFT JOIN folded o ON o.k = f.k WHERE c.slot = 0 AND c.{key} = f.k),"
+        + $" fresh AS (INSERT INTO {table}({key}, slot, n) SELECT u.k, 0, u.d FROM u"
+        + $" WHERE NOT EXISTS (SELECT FROM {table} z WHERE z.slot = 0 AND z.{key} = u.k) ORDER BY u.k"
+        + $" ON CONFLICT ({key}, slot) DO NOTHING RETURNING {key} AS k)"
+        + $" INSERT INTO {table}({key}, slot, n) SELECT u.k, @slot, u.d FROM u"
+        + " WHERE NOT EXISTS (SELECT FROM free f WHERE f.k = u.k) AND NOT EXISTS (SELECT FROM fresh r WHERE r.k = u.k) ORDER BY u.k"
         + $" ON CONFLICT ({key}, slot) DO UPDATE SET n = {table}.n + excluded.n";
 
     private static readonly string[] CountsSql =
