@@ -71,7 +71,6 @@ public sealed class AutoplayReport
     private readonly List<WaveRecord> faultyWaves = new();
     private readonly int[] outcomes = new int[Enum.GetValues<WaveOutcome>().Length];
     private readonly SortedDictionary<int, (int n, double sum, double max)> secondsByLevel = new();
-    private int completedSeen;
     private double secondsSum, secondsMin = double.MaxValue, secondsMax;
 
     /// <summary>Things the runner could not do (a button with no effect, a dialog it could not close), each once in
@@ -121,7 +120,6 @@ public sealed class AutoplayReport
         outcomes[(int)w.Outcome]++;
         if (w.Outcome is WaveOutcome.Stalled or WaveOutcome.Replaced && faultyWaves.Count < MaxFaultyWaves) faultyWaves.Add(w);
         if (w.Outcome != WaveOutcome.Completed) return;
-        completedSeen++;
         secondsSum += w.Seconds;
         secondsMin = Math.Min(secondsMin, w.Seconds);
         secondsMax = Math.Max(secondsMax, w.Seconds);
@@ -162,12 +160,12 @@ public sealed class AutoplayReport
     /// <summary>Seconds per completed wave: overall and by level.</summary>
     private void AppendSeconds(StringBuilder sb, CultureInfo c)
     {
-        if (completedSeen == 0)
+        if (Completed == 0)
         {
             sb.AppendLine("seconds per completed wave: none completed");
             return;
         }
-        sb.AppendLine(c, $"seconds per completed wave: mean {secondsSum / completedSeen:0.00}, min {secondsMin:0.00}, max {secondsMax:0.00}");
+        sb.AppendLine(c, $"seconds per completed wave: mean {secondsSum / Completed:0.00}, min {secondsMin:0.00}, max {secondsMax:0.00}");
         foreach (var (level, l) in secondsByLevel)
             sb.AppendLine(c, $"  level {level}: {l.n} waves, mean {l.sum / l.n:0.00} s, max {l.max:0.00} s");
     }

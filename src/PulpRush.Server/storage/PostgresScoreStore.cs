@@ -39,11 +39,11 @@ internal sealed class PostgresScoreStore : ScoreStore
         ALTER TABLE players SET (fillfactor = 85);
         CREATE INDEX IF NOT EXISTS players_by_rank ON players(level DESC, reached_seq);
         CREATE TABLE IF NOT EXISTS level_counts(level integer NOT NULL, slot integer NOT NULL DEFAULT 0, n integer NOT NULL,
-            PRIMARY KEY (level, slot)) WITH (fillfactor = 50);
+            PRIMARY KEY (level, slot));
         CREATE TABLE IF NOT EXISTS block_counts(block integer NOT NULL, slot integer NOT NULL DEFAULT 0, n integer NOT NULL,
-            PRIMARY KEY (block, slot)) WITH (fillfactor = 50);
+            PRIMARY KEY (block, slot));
         CREATE TABLE IF NOT EXISTS span_counts(span integer NOT NULL, slot integer NOT NULL DEFAULT 0, n integer NOT NULL,
-            PRIMARY KEY (span, slot)) WITH (fillfactor = 50);
+            PRIMARY KEY (span, slot));
         DO $$
         DECLARE t text;
         BEGIN
