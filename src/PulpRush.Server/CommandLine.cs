@@ -14,6 +14,7 @@ internal static class CommandLine
           --base-path PATH      path of the game's resources (default /Tessaloom/PulpRush/)
           --address-limit R/B   requests per second and burst per client address (default 50/300; 0 = off)
           --device-limit R/B    posts and uploads per second and burst per device (default 1/30; 0 = off)
+          --max-avatar N        highest built-in avatar number a post may name (default 13, the game's own)
           --help                show this text
         """;
 
@@ -30,7 +31,8 @@ internal static class CommandLine
                 error = "";
                 return null;
             }
-            if (arg is not ("--urls" or "--data" or "--postgres" or "--base-path" or "--address-limit" or "--device-limit"))
+            if (arg is not ("--urls" or "--data" or "--postgres" or "--base-path" or "--address-limit" or "--device-limit"
+                or "--max-avatar"))
             {
                 error = $"Unknown option '{arg}'.";
                 return null;
@@ -54,6 +56,14 @@ internal static class CommandLine
                     break;
                 case "--base-path":
                     options.BasePath = value;
+                    break;
+                case "--max-avatar":
+                    if (!DecimalInteger.TryParse(value, out int maxAvatar) || maxAvatar < 1 || maxAvatar > 999)
+                    {
+                        error = "Option --max-avatar takes a number from 1 to 999.";
+                        return null;
+                    }
+                    options.MaxAvatarIndex = maxAvatar;
                     break;
                 default:
                     if (!TryLimit(value, out RateLimit limit))

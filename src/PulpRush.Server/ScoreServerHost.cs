@@ -33,6 +33,9 @@ public static class ScoreServerHost
             });
             builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
             builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+            // A start that fails (an address in use) is said by the caller in one line; the host would log it
+            // first with its whole stack trace.
+            builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
             if (!options.HandleSignals)
             {
                 builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
@@ -55,8 +58,7 @@ public static class ScoreServerHost
             var deviceLimiter = new BoundedRateLimiter(options.DeviceWriteLimit, options.RateLimitSlots, options.TimeProvider);
             ILoggerFactory logs = app.Services.GetRequiredService<ILoggerFactory>();
             writes = new WriteQueue(store, logs.CreateLogger<WriteQueue>());
-            var api = new ScoreApi(store, writes, deviceLimiter, Math.Max(1, options.MaxConcurrentUploads), options.TimeProvider,
-                logs.CreateLogger<ScoreApi>());
+            var api = new ScoreApi(store, writes, deviceLimiter, options, logs.CreateLogger<ScoreApi>());
             ILogger errors = logs.CreateLogger("PulpRush.Server");
 
             app.Use(async (ctx, next) =>
