@@ -30,9 +30,27 @@ public static class ScoreServerHost
                 Args = [],
                 ApplicationName = typeof(ScoreServerHost).Assembly.GetName().Name,
                 ContentRootPath = AppContext.BaseDirectory,
+                EnvironmentName = options.Configuration is null ? Environments.Production : null,
             });
-            builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
-            builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+            // Only the configuration given: inside the game the server must not read an appsettings.json or
+            // ASPNETCORE_ variables that happen to be around. The log levels below are defaults the given
+            // configuration may change; the addresses are the options' alone.
+            builder.Configuration.Sources.Clear();
+            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
+            {
+                ["Logging:LogLevel:Default"] = options.MinimumLogLevel.ToString(),
+                ["Logging:LogLevel:Microsoft.AspNetCore"] = nameof(LogLevel.Warning),
+            });
+            if (options.Configuration is not null)
+            {
+                builder.Configuration.AddConfiguration(options.Configuration);
+            }
+            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
+            {
+                ["urls"] = null,
+                ["http_ports"] = null,
+                ["https_ports"] = null,
+            });
             if (!options.HandleSignals)
             {
                 builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
@@ -59,6 +77,10 @@ public static class ScoreServerHost
                 logs.CreateLogger<ScoreApi>());
             ILogger errors = logs.CreateLogger("PulpRush.Server");
 
+            if (options.AccessLog)
+            {
+                app.Use(AccessLog.Middleware(logs.CreateLogger("PulpRush.Server.Access")));
+            }
             app.Use(async (ctx, next) =>
             {
                 if (!ctx.Request.Path.Equals("/healthz") && !addressLimiter.TryAcquire(ctx.Connection.RemoteIpAddress))
