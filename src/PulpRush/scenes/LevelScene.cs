@@ -52,6 +52,7 @@ public static class LevelScene
 
         var stage = Stage(context);
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        gm.Round = context.Round;
         var hud = LevelHud.Build(context, gm);
         var roundHud = LevelRoundHud.Build(context, hud.Canvas);
         var world = LevelWorld.Build(context, stage.Camera, roundHud.Vignette);
