@@ -17,7 +17,7 @@ namespace PulpRush.Online;
 /// posts the player record and, once the server answered "Done", reads the own rank and the four lists. Each list
 /// reply rebuilds that list's rows from its first row, which is also the template of the others.
 /// </summary>
-public sealed class LeadBoard : Behaviour
+public sealed class LeadBoard : Behaviour, IScreenHooks
 {
     /// <summary>Own ranks from here on (outside the top four) show "?" on the panel.</summary>
     public const int FirstUnshownRank = 1000;
@@ -71,6 +71,9 @@ public sealed class LeadBoard : Behaviour
         if (editing) ButtonExitClick();
         gameObject.SetActive(false);
     }
+
+    /// <summary>Opening the board starts its load: an opener only pushes the screen.</summary>
+    public void OnScreenEntering() => CallStart();
 
     public void CallStart()
     {

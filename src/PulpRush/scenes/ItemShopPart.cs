@@ -85,7 +85,7 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
             root.SetActive(false);
         });
         ShopWheelPart.Opener(root.transform, manager, context, new Vector2(120, -735));
-        Modal.Join(root, close: close);
+        Screen.Join(root, back: close);
         root.AddComponent<PanelPop>();
         return new ItemShopPart(root, manager, tiles, models, toast.gameObject, scroll, close, card.transform);
     }

@@ -61,7 +61,7 @@ public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyLi
         back.gameObject.AddComponent<AudioSource>().clip = sounds.ButtonClick;
         var backManager = back.gameObject.AddComponent<ButtonManager>();
         back.onClick.AddListener(backManager.KnifeCustomizeBack);
-        Modal.Join(menu, close: back);
+        Screen.Join(menu, back: back);
 
         menu.AddComponent<Animator>().controller = ShopAnimations.KnifeMenu("Card", "Glow", "Preview", "Shelf", ButtonManager.BackButtonName);
         menu.AddComponent<KnifeSelDeactive>();

@@ -52,7 +52,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         var board = context.Leaderboard;
         var canvas = UiKit.Canvas(context.Scene, "LeaderboardCanvas", CanvasOrder).transform;
         var root = UiKit.Dimmed(canvas, "LeaderBoard", art.DimPixel);
-        Modal.Join(root).leavesBackKey = true; // Esc ends an edit first, then closes (LeadBoard)
+        Screen.Join(root).Keys!.leavesBackKey = true; // Esc ends an edit first, then closes (LeadBoard)
         var click = root.AddComponent<AudioSource>();
         click.clip = sounds.ButtonClick;
         var lb = root.AddComponent<LeadBoard>();
@@ -126,8 +126,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         void Open()
         {
             clicked();
-            root.SetActive(true);
-            lb.CallStart();
+            root.scene?.Runtime.Ui.Screens.Push(root.GetComponent<Screen>()!);
         }
         // "TAP TO PLAY", the trophy and the top-player card all hide while the panel is up.
         tapHint.Hint.blockers.Add(root);

@@ -170,8 +170,7 @@ public static class SceneFixtures
     {
         var board = scene.Find("LeaderboardCanvas")?.transform.GetChild(0).gameObject.GetComponent<Online.LeadBoard>();
         if (board == null) return;
-        board.gameObject.SetActive(true);
-        board.CallStart();
+        scene.Runtime.Ui.Screens.Push(board.GetComponent<PulpRush.Engine.UI.Screen>()!);
     }
 
     private static void OpenPictureBrowser(Scene scene)
