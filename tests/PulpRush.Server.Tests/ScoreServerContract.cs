@@ -219,6 +219,11 @@ public abstract class ScoreServerContract : ServerTestBase
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaa\U0001F600\U0001F600", "aaaaaaaaaaaaaaaaaaaaaaa\U0001F600")]
     [InlineData("", "NoName")]
     [InlineData(";;\n\n", "NoName")]
+    [InlineData("\u3164\u3164\u3164", "NoName")]
+    [InlineData("\u115F\u1160 \uFFA0\u2800\u3000", "NoName")]
+    [InlineData("\u0301\uFE0F\u034F", "NoName")]
+    [InlineData("Ann\u3164Lee", "Ann Lee")]
+    [InlineData("\u2764\uFE0F", "\u2764\uFE0F")]
     public async Task HostileNamesCannotBreakTheLinesOthersRead(string posted, string stored)
     {
         RequireDatabase();
@@ -231,6 +236,45 @@ public abstract class ScoreServerContract : ServerTestBase
         Assert.Equal(3, lines.Length);
         Assert.All(lines, l => Assert.Equal(6, l.Split(';').Length));
         Assert.Equal($"2;{stored};10;4;2;{(await KeysAsync()).For("hostile")}", lines[1]);
+    }
+
+    [SkippableFact]
+    public async Task AvatarNumbersBeyondTheBuiltInOnesAreRefused()
+    {
+        RequireDatabase();
+        Assert.Equal("Done", (await Client.PostScoreAsync("av", "A", 5, avatar: ScoreLimits.BuiltInAvatars)).Body);
+        Reply beyond = await Client.PostScoreAsync("av", "A", 6, avatar: ScoreLimits.BuiltInAvatars + 1);
+        Assert.Equal((HttpStatusCode.BadRequest, "Refused: indexAvatar is not a decimal integer in 0..13"), (beyond.Status, beyond.Body));
+        Assert.Equal("1;A;5;1;13", (await Client.GetMyScoreAsync("av")).Body);
+
+        // A server for a game with more avatars is told its own maximum.
+        await StopServersAsync();
+        GameClient more = await StartAsync(o => o.MaxAvatarIndex = 40);
+        Assert.Equal("Done", (await more.PostScoreAsync("av", "A", 6, avatar: 40)).Body);
+        Assert.Equal(HttpStatusCode.BadRequest, (await more.PostScoreAsync("av", "A", 7, avatar: 41)).Status);
+    }
+
+    [SkippableTheory]
+    [InlineData("name-long", "name is too long (at most 2048 characters)")]
+    [InlineData("fields-17", "too many fields (at most 16)")]
+    [InlineData("name-nul", "name holds a NUL character")]
+    [InlineData("key-long", "a field name is too long (at most 64 characters)")]
+    [InlineData("body-large", "body too large (at most 8192 bytes)")]
+    public async Task AFormRefusalNamesTheFieldAndTheLimit(string kind, string reason)
+    {
+        RequireDatabase();
+        (string, string)[] post = [("idDevice", "f1"), ("name", "N"), ("score", "3"), ("weapon", "0"), ("indexAvatar", "1")];
+        (string, string)[] fields = kind switch
+        {
+            "name-long" => [.. post.Where(f => f.Item1 != "name"), ("name", new string('n', 2049))],
+            "fields-17" => [.. post, .. Enumerable.Range(0, 12).Select(i => ($"x{i}", "1"))],
+            "name-nul" => [.. post.Where(f => f.Item1 != "name"), ("name", "a\0b")],
+            "key-long" => [.. post, (new string('k', 65), "1")],
+            _ => [.. post, ("pad", new string('p', 9000))],
+        };
+        Reply r = await Client.FormAsync("PostScore.php", fields);
+        Assert.Equal("Refused: " + reason, r.Body);
+        Assert.Equal("null", (await Client.GetMyScoreAsync("f1")).Body);
     }
 
     [SkippableFact]
@@ -328,7 +372,7 @@ public abstract class ScoreServerContract : ServerTestBase
         { "score-huge", 400 }, { "score-over-max", 400 }, { "score-text", 400 }, { "weapon-negative", 400 },
         { "score-blanks", 400 }, { "score-plus", 400 }, { "score-leading-zero", 400 }, { "weapon-minus-zero", 400 },
         { "list-limit-tab", 400 }, { "list-band-plus", 400 },
-        { "avatar-huge", 400 }, { "body-too-large", 413 }, { "json-body", 400 }, { "mine-bad-id", 400 },
+        { "avatar-huge", 400 }, { "avatar-beyond-built-in", 400 }, { "body-too-large", 413 }, { "json-body", 400 }, { "mine-bad-id", 400 },
         { "list-limit-zero", 400 }, { "list-limit-huge", 400 }, { "list-band-huge", 400 },
         { "upload-oversize", 413 }, { "upload-far-oversize", 413 }, { "upload-png", 400 }, { "upload-garbage", 400 },
         { "upload-truncated", 400 }, { "upload-name-dots", 400 }, { "upload-name-png", 400 },
@@ -502,6 +546,7 @@ public abstract class ScoreServerContract : ServerTestBase
             case "list-limit-tab": return (await Client.FormAsync("GetScore.php", ("limit", "30\t"))).Status;
             case "list-band-plus": return (await Client.FormAsync("GetScore.php", ("limit", "30"), ("minScore", "+1"))).Status;
             case "avatar-huge": return (await Form(Post(avatar: "2147483648"))).Status;
+            case "avatar-beyond-built-in": return (await Form(Post(avatar: "500"))).Status;
             case "body-too-large": return (await Form([.. Post(), ("pad", new string('x', 20_000))])).Status;
             case "json-body":
                 return (await Client.SendAsync("PostScore.php", new StringContent("{\"idDevice\":\"keep1\",\"score\":999}",
