@@ -19,7 +19,7 @@ public static class ScoreServerHost
             throw new ArgumentException("At least one URL to listen on is needed.", nameof(options));
         }
         ScoreStore store = string.IsNullOrWhiteSpace(options.PostgresConnectionString)
-            ? SqliteScoreStore.Open(options.DataDirectory ?? DefaultDataDirectory(), options.TimeProvider)
+            ? SqliteScoreStore.Open(options.DataDirectory ?? DefaultDataDirectory(), options.TimeProvider, options.SqliteBusyTimeout)
             : await PostgresScoreStore.OpenAsync(options.PostgresConnectionString, options.TimeProvider, ct);
         WriteQueue? writes = null;
         WebApplication? app = null;
@@ -54,6 +54,10 @@ public static class ScoreServerHost
                 ["http_ports"] = null,
                 ["https_ports"] = null,
             });
+            if (options.LoggerProvider is not null)
+            {
+                builder.Logging.AddProvider(options.LoggerProvider);
+            }
             if (!options.HandleSignals)
             {
                 builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
@@ -78,6 +82,8 @@ public static class ScoreServerHost
             writes = new WriteQueue(store, logs.CreateLogger<WriteQueue>());
             var api = new ScoreApi(store, writes, deviceLimiter, options, logs.CreateLogger<ScoreApi>());
             ILogger errors = logs.CreateLogger("PulpRush.Server");
+            var outage = new DatabaseOutage(logs.CreateLogger("PulpRush.Server.Database"), options.TimeProvider);
+            store.Outage = outage;
 
             if (options.AccessLog)
             {
@@ -90,9 +96,21 @@ public static class ScoreServerHost
                     await ScoreApi.TooManyAsync(ctx);
                     return;
                 }
+                long began = outage.Now();
                 try
                 {
                     await next(ctx);
+                }
+                catch (Exception e) when (!ctx.RequestAborted.IsCancellationRequested && DatabaseOutage.IsUnreachable(e))
+                {
+                    // Said once for the whole outage, with its cause, and counted; the client may come back later.
+                    outage.Failed(e, began);
+                    if (!ctx.Response.HasStarted)
+                    {
+                        ctx.Response.Clear();
+                        ctx.Response.Headers.RetryAfter = DatabaseOutage.RetryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                        await ScoreApi.TextAsync(ctx, StatusCodes.Status503ServiceUnavailable, "Database unavailable");
+                    }
                 }
                 catch (Exception e) when (!ctx.RequestAborted.IsCancellationRequested)
                 {

@@ -45,6 +45,13 @@ public sealed class ScoreServerOptions
     /// <summary>Highest "indexAvatar" a post may name: the game's built-in avatars, unless a later game ships more.</summary>
     public int MaxAvatarIndex { get; set; } = ScoreLimits.BuiltInAvatars;
 
+    /// <summary>How long a SQLite statement waits for a lock another process holds before the request is answered
+    /// 503 (the database counts as unreachable meanwhile).</summary>
+    public TimeSpan SqliteBusyTimeout { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>A log the server writes to as well as its console, e.g. the game's own.</summary>
+    public ILoggerProvider? LoggerProvider { get; set; }
+
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Information;
 
     /// <summary>Logs one line per request: method, route, status and duration (never a field or a device identifier).</summary>

@@ -12,6 +12,9 @@ public abstract class ServerTestBase : IAsyncLifetime
 
     protected GameClient Client { get; private set; } = null!;
 
+    /// <summary>Things a test made that end with it, after its servers.</summary>
+    protected List<IAsyncDisposable> Owned { get; } = [];
+
     protected abstract Task<TestDatabase?> CreateDatabaseAsync();
 
     protected abstract string SkipReason { get; }
@@ -57,6 +60,10 @@ public abstract class ServerTestBase : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await StopServersAsync();
+        foreach (IAsyncDisposable o in Owned)
+        {
+            await o.DisposeAsync();
+        }
         foreach (GameClient c in clients)
         {
             c.Dispose();

@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+using PulpRush.Server.Storage;
 using System.Net;
 using Microsoft.Extensions.Time.Testing;
 
@@ -8,6 +10,21 @@ public sealed class SqliteServerTests : ScoreServerContract
     protected override Task<TestDatabase?> CreateDatabaseAsync() => Task.FromResult<TestDatabase?>(new SqliteTestDatabase());
 
     protected override string SkipReason => "";
+
+    // A lock another process holds makes the database unreachable for writes once the busy wait is over.
+    protected override void MakeBreakable(ScoreServerOptions options) => options.SqliteBusyTimeout = TimeSpan.FromMilliseconds(100);
+
+    protected override async Task<IAsyncDisposable> CutDatabaseAsync()
+    {
+        var holder = new SqliteConnection($"Data Source={SqliteScoreStore.DatabaseFile(((SqliteTestDatabase)Db).Folder)};Pooling=False");
+        await holder.OpenAsync();
+        await using (SqliteCommand begin = holder.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE";
+            await begin.ExecuteNonQueryAsync();
+        }
+        return holder;
+    }
 
     [Fact]
     public async Task UploadsHeldOpenAreBoundedInNumberAndInTime()
