@@ -27,6 +27,9 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
 
     private readonly SemaphoreSlim uploads = new(Math.Max(1, options.MaxConcurrentUploads), Math.Max(1, options.MaxConcurrentUploads));
     private readonly TimeProvider time = options.TimeProvider;
+    private readonly SemaphoreSlim pictures = new(PictureSlots, PictureSlots);
+
+    private static int PictureSlots => Math.Max(2, Environment.ProcessorCount / 4);
 
     public async Task PostScoreAsync(HttpContext ctx)
     {
@@ -142,7 +145,18 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             return;
         }
         string id = upload.IdDevice!;
-        if (JpegCheck.Picture(upload.Bytes!) is not { } jpeg)
+        // Each picture being encoded afresh holds its decoded pixels (up to 16 MB), so only a few are at once.
+        byte[]? jpeg;
+        await pictures.WaitAsync(ctx.RequestAborted);
+        try
+        {
+            jpeg = JpegCheck.Picture(upload.Bytes!);
+        }
+        finally
+        {
+            pictures.Release();
+        }
+        if (jpeg is null)
         {
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a JPEG picture");
             return;

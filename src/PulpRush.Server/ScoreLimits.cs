@@ -15,6 +15,9 @@ internal static class ScoreLimits
     public const int MaxAvatarBytes = 512 * 1024;
     public const int MaxPictureSide = 4096;
 
+    /// <summary>Pixels of an upload at most (16 MB decoded); the game's pictures have a short side of 128.</summary>
+    public const int MaxPicturePixels = 4096 * 1024;
+
     /// <summary>Body cap of the text forms: a few short fields.</summary>
     public const int MaxFormBytes = 8 * 1024;
 
