@@ -24,6 +24,29 @@ public sealed class SqliteTestDatabase : TestDatabase
         return c;
     }
 
+    protected override async Task<DbConnection> OpenWritableAsync()
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = SqliteScoreStore.DatabaseFile(Folder),
+            Mode = SqliteOpenMode.ReadWrite,
+            Pooling = false,
+        }.ToString());
+        await c.OpenAsync();
+        return c;
+    }
+
+    public override Task LoadReleaseOneAsync()
+    {
+        Directory.CreateDirectory(Folder);
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+        {
+            File.Delete(SqliteScoreStore.DatabaseFile(Folder) + suffix);
+        }
+        File.Copy(Fixture("release-1.sqlite.db"), SqliteScoreStore.DatabaseFile(Folder));
+        return Task.CompletedTask;
+    }
+
     internal override Task<ScoreStore> OpenStoreAsync() => Task.FromResult<ScoreStore>(SqliteScoreStore.Open(Folder, TimeProvider.System));
 
     public override ValueTask DisposeAsync()
