@@ -13,6 +13,10 @@ if (command is null)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (command.Mode == ProgramMode.Probe)
+{
+    return await Probe.RunAsync(command.Target!);
+}
 
 ScoreServerHandle server;
 try
@@ -29,8 +33,8 @@ try
                 : $"PulpRush score server: the database's tables were upgraded from version {before} to {after}");
             return 0;
         case ProgramMode.Backup:
-            long bytes = await SqliteBackup.RunAsync(options, command.BackupFile!);
-            Console.WriteLine($"PulpRush score server: backup written to {command.BackupFile} ({bytes} bytes)");
+            long bytes = await SqliteBackup.RunAsync(options, command.Target!);
+            Console.WriteLine($"PulpRush score server: backup written to {command.Target} ({bytes} bytes)");
             return 0;
     }
     options.Listening = addresses =>

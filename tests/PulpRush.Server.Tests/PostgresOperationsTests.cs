@@ -36,6 +36,8 @@ public sealed class PostgresOperationsTests : OperationsContract
         Reply ready = await client.GetAsync("/health/ready");
         Assert.Equal((HttpStatusCode.ServiceUnavailable, "starting"), (ready.Status, ready.Body));
         Assert.Equal(HttpStatusCode.ServiceUnavailable, (await client.PostScoreAsync("early", "E", 3)).Status);
+        string readyUrl = new Uri(server.ServiceAddress, "/health/ready").ToString();
+        Assert.Equal(1, (await ServerProcess.RunToExitAsync("--probe", readyUrl)).ExitCode);
 
         await using (var release = new NpgsqlCommand("SELECT pg_advisory_unlock(746100106)", holder))
         {
@@ -43,6 +45,7 @@ public sealed class PostgresOperationsTests : OperationsContract
         }
         await server.ListeningAsync();
         Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/health/ready")).Status);
+        Assert.Equal(0, (await ServerProcess.RunToExitAsync("--probe", readyUrl)).ExitCode);
         Assert.Equal("Done", (await client.PostScoreAsync("early", "E", 3)).Body);
     }
 }
