@@ -26,6 +26,7 @@ internal static class CommandLine
           --base-path PATH      path of the game's resources (default /Tessaloom/PulpRush/)
           --address-limit R/B   requests per second and burst per client address (default 50/300; 0 = off)
           --device-limit R/B    posts and uploads per second and burst per device (default 1/30; 0 = off)
+          --max-avatar N        highest built-in avatar number a post may name (default 13, the game's own)
           --migrate-only        create or upgrade the database's tables, then exit (0 done, 1 failed)
           --backup FILE         copy the SQLite database of --data into FILE while a server may run on it, then exit
           --probe URL           GET URL (e.g. http://127.0.0.1:8080/health/ready): exit 0 on a 2xx answer, else 1;
@@ -46,6 +47,7 @@ internal static class CommandLine
         ["--base-path"] = "PulpRush:BasePath",
         ["--address-limit"] = "PulpRush:AddressLimit",
         ["--device-limit"] = "PulpRush:DeviceLimit",
+        ["--max-avatar"] = "PulpRush:MaxAvatar",
     };
 
     /// <summary>The command, or null with an error text (empty when help was asked for).</summary>

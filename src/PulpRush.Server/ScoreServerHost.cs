@@ -40,8 +40,7 @@ public static class ScoreServerHost
             writes = new WriteQueue(store, logs.CreateLogger<WriteQueue>(), serving.Metrics);
             var deviceLimiter = new BoundedRateLimiter(options.DeviceWriteLimit, options.RateLimitSlots, options.TimeProvider);
             serving.Store = store;
-            serving.Api = new ScoreApi(store, writes, deviceLimiter, Math.Max(1, options.MaxConcurrentUploads), options.TimeProvider,
-                logs.CreateLogger<ScoreApi>(), serving.Metrics);
+            serving.Api = new ScoreApi(store, writes, deviceLimiter, options, logs.CreateLogger<ScoreApi>(), serving.Metrics);
             var pruner = options.WriteLogRetention is { } keep
                 ? new WriteLogPruner(store, keep, options.TimeProvider, logs.CreateLogger<WriteLogPruner>())
                 : null;
@@ -136,6 +135,9 @@ public static class ScoreServerHost
             // Its "Now listening" and "Application started" come before the database is open; the server program
             // says where it listens once it serves.
             ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = nameof(LogLevel.Warning),
+            // A start that fails (an address in use) is said by the caller in one line; the host would log it
+            // first with its whole stack trace.
+            ["Logging:LogLevel:Microsoft.Extensions.Hosting"] = nameof(LogLevel.Critical),
         });
         if (options.Configuration is not null)
         {
@@ -149,17 +151,7 @@ public static class ScoreServerHost
         });
         if (options.HandleSignals)
         {
-            // As a systemd service (Type=notify): ready and stopping notices, and journald's log format unless a
-            // formatter is named.
-            builder.Services.AddSystemd();
-            string? formatter = builder.Configuration["Logging:Console:FormatterName"];
-            builder.Services.PostConfigure<ConsoleLoggerOptions>(o =>
-            {
-                if (!string.IsNullOrEmpty(formatter))
-                {
-                    o.FormatterName = formatter;
-                }
-            });
+            AddSystemd(builder);
         }
         else
         {
@@ -184,11 +176,7 @@ public static class ScoreServerHost
         });
         if (options.MetricsPath is not null)
         {
-            builder.Services.AddOpenTelemetry().WithMetrics(m => m
-                .AddMeter(ServerMetrics.MeterName, "Microsoft.AspNetCore.Hosting", "Microsoft.AspNetCore.Server.Kestrel",
-                    "Microsoft.AspNetCore.Diagnostics", "Npgsql", "System.Runtime")
-                // Each scrape reads the values of that moment.
-                .AddPrometheusExporter(o => o.ScrapeResponseCacheDurationMilliseconds = 0));
+            AddMetrics(builder);
         }
         WebApplication app = builder.Build();
 
@@ -238,11 +226,7 @@ public static class ScoreServerHost
         app.MapGet("/health/ready", s.ReadyAsync);
         if (options.MetricsPath is not null)
         {
-            IEndpointConventionBuilder scrape = app.MapPrometheusScrapingEndpoint(options.MetricsPath);
-            if (options.MetricsPort != 0)
-            {
-                scrape.RequireHost($"*:{options.MetricsPort}");
-            }
+            MapMetrics(app, options.MetricsPath, options.MetricsPort);
         }
         app.MapPost(basePath + "PostScore.php", s.Serve((api, ctx) => api.PostScoreAsync(ctx)));
         app.MapPost(basePath + "GetMyScore.php", s.Serve((api, ctx) => api.GetMyScoreAsync(ctx)));
@@ -251,6 +235,40 @@ public static class ScoreServerHost
         app.MapPost(basePath + "UpAvatar.php", s.Serve((api, ctx) => api.UpAvatarAsync(ctx))).DisableAntiforgery();
         app.MapGet(basePath + "avatars/{file}", s.Serve((api, ctx) => api.GetAvatarAsync(ctx)));
         return app;
+    }
+
+    // The next three are methods of their own so that the game's server, which uses neither, never loads their
+    // assemblies (a method's callees are loaded when it is compiled).
+
+    /// <summary>As a systemd service (Type=notify): ready and stopping notices, and journald's log format unless
+    /// a formatter is named. Outside systemd this changes nothing.</summary>
+    private static void AddSystemd(WebApplicationBuilder builder)
+    {
+        builder.Services.AddSystemd();
+        string? formatter = builder.Configuration["Logging:Console:FormatterName"];
+        builder.Services.PostConfigure<ConsoleLoggerOptions>(o =>
+        {
+            if (!string.IsNullOrEmpty(formatter))
+            {
+                o.FormatterName = formatter;
+            }
+        });
+    }
+
+    private static void AddMetrics(WebApplicationBuilder builder) =>
+        builder.Services.AddOpenTelemetry().WithMetrics(m => m
+            .AddMeter(ServerMetrics.MeterName, "Microsoft.AspNetCore.Hosting", "Microsoft.AspNetCore.Server.Kestrel",
+                "Microsoft.AspNetCore.Diagnostics", "Npgsql", "System.Runtime")
+            // Each scrape reads the values of that moment.
+            .AddPrometheusExporter(o => o.ScrapeResponseCacheDurationMilliseconds = 0));
+
+    private static void MapMetrics(WebApplication app, string path, int port)
+    {
+        IEndpointConventionBuilder scrape = app.MapPrometheusScrapingEndpoint(path);
+        if (port != 0)
+        {
+            scrape.RequireHost($"*:{port}");
+        }
     }
 
     /// <summary>Probes and scrapes are not rate limited.</summary>

@@ -34,6 +34,9 @@ public sealed class ScoreServerOptions
     /// 503 with Retry-After before their body is read.</summary>
     public int MaxConcurrentUploads { get; set; } = 32;
 
+    /// <summary>Highest "indexAvatar" a post may name: the game's built-in avatars, unless a later game ships more.</summary>
+    public int MaxAvatarIndex { get; set; } = ScoreLimits.BuiltInAvatars;
+
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Information;
 
     /// <summary>Logs one line per request: method, route, status and duration (never a field or a device identifier).</summary>

@@ -74,6 +74,7 @@ internal static class ServerSettings
         o.BasePath = Text(s, "BasePath") ?? o.BasePath;
         o.AddressLimit = Limit(s, "AddressLimit", o.AddressLimit);
         o.DeviceWriteLimit = Limit(s, "DeviceLimit", o.DeviceWriteLimit);
+        o.MaxAvatarIndex = Int(s, "MaxAvatar", o.MaxAvatarIndex, 1, 999);
         o.MaxConcurrentUploads = Int(s, "MaxConcurrentUploads", o.MaxConcurrentUploads, 1, 10_000);
         o.RateLimitSlots = Int(s, "RateLimitSlots", o.RateLimitSlots, 1, 1 << 24);
         o.AccessLog = Bool(s, "AccessLog", false);

@@ -18,11 +18,11 @@ public abstract partial class OperationsContract : ServerTestBase
 
         (int code, string error, string output) = await ServerProcess.RunToExitAsync([.. Db.ProgramArgs, "--migrate-only"]);
         Assert.True(code == 0, error);
-        Assert.Contains("upgraded from version 0 to 2", output);
+        Assert.Contains("upgraded from version 0 to 3", output);
         (code, _, output) = await ServerProcess.RunToExitAsync([.. Db.ProgramArgs, "--migrate-only"]);
         Assert.Equal(0, code);
-        Assert.Contains("up to date (version 2)", output);
-        Assert.Equal([1L, 2L], (await Db.RowsAsync("SELECT version FROM schema_version ORDER BY version")).Select(r => Convert.ToInt64(r[0])));
+        Assert.Contains("up to date (version 3)", output);
+        Assert.Equal([1L, 2L, 3L], (await Db.RowsAsync("SELECT version FROM schema_version ORDER BY version")).Select(r => Convert.ToInt64(r[0])));
 
         GameClient client = await RestartAsync();
         Assert.Equal("1;Alice;15;2;3", (await client.GetMyScoreAsync("dev-a")).Body);
@@ -45,14 +45,14 @@ public abstract partial class OperationsContract : ServerTestBase
     {
         RequireDatabase();
         await StopServersAsync();
-        await Db.ExecAsync("INSERT INTO schema_version(version, applied_at) VALUES (3, '2030-01-01')");
+        await Db.ExecAsync("INSERT INTO schema_version(version, applied_at) VALUES (4, '2030-01-01')");
 
         foreach (string[] args in new[] { Db.ProgramArgs, [.. Db.ProgramArgs, "--migrate-only"] })
         {
             (int code, string error, string output) = await ServerProcess.RunToExitAsync(args);
             Assert.Equal(1, code);
-            Assert.Equal("PulpRush score server cannot start: The database's tables are of version 3, newer than this server "
-                + "knows (2): run the newer server, or restore a backup made for this version.", error.Trim());
+            Assert.Equal("PulpRush score server cannot start: The database's tables are of version 4, newer than this server "
+                + "knows (3): run the newer server, or restore a backup made for this version.", error.Trim());
             Assert.DoesNotContain("listening", output);
         }
     }

@@ -35,8 +35,6 @@ public sealed class PostgresTestDatabase : TestDatabase
         return c;
     }
 
-    protected override Task<DbConnection> OpenWritableAsync() => OpenAsync();
-
     public override async Task LoadReleaseOneAsync()
     {
         await using (var c = new NpgsqlConnection(connectionString))
@@ -47,6 +45,14 @@ public sealed class PostgresTestDatabase : TestDatabase
         }
         // pg_dump's script of the first release's tables, schema-qualified names taken out: it lands in the search path.
         await ExecAsync(await File.ReadAllTextAsync(Fixture("release-1.postgres.sql")));
+    }
+
+    public override async Task ExecAsync(string sql)
+    {
+        await using var c = new NpgsqlConnection(connectionString);
+        await c.OpenAsync();
+        await using var cmd = new NpgsqlCommand(sql, c);
+        await cmd.ExecuteNonQueryAsync();
     }
 
     internal override async Task<ScoreStore> OpenStoreAsync() =>

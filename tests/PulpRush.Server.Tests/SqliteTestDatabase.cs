@@ -24,18 +24,6 @@ public sealed class SqliteTestDatabase : TestDatabase
         return c;
     }
 
-    protected override async Task<DbConnection> OpenWritableAsync()
-    {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = SqliteScoreStore.DatabaseFile(Folder),
-            Mode = SqliteOpenMode.ReadWrite,
-            Pooling = false,
-        }.ToString());
-        await c.OpenAsync();
-        return c;
-    }
-
     public override Task LoadReleaseOneAsync()
     {
         Directory.CreateDirectory(Folder);
@@ -45,6 +33,19 @@ public sealed class SqliteTestDatabase : TestDatabase
         }
         File.Copy(Fixture("release-1.sqlite.db"), SqliteScoreStore.DatabaseFile(Folder));
         return Task.CompletedTask;
+    }
+
+    public override async Task ExecAsync(string sql)
+    {
+        await using var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = SqliteScoreStore.DatabaseFile(Folder),
+            Pooling = false,
+        }.ToString());
+        await c.OpenAsync();
+        await using SqliteCommand cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        await cmd.ExecuteNonQueryAsync();
     }
 
     internal override Task<ScoreStore> OpenStoreAsync() => Task.FromResult<ScoreStore>(SqliteScoreStore.Open(Folder, TimeProvider.System));

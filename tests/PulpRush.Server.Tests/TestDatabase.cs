@@ -33,22 +33,11 @@ public abstract class TestDatabase : IAsyncDisposable
 
     public abstract Task<DbConnection> OpenAsync();
 
-    /// <summary>A connection that may write, for changing the database behind a stopped server's back.</summary>
-    protected abstract Task<DbConnection> OpenWritableAsync();
-
     /// <summary>Replaces the database with the one the first release made (three players, an avatar, five log
     /// rows; see fixtures/). No server may be running on it.</summary>
     public abstract Task LoadReleaseOneAsync();
 
     public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "fixtures", name);
-
-    public async Task ExecAsync(string sql)
-    {
-        await using DbConnection c = await OpenWritableAsync();
-        await using DbCommand cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        await cmd.ExecuteNonQueryAsync();
-    }
 
     /// <summary>The server's store over this database, for driving batches of writes directly.</summary>
     internal abstract Task<ScoreStore> OpenStoreAsync();
@@ -60,6 +49,9 @@ public abstract class TestDatabase : IAsyncDisposable
         cmd.CommandText = sql;
         return Convert.ToInt64(await cmd.ExecuteScalarAsync());
     }
+
+    /// <summary>Runs a statement that changes the data, with no server running over it.</summary>
+    public abstract Task ExecAsync(string sql);
 
     public async Task<List<object[]>> RowsAsync(string sql)
     {
