@@ -15,6 +15,9 @@ public abstract class ServerTestBase : IAsyncLifetime
     /// <summary>Things a test made that end with it, after its servers.</summary>
     protected List<IAsyncDisposable> Owned { get; } = [];
 
+    /// <summary>The server started last.</summary>
+    protected ScoreServerHandle LastServer => servers[^1];
+
     protected abstract Task<TestDatabase?> CreateDatabaseAsync();
 
     protected abstract string SkipReason { get; }
