@@ -4,11 +4,14 @@ using PulpRush.State;
 
 namespace PulpRush.Menus;
 
-/// <summary>Shows the wallet ("Coins") on a screen that covers the wallet counter; the text changes only when the
-/// balance does.</summary>
+/// <summary>Shows a balance (the wallet "Coins", or the gems) on a screen that covers the wallet counter; the text
+/// changes only when the balance does.</summary>
 public sealed class WalletLabel : Behaviour
 {
     public Text? label;
+
+    /// <summary>The balance shown.</summary>
+    public string key = PrefKeys.Coins;
 
     private int shown = int.MinValue;
 
@@ -16,7 +19,7 @@ public sealed class WalletLabel : Behaviour
 
     public override void LateUpdate()
     {
-        int coins = PlayerPrefs.GetInt(PrefKeys.Coins);
+        int coins = PlayerPrefs.GetInt(key);
         if (coins == shown || label == null) return;
         shown = coins;
         label.text = coins.ToString();
