@@ -15,7 +15,12 @@ public sealed class WalletLabel : Behaviour
 
     private int shown = int.MinValue;
 
-    public override void OnEnable() => shown = int.MinValue;
+    // Shown at once: a screen made mid-frame never shows a stale balance on its first frame.
+    public override void OnEnable()
+    {
+        shown = int.MinValue;
+        LateUpdate();
+    }
 
     public override void LateUpdate()
     {
