@@ -112,8 +112,9 @@ public sealed class SpinWheelShop : SpinWheelBase
         if (prizePicture != null && piece.picture != null) prizePicture.sprite = piece.picture;
         if (prizeName != null) prizeName.text = index < knifeTitles.Count ? knifeTitles[index].ToUpperInvariant() : "";
         popUp?.SetActive(true);
+        // The scene's own shop only: one left from an earlier scene must not take the prize.
         var shop = ShopManager.instance;
-        if (shop != null)
+        if (shop != null && shop.gameObject.scene == gameObject.scene && !shop.gameObject.IsDestroyed)
         {
             shop.hasSpin = true;
             grantedFree = true;
