@@ -39,7 +39,7 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
         root.AddComponent<AudioSource>().clip = sounds.ButtonClick;
         var card = UiKit.Picture(root.transform, "Card", shop.CardBlue, Vector2.Zero, new Vector2(1000, 1700));
         UiKit.Label(card.transform, "Title", "ITEM SHOP", new Vector2(0, 740), new Vector2(640, 110), 68, UiKit.C(Palette.TextLight), 6);
-        KnifeMenuPart.Wallet(card.transform, new Vector2(-300, 600), art);
+        KnifeMenuPart.Wallet(card.transform, KnifeMenuPart.CardWallet, art, KnifeMenuPart.CardGems);
 
         // The stage: glow, pedestal, a mascot beside it and one model per item.
         var stage = UiKit.Node(root.transform, "Stage", new Vector2(0, 440), new Vector2(900, 400));
@@ -89,8 +89,8 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
         ShopWheelPart.Opener(root.transform, manager, context, ownership, new Vector2(120, -735));
 
         // BUY, beside the pedestal: shown while an item for sale is previewed; Enter presses it.
-        var buy = UiKit.Button(stage.transform, "BuyButton", art.WideButtons.Green, new Vector2(-300, -90), "BUY", manager.OnClickBuyPreviewed, null, 50f);
-        buy.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+        var buy = UiKit.Button(stage.transform, "BuyButton", art.WideButtons.Green, new Vector2(-290, -90), "BUY", manager.OnClickBuyPreviewed, null, 50f);
+        buy.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
         var buyCaption = buy.transform.Find("Text")!;
         buyCaption.localPosition += new Vector3(-120, 0, 0);
         var price = UiKit.Label(buy.transform, "Price", "0", new Vector2(95, 2), new Vector2(220, 80), 54, UiKit.C(Palette.TextGold), 5);

@@ -39,7 +39,7 @@ public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyLi
         // 0: the card with its title and the wallet.
         var card = UiKit.Picture(menu.transform, "Card", shop.Card, Vector2.Zero, new Vector2(1000, 1700));
         UiKit.Label(card.transform, "Title", "KNIVES", new Vector2(0, 740), new Vector2(600, 110), 70, UiKit.C(Palette.TextLight), 6);
-        Wallet(card.transform, new Vector2(-300, 600), art);
+        Wallet(card.transform, CardWallet, art, CardGems);
         // 1 and 2: the glow and the preview of the knife in use.
         UiKit.Picture(menu.transform, "Glow", shop.PreviewGlow, new Vector2(0, 500), new Vector2(380, 380)).raycastTarget = false;
         var preview = UiKit.Picture(menu.transform, "Preview", art.Knives[0], new Vector2(0, 500), PreviewSize);
@@ -64,9 +64,11 @@ public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyLi
         var backManager = back.gameObject.AddComponent<ButtonManager>();
         back.onClick.AddListener(backManager.KnifeCustomizeBack);
 
-        // 5: BUY, beside the preview: shown while a knife for sale is previewed; Enter presses it.
+        // 5: BUY, beside the back button: shown while a knife for sale is previewed; Enter presses it.
         var purchase = menu.AddComponent<KnifePurchase>();
-        var buy = UiKit.Button(menu.transform, "BuyButton", art.WideButtons.Green, new Vector2(0, 300), "BUY", purchase.Buy, null, 50f);
+        // In a holder of its own: the menu's pop-in sets its children's scale.
+        var buyHolder = UiKit.Node(menu.transform, "Buy", new Vector2(258, -740), new Vector2(340, 130));
+        var buy = UiKit.Button(buyHolder.transform, "BuyButton", art.WideButtons.Green, Vector2.Zero, "BUY", purchase.Buy, null, 56f);
         buy.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
         buy.transform.Find("Text")!.localPosition += new Vector3(-110, 0, 0);
         var buyPrice = UiKit.Label(buy.transform, "Price", "0", new Vector2(100, 2), new Vector2(220, 80), 54, UiKit.C(Palette.TextGold), 5);
@@ -145,14 +147,18 @@ public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyLi
 
     /// <summary>A coin and the wallet's balance, and beside it a gem and the gem balance, for screens that cover the
     /// wallet counter.</summary>
-    internal static void Wallet(Transform parent, Vector2 position, GameArt art)
+    internal static void Wallet(Transform parent, Vector2 position, GameArt art, Vector2? gemPosition = null)
     {
         Balance(parent, "Wallet", "Coins", art.Coin, PrefKeys.Coins, position, art);
-        Balance(parent, "GemWallet", "Gems", RewardArt.Shared.Gem, PrefKeys.Gems, position + new Vector2(GemOffset, 0), art);
+        Balance(parent, "GemWallet", "Gems", RewardArt.Shared.Gem, PrefKeys.Gems, gemPosition ?? position + new Vector2(GemOffset, 0), art);
     }
 
-    /// <summary>How far right of the coin plate the gem plate sits.</summary>
+    /// <summary>How far right of the coin plate the gem plate sits unless placed.</summary>
     public const float GemOffset = 250f;
+
+    /// <summary>Where the shop cards put the wallet and the gems: the top corners, clear of the knife shown.</summary>
+    public static readonly Vector2 CardWallet = new(-300, 600);
+    public static readonly Vector2 CardGems = new(340, 600);
 
     private static void Balance(Transform parent, string name, string labelName, Picture icon, string key, Vector2 position, GameArt art)
     {

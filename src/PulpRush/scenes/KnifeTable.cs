@@ -10,7 +10,7 @@ public static class KnifeTable
 {
     /// <summary>The knives the shop wheel can win, by name; the catalogue stops the build for a name it does not
     /// know or one listed twice.</summary>
-    public static readonly string[] ShopWheelKnives = ["Kunai", "Machete", "Ruby", "Emerald"];
+    public static readonly string[] ShopWheelKnives = ["Kunai", "Bread", "Ruby", "Emerald"];
 
     /// <summary>The shop wheel's pieces, anticlockwise from the pointer: each knife it can win (labelled with its
     /// knife number) followed by a piece that gives nothing.</summary>

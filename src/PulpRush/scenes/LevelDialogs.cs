@@ -116,6 +116,7 @@ internal static class LevelDialogs
         GameOverLayout.Check(root);
         // "Not enough coins!" over the offer line when the coin continue cannot be paid, before the coin shop opens.
         var toast = MainMenuPart.ToastPill(root.transform, art, new Vector2(0, -215), new Vector2(760, 100));
+        toast.covers = root.transform.GetChild(GameOverLayout.Offer).gameObject;
         toast.gameObject.AddComponent<AudioSource>().clip = sounds.Denied;
         toast.gameObject.AddComponent<EffectSound>();
         // Enter takes the free continue (when offered); nothing here spends coins or gives up by a key.

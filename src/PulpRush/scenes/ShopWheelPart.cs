@@ -138,7 +138,6 @@ public sealed record ShopWheelPart(GameObject Panel, SpinWheelShop Wheel, PrizeW
     private static Button PaidSpinButton(Transform root, string name, Picture face, Vector2 position, int price, Picture currency)
     {
         var button = UiKit.Button(root, name, face, position, "Spin", null, null, 56f);
-        button.transform.localScale = new Vector3(0.82f, 0.82f, 1f);
         button.transform.Find("Text")!.localPosition += new Vector3(0, 20, 0);
         var tag = UiKit.Label(button.transform, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(22, -34), new Vector2(180, 50), 40, UiKit.C(Palette.TextGold), 4);
         tag.raycastTarget = false;

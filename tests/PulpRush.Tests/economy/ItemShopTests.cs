@@ -23,7 +23,9 @@ public sealed class ItemShopTests
         Assert.Equal(items.Length, f.Shop.itemsUI.Count);
         Assert.Equal(items.Length, f.Shop.playerModels.Count);
         Assert.Equal(items.Length, items.Select(x => x.name).Distinct().Count());
-        foreach (var prize in new[] { 3, 16, 18, 19 }) Assert.True(prize < items.Length);
+        // The shop wheel's winning pieces are the knives its table names, labelled with their numbers.
+        Assert.Equal(SpinWheelShop.Prizes, PulpRush.Content.GameCatalogue.Shared.ShopWheelPrizes.Select(k => k.Index.ToString()));
+        Assert.Equal(["Kunai", "Bread", "Ruby", "Emerald"], PulpRush.Content.GameCatalogue.Shared.ShopWheelPrizes.Select(k => k.Name));
     }
 
     [Fact]

@@ -67,7 +67,7 @@ internal sealed class ShopFixture
     }
 
     /// <summary>The knife menu's BUY (shown while a knife for sale is previewed).</summary>
-    public GameObject MenuBuy => KnifeMenu.transform.Find("BuyButton")!.gameObject;
+    public GameObject MenuBuy => KnifeMenu.transform.Find("Buy")!.Find("BuyButton")!.gameObject;
 
     /// <summary>A knife pressed in the knife menu, then BUY.</summary>
     public void BuyInMenu(int index)

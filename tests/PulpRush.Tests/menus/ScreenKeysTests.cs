@@ -46,7 +46,7 @@ public sealed class ScreenKeysTests
                 Open(f, "KnifeMenu");
                 f.Host.StepSeconds(0.5f);
                 f.TapUi(f.Named("KnifeMenu").transform.GetChild(3).GetChild(0).GetChild(0).Find("1")!.gameObject); // too dear
-                f.TapUi(f.Named("KnifeMenu").transform.Find("BuyButton")!.gameObject);
+                f.TapUi(f.Named("KnifeMenu").transform.Find("Buy")!.Find("BuyButton")!.gameObject);
                 return ["ShopCoin", "KnifeMenu"];
             case "ItemShop":
                 f.TapUi(f.Named("ItemShopButton"));
