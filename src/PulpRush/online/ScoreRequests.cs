@@ -19,9 +19,11 @@ public static class ScoreRequests
     /// <summary>
     /// Starts <paramref name="request"/> and waits for it: polls every <see cref="Modules.requestTime"/> until it is
     /// done or <see cref="Modules.maxTime"/> has been spent polling, then waits for completion however long it takes
-    /// (the transport fails a request that hangs). A failed request reads as an empty body.
+    /// (the transport fails a request that hangs). A failed request reads as an empty body. A request still
+    /// unanswered when the polling ends is reported to <see cref="ScoreServerHealth"/>, and so is how it ended;
+    /// <paramref name="understood"/> tells an answer in the score protocol from one that is not.
     /// </summary>
-    public static IEnumerator ReplyWait(GameRuntime runtime, WebRequest request)
+    public static IEnumerator ReplyWait(GameRuntime runtime, WebRequest request, Func<WebRequest, bool>? understood = null)
     {
         request.SendWebRequest(runtime);
         float elapsed = 0f;
@@ -30,7 +32,9 @@ public static class ScoreRequests
             elapsed += Modules.requestTime;
             yield return new WaitForSeconds(Modules.requestTime);
         }
+        if (!request.isDone) ScoreServerHealth.Slow(runtime, request.url, Modules.maxTime);
         yield return request;
+        ScoreServerHealth.Report(runtime, request, request.error != null || understood == null || understood(request));
     }
 
     /// <summary>

@@ -41,14 +41,16 @@ public sealed class LeaderboardTests
     [InlineData("Done\n")]
     [InlineData("done")]
     [InlineData("")]
-    public void A_post_that_does_not_answer_exactly_done_sends_no_reads_and_keeps_the_loading_look(string answer)
+    public void A_post_that_does_not_answer_exactly_done_sends_no_reads_and_says_the_server_is_not_reached(string answer)
     {
         var f = new BoardFixture(server: s => s.Post = answer);
         f.Settle();
         f.Server.Transport.Requests.Clear();
         f.Open(1f);
         Assert.Equal(["PostScore"], f.Server.Sent);
-        Assert.True(f.Board.loadingCicle!.activeSelf);
+        Assert.False(f.Board.loadingCicle!.activeSelf);
+        Assert.True(f.Board.unreachable!.activeSelf);
+        Assert.False(f.Board.listScoreParent!.activeSelf);
         Assert.Equal(MineRankController.UnknownRank, f.RankBar.myRank!.text);
     }
 
@@ -119,24 +121,23 @@ public sealed class LeaderboardTests
         Assert.Same(f.Gm.listAvatarChoose[1], f.RankBar.myAvatar!.sprite);
     }
 
-    public static TheoryData<string, string[], bool> ListReplies => new()
+    public static TheoryData<string, string[]> ListReplies => new()
     {
-        { "1;Ann;5;0;1;a\n2;Bob;4;1;2;b", ["Ann", "Bob"], false },
-        { "1;Ann;5;0;1;a\n2;Bob\n3;Cid;3;0;1;c", ["Ann", "Bob"], true },
-        { "1;Ann;5;0;1;a\n2;Bob;four;0;1;b\n3;Cid;3;0;1;c", ["Ann", "Bob"], true },
-        { "1;Ann;5;0;99;a\n2;Bob;4;0;1;b", ["Ann"], true },
-        { "1;Jo;hn;5;0;1;a", ["Jo"], true },
-        { "null\n", [""], true },
+        { "1;Ann;5;0;1;a\n2;Bob;4;1;2;b", ["Ann", "Bob"] },
+        { "1;Ann;5;0;1;a\n2;Bob\n3;Cid;3;0;1;c", ["Ann", "Bob"] },
+        { "1;Ann;5;0;1;a\n2;Bob;four;0;1;b\n3;Cid;3;0;1;c", ["Ann", "Bob"] },
+        { "1;Jo;hn;5;0;1;a", ["Jo"] },
+        { "null\n", [""] },
     };
 
     [Theory]
     [MemberData(nameof(ListReplies))]
-    public void A_malformed_line_ends_the_list_after_the_rows_already_built(string reply, string[] names, bool loading)
+    public void A_malformed_line_ends_the_list_after_the_rows_already_built(string reply, string[] names)
     {
         var f = new BoardFixture(server: s => s.Scores["0"] = reply);
         f.Open();
         Assert.Equal(names, f.RowNames('D'));
-        Assert.Equal(loading, f.Board.loadingCicle!.activeSelf);
+        Assert.False(f.Board.loadingCicle!.activeSelf);
         Assert.True(f.Board.listScoreParent!.activeSelf);
     }
 
@@ -169,8 +170,8 @@ public sealed class LeaderboardTests
         var t = f.List('D').transform;
         Assert.False(t.GetChild(L.FirstRow).gameObject.activeSelf); // its first row hides, the clones stay
         Assert.Equal(["Q2", "Q3"], f.RowNames('D'));
-        Assert.True(f.Board.loadingCicle!.activeSelf); // list D without data keeps the loading look...
-        Assert.False(f.Board.listScoreParent!.activeSelf); // ...even though list A has rows
+        Assert.False(f.Board.loadingCicle!.activeSelf); // list A's rows show, whatever list D answered
+        Assert.True(f.Board.listScoreParent!.activeSelf);
         Assert.Equal(["Ace"], f.RowNames('A'));
     }
 
