@@ -82,6 +82,6 @@ public sealed class GetInforTop1 : Behaviour
     public IEnumerator LoadTopAvatar(string url)
     {
         int token = TakeAvatar();
-        return ScoreRequests.LoadAvatar(Runtime, url, pic => ShowAvatar(token, ScoreRequests.AvatarCut(pic)));
+        return ScoreRequests.LoadAvatar(Runtime, url, pic => ShowAvatar(token, ScoreRequests.AvatarShown(pic)));
     }
 }

@@ -202,7 +202,7 @@ public sealed class LeadBoard : Behaviour
         return ScoreRequests.LoadAvatar(Runtime, url, pic =>
     {
         if (started != ownLoad) return; // a later load asked again
-        var shown = ScoreRequests.AvatarCut(pic);
+        var shown = ScoreRequests.AvatarShown(pic);
         ScoreRequests.Show(myAvatar, shown);
         ScoreRequests.Show(RankBar()?.myAvatar, shown);
     });
@@ -311,7 +311,7 @@ public sealed class LeadBoard : Behaviour
             if (rebuild != listLoad[(int)band] || avatar.IsDestroyed || avatar.gameObject.DestroyPending) return;
             var pictures = Pictures(band);
             if (index < pictures.Count) pictures[index] = pic;
-            var shown = ScoreRequests.AvatarCut(pic);
+            var shown = ScoreRequests.AvatarShown(pic);
             avatar.sprite = shown;
             if (card >= 0) TopCard()?.ShowAvatar(card, shown);
         });

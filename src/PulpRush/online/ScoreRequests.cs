@@ -85,6 +85,9 @@ public static class ScoreRequests
         return picture.Cut(new SKRectI(r.Left, r.Bottom - h, r.Left + w, r.Bottom), System.Numerics.Vector2.Zero);
     }
 
+    /// <summary>A downloaded avatar as the round frames show it: <see cref="AvatarCut"/>, clipped to its circle.</summary>
+    public static Picture AvatarShown(Picture picture) => RoundAvatar.Clip(AvatarCut(picture));
+
     /// <summary>Built-in avatar number <paramref name="n"/> (entry n − 1 of the round controller's list); false when
     /// there is no such avatar.</summary>
     public static bool TryBuiltIn(GameManager? gm, int n, out Picture picture)

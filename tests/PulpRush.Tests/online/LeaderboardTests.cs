@@ -192,14 +192,14 @@ public sealed class LeaderboardTests
     }
 
     [Fact]
-    public void Uploaded_avatars_are_fetched_per_row_and_show_their_bottom_left_square()
+    public void Uploaded_avatars_are_fetched_per_row_and_show_their_bottom_left_square_clipped_round()
     {
         var f = new BoardFixture(server: s =>
         {
             s.Scores["0"] = "1;Ann;5;0;0;devA\n2;Bob;4;0;0;dev/../B\n3;Cid;3;0;0;devC";
             s.Avatar = file => file switch
             {
-                "devA.jpg" => WebReply.Ok(Jpeg(128, 200)),
+                "devA.jpg" => WebReply.Ok(Jpeg(128, 200, top: SKColors.Blue)),
                 "devC.jpg" => WebReply.Ok(System.Text.Encoding.UTF8.GetBytes("not a picture")),
                 _ => WebReply.WithStatus(404),
             };
@@ -212,12 +212,15 @@ public sealed class LeaderboardTests
         Assert.EndsWith("/avatars/dev%2F..%2FB.jpg", avatarUrls[1]);
         var shown = f.RowAvatar('D', 0).sprite!;
         Assert.Equal((128, 128, Vector2.Zero), (shown.Width, shown.Height, shown.Pivot));
-        Assert.Equal(200, shown.Rect.Bottom); // the bottom rows of the picture
+        var middle = shown.Bitmap.GetPixel(64, 64); // the bottom rows of the picture (orange, not the blue top)...
+        Assert.True(middle.Red > 200 && middle.Blue < 80, middle.ToString());
+        Assert.Equal(0, shown.Bitmap.GetPixel(1, 1).Alpha); // ...clipped to the round frame
+        Assert.Equal(0, shown.Bitmap.GetPixel(126, 126).Alpha);
         Assert.Same(before, f.RowAvatar('D', 1).sprite); // a failed download leaves the picture it had
         Assert.Same(before, f.RowAvatar('D', 2).sprite); // and so does a body that is no picture
         Assert.Equal(200, f.Board.listAvatarPlayerD[0]!.Height);
         Assert.Null(f.Board.listAvatarPlayerD[1]);
-        Assert.Same(shown.Bitmap, f.TopCard.avatarTop!.sprite!.Bitmap);
+        Assert.Same(shown, f.TopCard.avatarTop!.sprite);
     }
 
     [Fact]
@@ -386,9 +389,12 @@ public sealed class LeaderboardTests
         return b;
     }
 
-    private static byte[] Jpeg(int w, int h)
+    private static byte[] Jpeg(int w, int h, SKColor? top = null)
     {
         using var b = Filled(w, h, SKColors.Orange);
+        if (top is SKColor c)
+            using (var canvas = new SKCanvas(b))
+                canvas.DrawRect(0, 0, w, h - 128, new SKPaint { Color = c });
         using var img = SKImage.FromBitmap(b);
         using var data = img.Encode(SKEncodedImageFormat.Jpeg, 80);
         return data.ToArray();
