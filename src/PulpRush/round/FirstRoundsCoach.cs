@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Engine;
+using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.State;
@@ -8,7 +9,7 @@ namespace PulpRush.Round;
 
 /// <summary>
 /// A short coach on a new player's first <see cref="Rounds"/> rounds. While the waiting knife can throw it says to
-/// wait for a fruit over the knife and, when the first thing straight above the knife is a fruit, pulses "TAP NOW";
+/// wait for a fruit over the knife and, when a throw now would cut a fruit and meet no bomb, pulses "TAP NOW";
 /// the first life lost explains the lives. SKIP ends it for good. A save from before the coach (a player past
 /// level 1) never sees it. The rules do not change: it only shows.
 /// </summary>
@@ -17,8 +18,8 @@ public sealed class FirstRoundsCoach : Behaviour
     /// <summary>Rounds a new player is coached through.</summary>
     public const int Rounds = 3;
 
-    /// <summary>Seconds the lives card stays up.</summary>
-    public const float LivesCardSeconds = 4f;
+    /// <summary>Seconds the lives card waits (the banner says "MISSED" first) and then stays up.</summary>
+    public const float LivesCardDelay = 0.9f, LivesCardSeconds = 4f;
 
     /// <summary>How far above the waiting knife the look-up starts (past its own blade) and how far it reaches.</summary>
     public const float LookFrom = 1f, LookReach = 9f;
@@ -43,6 +44,7 @@ public sealed class FirstRoundsCoach : Behaviour
     private int lostBefore;
     private float pulse;
     private float cardLeft;
+    private float cardWait;
 
     public override void Start()
     {
@@ -62,6 +64,7 @@ public sealed class FirstRoundsCoach : Behaviour
         PlayerPrefs.SetInt(PrefKeys.CoachRounds, Rounds);
         PlayerPrefs.Save();
         coaching = false;
+        cardWait = 0f;
         Show(false, false);
         livesCard?.SetActive(false);
     }
@@ -79,14 +82,19 @@ public sealed class FirstRoundsCoach : Behaviour
             if (lives.indexNow > lostBefore && !livesTold && !lives.CheckGameOver())
             {
                 livesTold = true;
-                livesCard?.SetActive(true);
-                cardLeft = LivesCardSeconds;
+                cardWait = LivesCardDelay;
             }
             lostBefore = lives.indexNow;
         }
+        if (cardWait > 0f && (cardWait -= Time.deltaTime) <= 0f && coaching)
+        {
+            livesCard?.SetActive(true);
+            cardLeft = LivesCardSeconds;
+        }
         if (livesCard is { activeSelf: true } && (cardLeft -= Time.deltaTime) <= 0f) livesCard.SetActive(false);
 
-        bool ready = coaching && waiting != null && !waiting.clicked && !waiting.cantPlay && waiting.GetComponent<SpriteRenderer>()?.enabled != false;
+        // The card takes the hints' place while it is up.
+        bool ready = livesCard is not { activeSelf: true } && coaching && waiting != null && !waiting.clicked && !waiting.cantPlay && waiting.GetComponent<SpriteRenderer>()?.enabled != false;
         bool lined = ready && LinedUp(waiting!);
         Show(ready && !lined, lined);
         if (!lined || tapNow == null) return;
@@ -104,13 +112,34 @@ public sealed class FirstRoundsCoach : Behaviour
         lostBefore = lives?.indexNow ?? 0;
     }
 
-    /// <summary>The first live piece straight above the knife is a fruit (not a bomb, a key or the top).</summary>
+    /// <summary>Most pieces the look-up walks past on its way to the top.</summary>
+    private const int MaxPieces = 8;
+
+    /// <summary>A throw now would cut a fruit and meet no bomb: the knife flies on through what it cuts, so every
+    /// piece straight above it up to the top counts, not only the first.</summary>
     private bool LinedUp(KnifeScript knife)
     {
         var p = knife.transform.position;
+        var from = new Vector2(p.X, p.Y + LookFrom);
+        float reach = LookReach;
+        bool fruit = false;
+        Collider2D? last = null;
         // The pieces live on the default layer; the mixer's guides and the cut halves have layers of their own.
-        var hit = Scene.Physics.Raycast(new Vector2(p.X, p.Y + LookFrom), Vector2.UnitY, LookReach, 1 << knife.gameObject.layer);
-        return hit.collider != null && hit.collider.enabled && hit.collider.gameObject.tag == "Fruits";
+        int mask = 1 << knife.gameObject.layer;
+        for (int i = 0; i < MaxPieces && reach > 0f; i++)
+        {
+            var hit = Scene.Physics.Raycast(from, Vector2.UnitY, reach, mask);
+            var c = hit.collider;
+            if (c == null) break;
+            float step = c == last ? 0.25f : 0.02f; // past a piece the ray still starts in
+            reach -= hit.point.Y + step - from.Y;
+            from = new Vector2(from.X, hit.point.Y + step);
+            last = c;
+            var tag = c.gameObject.tag;
+            if (tag == "Boom" || tag == "BoomGold") return false;
+            if (tag == "Fruits") fruit = true;
+        }
+        return fruit;
     }
 
     private void Show(bool wait, bool now)

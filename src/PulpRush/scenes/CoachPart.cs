@@ -28,15 +28,16 @@ public sealed record CoachPart(FirstRoundsCoach Coach, GameObject WaitHint, Game
         var now = UiKit.Label(canvas, "TapNow", "TAP NOW!", HintPosition, new Vector2(800, 120), 96, gold, 7);
         now.raycastTarget = false;
 
-        var card = UiKit.Picture(canvas, "LivesCard", art.Panel, new Vector2(0, -20), new Vector2(900, 380));
+        // Between the wave and the knife, in the hints' place, once the banner has said "MISSED".
+        var card = UiKit.Picture(canvas, "LivesCard", art.Panel, new Vector2(0, -165), new Vector2(920, 330));
         card.raycastTarget = false;
-        var heart = UiKit.Picture(card.transform, "Heart", art.HeartLost, new Vector2(-330, 90), new Vector2(110, 110));
+        var heart = UiKit.Picture(card.transform, "Heart", art.HeartLost, new Vector2(-360, 105), new Vector2(100, 100));
         heart.raycastTarget = false;
-        UiKit.Label(card.transform, "Title", "YOU LOST A LIFE", new Vector2(60, 90), new Vector2(620, 80), 56, gold, 5).raycastTarget = false;
-        UiKit.Label(card.transform, "Text", "A throw that cuts no fruit, or hits a bomb,\ncosts one. Two lives a round:\none more miss ends it.",
-            new Vector2(0, -60), new Vector2(840, 200), 40, light, 4).raycastTarget = false;
+        UiKit.Label(card.transform, "Title", "YOU LOST A LIFE", new Vector2(20, 112), new Vector2(620, 70), 50, light, 5).raycastTarget = false;
+        UiKit.Label(card.transform, "Text", "A throw that cuts no fruit, or hits a bomb,\ncosts a life. Two lives a round:\none more miss ends it.",
+            new Vector2(0, -45), new Vector2(840, 190), 40, UiKit.C(Palette.TextDark)).raycastTarget = false;
 
-        var holder = UiKit.Node(canvas, "SkipTips", new Vector2(-150, 150), new Vector2(260, 110), new Vector2(1, 0));
+        var holder = UiKit.Node(canvas, "SkipTips", new Vector2(-140, 330), new Vector2(260, 110), new Vector2(1, 0));
         var coach = canvas.gameObject.AddComponent<FirstRoundsCoach>();
         var skip = UiKit.Button(holder.transform, "Skip", art.WideButtons.Blue, Vector2.Zero, "SKIP TIPS", coach.Skip, null, 64f);
         skip.transform.localScale = new Vector3(0.5f, 0.5f, 1f);

@@ -57,9 +57,11 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         click.clip = sounds.ButtonClick;
         var lb = root.AddComponent<LeadBoard>();
         var card = UiKit.Picture(root.transform, "Board", board.Board, new Vector2(0, -10)).transform;
-        UiKit.Label(card, "Title", "LEADERBOARD", new Vector2(0, 775), new Vector2(600, 100), 62, Light, 5);
-        // On the embedded server the board is this computer's own players, not the world's.
-        var local = UiKit.Label(card, "LocalNote", "PLAYERS ON THIS COMPUTER", new Vector2(0, 712), new Vector2(700, 44), 30, Gold, 3);
+        // On the embedded server the board is this computer's own players, not the world's: the title makes room
+        // for a line that says so.
+        var title = UiKit.Label(card, "Title", "LEADERBOARD", new Vector2(0, Modules.localBoard ? 795 : 775), new Vector2(600, 100), Modules.localBoard ? 54 : 62, Light, 5);
+        title.raycastTarget = false;
+        var local = UiKit.Label(card, "LocalNote", "PLAYERS ON THIS COMPUTER", new Vector2(0, 740), new Vector2(560, 40), 27, Light, 3);
         local.raycastTarget = false;
         local.gameObject.SetActive(false);
         lb.localNote = local.gameObject;

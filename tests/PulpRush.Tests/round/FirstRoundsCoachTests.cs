@@ -10,7 +10,7 @@ public sealed class FirstRoundsCoachTests
     private static FirstRoundsCoach Coach(KnifeFixture f) => f.Level.Named("Coach").GetComponent<FirstRoundsCoach>()!;
 
     [Fact]
-    public void A_new_player_sees_tap_now_only_while_a_fruit_is_first_above_the_knife_and_the_first_miss_explains_the_lives()
+    public void A_new_player_sees_tap_now_only_while_a_throw_would_cut_a_fruit_and_meet_no_bomb_and_the_first_miss_explains_the_lives()
     {
         var f = new KnifeFixture();
         f.StartRound();
@@ -20,10 +20,10 @@ public sealed class FirstRoundsCoachTests
         Assert.False(coach.tapNow!.activeSelf);
         Assert.True(coach.skip!.activeSelf);
 
-        var bomb = f.Hang(f.Gm.listBooms[0], 0.5f);
-        f.HangFruit(0, 2.5f);
+        var bomb = f.Hang(f.Gm.listBooms[0], 3.5f);
+        f.HangFruit(0, 1.5f);
         f.Host.Step(2);
-        Assert.False(coach.tapNow.activeSelf); // the bomb comes first
+        Assert.False(coach.tapNow.activeSelf); // the knife would fly on through the fruit into the bomb
         f.Level.Scene.Destroy(bomb);
         f.Host.Step(2);
         Assert.True(coach.tapNow.activeSelf);
@@ -35,7 +35,9 @@ public sealed class FirstRoundsCoachTests
         f.Throw(); // cuts nothing: a life goes
         var lives = f.Gm.lifeControl!.GetComponent<LifeController>()!;
         Assert.Equal(1, lives.indexNow);
-        Assert.True(coach.livesCard.activeSelf);
+        f.Host.StepSeconds(FirstRoundsCoach.LivesCardDelay);
+        Assert.True(coach.livesCard.activeSelf); // once the banner has said "MISSED"
+        Assert.False(coach.waitHint.activeSelf);
         Assert.Equal(1, f.Waiting.Playable); // the rules are the same: the round goes on
         f.Host.StepSeconds(FirstRoundsCoach.LivesCardSeconds);
         Assert.False(coach.livesCard.activeSelf);
