@@ -29,11 +29,14 @@ internal abstract class ScoreStore : IAsyncDisposable
         "SELECT name, level, weapon, avatar, id_device FROM players"
         + " WHERE level >= @min AND level < @max ORDER BY level DESC, reached_seq LIMIT @limit";
 
-    // A public key names its avatar before an identifier does, so nobody can shadow another player's picture
-    // by posting under an identifier equal to that player's key.
+    // A public key names its avatar; an identifier names only the device's own picture, and never when it is
+    // also some player's key: posting under an identifier equal to another player's key must not put a picture
+    // in that player's place, whether or not the player has one.
     private const string AvatarSql =
-        "SELECT jpeg FROM avatars WHERE avatar_key = @name OR id_device = @name"
-        + " ORDER BY CASE WHEN avatar_key = @name THEN 0 ELSE 1 END LIMIT 1";
+        "SELECT jpeg FROM avatars WHERE avatar_key = @name"
+        + " UNION ALL SELECT a.jpeg FROM avatars a WHERE a.id_device = @name"
+        + " AND NOT EXISTS (SELECT 1 FROM avatars k WHERE k.avatar_key = @name)"
+        + " AND NOT EXISTS (SELECT 1 FROM players p WHERE p.avatar_key = @name)";
 
     private const string PingSql = "SELECT COUNT(*) FROM block_counts";
 
@@ -57,6 +60,25 @@ internal abstract class ScoreStore : IAsyncDisposable
 
     /// <param name="failed">True when a command failed on the session, which may have left its connection unusable.</param>
     protected abstract ValueTask ReturnReaderAsync(CommandSession session, bool failed);
+
+    /// <summary>The version of the tables this server makes and reads. A database of a newer version is
+    /// refused; an older one is brought up to this one when the store opens.</summary>
+    public const int KnownSchema = 3;
+
+    /// <summary>The version the database had when the store opened it (0: new, or made by the first release).</summary>
+    public int SchemaFound { get; protected set; }
+
+    public int SchemaVersion => KnownSchema;
+
+    protected static InvalidOperationException NewerSchema(int found) => new(
+        $"The database's tables are of version {found}, newer than this server knows ({KnownSchema}): run the newer "
+        + "server, or restore a backup made for this version.");
+
+    /// <summary>Deletes the write log's rows older than <paramref name="before"/>, in chunks; the number deleted.</summary>
+    public abstract Task<long> PruneWriteLogAsync(DateTimeOffset before, CancellationToken ct);
+
+    /// <summary>Read connections in use and kept idle, for the metrics.</summary>
+    public abstract (int Busy, int Idle) ReaderConnections { get; }
 
     /// <summary>How many batches may run at once (each on a writer session of its own).</summary>
     public virtual int ConcurrentBatches => 1;
