@@ -10,8 +10,13 @@ namespace PulpRush.Server;
 /// <summary>The five resources the game uses. Every field is checked before anything is stored; a refused
 /// request changes nothing and is logged with its reason, never with its content.</summary>
 internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateLimiter deviceWrites, ScoreServerOptions options,
-    ILogger<ScoreApi> logger)
+    ILogger<ScoreApi> logger, ServerMetrics metrics)
 {
+    private static readonly KeyValuePair<string, object?> ScoreKind = new("kind", "score");
+    private static readonly KeyValuePair<string, object?> AvatarKind = new("kind", "avatar");
+    public static readonly KeyValuePair<string, object?> DeviceLimit = new("limit", "device");
+    public static readonly KeyValuePair<string, object?> AddressLimit = new("limit", "address");
+
     private const string TextType = "text/plain; charset=utf-8";
 
     private static readonly FormOptions UploadForm = new()
@@ -50,11 +55,13 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         }
         if (!deviceWrites.TryAcquire(id))
         {
+            metrics.RateLimited.Add(1, DeviceLimit);
             await TooManyAsync(ctx);
             return;
         }
         await writes.WriteAsync(new ScorePost(id, PlayerName.Clean(rawName), level, weapon, avatar, Address(ctx)),
             ctx.RequestAborted);
+        metrics.Acknowledged.Add(1, ScoreKind);
         await TextAsync(ctx, StatusCodes.Status200OK, "Done");
     }
 
@@ -163,10 +170,13 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         }
         if (!deviceWrites.TryAcquire(id))
         {
+            metrics.RateLimited.Add(1, DeviceLimit);
             await TooManyAsync(ctx);
             return;
         }
         await writes.WriteAsync(new AvatarPost(id, jpeg, Address(ctx)), ctx.RequestAborted);
+        metrics.Acknowledged.Add(1, AvatarKind);
+        metrics.AvatarBytes.Add(jpeg.Length);
         await TextAsync(ctx, StatusCodes.Status200OK, "Done");
     }
 
@@ -353,6 +363,8 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
     {
         logger.LogInformation("Refused {Method} {Path} from {Address}: {Status} {Reason}",
             ctx.Request.Method, ctx.Request.Path.Value, Address(ctx), status, reason);
+        // The reasons are fixed texts, so the series stay few.
+        metrics.Refusals.Add(1, new KeyValuePair<string, object?>("status", status), new KeyValuePair<string, object?>("reason", reason));
         await TextAsync(ctx, status, "Refused: " + reason);
     }
 

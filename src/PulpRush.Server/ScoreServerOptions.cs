@@ -57,6 +57,9 @@ public sealed class ScoreServerOptions
     /// environment variable of its own.</summary>
     public IConfiguration? Configuration { get; set; }
 
+    /// <summary>Called with the bound addresses once the server listens, before the database is open.</summary>
+    internal Action<IReadOnlyList<Uri>>? Listening { get; set; }
+
     /// <summary>Clock of the rate limiters and of the stored times.</summary>
     public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
 }

@@ -73,6 +73,13 @@ public sealed class GameClient(Uri serviceAddress) : IDisposable
         return r.StatusCode;
     }
 
+    /// <summary>GET of a path from the server's root, e.g. /metrics.</summary>
+    public async Task<Reply> GetAsync(string path)
+    {
+        using HttpResponseMessage r = await http.GetAsync(new Uri(serviceAddress, path));
+        return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Content.Headers.ContentType?.MediaType);
+    }
+
     private static string Text(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void Dispose() => http.Dispose();

@@ -12,6 +12,9 @@ public abstract class ServerTestBase : IAsyncLifetime
 
     protected GameClient Client { get; private set; } = null!;
 
+    /// <summary>The server started last.</summary>
+    protected ScoreServerHandle LastServer => servers[^1];
+
     protected abstract Task<TestDatabase?> CreateDatabaseAsync();
 
     protected abstract string SkipReason { get; }

@@ -61,6 +61,25 @@ internal abstract class ScoreStore : IAsyncDisposable
     /// <param name="failed">True when a command failed on the session, which may have left its connection unusable.</param>
     protected abstract ValueTask ReturnReaderAsync(CommandSession session, bool failed);
 
+    /// <summary>The version of the tables this server makes and reads. A database of a newer version is
+    /// refused; an older one is brought up to this one when the store opens.</summary>
+    public const int KnownSchema = 3;
+
+    /// <summary>The version the database had when the store opened it (0: new, or made by the first release).</summary>
+    public int SchemaFound { get; protected set; }
+
+    public int SchemaVersion => KnownSchema;
+
+    protected static InvalidOperationException NewerSchema(int found) => new(
+        $"The database's tables are of version {found}, newer than this server knows ({KnownSchema}): run the newer "
+        + "server, or restore a backup made for this version.");
+
+    /// <summary>Deletes the write log's rows older than <paramref name="before"/>, in chunks; the number deleted.</summary>
+    public abstract Task<long> PruneWriteLogAsync(DateTimeOffset before, CancellationToken ct);
+
+    /// <summary>Read connections in use and kept idle, for the metrics.</summary>
+    public abstract (int Busy, int Idle) ReaderConnections { get; }
+
     /// <summary>How many batches may run at once (each on a writer session of its own).</summary>
     public virtual int ConcurrentBatches => 1;
 
