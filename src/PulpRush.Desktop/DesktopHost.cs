@@ -411,11 +411,15 @@ public sealed class DesktopHost : Game
             canvasTarget?.Dispose();
             blit?.Dispose();
             audio?.Dispose();
+        }
+        // The window closes first; the embedded server then gets a bounded moment to stop.
+        base.Dispose(disposing);
+        if (disposing)
+        {
             scoreServer?.Dispose();
             scoreServer = null;
             web?.Dispose();
             RemoveThrowawayStore();
         }
-        base.Dispose(disposing);
     }
 }

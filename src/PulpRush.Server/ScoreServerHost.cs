@@ -36,6 +36,7 @@ public static class ScoreServerHost
 
             store = await OpenStoreAsync(options, serving.Metrics, ct);
             serving.Metrics.Connections = () => store.ReaderConnections;
+            store.Outage = serving.Outage;
             ILoggerFactory logs = app.Services.GetRequiredService<ILoggerFactory>();
             writes = new WriteQueue(store, logs.CreateLogger<WriteQueue>(), serving.Metrics);
             var deviceLimiter = new BoundedRateLimiter(options.DeviceWriteLimit, options.RateLimitSlots, options.TimeProvider);
@@ -74,7 +75,7 @@ public static class ScoreServerHost
 
     private static async Task<ScoreStore> OpenStoreAsync(ScoreServerOptions options, ServerMetrics? metrics, CancellationToken ct) =>
         string.IsNullOrWhiteSpace(options.PostgresConnectionString)
-            ? SqliteScoreStore.Open(options.DataDirectory ?? DefaultDataDirectory(), options.TimeProvider)
+            ? SqliteScoreStore.Open(options.DataDirectory ?? DefaultDataDirectory(), options.TimeProvider, options.SqliteBusyTimeout)
             : await PostgresScoreStore.OpenAsync(options.PostgresConnectionString, options.TimeProvider, ct, metrics);
 
     /// <summary>What the endpoints serve from: set once the database is open.</summary>
@@ -83,6 +84,9 @@ public static class ScoreServerHost
         private volatile ScoreApi? api;
 
         public ServerMetrics Metrics { get; } = metrics;
+
+        /// <summary>Says when the database becomes unreachable and when it answers again.</summary>
+        public DatabaseOutage Outage { get; set; } = null!;
 
         public ScoreApi? Api
         {
@@ -149,6 +153,10 @@ public static class ScoreServerHost
             ["http_ports"] = null,
             ["https_ports"] = null,
         });
+        if (options.LoggerProvider is not null)
+        {
+            builder.Logging.AddProvider(options.LoggerProvider);
+        }
         if (options.HandleSignals)
         {
             AddSystemd(builder);
@@ -183,7 +191,8 @@ public static class ScoreServerHost
         var addressLimiter = new BoundedRateLimiter(options.AddressLimit, options.RateLimitSlots, options.TimeProvider);
         ILoggerFactory logs = app.Services.GetRequiredService<ILoggerFactory>();
         var metrics = new ServerMetrics(app.Services.GetRequiredService<System.Diagnostics.Metrics.IMeterFactory>());
-        var s = new Serving(metrics);
+        var outage = new DatabaseOutage(logs.CreateLogger("PulpRush.Server.Database"), options.TimeProvider);
+        var s = new Serving(metrics) { Outage = outage };
         serving = s;
         ILogger errors = logs.CreateLogger("PulpRush.Server");
 
@@ -208,9 +217,21 @@ public static class ScoreServerHost
                 await ScoreApi.TooManyAsync(ctx);
                 return;
             }
+            long began = outage.Now();
             try
             {
                 await next(ctx);
+            }
+            catch (Exception e) when (!ctx.RequestAborted.IsCancellationRequested && DatabaseOutage.IsUnreachable(e))
+            {
+                // Said once for the whole outage, with its cause, and counted; the client may come back later.
+                outage.Failed(e, began);
+                if (!ctx.Response.HasStarted)
+                {
+                    ctx.Response.Clear();
+                    ctx.Response.Headers.RetryAfter = DatabaseOutage.RetryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    await ScoreApi.TextAsync(ctx, StatusCodes.Status503ServiceUnavailable, "Database unavailable");
+                }
             }
             catch (Exception e) when (!ctx.RequestAborted.IsCancellationRequested)
             {

@@ -51,13 +51,15 @@ public sealed class GameClient(Uri serviceAddress) : IDisposable
         using var request = new HttpRequestMessage(HttpMethod.Post, "UpAvatar.php") { Content = content };
         request.Headers.ExpectContinue = true;
         using HttpResponseMessage r = await http.SendAsync(request);
-        return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Content.Headers.ContentType?.MediaType);
+        return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Content.Headers.ContentType?.MediaType,
+            r.Headers.RetryAfter?.ToString());
     }
 
     public async Task<Reply> SendAsync(string resource, HttpContent content)
     {
         using HttpResponseMessage r = await http.PostAsync(resource, content);
-        return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Content.Headers.ContentType?.MediaType);
+        return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Content.Headers.ContentType?.MediaType,
+            r.Headers.RetryAfter?.ToString());
     }
 
     public async Task<(HttpStatusCode Status, byte[] Body, string? Type)> GetAvatarAsync(string file)

@@ -605,6 +605,19 @@ internal sealed class PostgresScoreStore : ScoreStore
         return cmd;
     }
 
+    protected override async ValueTask DropIdleAsync()
+    {
+        while (idle.TryPop(out CommandSession? s))
+        {
+            await s.DisposeAsync();
+        }
+        while (idleWriters.TryPop(out CommandSession? w))
+        {
+            await w.DisposeAsync();
+        }
+        dataSource.Clear();
+    }
+
     public override async ValueTask DisposeAsync()
     {
         while (idleWriters.TryPop(out CommandSession? w))

@@ -73,6 +73,7 @@ internal sealed class SqliteScoreStore : ScoreStore
     private readonly CancellationTokenSource closing = new();
     private Task checkpoints = Task.CompletedTask;
     private long nextSeq;
+    private int busyMs;
     private int busyReaders;
 
     public override (int Busy, int Idle) ReaderConnections => (Volatile.Read(ref busyReaders), readers.Count);
@@ -87,8 +88,9 @@ internal sealed class SqliteScoreStore : ScoreStore
 
     public static string DatabaseFile(string dataDirectory) => Path.Combine(dataDirectory, "scores.db");
 
-    public static SqliteScoreStore Open(string dataDirectory, TimeProvider time)
+    public static SqliteScoreStore Open(string dataDirectory, TimeProvider time, TimeSpan? busyTimeout = null)
     {
+        int busyMs = (int)Math.Clamp((busyTimeout ?? TimeSpan.FromSeconds(5)).TotalMilliseconds, 0, int.MaxValue);
         Directory.CreateDirectory(dataDirectory);
         FileStream lockFile;
         try
@@ -106,14 +108,17 @@ internal sealed class SqliteScoreStore : ScoreStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
             Pooling = false,
+            // The driver retries a statement that meets another process's lock for this long (whole seconds),
+            // on top of SQLite's own busy wait.
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyMs / 1000.0)),
         }.ToString();
         var writer = new SqliteConnection(cs);
         try
         {
             writer.Open();
-            Exec(writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000; PRAGMA wal_autocheckpoint=0;");
+            Exec(writer, $"PRAGMA busy_timeout={busyMs}; PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA wal_autocheckpoint=0;");
             int found = Migrate(writer);
-            var store = new SqliteScoreStore(cs, lockFile, writer, time) { SchemaFound = found };
+            var store = new SqliteScoreStore(cs, lockFile, writer, time) { SchemaFound = found, busyMs = busyMs };
             store.UseSecret(Secret(writer));
             store.NameAvatars(writer);
             store.NamePlayers(writer);
@@ -300,7 +305,7 @@ internal sealed class SqliteScoreStore : ScoreStore
         try
         {
             c.Open();
-            Exec(c, "PRAGMA busy_timeout=5000; PRAGMA query_only=1; PRAGMA mmap_size=268435456;");
+            Exec(c, $"PRAGMA busy_timeout={busyMs}; PRAGMA query_only=1; PRAGMA mmap_size=268435456;");
         }
         catch
         {

@@ -85,6 +85,16 @@ internal sealed class WriteQueue : IAsyncDisposable
             }
             return;
         }
+        catch (Exception e) when (DatabaseOutage.IsUnreachable(e))
+        {
+            // The database cannot be reached: every write of the batch fails alike and its request is answered
+            // 503; the outage is said once by the caller, not once per write.
+            foreach (PendingWrite w in batch)
+            {
+                w.Committed.TrySetException(e);
+            }
+            return;
+        }
         catch (Exception e) when (batch.Count > 1)
         {
             logger.LogWarning(e, "A batch of {Count} writes failed; retrying them one by one", batch.Count);
@@ -105,7 +115,10 @@ internal sealed class WriteQueue : IAsyncDisposable
             }
             catch (Exception e)
             {
-                logger.LogError(e, "A write failed");
+                if (!DatabaseOutage.IsUnreachable(e))
+                {
+                    logger.LogError(e, "A write failed");
+                }
                 w.Committed.TrySetException(e);
             }
         }
