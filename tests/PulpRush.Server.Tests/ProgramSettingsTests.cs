@@ -15,6 +15,28 @@ public sealed class ProgramSettingsTests
     }
 
     [Fact]
+    public async Task TheAccessLogNamesRoutesAndStatusesButNoFieldOrDevice()
+    {
+        await using var db = new SqliteTestDatabase();
+        string output;
+        await using (ServerProcess server = await ServerProcess.StartAsync(
+            new Dictionary<string, string> { ["PULPRUSH__ACCESSLOG"] = "true" }, db.ProgramArgs))
+        {
+            using var client = new GameClient(server.ServiceAddress);
+            Assert.Equal("Done", (await client.PostScoreAsync("secret-device-7", "Visible Name", 3)).Body);
+            Assert.Equal(System.Net.HttpStatusCode.NotFound, (await client.GetAvatarAsync("secret-device-7.jpg")).Status);
+            Assert.Equal(0, await server.TerminateAsync());
+            output = await server.OutputAfterListeningAsync();
+        }
+
+        Assert.Contains("POST /Tessaloom/PulpRush/PostScore.php 200", output);
+        Assert.Contains("GET /Tessaloom/PulpRush/avatars/{file} 404", output);
+        Assert.Matches(@"PostScore\.php 200 \d+\.\d{3} ms", output);
+        Assert.DoesNotContain("secret-device-7", output);
+        Assert.DoesNotContain("Visible Name", output);
+    }
+
+    [Fact]
     public async Task ABadSettingStopsTheStartWithOneLineNamingIt()
     {
         await using var db = new SqliteTestDatabase();
