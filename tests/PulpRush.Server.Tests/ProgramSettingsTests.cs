@@ -19,8 +19,11 @@ public sealed class ProgramSettingsTests
     {
         await using var db = new SqliteTestDatabase();
         string output;
-        await using (ServerProcess server = await ServerProcess.StartAsync(
-            new Dictionary<string, string> { ["PULPRUSH__ACCESSLOG"] = "true" }, db.ProgramArgs))
+        await using (ServerProcess server = await ServerProcess.StartAsync(new Dictionary<string, string>
+        {
+            ["PULPRUSH__ACCESSLOG"] = "true",
+            ["Logging__Console__FormatterName"] = "json",
+        }, db.ProgramArgs))
         {
             using var client = new GameClient(server.ServiceAddress);
             Assert.Equal("Done", (await client.PostScoreAsync("secret-device-7", "Visible Name", 3)).Body);
@@ -29,9 +32,15 @@ public sealed class ProgramSettingsTests
             output = await server.OutputAfterListeningAsync();
         }
 
-        Assert.Contains("POST /Tessaloom/PulpRush/PostScore.php 200", output);
-        Assert.Contains("GET /Tessaloom/PulpRush/avatars/{file} 404", output);
-        Assert.Matches(@"PostScore\.php 200 \d+\.\d{3} ms", output);
+        // One JSON object a line, for a log collector.
+        string[] access = [.. output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => l.StartsWith('{'))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("Category").GetString() == "PulpRush.Server.Access")
+            .Select(e => e.GetProperty("Message").GetString()!)];
+        Assert.Equal(2, access.Length);
+        Assert.Matches(@"^POST /Tessaloom/PulpRush/PostScore\.php 200 \d+\.\d{3} ms$", access[0]);
+        Assert.Matches(@"^GET /Tessaloom/PulpRush/avatars/\{file\} 404 \d+\.\d{3} ms$", access[1]);
         Assert.DoesNotContain("secret-device-7", output);
         Assert.DoesNotContain("Visible Name", output);
     }
