@@ -17,6 +17,17 @@ public sealed class EmbeddedScoreServerTests : IDisposable
         lock (log) log.Add(line);
     }
 
+    private static WebForm Post(string id, string name, int level)
+    {
+        var form = new WebForm();
+        form.AddField("idDevice", id);
+        form.AddField("name", name);
+        form.AddField("score", level);
+        form.AddField("weapon", 0);
+        form.AddField("indexAvatar", 1);
+        return form;
+    }
+
     [Fact]
     public async Task Requests_made_before_the_start_reach_the_bound_port_and_the_data_outlives_a_restart()
     {
@@ -24,12 +35,7 @@ public sealed class EmbeddedScoreServerTests : IDisposable
         var server = EmbeddedScoreServer.Start(dataDir, Log);
         var gate = server.Gate(web);
         var pending = EmbeddedScoreServer.Pending.GetLeftPart(UriPartial.Authority) + "/Tessaloom/PulpRush/";
-        var form = new WebForm();
-        form.AddField("idDevice", "dev-1");
-        form.AddField("name", "Ann");
-        form.AddField("score", 42);
-        form.AddField("weapon", 0);
-        form.AddField("indexAvatar", 1);
+        var form = Post("dev-1", "Ann", 42);
         var posted = await gate.SendAsync(WebRequest.Post(pending + "PostScore.php", form)); // sent before the server is up
         Assert.Equal("Done", System.Text.Encoding.UTF8.GetString(posted.Body));
         Assert.True(Directory.Exists(Path.Combine(dataDir, "server")));
@@ -60,12 +66,7 @@ public sealed class EmbeddedScoreServerTests : IDisposable
             begin.CommandText = "BEGIN EXCLUSIVE";
             begin.ExecuteNonQuery();
         }
-        var form = new WebForm();
-        form.AddField("idDevice", "dev-1");
-        form.AddField("name", "Ann");
-        form.AddField("score", 42);
-        form.AddField("weapon", 0);
-        form.AddField("indexAvatar", 1);
+        var form = Post("dev-1", "Ann", 42);
         var stuck = gate.SendAsync(WebRequest.Post(pending + "PostScore.php", form));
         var mine = new WebForm();
         mine.AddField("idDevice", "dev-2");
