@@ -156,6 +156,7 @@ public sealed class DesktopHost : Game
         }
         scoreServer = EmbeddedScoreServer.Start(dataDir, log);
         State.Modules.ConfigureServer(EmbeddedScoreServer.Pending.GetLeftPart(UriPartial.Authority));
+        State.Modules.localBoard = true;
         Runtime.Web.Transport = scoreServer.Gate(web);
     }
 

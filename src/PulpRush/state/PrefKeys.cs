@@ -23,6 +23,13 @@ public static class PrefKeys
     /// <summary>Text: the leaderboard name. Absent: <see cref="DefaultName"/>.</summary>
     public const string yourName = "yourName";
 
+    /// <summary>1 once the leaderboard has asked a player still called <see cref="DefaultName"/> for a name.</summary>
+    public const string NameAsked = "NameAsked";
+
+    /// <summary>Rounds the first-rounds coach has run; absent for a save that predates it (no coach then, unless the
+    /// player is still on level 1).</summary>
+    public const string CoachRounds = "CoachRounds";
+
     /// <summary>Index of the selected knife; 0 is the default knife. Also the prefix of knife ownership keys.</summary>
     public const string KnifeSel = "KnifeSel";
 
