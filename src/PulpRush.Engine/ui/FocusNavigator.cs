@@ -18,7 +18,8 @@ namespace PulpRush.Engine.UI;
 /// <item>Enter, Space and the pad's A press the focused button (the UI system routes them here through the modal
 /// stack); while the ring is hidden they press the scope's main button, as for a player who never touched a key.</item>
 /// <item>The ring is drawn round the focused element in <see cref="ringPicture"/> (a ring sliced at its middle,
-/// kept round at the ends) only once a key or the pad has been used; a pointer move or press hides it again.</item>
+/// kept round at the ends) once the focus is moved by a key or the pad; a pointer move or press hides it again.
+/// A player who only ever presses Enter, Space, A or Esc never sees it, and their keys do what they always did.</item>
 /// <item>Focus moving onto an element of a scroll view out of view glides the list to show it.</item>
 /// </list>
 /// With no modal shown the focus is off and keys reach the field (Space, Enter and A throw). Lists are reused, so
@@ -154,12 +155,6 @@ public sealed class FocusNavigator
         return main;
     }
 
-    /// <summary>A key or the pad was used this frame: the ring shows from now on.</summary>
-    internal void KeysUsed()
-    {
-        if (scope != null) RingShown = true;
-    }
-
     /// <summary>A pointer press reached <paramref name="element"/>: it takes the focus, so the focus comes back to it
     /// when the screen it opens closes.</summary>
     internal void PointerPressed(Behaviour element)
@@ -237,6 +232,8 @@ public sealed class FocusNavigator
             if (t.gameObject == scope!.gameObject) break;
         }
         CollectHandlers(scope!.gameObject);
+        // A screen may be run from the object that holds it (a browser showing its window).
+        for (var t = scope.transform.parent; t != null && t.gameObject.GetComponent<Canvas>() == null; t = t.parent) AddHandlers(t.gameObject);
         for (int i = 0; i < handlers.Count; i++)
             if (((INavigationHandler)handlers[i]).Navigate(key)) return true;
         return false;

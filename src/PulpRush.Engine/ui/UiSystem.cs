@@ -131,10 +131,8 @@ public sealed class UiSystem
     internal void Process()
     {
         var input = Runtime.Input;
-        bool keysUsed = input.NavKeys.Count > 0 || input.BackPressed || input.StartPressed || (input.PointerPressed && input.PressFromKeyboard);
         Focus.Process(input);
         Modals.Route(input, Focus);
-        if (keysUsed) Focus.KeysUsed();
         if (input.WheelNotches != 0f) Wheel(input);
         if (selected != null && (selected.IsDestroyed || selected.DestroyPending || !selected.activeInHierarchy)) currentSelectedGameObject = null;
 
