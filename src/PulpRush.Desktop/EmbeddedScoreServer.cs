@@ -40,6 +40,7 @@ internal sealed class EmbeddedScoreServer : IDisposable
         {
             Urls = ["http://127.0.0.1:0"],
             DataDirectory = Path.Combine(dataDir, "server"),
+            MaxAvatarIndex = PulpRush.Content.ContentLists.Avatars.Length,
             MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
         };
         var starting = Task.Run(async () =>

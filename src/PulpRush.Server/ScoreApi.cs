@@ -9,18 +9,10 @@ namespace PulpRush.Server;
 
 /// <summary>The five resources the game uses. Every field is checked before anything is stored; a refused
 /// request changes nothing and is logged with its reason, never with its content.</summary>
-internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateLimiter deviceWrites, int maxUploads,
-    TimeProvider time, ILogger<ScoreApi> logger)
+internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateLimiter deviceWrites, ScoreServerOptions options,
+    ILogger<ScoreApi> logger)
 {
     private const string TextType = "text/plain; charset=utf-8";
-
-    private static readonly FormOptions SmallForm = new()
-    {
-        ValueCountLimit = 16,
-        KeyLengthLimit = 64,
-        ValueLengthLimit = 2048,
-        BufferBody = false,
-    };
 
     private static readonly FormOptions UploadForm = new()
     {
@@ -33,7 +25,11 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         MemoryBufferThreshold = ScoreLimits.MaxUploadBodyBytes,
     };
 
-    private readonly SemaphoreSlim uploads = new(maxUploads, maxUploads);
+    private readonly SemaphoreSlim uploads = new(Math.Max(1, options.MaxConcurrentUploads), Math.Max(1, options.MaxConcurrentUploads));
+    private readonly TimeProvider time = options.TimeProvider;
+    private readonly SemaphoreSlim pictures = new(PictureSlots, PictureSlots);
+
+    private static int PictureSlots => Math.Max(2, Environment.ProcessorCount / 4);
 
     public async Task PostScoreAsync(HttpContext ctx)
     {
@@ -47,7 +43,7 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             || !TryText(form, "name", out string rawName, out why)
             || !TryInt(form, "score", ScoreLimits.MinLevel, ScoreLimits.MaxLevel, out int level, out why)
             || !TryInt(form, "weapon", 0, ScoreLimits.MaxWeapon, out int weapon, out why)
-            || !TryInt(form, "indexAvatar", 0, ScoreLimits.MaxAvatarIndex, out int avatar, out why))
+            || !TryInt(form, "indexAvatar", 0, options.MaxAvatarIndex, out int avatar, out why))
         {
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, why);
             return;
@@ -149,7 +145,18 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             return;
         }
         string id = upload.IdDevice!;
-        if (JpegCheck.Picture(upload.Bytes!) is not { } jpeg)
+        // Each picture being encoded afresh holds its decoded pixels (up to 16 MB), so only a few are at once.
+        byte[]? jpeg;
+        await pictures.WaitAsync(ctx.RequestAborted);
+        try
+        {
+            jpeg = JpegCheck.Picture(upload.Bytes!);
+        }
+        finally
+        {
+            pictures.Release();
+        }
+        if (jpeg is null)
         {
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a JPEG picture");
             return;
@@ -241,13 +248,32 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a url-encoded form");
             return null;
         }
-        (IFormCollection? form, Refusal? refused) = await ReadFormAsync(ctx, SmallForm, ctx.RequestAborted);
-        if (refused is not null)
+        byte[] body;
+        try
         {
-            await RefuseAsync(ctx, refused.Status, refused.Reason);
+            using var buffer = new MemoryStream();
+            await ctx.Request.Body.CopyToAsync(buffer, ctx.RequestAborted);
+            body = buffer.ToArray();
         }
-        return form;
+        catch (BadHttpRequestException e)
+        {
+            await RefuseAsync(ctx, e.StatusCode, BodyRefusal(e.StatusCode, ScoreLimits.MaxFormBytes));
+            return null;
+        }
+        if (UrlEncodedForm.Parse(body, out string? why) is not { } fields)
+        {
+            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, why!);
+            return null;
+        }
+        return new FormCollection(fields);
     }
+
+    private static string BodyRefusal(int status, int maxBytes) => status switch
+    {
+        StatusCodes.Status413PayloadTooLarge => $"body too large (at most {maxBytes} bytes)",
+        StatusCodes.Status408RequestTimeout => "body too slow",
+        _ => "malformed body",
+    };
 
     private sealed record Refusal(int Status, string Reason);
 
@@ -262,12 +288,7 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         }
         catch (BadHttpRequestException e)
         {
-            return (null, new Refusal(e.StatusCode, e.StatusCode switch
-            {
-                StatusCodes.Status413PayloadTooLarge => "body too large",
-                StatusCodes.Status408RequestTimeout => "body too slow",
-                _ => "malformed body",
-            }));
+            return (null, new Refusal(e.StatusCode, BodyRefusal(e.StatusCode, ScoreLimits.MaxUploadBodyBytes)));
         }
         catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException or FormatException
             && !ct.IsCancellationRequested)

@@ -30,9 +30,30 @@ public static class ScoreServerHost
                 Args = [],
                 ApplicationName = typeof(ScoreServerHost).Assembly.GetName().Name,
                 ContentRootPath = AppContext.BaseDirectory,
+                EnvironmentName = options.Configuration is null ? Environments.Production : null,
             });
-            builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
-            builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+            // Only the configuration given: inside the game the server must not read an appsettings.json or
+            // ASPNETCORE_ variables that happen to be around. The log levels below are defaults the given
+            // configuration may change; the addresses are the options' alone.
+            builder.Configuration.Sources.Clear();
+            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
+            {
+                ["Logging:LogLevel:Default"] = options.MinimumLogLevel.ToString(),
+                ["Logging:LogLevel:Microsoft.AspNetCore"] = nameof(LogLevel.Warning),
+                // A start that fails (an address in use) is said by the caller in one line; the host would log it
+                // first with its whole stack trace.
+                ["Logging:LogLevel:Microsoft.Extensions.Hosting"] = nameof(LogLevel.Critical),
+            });
+            if (options.Configuration is not null)
+            {
+                builder.Configuration.AddConfiguration(options.Configuration);
+            }
+            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
+            {
+                ["urls"] = null,
+                ["http_ports"] = null,
+                ["https_ports"] = null,
+            });
             if (!options.HandleSignals)
             {
                 builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
@@ -55,10 +76,13 @@ public static class ScoreServerHost
             var deviceLimiter = new BoundedRateLimiter(options.DeviceWriteLimit, options.RateLimitSlots, options.TimeProvider);
             ILoggerFactory logs = app.Services.GetRequiredService<ILoggerFactory>();
             writes = new WriteQueue(store, logs.CreateLogger<WriteQueue>());
-            var api = new ScoreApi(store, writes, deviceLimiter, Math.Max(1, options.MaxConcurrentUploads), options.TimeProvider,
-                logs.CreateLogger<ScoreApi>());
+            var api = new ScoreApi(store, writes, deviceLimiter, options, logs.CreateLogger<ScoreApi>());
             ILogger errors = logs.CreateLogger("PulpRush.Server");
 
+            if (options.AccessLog)
+            {
+                app.Use(AccessLog.Middleware(logs.CreateLogger("PulpRush.Server.Access")));
+            }
             app.Use(async (ctx, next) =>
             {
                 if (!ctx.Request.Path.Equals("/healthz") && !addressLimiter.TryAcquire(ctx.Connection.RemoteIpAddress))

@@ -47,6 +47,28 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("", false)]
+    [InlineData("--windowed --autoplay", false)]
+    [InlineData("--frames 30", true)]
+    [InlineData("--autoplay --screenshot s.png --screenshot-when-shown LevComp", true)]
+    [InlineData("--scene paused", true)]
+    public void Runs_that_are_not_play_are_told_apart(string line, bool trial)
+    {
+        var o = DesktopOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        Assert.Null(error);
+        Assert.Equal(trial, o!.IsTrialRun);
+    }
+
+    [Fact]
+    public void The_version_is_asked_for_without_other_options()
+    {
+        var o = DesktopOptions.Parse(["--version"], out var error);
+        Assert.Null(error);
+        Assert.True(o!.ShowVersion);
+        Assert.Matches(@"^\d+\.\d+\.\d+", State.GameVersion.Text);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--windowed --help")]

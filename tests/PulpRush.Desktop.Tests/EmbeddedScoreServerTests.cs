@@ -44,6 +44,12 @@ public sealed class EmbeddedScoreServerTests : IDisposable
     }
 
     [Fact]
+    public void The_server_refuses_avatar_numbers_beyond_the_games_own_avatars_by_default()
+    {
+        Assert.Equal(PulpRush.Content.ContentLists.Avatars.Length, new PulpRush.Server.ScoreServerOptions().MaxAvatarIndex);
+    }
+
+    [Fact]
     public async Task A_second_copy_over_the_same_data_plays_on_offline_with_one_log_line()
     {
         using var web = new HttpWebTransport();

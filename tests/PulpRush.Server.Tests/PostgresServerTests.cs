@@ -24,7 +24,7 @@ public sealed class PostgresServerTests : ScoreServerContract
         Assert.Equal("Done", (await a.PostScoreAsync("dev-a", "Ann", 40, 1, 0)).Body);
         Assert.Equal("Done", (await a.UploadAsync("dev-a.jpg", jpeg)).Body);
         Assert.Equal("1;Ann;40;1;0", (await b.GetMyScoreAsync("dev-a")).Body);
-        Assert.Equal(jpeg, (await b.GetAvatarAsync("dev-a.jpg")).Body);
+        Assert.Equal(Pictures.Stored(jpeg), (await b.GetAvatarAsync("dev-a.jpg")).Body);
 
         // Both servers post at once, often for the same devices: counts and ranks must still agree with the records.
         var rng = new Random(7);
@@ -108,6 +108,6 @@ public sealed class PostgresServerTests : ScoreServerContract
         Assert.Equal("Done", (await client.PostScoreAsync("mux-1", "Mux", 7)).Body);
         Assert.Equal("Done", (await client.UploadAsync("mux-1.jpg", jpeg)).Body);
         Assert.Equal("1;Mux;7;1;1", (await client.GetMyScoreAsync("mux-1")).Body);
-        Assert.Equal(jpeg, (await client.GetAvatarAsync((await client.GetScoreAsync(1)).Body.Split(';')[5] + ".jpg")).Body);
+        Assert.Equal(Pictures.Stored(jpeg), (await client.GetAvatarAsync((await client.GetScoreAsync(1)).Body.Split(';')[5] + ".jpg")).Body);
     }
 }

@@ -35,6 +35,14 @@ public sealed class PostgresTestDatabase : TestDatabase
         return c;
     }
 
+    public override async Task ExecAsync(string sql)
+    {
+        await using var c = new NpgsqlConnection(connectionString);
+        await c.OpenAsync();
+        await using var cmd = new NpgsqlCommand(sql, c);
+        await cmd.ExecuteNonQueryAsync();
+    }
+
     internal override async Task<ScoreStore> OpenStoreAsync() =>
         await PostgresScoreStore.OpenAsync(connectionString, TimeProvider.System, CancellationToken.None);
 

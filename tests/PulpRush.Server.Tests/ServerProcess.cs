@@ -20,9 +20,15 @@ public sealed partial class ServerProcess : IAsyncDisposable
     public int Id => process.Id;
 
     /// <summary>Runs the server program expecting it not to start: its exit code and what it wrote to stderr.</summary>
-    public static async Task<(int ExitCode, string Error, string Output)> RunToExitAsync(params string[] args)
+    public static Task<(int ExitCode, string Error, string Output)> RunToExitAsync(params string[] args) =>
+        RunToExitAsync(new Dictionary<string, string>(), args);
+
+    /// <summary>The same, with these environment variables set and no loopback address of its own when the
+    /// environment names one.</summary>
+    public static async Task<(int ExitCode, string Error, string Output)> RunToExitAsync(IReadOnlyDictionary<string, string> environment,
+        params string[] args)
     {
-        using Process process = Process.Start(Info(args)) ?? throw new InvalidOperationException("The server did not start.");
+        using Process process = Process.Start(Info(args, environment)) ?? throw new InvalidOperationException("The server did not start.");
         Task<string> error = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         using var cts = new CancellationTokenSource(StartLimit);
@@ -38,7 +44,7 @@ public sealed partial class ServerProcess : IAsyncDisposable
         return (process.ExitCode, await error, await output);
     }
 
-    private static ProcessStartInfo Info(string[] args)
+    private static ProcessStartInfo Info(string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "PulpRush.Server.dll");
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -48,16 +54,27 @@ public sealed partial class ServerProcess : IAsyncDisposable
             UseShellExecute = false,
         };
         info.ArgumentList.Add(dll);
-        foreach (string a in new[] { "--urls", "http://127.0.0.1:0", "--address-limit", "0", "--device-limit", "0" }.Concat(args))
+        environment ??= new Dictionary<string, string>();
+        foreach ((string name, string value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+        // The tests' servers listen on a free loopback port, unless the test gives the address some other way.
+        string[] defaults = environment.Keys.Any(k => k.StartsWith("ASPNETCORE_", StringComparison.Ordinal)) || args.Contains("--urls")
+            ? ["--address-limit", "0", "--device-limit", "0"]
+            : ["--urls", "http://127.0.0.1:0", "--address-limit", "0", "--device-limit", "0"];
+        foreach (string a in defaults.Concat(args))
         {
             info.ArgumentList.Add(a);
         }
         return info;
     }
 
-    public static async Task<ServerProcess> StartAsync(params string[] args)
+    public static Task<ServerProcess> StartAsync(params string[] args) => StartAsync(new Dictionary<string, string>(), args);
+
+    public static async Task<ServerProcess> StartAsync(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        ProcessStartInfo info = Info(args);
+        ProcessStartInfo info = Info(args, environment);
         var process = Process.Start(info) ?? throw new InvalidOperationException("The server did not start.");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();

@@ -24,6 +24,19 @@ public sealed class SqliteTestDatabase : TestDatabase
         return c;
     }
 
+    public override async Task ExecAsync(string sql)
+    {
+        await using var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = SqliteScoreStore.DatabaseFile(Folder),
+            Pooling = false,
+        }.ToString());
+        await c.OpenAsync();
+        await using SqliteCommand cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        await cmd.ExecuteNonQueryAsync();
+    }
+
     internal override Task<ScoreStore> OpenStoreAsync() => Task.FromResult<ScoreStore>(SqliteScoreStore.Open(Folder, TimeProvider.System));
 
     public override ValueTask DisposeAsync()

@@ -44,6 +44,9 @@ public abstract class TestDatabase : IAsyncDisposable
         return Convert.ToInt64(await cmd.ExecuteScalarAsync());
     }
 
+    /// <summary>Runs a statement that changes the data, with no server running over it.</summary>
+    public abstract Task ExecAsync(string sql);
+
     public async Task<List<object[]>> RowsAsync(string sql)
     {
         await using DbConnection c = await OpenAsync();

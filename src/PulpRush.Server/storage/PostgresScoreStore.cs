@@ -34,7 +34,10 @@ internal sealed class PostgresScoreStore : ScoreStore
             avatar integer NOT NULL,
             reached_seq bigint NOT NULL,
             reached_at timestamptz NOT NULL,
-            updated_at timestamptz NOT NULL) WITH (fillfactor = 85);
+            updated_at timestamptz NOT NULL,
+            avatar_key text) WITH (fillfactor = 85);
+        ALTER TABLE players ADD COLUMN IF NOT EXISTS avatar_key text;
+        CREATE UNIQUE INDEX IF NOT EXISTS players_by_key ON players(avatar_key);
         -- Room on each page lets a post that keeps the level update its row in place (no new index entries).
         ALTER TABLE players SET (fillfactor = 85);
         CREATE INDEX IF NOT EXISTS players_by_rank ON players(level DESC, reached_seq);
@@ -88,9 +91,9 @@ internal sealed class PostgresScoreStore : ScoreStore
         + " SELECT value FROM server_secrets WHERE name = @name";
 
     private const string InsertRecordsSql =
-        "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at)"
-        + " SELECT u.id, u.name, u.level, u.weapon, u.avatar, @base + u.ord, @now, @now"
-        + " FROM unnest(@ids, @names, @levels, @weapons, @avatars, @ords) AS u(id, name, level, weapon, avatar, ord)"
+        "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at, avatar_key)"
+        + " SELECT u.id, u.name, u.level, u.weapon, u.avatar, @base + u.ord, @now, @now, u.key"
+        + " FROM unnest(@ids, @names, @levels, @weapons, @avatars, @ords, @keys) AS u(id, name, level, weapon, avatar, ord, key)"
         + " ORDER BY u.id";
 
     private const string UpdateRecordsSql =
@@ -230,6 +233,7 @@ internal sealed class PostgresScoreStore : ScoreStore
                 store.UseSecret((byte[])(await cmd.ExecuteScalarAsync(ct))!);
             }
             await store.NameAvatarsAsync(c, tx, ct);
+            await store.NamePlayersAsync(c, tx, ct);
             await tx.CommitAsync(ct);
             return store;
         }
@@ -262,6 +266,33 @@ internal sealed class PostgresScoreStore : ScoreStore
         up.Parameters.AddWithValue("ids", ids.ToArray());
         up.Parameters.AddWithValue("keys", ids.Select(Keys.For).ToArray());
         await up.ExecuteNonQueryAsync(ct);
+    }
+
+    /// <summary>Gives every player without a public key (recorded by an earlier version) its key, so the key
+    /// is known to name that player's picture even before one is uploaded. In steps, to keep each statement small.</summary>
+    private async Task NamePlayersAsync(NpgsqlConnection c, NpgsqlTransaction tx, CancellationToken ct)
+    {
+        while (true)
+        {
+            var ids = new List<string>();
+            await using (var sel = new NpgsqlCommand("SELECT id_device FROM players WHERE avatar_key IS NULL LIMIT 20000", c, tx))
+            await using (NpgsqlDataReader r = await sel.ExecuteReaderAsync(ct))
+            {
+                while (await r.ReadAsync(ct))
+                {
+                    ids.Add(r.GetString(0));
+                }
+            }
+            if (ids.Count == 0)
+            {
+                return;
+            }
+            await using var up = new NpgsqlCommand(
+                "UPDATE players p SET avatar_key = u.key FROM unnest(@ids, @keys) AS u(id, key) WHERE p.id_device = u.id", c, tx);
+            up.Parameters.AddWithValue("ids", ids.ToArray());
+            up.Parameters.AddWithValue("keys", ids.Select(Keys.For).ToArray());
+            await up.ExecuteNonQueryAsync(ct);
+        }
     }
 
     protected override async ValueTask<CommandSession> RentReaderAsync(CancellationToken ct)
@@ -411,7 +442,9 @@ internal sealed class PostgresScoreStore : ScoreStore
         await using var batch = new NpgsqlBatch(connection);
         if (plan.Inserts.Count > 0)
         {
-            batch.BatchCommands.Add(Records(InsertRecordsSql, plan.Inserts, reachBase, now));
+            NpgsqlBatchCommand insert = Records(InsertRecordsSql, plan.Inserts, reachBase, now);
+            insert.Parameters.Add(new NpgsqlParameter<string[]>("keys", [.. plan.Inserts.Select(r => Keys.For(r.IdDevice))]));
+            batch.BatchCommands.Add(insert);
         }
         if (plan.Updates.Count > 0)
         {

@@ -29,11 +29,14 @@ internal abstract class ScoreStore : IAsyncDisposable
         "SELECT name, level, weapon, avatar, id_device FROM players"
         + " WHERE level >= @min AND level < @max ORDER BY level DESC, reached_seq LIMIT @limit";
 
-    // A public key names its avatar before an identifier does, so nobody can shadow another player's picture
-    // by posting under an identifier equal to that player's key.
+    // A public key names its avatar; an identifier names only the device's own picture, and never when it is
+    // also some player's key: posting under an identifier equal to another player's key must not put a picture
+    // in that player's place, whether or not the player has one.
     private const string AvatarSql =
-        "SELECT jpeg FROM avatars WHERE avatar_key = @name OR id_device = @name"
-        + " ORDER BY CASE WHEN avatar_key = @name THEN 0 ELSE 1 END LIMIT 1";
+        "SELECT jpeg FROM avatars WHERE avatar_key = @name"
+        + " UNION ALL SELECT a.jpeg FROM avatars a WHERE a.id_device = @name"
+        + " AND NOT EXISTS (SELECT 1 FROM avatars k WHERE k.avatar_key = @name)"
+        + " AND NOT EXISTS (SELECT 1 FROM players p WHERE p.avatar_key = @name)";
 
     private const string PingSql = "SELECT COUNT(*) FROM block_counts";
 

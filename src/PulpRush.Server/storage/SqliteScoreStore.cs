@@ -22,7 +22,8 @@ internal sealed class SqliteScoreStore : ScoreStore
             avatar INTEGER NOT NULL,
             reached_seq INTEGER NOT NULL,
             reached_at TEXT NOT NULL,
-            updated_at TEXT NOT NULL) WITHOUT ROWID;
+            updated_at TEXT NOT NULL,
+            avatar_key TEXT) WITHOUT ROWID;
         CREATE INDEX IF NOT EXISTS players_by_rank ON players(level DESC, reached_seq);
         CREATE TABLE IF NOT EXISTS level_counts(level INTEGER NOT NULL PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
         CREATE TABLE IF NOT EXISTS block_counts(block INTEGER NOT NULL PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
@@ -93,6 +94,7 @@ internal sealed class SqliteScoreStore : ScoreStore
             var store = new SqliteScoreStore(cs, lockFile, writer, time);
             store.UseSecret(Secret(writer));
             store.NameAvatars(writer);
+            store.NamePlayers(writer);
             using SqliteCommand seq = writer.CreateCommand();
             seq.CommandText = "SELECT COALESCE(MAX(reached_seq), 0) FROM players";
             store.nextSeq = Convert.ToInt64(seq.ExecuteScalar());
@@ -112,9 +114,18 @@ internal sealed class SqliteScoreStore : ScoreStore
         }
     }
 
-    /// <summary>Brings a database made by an earlier version up to date: avatars gain their public key.</summary>
+    /// <summary>Brings a database made by an earlier version up to date: avatars and players gain their public key.</summary>
     private static void Migrate(SqliteConnection c)
     {
+        using (SqliteCommand player = c.CreateCommand())
+        {
+            player.CommandText = "SELECT COUNT(*) FROM pragma_table_info('players') WHERE name = 'avatar_key'";
+            if (Convert.ToInt64(player.ExecuteScalar()) == 0)
+            {
+                Exec(c, "ALTER TABLE players ADD COLUMN avatar_key TEXT");
+            }
+        }
+        Exec(c, "CREATE UNIQUE INDEX IF NOT EXISTS players_by_key ON players(avatar_key)");
         using SqliteCommand has = c.CreateCommand();
         has.CommandText = "SELECT COUNT(*) FROM pragma_table_info('avatars') WHERE name = 'avatar_key'";
         if (Convert.ToInt64(has.ExecuteScalar()) == 0)
@@ -157,6 +168,14 @@ internal sealed class SqliteScoreStore : ScoreStore
             (key.Value, id.Value) = (Keys.For(i), i);
             up.ExecuteNonQuery();
         }
+    }
+
+    /// <summary>Gives every player without a public key (recorded by an earlier version) its key, so the key
+    /// is known to name that player's picture even before one is uploaded.</summary>
+    private void NamePlayers(SqliteConnection c)
+    {
+        c.CreateFunction<string, string>("pulprush_avatar_key", Keys.For, isDeterministic: true);
+        Exec(c, "UPDATE players SET avatar_key = pulprush_avatar_key(id_device) WHERE avatar_key IS NULL");
     }
 
     private async Task CheckpointLoopAsync(CancellationToken ct)
@@ -225,8 +244,8 @@ internal sealed class SqliteScoreStore : ScoreStore
     private const string LockAvatarSql = "SELECT jpeg FROM avatars WHERE id_device = $id";
 
     private const string InsertRecordSql =
-        "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at)"
-        + " VALUES ($id, $name, $level, $weapon, $avatar, $seq, $now, $now)";
+        "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at, avatar_key)"
+        + " VALUES ($id, $name, $level, $weapon, $avatar, $seq, $now, $now, $key)";
 
     private const string UpdateRecordSql =
         "UPDATE players SET name = $name, level = $level, weapon = $weapon, avatar = $avatar, updated_at = $now,"
@@ -287,6 +306,10 @@ internal sealed class SqliteScoreStore : ScoreStore
             Sql.Set(cmd, "$avatar", r.Avatar);
             Sql.Set(cmd, "$seq", r.ReachedAt < 0 ? null : reachBase + r.ReachedAt, DbType.Int64);
             Sql.Set(cmd, "$now", now);
+            if (sql == InsertRecordSql)
+            {
+                Sql.Set(cmd, "$key", Keys.For(r.IdDevice));
+            }
             await cmd.ExecuteNonQueryAsync(ct);
         }
         foreach (AvatarChange a in plan.Avatars)

@@ -47,6 +47,11 @@ public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundMana
         Caption(music, "MUSIC");
         Caption(vibration, "VIBRATE");
         Caption(comfort, "MORE");
+        // The game's version, small under the last item's caption: it shows and hides with the items.
+        var version = UiKit.Label(comfort.transform, "VersionLabel", "v" + State.GameVersion.Text, new Vector2(0, -104),
+            new Vector2(200, 34), 26, UiKit.C(Palette.TextLight), 3);
+        version.raycastTarget = false;
+        FadeWithItem(comfort, version);
 
         var menu = menuObject.AddComponent<SettingMenu>();
         menu.spacing = new Vector3(0, -ItemSpacing, 0);
@@ -98,8 +103,13 @@ public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundMana
     {
         var label = UiKit.Label(item.transform, "Caption", text, new Vector2(0, -70), new Vector2(170, 40), 28, UiKit.C(Palette.TextLight), 5);
         label.raycastTarget = false;
+        FadeWithItem(item, label);
+    }
+
+    private static void FadeWithItem(Button item, Text label)
+    {
         label.color = label.color with { a = 0f };
-        item.gameObject.GetComponent<SettingMenuItem>()!.caption = label;
+        item.gameObject.GetComponent<SettingMenuItem>()!.captions.Add(label);
     }
 
     private static Button Item(Transform parent, string name, Engine.Rendering.Picture face)
