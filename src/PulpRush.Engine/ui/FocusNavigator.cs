@@ -39,6 +39,8 @@ public sealed class FocusNavigator
     private readonly List<Behaviour> order = new();
     private readonly List<UiRect> bounds = new();
     private readonly List<Behaviour> handlers = new();
+    private readonly List<ScrollRect> groups = new();
+    private readonly List<Behaviour> entries = new();
     private readonly List<(Modal Scope, Behaviour? Focused)> history = new();
     private Modal? scope;
     private Behaviour? current;
@@ -70,6 +72,7 @@ public sealed class FocusNavigator
         bounds.Clear();
         CollectTree(root, root, into);
         SortReadingOrder(into);
+        GroupScrollViews(into);
     }
 
     /// <summary>Puts the focus on <paramref name="element"/> when it is focusable in the current scope.</summary>
@@ -355,6 +358,38 @@ public sealed class FocusNavigator
             }
             rowStart = i;
         }
+    }
+
+    /// <summary>The elements of a scroll view stay together in the order, where the view stands among the rest (a
+    /// list's rows off view below come before the button under the list).</summary>
+    private void GroupScrollViews(List<Behaviour> items)
+    {
+        groups.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var list = ScrollAround(items[i]);
+            if (list != null && !groups.Contains(list)) groups.Add(list);
+        }
+        if (groups.Count == 0) return;
+        // The outer order: elements outside the lists, and each list once at its viewport, in reading order.
+        entries.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (ScrollAround(items[i]) != null) continue;
+            entries.Add(items[i]);
+        }
+        foreach (var list in groups) entries.Add(list);
+        var kept = new List<Behaviour>(items);
+        SortReadingOrder(entries);
+        items.Clear();
+        foreach (var entry in entries)
+        {
+            if (entry is not ScrollRect list || !groups.Contains(list)) { items.Add(entry); continue; }
+            for (int i = 0; i < kept.Count; i++)
+                if (ScrollAround(kept[i]) == list) items.Add(kept[i]);
+        }
+        bounds.Clear();
+        for (int i = 0; i < items.Count; i++) bounds.Add(TryBounds(items[i], out var r) ? r : default);
     }
 
     /// <summary>The element nearest to <c>order[from]</c> in <paramref name="direction"/>: the distance that way plus

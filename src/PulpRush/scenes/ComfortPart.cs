@@ -32,11 +32,11 @@ public sealed record ComfortPart(GameObject Panel, VolumeSlider Music, VolumeSli
 
         var tick = root.AddComponent<AudioSource>();
         tick.clip = context.Sounds.SwitchToggle;
-        var music = Volume(card, faces, "Music", "MUSIC VOLUME", PrefKeys.MUSIC_VOLUME, 330, null);
-        var effects = Volume(card, faces, "Effects", "EFFECTS VOLUME", PrefKeys.SOUND_VOLUME, 140, tick);
-        var motion = Toggle(card, faces, "ReducedMotion", "REDUCED MOTION", PrefKeys.REDUCED_MOTION, -50);
-        var mark = Toggle(card, faces, "BombMark", "BOMB MARK", PrefKeys.BOMB_MARK, -190);
-        var text = Toggle(card, faces, "LargeText", "LARGER TEXT", PrefKeys.LARGE_TEXT, -330);
+        var music = Volume(card, faces, "Music", "MUSIC VOLUME", PrefKeys.MUSIC_VOLUME, 240, null);
+        var effects = Volume(card, faces, "Effects", "EFFECTS VOLUME", PrefKeys.SOUND_VOLUME, 50, tick);
+        var motion = Toggle(card, faces, "ReducedMotion", "REDUCED MOTION", PrefKeys.REDUCED_MOTION, -130);
+        var mark = Toggle(card, faces, "BombMark", "BOMB MARK", PrefKeys.BOMB_MARK, -260);
+        var text = Toggle(card, faces, "LargeText", "LARGER TEXT", PrefKeys.LARGE_TEXT, -390);
 
         var hide = root.AddComponent<DeactiveMe>();
         var done = UiKit.Button(root.transform, "Done", art.WideButtons.Green, new Vector2(0, -660), "DONE", hide.DeactiveMeNow, null, 54f);
