@@ -77,16 +77,33 @@ public sealed class ScrollRect : Behaviour, IWheelHandler, INavigationHandler
             return;
         }
         float target = Math.Clamp(y + GlideLeft() + distance, lo, hi);
-        // A glide at speed v slowing by the rate each second covers v / ln(1/rate); it stops below 1 unit a second,
-        // about half a unit short, so a little more is asked.
+        // The glide stops below 1 unit a second, about half a unit short, so a little more is asked.
         float reach = target - y;
-        velocity = reach == 0f ? 0f : (reach + MathF.Sign(reach) * 0.6f) * DecayPerSecond;
+        velocity = reach == 0f ? 0f : (reach + MathF.Sign(reach) * 0.6f) * GlideRate;
+    }
+
+    /// <summary>A glide meant to reach an end of the list: it is asked a little past the end, where the limit stops
+    /// it exactly.</summary>
+    private void GlideToEnd(float distance)
+    {
+        Glide(distance);
+        if (inertia && !dragging && velocity != 0f) velocity += MathF.Sign(velocity) * 24f * GlideRate;
     }
 
     /// <summary>How far the glide under way will still carry the content.</summary>
-    private float GlideLeft() => inertia && velocity != 0f ? velocity / DecayPerSecond : 0f;
+    private float GlideLeft() => inertia && velocity != 0f ? velocity / GlideRate : 0f;
 
-    private float DecayPerSecond => MathF.Log(1f / Math.Clamp(decelerationRate, 0.001f, 0.999f));
+    /// <summary>Speed per unit of distance a glide covers as it slows: frames of dt move v·dt and keep rate^dt of the
+    /// speed, so a glide at speed v covers v·dt / (1 − rate^dt) (v / ln(1/rate) as frames get short).</summary>
+    private float GlideRate
+    {
+        get
+        {
+            float rate = Math.Clamp(decelerationRate, 0.001f, 0.999f);
+            float dt = Time.deltaTime;
+            return dt > 0f ? (1f - MathF.Pow(rate, dt)) / dt : MathF.Log(1f / rate);
+        }
+    }
 
     /// <summary>The wheel glides the list by <see cref="WheelStep"/> a notch (a notch away from the player goes up).</summary>
     public bool Wheel(float notches)
@@ -106,8 +123,8 @@ public sealed class ScrollRect : Behaviour, IWheelHandler, INavigationHandler
         {
             case NavKey.PageDown: Glide(page); return true;
             case NavKey.PageUp: Glide(-page); return true;
-            case NavKey.Home: Glide(lo - y); return true;
-            case NavKey.End: Glide(hi - y); return true;
+            case NavKey.Home: GlideToEnd(lo - y); return true;
+            case NavKey.End: GlideToEnd(hi - y); return true;
             default: return false;
         }
     }
