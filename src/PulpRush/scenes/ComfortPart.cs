@@ -12,7 +12,7 @@ namespace PulpRush.Scenes;
 public sealed record ComfortPart(GameObject Panel, VolumeSlider Music, VolumeSlider Effects, ComfortToggle ReducedMotion,
     ComfortToggle BombMark, ComfortToggle LargeText, Button Done)
 {
-    public const string Name = "ComfortSettings";
+    public const string Name = "ComfortPanel";
     public const int CanvasOrder = 50;
 
     /// <summary>
