@@ -52,6 +52,7 @@ public sealed class DesktopHost : Game
     private bool closingOnSignal;
     private bool polledButtonDown;
     private bool firstPressSeen;
+    private bool firstKeySeen;
     private int appliedFrameRate;
     private bool stepping = true;
     private bool captureThisDraw;
@@ -370,6 +371,11 @@ public sealed class DesktopHost : Game
         bool repeat = k >= 0 && k < keysHeld.Length && keysHeld[k];
         if (k >= 0 && k < keysHeld.Length) keysHeld[k] = true;
         if (runtime == null) return;
+        if (!firstKeySeen)
+        {
+            firstKeySeen = true;
+            log($"First key press: {e.Key}");
+        }
         // Navigation keys repeat while held, as arrows do everywhere; the others act once per press.
         if (NavKeyOf(e.Key) is { } nav)
         {
