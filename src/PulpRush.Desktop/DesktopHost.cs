@@ -164,6 +164,7 @@ public sealed class DesktopHost : Game
         }
         scoreServer = EmbeddedScoreServer.Start(dataDir, log);
         State.Modules.ConfigureServer(EmbeddedScoreServer.Pending.GetLeftPart(UriPartial.Authority));
+        State.Modules.localBoard = true;
         Runtime.Web.Transport = scoreServer.Gate(web);
     }
 
@@ -480,11 +481,15 @@ public sealed class DesktopHost : Game
             canvasTarget?.Dispose();
             blit?.Dispose();
             audio?.Dispose();
+        }
+        // The window closes first; the embedded server then gets a bounded moment to stop.
+        base.Dispose(disposing);
+        if (disposing)
+        {
             scoreServer?.Dispose();
             scoreServer = null;
             web?.Dispose();
             RemoveThrowawayStore();
         }
-        base.Dispose(disposing);
     }
 }

@@ -6,10 +6,11 @@ internal enum ProgramMode
     Serve,
     MigrateOnly,
     Backup,
+    Probe,
 }
 
 /// <summary>The command line: the flags, as settings that win over the file and the environment, and what to do.</summary>
-internal sealed record ProgramCommand(ProgramMode Mode, IReadOnlyList<KeyValuePair<string, string?>> Settings, string? BackupFile = null);
+internal sealed record ProgramCommand(ProgramMode Mode, IReadOnlyList<KeyValuePair<string, string?>> Settings, string? Target = null);
 
 /// <summary>Reads the server program's command line (see <see cref="Usage"/>).</summary>
 internal static class CommandLine
@@ -28,6 +29,8 @@ internal static class CommandLine
           --max-avatar N        highest built-in avatar number a post may name (default 13, the game's own)
           --migrate-only        create or upgrade the database's tables, then exit (0 done, 1 failed)
           --backup FILE         copy the SQLite database of --data into FILE while a server may run on it, then exit
+          --probe URL           GET URL (e.g. http://127.0.0.1:8080/health/ready): exit 0 on a 2xx answer, else 1;
+                                a health check for images without curl
           --help                show this text
 
         Every setting can also be given in appsettings.json beside the program or as an environment variable
@@ -52,7 +55,7 @@ internal static class CommandLine
     {
         var settings = new List<KeyValuePair<string, string?>>();
         ProgramMode mode = ProgramMode.Serve;
-        string? backup = null;
+        string? target = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -66,7 +69,7 @@ internal static class CommandLine
                     mode = ProgramMode.MigrateOnly;
                     continue;
             }
-            if (arg != "--backup" && !Keys.ContainsKey(arg))
+            if (arg is not ("--backup" or "--probe") && !Keys.ContainsKey(arg))
             {
                 error = $"Unknown option '{arg}'.";
                 return null;
@@ -80,13 +83,18 @@ internal static class CommandLine
             if (arg == "--backup")
             {
                 mode = ProgramMode.Backup;
-                backup = Path.GetFullPath(value);
+                target = Path.GetFullPath(value);
+            }
+            else if (arg == "--probe")
+            {
+                mode = ProgramMode.Probe;
+                target = value;
             }
             else
             {
                 settings.Add(new(Keys[arg], value));
             }
         }
-        return new ProgramCommand(mode, settings, backup);
+        return new ProgramCommand(mode, settings, target);
     }
 }

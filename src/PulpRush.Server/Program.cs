@@ -1,4 +1,5 @@
 using PulpRush.Server;
+using PulpRush.Server.Storage;
 
 ProgramCommand? command = CommandLine.Parse(args, out string? error);
 if (command is null)
@@ -12,6 +13,10 @@ if (command is null)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (command.Mode == ProgramMode.Probe)
+{
+    return await Probe.RunAsync(command.Target!);
+}
 
 ScoreServerHandle server;
 try
@@ -19,6 +24,25 @@ try
     ScoreServerOptions options = ServerSettings.Read(
         ServerSettings.Build(command.Settings, AppContext.BaseDirectory, Environment.GetEnvironmentVariables()),
         Environment.GetEnvironmentVariable);
+    switch (command.Mode)
+    {
+        case ProgramMode.MigrateOnly:
+            (int before, int after) = await ScoreServerHost.MigrateAsync(options);
+            Console.WriteLine(before == after
+                ? $"PulpRush score server: the database's tables are up to date (version {after})"
+                : $"PulpRush score server: the database's tables were upgraded from version {before} to {after}");
+            return 0;
+        case ProgramMode.Backup:
+            long bytes = await SqliteBackup.RunAsync(options, command.Target!);
+            Console.WriteLine($"PulpRush score server: backup written to {command.Target} ({bytes} bytes)");
+            return 0;
+    }
+    options.Listening = addresses =>
+    {
+        // Until the database is open the game's resources and /health/ready answer 503.
+        Console.WriteLine($"PulpRush score server bound to {string.Join(" ", addresses)} (opening the database)");
+        Console.Out.Flush();
+    };
     server = await ScoreServerHost.StartAsync(options);
 }
 catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException
@@ -26,13 +50,13 @@ catch (Exception e) when (e is InvalidOperationException or IOException or Unaut
     or FormatException or InvalidDataException)
 {
     // One line that says what is wrong (a bad setting, folder in use, damaged database, address taken,
-    // database unreachable).
+    // database unreachable, tables newer than this server, a backup that could not be written).
     return CannotStart(e);
 }
 await using var running = server;
 foreach (Uri address in server.Addresses)
 {
-    // Scripts and tests read the bound port from this line.
+    // Scripts and tests read the bound port from this line, printed once the server serves.
     Console.WriteLine($"PulpRush score server listening on {address}");
 }
 Console.Out.Flush();

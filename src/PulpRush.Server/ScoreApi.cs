@@ -1,3 +1,4 @@
+using System.Net;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
@@ -10,8 +11,13 @@ namespace PulpRush.Server;
 /// <summary>The five resources the game uses. Every field is checked before anything is stored; a refused
 /// request changes nothing and is logged with its reason, never with its content.</summary>
 internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateLimiter deviceWrites, ScoreServerOptions options,
-    ILogger<ScoreApi> logger)
+    ILogger<ScoreApi> logger, ServerMetrics metrics)
 {
+    private static readonly KeyValuePair<string, object?> ScoreKind = new("kind", "score");
+    private static readonly KeyValuePair<string, object?> AvatarKind = new("kind", "avatar");
+    public static readonly KeyValuePair<string, object?> DeviceLimit = new("limit", "device");
+    public static readonly KeyValuePair<string, object?> AddressLimit = new("limit", "address");
+
     private const string TextType = "text/plain; charset=utf-8";
 
     private static readonly FormOptions UploadForm = new()
@@ -27,6 +33,7 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
 
     private readonly SemaphoreSlim uploads = new(Math.Max(1, options.MaxConcurrentUploads), Math.Max(1, options.MaxConcurrentUploads));
     private readonly TimeProvider time = options.TimeProvider;
+    private readonly UploadsPerAddress perAddress = new(Math.Max(1, options.MaxUploadsPerAddress));
     private readonly SemaphoreSlim pictures = new(PictureSlots, PictureSlots);
 
     private static int PictureSlots => Math.Max(2, Environment.ProcessorCount / 4);
@@ -50,11 +57,13 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         }
         if (!deviceWrites.TryAcquire(id))
         {
+            metrics.RateLimited.Add(1, DeviceLimit);
             await TooManyAsync(ctx);
             return;
         }
         await writes.WriteAsync(new ScorePost(id, PlayerName.Clean(rawName), level, weapon, avatar, Address(ctx)),
             ctx.RequestAborted);
+        metrics.Acknowledged.Add(1, ScoreKind);
         await TextAsync(ctx, StatusCodes.Status200OK, "Done");
     }
 
@@ -121,23 +130,38 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a multipart form");
             return;
         }
-        // Each upload being received holds its body in memory, so only so many are read at once; the others are
-        // answered before their body is read. A slot is held for a bounded time, so slow senders cannot keep it,
-        // and it is given back as soon as the body is read, before anything is answered.
-        if (!uploads.Wait(0))
+        // Each upload being received holds its body in memory, so only so many are read at once, and only a few
+        // for any one address; the others are answered before their body is read. A slot is held for a bounded
+        // time, so slow senders cannot keep it, and it is given back as soon as the body is read.
+        IPAddress? from = ctx.Connection.RemoteIpAddress;
+        if (!perAddress.TryEnter(from))
         {
             ctx.Response.Headers.RetryAfter = "1";
-            await RefuseAsync(ctx, StatusCodes.Status503ServiceUnavailable, "too many uploads in progress");
+            await RefuseAsync(ctx, StatusCodes.Status503ServiceUnavailable,
+                $"too many uploads in progress from this address (at most {options.MaxUploadsPerAddress})");
             return;
         }
         Received upload;
         try
         {
-            upload = await ReceiveUploadAsync(ctx);
+            if (!uploads.Wait(0))
+            {
+                ctx.Response.Headers.RetryAfter = "1";
+                await RefuseAsync(ctx, StatusCodes.Status503ServiceUnavailable, "too many uploads in progress");
+                return;
+            }
+            try
+            {
+                upload = await ReceiveUploadAsync(ctx);
+            }
+            finally
+            {
+                uploads.Release();
+            }
         }
         finally
         {
-            uploads.Release();
+            perAddress.Leave(from);
         }
         if (upload.Refusal is { } refusal)
         {
@@ -163,10 +187,13 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         }
         if (!deviceWrites.TryAcquire(id))
         {
+            metrics.RateLimited.Add(1, DeviceLimit);
             await TooManyAsync(ctx);
             return;
         }
         await writes.WriteAsync(new AvatarPost(id, jpeg, Address(ctx)), ctx.RequestAborted);
+        metrics.Acknowledged.Add(1, AvatarKind);
+        metrics.AvatarBytes.Add(jpeg.Length);
         await TextAsync(ctx, StatusCodes.Status200OK, "Done");
     }
 
@@ -179,7 +206,7 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         {
             size.MaxRequestBodySize = ScoreLimits.MaxUploadBodyBytes;
         }
-        using var deadline = new CancellationTokenSource(ScoreLimits.UploadBodyTime, time);
+        using var deadline = new CancellationTokenSource(options.UploadBodyTimeout, time);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, ctx.RequestAborted);
         try
         {
@@ -212,7 +239,8 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         catch (Exception e) when (e is OperationCanceledException or IOException
             && deadline.IsCancellationRequested && !ctx.RequestAborted.IsCancellationRequested)
         {
-            return new Received(new Refusal(StatusCodes.Status408RequestTimeout, "upload too slow"));
+            return new Received(new Refusal(StatusCodes.Status408RequestTimeout,
+                $"upload too slow (its body must arrive within {options.UploadBodyTimeout.TotalSeconds:0.#} s)"));
         }
     }
 
@@ -353,6 +381,8 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
     {
         logger.LogInformation("Refused {Method} {Path} from {Address}: {Status} {Reason}",
             ctx.Request.Method, ctx.Request.Path.Value, Address(ctx), status, reason);
+        // The reasons are fixed texts, so the series stay few.
+        metrics.Refusals.Add(1, new KeyValuePair<string, object?>("status", status), new KeyValuePair<string, object?>("reason", reason));
         await TextAsync(ctx, status, "Refused: " + reason);
     }
 

@@ -25,9 +25,6 @@ internal static class ScoreLimits
     /// over <see cref="MaxAvatarBytes"/> is still read and answered 413 by the size check.</summary>
     public const int MaxUploadBodyBytes = MaxAvatarBytes + 16 * 1024;
 
-    /// <summary>How long an upload may take to send its body once it has been let in.</summary>
-    public static readonly TimeSpan UploadBodyTime = TimeSpan.FromSeconds(30);
-
     /// <summary>Players are counted per level, per block of this many levels and per span of
     /// <see cref="LevelSpan"/> levels, so a rank sums at most 100 spans, 99 blocks and 99 levels, never players.</summary>
     public const int LevelBlock = 100;

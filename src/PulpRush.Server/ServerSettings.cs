@@ -76,6 +76,8 @@ internal static class ServerSettings
         o.DeviceWriteLimit = Limit(s, "DeviceLimit", o.DeviceWriteLimit);
         o.MaxAvatarIndex = Int(s, "MaxAvatar", o.MaxAvatarIndex, 1, 999);
         o.MaxConcurrentUploads = Int(s, "MaxConcurrentUploads", o.MaxConcurrentUploads, 1, 10_000);
+        o.MaxUploadsPerAddress = Int(s, "MaxUploadsPerAddress", o.MaxUploadsPerAddress, 1, 10_000);
+        o.UploadBodyTimeout = TimeSpan.FromSeconds(Int(s, "UploadBodySeconds", (int)o.UploadBodyTimeout.TotalSeconds, 1, 3600));
         o.RateLimitSlots = Int(s, "RateLimitSlots", o.RateLimitSlots, 1, 1 << 24);
         o.AccessLog = Bool(s, "AccessLog", false);
         o.MetricsPath = Bool(s, "Metrics:Enabled", true) ? PathSetting(s, "Metrics:Path", "/metrics") : null;

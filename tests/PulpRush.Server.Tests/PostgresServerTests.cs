@@ -1,3 +1,4 @@
+using Npgsql;
 using System.Data.Common;
 using PulpRush.Server.Storage;
 
@@ -12,6 +13,35 @@ public sealed class PostgresServerTests : ScoreServerContract
 
     protected override string SkipReason =>
         $"PostgreSQL tests skipped: set {TestDatabase.PostgresVariable} to a connection string (eval \"$(bash .ci/postgres.sh)\" starts a local server).";
+
+    private CuttableLink? link;
+
+    // The server reaches the database through a relay the test can cut, as a network or a database going away.
+    protected override void MakeBreakable(ScoreServerOptions options)
+    {
+        var cs = new NpgsqlConnectionStringBuilder(options.PostgresConnectionString);
+        link = new CuttableLink(cs.Host!, cs.Port);
+        Owned.Add(link);
+        options.PostgresConnectionString = new NpgsqlConnectionStringBuilder(cs.ConnectionString) { Host = "127.0.0.1", Port = link.Port }.ConnectionString;
+    }
+
+    protected override bool CutStopsReads => true;
+
+    protected override Task<IAsyncDisposable> CutDatabaseAsync()
+    {
+        CuttableLink cut = link ?? throw new InvalidOperationException("No breakable server.");
+        cut.Cut();
+        return Task.FromResult<IAsyncDisposable>(new Restorer(cut));
+    }
+
+    private sealed class Restorer(CuttableLink link) : IAsyncDisposable
+    {
+        public ValueTask DisposeAsync()
+        {
+            link.Restore();
+            return ValueTask.CompletedTask;
+        }
+    }
 
     [SkippableFact]
     public async Task TwoServersOverOneDatabaseShareRecordsRanksAndAvatars()

@@ -72,7 +72,24 @@ public sealed partial class ServerProcess : IAsyncDisposable
 
     public static Task<ServerProcess> StartAsync(params string[] args) => StartAsync(new Dictionary<string, string>(), args);
 
+    /// <summary>Starts the program and returns once it serves (its "listening on" line).</summary>
     public static async Task<ServerProcess> StartAsync(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        ServerProcess server = await StartBoundAsync(environment, args);
+        try
+        {
+            await server.ListeningAsync();
+            return server;
+        }
+        catch
+        {
+            await server.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Starts the program and returns once it has bound its address, before its database is open.</summary>
+    public static async Task<ServerProcess> StartBoundAsync(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         ProcessStartInfo info = Info(args, environment);
         var process = Process.Start(info) ?? throw new InvalidOperationException("The server did not start.");
@@ -83,12 +100,12 @@ public sealed partial class ServerProcess : IAsyncDisposable
         {
             while (await process.StandardOutput.ReadLineAsync(cts.Token) is { } line)
             {
-                Match m = ListeningLine().Match(line);
+                Match m = BoundLine().Match(line);
                 if (m.Success)
                 {
-                    // Keep draining the output so the server never blocks on a full pipe.
-                    _ = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
-                    return new ServerProcess(process, new Uri(new Uri(m.Groups[1].Value), "Tessaloom/PulpRush/"));
+                    var server = new ServerProcess(process, new Uri(new Uri(m.Groups[1].Value), "Tessaloom/PulpRush/"));
+                    server.listening = server.ReadUntilListeningAsync();
+                    return server;
                 }
             }
             throw new InvalidOperationException($"The server exited with {process.ExitCode} before listening.");
@@ -99,6 +116,25 @@ public sealed partial class ServerProcess : IAsyncDisposable
             process.Dispose();
             throw;
         }
+    }
+
+    private Task listening = Task.CompletedTask;
+
+    /// <summary>Completes once the server serves: its database is open.</summary>
+    public Task ListeningAsync() => listening.WaitAsync(StartLimit);
+
+    private async Task ReadUntilListeningAsync()
+    {
+        while (await process.StandardOutput.ReadLineAsync() is { } line)
+        {
+            if (ListeningLine().IsMatch(line))
+            {
+                // Keep draining the output so the server never blocks on a full pipe.
+                _ = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
+                return;
+            }
+        }
+        throw new InvalidOperationException("The server exited before it served.");
     }
 
     /// <summary>SIGKILL: no shutdown code runs.</summary>
@@ -131,4 +167,7 @@ public sealed partial class ServerProcess : IAsyncDisposable
 
     [GeneratedRegex(@"listening on (http://\S+)")]
     private static partial Regex ListeningLine();
+
+    [GeneratedRegex(@"bound to (http://\S+)")]
+    private static partial Regex BoundLine();
 }

@@ -24,6 +24,17 @@ public sealed class SqliteTestDatabase : TestDatabase
         return c;
     }
 
+    public override Task LoadReleaseOneAsync()
+    {
+        Directory.CreateDirectory(Folder);
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+        {
+            File.Delete(SqliteScoreStore.DatabaseFile(Folder) + suffix);
+        }
+        File.Copy(Fixture("release-1.sqlite.db"), SqliteScoreStore.DatabaseFile(Folder));
+        return Task.CompletedTask;
+    }
+
     public override async Task ExecAsync(string sql)
     {
         await using var c = new SqliteConnection(new SqliteConnectionStringBuilder

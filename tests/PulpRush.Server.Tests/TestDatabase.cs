@@ -33,6 +33,12 @@ public abstract class TestDatabase : IAsyncDisposable
 
     public abstract Task<DbConnection> OpenAsync();
 
+    /// <summary>Replaces the database with the one the first release made (three players, an avatar, five log
+    /// rows; see fixtures/). No server may be running on it.</summary>
+    public abstract Task LoadReleaseOneAsync();
+
+    public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "fixtures", name);
+
     /// <summary>The server's store over this database, for driving batches of writes directly.</summary>
     internal abstract Task<ScoreStore> OpenStoreAsync();
 

@@ -242,14 +242,14 @@ public sealed class KnifeScript : Behaviour
     }
 
     /// <summary>Begins the game over: throws and contacts are blocked, the waiting knife is hidden and the panel
-    /// follows 0.5 s later. Every live knife is blocked, not only this one: a second knife still flying must not
+    /// follows <see cref="RoundTuning.GameOverDelay"/> later, once the flash and the banner have been seen. Every live knife is blocked, not only this one: a second knife still flying must not
     /// end the same round again after the panel has been answered.</summary>
     public void SetGameOver()
     {
         bool pending = GameOverPending();
         foreach (var knife in Scene.FindObjectsOfType<KnifeScript>()) knife.cantPlay = true;
         cantPlay = true;
-        if (!pending) Invoke(nameof(gameOv), 0.5f);
+        if (!pending) Invoke(nameof(gameOv), RoundTuning.GameOverDelay);
         var waiting = Find(Scene)?.GetComponent<SpriteRenderer>();
         if (waiting != null) waiting.enabled = false;
     }

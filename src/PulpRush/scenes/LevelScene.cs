@@ -25,7 +25,7 @@ public sealed record TapHintPart(TapHint Hint);
 public sealed record LevelParts(StagePart Stage, HudPart Hud, RoundHudPart RoundHud, WorldPart World, DialogsPart Dialogs,
     ChestRoomPart ChestRoom, CoinsPart Coins, WavesPart Waves, RoundEndPart RoundEnd, FreeCoinsPart FreeCoins, TapHintPart TapHint,
     RankBarPart RankBar, TopPlayerPart TopPlayer, LeaderboardPart Leaderboard, ShopsPart Shops,
-    AvatarGridPart AvatarGrid, PictureBrowserPart PictureBrowser);
+    AvatarGridPart AvatarGrid, PictureBrowserPart PictureBrowser, CoachPart Coach);
 
 /// <summary>
 /// Lays out the level scene from its parts. Each part is built from the <see cref="LevelContext"/> and the handles
@@ -65,6 +65,8 @@ public static class LevelScene
         var roundEnd = RoundEndScene.Build(context, hud.Canvas);
         var freeCoins = FreeCoins(context, hud.Canvas, roundEnd.ShowVideo);
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
+        // A new player's first rounds: when to tap, and what a lost life means.
+        var coach = CoachPart.Build(context, roundHud);
         var shops = ShopsPart.Build(context, hud, coins, roundEnd, tapHint);
         // Settings and sound: the settings fan top right on the waiting screen; the music player and the knife's hum.
         var settings = SettingsPart.Build(context, hud.Canvas);
@@ -87,7 +89,7 @@ public static class LevelScene
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
         var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint,
-            rankBar, topPlayer, leaderboard, shops, avatarGrid, pictureBrowser);
+            rankBar, topPlayer, leaderboard, shops, avatarGrid, pictureBrowser, coach);
         Publish(gm, parts);
         return parts;
     }
