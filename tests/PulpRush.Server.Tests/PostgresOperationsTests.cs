@@ -4,6 +4,8 @@ using Npgsql;
 namespace PulpRush.Server.Tests;
 
 /// <summary>The operations suite over PostgreSQL (skipped without PULPRUSH_TEST_POSTGRES).</summary>
+// One PostgreSQL suite at a time: each test's servers hold pools of connections on the shared cluster.
+[Collection(PostgresTestDatabase.Collection)]
 public sealed class PostgresOperationsTests : OperationsContract
 {
     protected override Task<TestDatabase?> CreateDatabaseAsync() => PostgresTestDatabase.CreateIfGivenAsync();
