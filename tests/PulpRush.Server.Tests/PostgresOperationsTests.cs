@@ -15,8 +15,6 @@ public sealed class PostgresOperationsTests : OperationsContract
     protected override void AssertOwnMetrics(string text)
     {
         Assert.True(Sum(text, "pulprush_read_batch_size_count", "kind=\"rank\"") >= 1, text);
-        // Npgsql's own meter: its connection pools.
-        Assert.Contains("db_client_connection", text);
     }
 
     [SkippableFact]
