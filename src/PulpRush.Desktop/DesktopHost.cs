@@ -49,6 +49,8 @@ public sealed class DesktopHost : Game
     private bool stepping = true;
     private bool captureThisDraw;
     private bool swapChainPrimed;
+    private bool firstFrameLogged;
+    private bool menuReadyLogged;
     private Point windowedSize = new(StartWidth, StartHeight);
 
     /// <param name="options">Command-line options.</param>
@@ -244,6 +246,22 @@ public sealed class DesktopHost : Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>Logs, once each, when the first frame and the first frame of the main menu have been shown.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!firstFrameLogged)
+        {
+            firstFrameLogged = true;
+            log($"First frame shown {LaunchClock.Milliseconds} ms after launch");
+        }
+        if (!menuReadyLogged && State.Modules.useMainMenu && Runtime.ActiveScene.name == Scenes.LevelScene.Name)
+        {
+            menuReadyLogged = true;
+            log($"Menu ready {LaunchClock.Milliseconds} ms after launch");
+        }
     }
 
     /// <summary>
