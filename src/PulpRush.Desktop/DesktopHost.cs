@@ -26,6 +26,7 @@ public sealed class DesktopHost : Game
     private readonly Action<string> log;
     private readonly Action<GameRuntime> registerScenes;
     private readonly string firstScene;
+    private readonly IReadOnlyList<Engine.Rendering.Color> firstFrameColours;
     private readonly GraphicsDeviceManager graphics;
     private readonly List<PointerEvent> pointerEvents = new();
     private readonly bool[] keysHeld = new bool[256];
@@ -36,6 +37,7 @@ public sealed class DesktopHost : Game
     private MixedAudioOutput? audio;
     private DrawListRenderer? renderer;
     private SpriteBatch? blit;
+    private Texture2D? sky;
     private RenderTarget2D? canvasTarget;
     private SdlPointerHook? pointerHook;
     private EmbeddedScoreServer? scoreServer;
@@ -48,8 +50,7 @@ public sealed class DesktopHost : Game
     private int appliedFrameRate;
     private bool stepping = true;
     private bool captureThisDraw;
-    private bool swapChainPrimed;
-    private bool firstFrameLogged;
+    private bool firstFrameShown;
     private bool menuReadyLogged;
     private Point windowedSize = new(StartWidth, StartHeight);
 
@@ -57,8 +58,11 @@ public sealed class DesktopHost : Game
     /// <param name="log">Where log lines go.</param>
     /// <param name="registerScenes">Registers the scenes (the game's by default).</param>
     /// <param name="firstScene">The scene loaded at start.</param>
-    public DesktopHost(DesktopOptions options, Action<string> log, Action<GameRuntime>? registerScenes = null, string? firstScene = null)
+    /// <param name="firstFrameColours">The view's colours, top to bottom, while the game starts (the title's by default).</param>
+    public DesktopHost(DesktopOptions options, Action<string> log, Action<GameRuntime>? registerScenes = null, string? firstScene = null,
+        IReadOnlyList<Engine.Rendering.Color>? firstFrameColours = null)
     {
+        this.firstFrameColours = firstFrameColours is { Count: > 0 } ? firstFrameColours : GameSetup.FirstFrameColours;
         this.options = options;
         this.log = log;
         this.registerScenes = registerScenes ?? GameSetup.RegisterScenes;
@@ -114,7 +118,16 @@ public sealed class DesktopHost : Game
         Window.FileDrop += (_, e) => FilesDropped?.Invoke(e.Files);
         Exiting += (_, _) => SaveOnExit();
         exitSignals = ExitSignals.Listen(log);
+        base.Initialize();
+    }
 
+    /// <summary>
+    /// Everything the game needs before its first scene: the store, the device, sound, the score server, the
+    /// renderer and its font, the scenes. It runs on the update after the first frame was shown, so the window opens
+    /// in the title's colours at once instead of staying black while this is done.
+    /// </summary>
+    private void StartGame()
+    {
         pointerHook = SdlPointerHook.TryInstall(out var why);
         if (pointerHook == null) log($"Pointer events unavailable ({why}); polling the mouse, so very quick clicks may be missed");
 
@@ -129,7 +142,16 @@ public sealed class DesktopHost : Game
         if (options.PrivacyTerms != null) State.GameSettings.PrivacyTermsUrl = options.PrivacyTerms;
         FilesDropped += PickDropped;
         ConnectScoreServer(dataDir);
-        base.Initialize();
+
+        renderer = new DrawListRenderer(GraphicsDevice, log);
+        if (renderer.Fonts.FontFile != null) log($"Font: {renderer.Fonts.FontFile}");
+        registerScenes(Runtime);
+        var fixture = options.Scene != null ? Scenes.SceneFixtures.Find(options.Scene) : null;
+        if (fixture != null) fixture.Open(Runtime);
+        // The autoplay player starts on the field, not on the title and its menu.
+        else Runtime.LoadSceneNow(options.Autoplay ? Scenes.LevelScene.Name : firstScene);
+        if (!options.Windowed && prefs.GetInt(FullScreenKey) == 1) SetFullScreen(true);
+        ApplyFrameRate();
     }
 
     /// <summary>A file dropped on the window is the gallery's pick while something takes one (the avatar grid's upload
@@ -172,15 +194,10 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         blit = new SpriteBatch(GraphicsDevice);
-        renderer = new DrawListRenderer(GraphicsDevice, log);
-        if (renderer.Fonts.FontFile != null) log($"Font: {renderer.Fonts.FontFile}");
-        registerScenes(Runtime);
-        var fixture = options.Scene != null ? Scenes.SceneFixtures.Find(options.Scene) : null;
-        if (fixture != null) fixture.Open(Runtime);
-        // The autoplay player starts on the field, not on the title and its menu.
-        else Runtime.LoadSceneNow(options.Autoplay ? Scenes.LevelScene.Name : firstScene);
-        if (!options.Windowed && prefs!.GetInt(FullScreenKey) == 1) SetFullScreen(true);
-        ApplyFrameRate();
+        sky = new Texture2D(GraphicsDevice, 1, firstFrameColours.Count);
+        var colours = new Color[firstFrameColours.Count];
+        for (int i = 0; i < colours.Length; i++) colours[i] = Premultiply.Opaque(firstFrameColours[i]);
+        sky.SetData(colours);
     }
 
     protected override void Update(GameTime gameTime)
@@ -192,11 +209,15 @@ public sealed class DesktopHost : Game
             Exit();
             return;
         }
+        if (!firstFrameShown) return;
+        // The first scene's first frame takes no time, however long starting took.
+        bool starting = runtime == null;
+        if (starting) StartGame();
         if (!stepping) return;
         FeedPointer();
         ApplyStartedServer();
         autoplayer?.PlayAlong(Runtime);
-        float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
+        float dt = starting ? 0f : (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         Runtime.Step(dt);
         device!.Update();
         FramesRun++;
@@ -218,15 +239,18 @@ public sealed class DesktopHost : Game
     {
         MatchBackBufferToWindow();
         var pp = GraphicsDevice.PresentationParameters;
-        if (!swapChainPrimed)
-        {
-            // The window's drawable takes the size it was given at start-up only after a first swap; until then a
-            // frame lands in the old, smaller buffer and shows half drawn. Swap an empty frame once first.
-            swapChainPrimed = true;
-            GraphicsDevice.Clear(Color.Black);
-            GraphicsDevice.Present();
-        }
         var area = Letterbox.Area(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (renderer == null)
+        {
+            // Before the game has started: the title's sky in the view, black bars around it. (The window's drawable
+            // takes the size it was given at start-up only after a first swap; this frame is that swap.)
+            GraphicsDevice.Clear(Color.Black);
+            blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+            blit.Draw(sky, area, Color.White);
+            blit.End();
+            base.Draw(gameTime);
+            return;
+        }
         if (canvasTarget == null || canvasTarget.Width != area.Width || canvasTarget.Height != area.Height)
         {
             canvasTarget?.Dispose();
@@ -252,12 +276,12 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (!firstFrameLogged)
+        if (!firstFrameShown)
         {
-            firstFrameLogged = true;
+            firstFrameShown = true;
             log($"First frame shown {LaunchClock.Milliseconds} ms after launch");
         }
-        if (!menuReadyLogged && State.Modules.useMainMenu && Runtime.ActiveScene.name == Scenes.LevelScene.Name)
+        if (!menuReadyLogged && runtime != null && State.Modules.useMainMenu && runtime.ActiveScene.name == Scenes.LevelScene.Name)
         {
             menuReadyLogged = true;
             log($"Menu ready {LaunchClock.Milliseconds} ms after launch");
@@ -418,6 +442,7 @@ public sealed class DesktopHost : Game
             renderer?.Dispose();
             canvasTarget?.Dispose();
             blit?.Dispose();
+            sky?.Dispose();
             audio?.Dispose();
             scoreServer?.Dispose();
             scoreServer = null;

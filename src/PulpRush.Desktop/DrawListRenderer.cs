@@ -55,7 +55,7 @@ internal sealed class DrawListRenderer : IDisposable
     {
         var picture = item.Picture;
         if (picture == null || item.Color.a <= 0f) return;
-        var tex = textures.Get(picture.Bitmap);
+        var tex = textures.Get(picture.Image);
         if (tex == null) return;
         var src = item.Source;
         var p = SpritePlacement.From(item.Position, item.Origin, item.Scale, src.Width, src.Height, scale);
