@@ -51,6 +51,8 @@ public sealed class DesktopHost : Game
     private bool stepping = true;
     private bool captureThisDraw;
     private bool firstFrameShown;
+    private Engine.Scene? drawnScene;
+    private bool collectAfterPresent;
     private bool menuReadyLogged;
     private Point windowedSize = new(StartWidth, StartHeight);
 
@@ -258,6 +260,11 @@ public sealed class DesktopHost : Game
         }
         GraphicsDevice.SetRenderTarget(canvasTarget);
         renderer!.Draw(Runtime.DrawList, Letterbox.Scale(area));
+        if (Runtime.ActiveScene != drawnScene)
+        {
+            drawnScene = Runtime.ActiveScene;
+            collectAfterPresent = true;
+        }
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Color.Black);
         blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
@@ -276,6 +283,11 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (collectAfterPresent)
+        {
+            collectAfterPresent = false;
+            StartupMemory.Collect(log, renderer!.Textures);
+        }
         if (!firstFrameShown)
         {
             firstFrameShown = true;

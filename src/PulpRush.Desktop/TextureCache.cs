@@ -10,7 +10,8 @@ namespace PulpRush.Desktop;
 /// <summary>
 /// One GPU texture per CPU image, uploaded the first time a picture of it is drawn and kept for as long as the
 /// image lives (keyed by the image, so a replaced image gets its own texture). A painted image lets its pixels go
-/// once uploaded: the texture is the copy that is drawn, and the painter can make them again if they are asked for.
+/// once uploaded (they are freed): the texture is the copy that is drawn, and the painter can make them again if
+/// they are asked for.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -27,10 +28,13 @@ internal sealed class TextureCache : IDisposable
 
     public int Uploads { get; private set; }
 
+    /// <summary>Bytes of pixels uploaded so far.</summary>
+    public long UploadedBytes { get; private set; }
+
     public Texture2D? Get(PictureImage image)
     {
         if (textures.TryGetValue(image, out var tex)) return tex.IsDisposed ? null : tex;
-        tex = Upload(image.Bitmap);
+        tex = image.Read(Upload);
         if (tex != null)
         {
             textures.AddOrUpdate(image, tex);
@@ -62,6 +66,7 @@ internal sealed class TextureCache : IDisposable
             var tex = new Texture2D(device, source.Width, source.Height, false, SurfaceFormat.Color);
             Copy(source, tex);
             Uploads++;
+            UploadedBytes += 4L * source.Width * source.Height;
             return tex;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)

@@ -38,8 +38,11 @@ public sealed class Picture
     /// <summary>The whole source image (shared by every picture cut from it).</summary>
     public PictureImage Image { get; }
 
-    /// <summary>The source image's pixels, painted now if they are not in memory.</summary>
+    /// <summary>The source image's pixels, painted now if they are not in memory (see <see cref="PictureImage.Bitmap"/>).</summary>
     public SKBitmap Bitmap => Image.Bitmap;
+
+    /// <summary>Runs <paramref name="read"/> over the source image's pixels, which are kept meanwhile.</summary>
+    public T Read<T>(Func<SKBitmap, T> read) => Image.Read(read);
 
     /// <summary>The rectangle of <see cref="Bitmap"/> this picture shows, in pixels, y down.</summary>
     public SKRectI Rect { get; }

@@ -52,9 +52,12 @@ public static class ChallengeThemes
             if (Thumbs.TryGetValue(full.Id, out var done)) return done;
             var image = new PictureImage(ThumbWidth, ThumbHeight, () =>
             {
-                using var source = new SKBitmap();
-                full.Bitmap.ExtractSubset(source, full.Rect);
-                return source.Resize(new SKImageInfo(ThumbWidth, ThumbHeight, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));
+                return full.Read(pixels =>
+                {
+                    using var source = new SKBitmap();
+                    pixels.ExtractSubset(source, full.Rect);
+                    return source.Resize(new SKImageInfo(ThumbWidth, ThumbHeight, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));
+                });
             });
             var thumb = new Picture(image, new SKRectI(0, 0, ThumbWidth, ThumbHeight), new System.Numerics.Vector2(0.5f, 0.5f), 1f, full.Name + "_thumb");
             Thumbs[full.Id] = thumb;
