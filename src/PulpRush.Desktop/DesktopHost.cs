@@ -51,6 +51,7 @@ public sealed class DesktopHost : Game
     private bool stepping = true;
     private bool captureThisDraw;
     private bool firstFrameShown;
+    private int framesShown;
     private Engine.Scene? drawnScene;
     private bool collectAfterPresent;
     private bool menuReadyLogged;
@@ -253,23 +254,25 @@ public sealed class DesktopHost : Game
             base.Draw(gameTime);
             return;
         }
+        // The view is drawn into its own target and copied between the bars. (Drawn straight into the window, edges
+        // that fall exactly on a pixel centre round to the other row, so the picture would not be the same.)
         if (canvasTarget == null || canvasTarget.Width != area.Width || canvasTarget.Height != area.Height)
         {
             canvasTarget?.Dispose();
             canvasTarget = new RenderTarget2D(GraphicsDevice, area.Width, area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
         }
         GraphicsDevice.SetRenderTarget(canvasTarget);
-        renderer!.Draw(Runtime.DrawList, Letterbox.Scale(area));
-        if (Runtime.ActiveScene != drawnScene)
-        {
-            drawnScene = Runtime.ActiveScene;
-            collectAfterPresent = true;
-        }
+        renderer.Draw(Runtime.DrawList, Letterbox.Scale(area));
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Color.Black);
         blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         blit.Draw(canvasTarget, area, Color.White);
         blit.End();
+        if (Runtime.ActiveScene != drawnScene)
+        {
+            drawnScene = Runtime.ActiveScene;
+            collectAfterPresent = true;
+        }
         if (captureThisDraw)
         {
             captureThisDraw = false;
@@ -283,6 +286,7 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        framesShown++;
         if (collectAfterPresent)
         {
             collectAfterPresent = false;
@@ -442,10 +446,18 @@ public sealed class DesktopHost : Game
     /// normally.</summary>
     private void SaveOnExit() => prefs?.TrySave();
 
+    /// <summary>The frames shown over the whole run, so a log tells whether the window kept its frame rate.</summary>
+    private void LogFramesShown()
+    {
+        double seconds = LaunchClock.Milliseconds / 1000.0;
+        if (framesShown > 0) log($"{framesShown} frames shown in {seconds:0.0} s ({framesShown / seconds:0.0} a second)");
+    }
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
+            LogFramesShown();
             SaveOnExit();
             pointerHook?.Dispose();
             pointerHook = null;

@@ -41,7 +41,7 @@ internal sealed class DrawListRenderer : IDisposable
         device.Clear(Premultiply.Opaque(list.ClearColor));
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         var items = list.Items;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = FirstSeen(items, scale); i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
             if (item.Color.a <= 0f && (item.Kind != DrawKind.Text || item.OutlineColor.a <= 0f || item.OutlineWidth <= 0f)) continue;
@@ -49,6 +49,28 @@ internal sealed class DrawListRenderer : IDisposable
             else DrawText(in item, scale);
         }
         batch.End();
+    }
+
+    /// <summary>
+    /// The first item that can be seen: everything under the last opaque picture that covers the whole target is
+    /// hidden by it (an opaque pixel replaces what was there), so it is not drawn. A round draws its stage's backdrop
+    /// under the mode screen's, and the software renderer would otherwise fill every pixel of both.
+    /// </summary>
+    private int FirstSeen(ReadOnlySpan<DrawItem> items, float scale)
+    {
+        var viewport = device.Viewport;
+        for (int i = items.Length - 1; i > 0; i--)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Kind != DrawKind.Sprite || item.Picture == null || item.Rotation != 0f || Premultiply.ToXna(item.Color).A != 255) continue;
+            var src = item.Source;
+            var p = SpritePlacement.From(item.Position, item.Origin, item.Scale, src.Width, src.Height, scale);
+            float left = p.Position.X - p.Origin.X * p.Scale.X, top = p.Position.Y - p.Origin.Y * p.Scale.Y;
+            if (left > 0f || top > 0f || left + src.Width * p.Scale.X < viewport.Width || top + src.Height * p.Scale.Y < viewport.Height) continue;
+            var tex = textures.Get(item.Picture.Image);
+            if (tex != null && textures.IsOpaque(tex)) return i;
+        }
+        return 0;
     }
 
     private void DrawSprite(in DrawItem item, float scale)

@@ -17,6 +17,7 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly ConditionalWeakTable<PictureImage, Texture2D> textures = new();
+    private readonly ConditionalWeakTable<Texture2D, object> opaque = new();
     private readonly List<WeakReference<Texture2D>> all = new();
     private readonly Action<string> log;
 
@@ -44,6 +45,25 @@ internal sealed class TextureCache : IDisposable
         return tex;
     }
 
+    /// <summary>Pictures at least this many pixels across are checked for being wholly opaque when uploaded.</summary>
+    public const int OpaqueCheckSide = 256;
+
+    /// <summary>True when every pixel of the texture is opaque (checked for large pictures only; small ones say false).</summary>
+    public bool IsOpaque(Texture2D texture) => opaque.TryGetValue(texture, out _);
+
+    private static bool AllOpaque(SKBitmap source)
+    {
+        if (source.Width < OpaqueCheckSide || source.Height < OpaqueCheckSide) return false;
+        var pixels = source.GetPixelSpan();
+        for (int y = 0; y < source.Height; y++)
+        {
+            var row = pixels.Slice(y * source.RowBytes, source.Width * 4);
+            for (int i = 3; i < row.Length; i += 4)
+                if (row[i] != 255) return false;
+        }
+        return true;
+    }
+
     private Texture2D? Upload(SKBitmap bitmap)
     {
         if (bitmap.Width <= 0 || bitmap.Height <= 0) return null;
@@ -65,6 +85,7 @@ internal sealed class TextureCache : IDisposable
         {
             var tex = new Texture2D(device, source.Width, source.Height, false, SurfaceFormat.Color);
             Copy(source, tex);
+            if (AllOpaque(source)) opaque.AddOrUpdate(tex, tex);
             Uploads++;
             UploadedBytes += 4L * source.Width * source.Height;
             return tex;
