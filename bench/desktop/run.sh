@@ -99,7 +99,7 @@ for ((r = 1; r <= starts; r++)); do
   echo "$first" >>"$work/game.first"; echo "$menu" >>"$work/game.menu"; echo "$bfirst" >>"$work/bare.first"
 done
 
-: >"$work/game.cpu" >"$work/game.rss" >"$work/bare.cpu" >"$work/bare.rss"
+: >"$work/game.cpu" >"$work/game.rss" >"$work/bare.cpu" >"$work/bare.rss" >"$work/game.fps" >"$work/bare.fps"
 play() { # NAME ARGS...
   local name=$1; shift
   launch "$name" "$@"
@@ -110,9 +110,10 @@ play() { # NAME ARGS...
   t1=$(date +%s.%N); c1=$(ticks)
   rss=$(status_kb VmRSS); hwm=$(status_kb VmHWM); anon=$(status_kb RssAnon); file=$(status_kb RssFile)
   stop
+  local fps; fps=$(grep -m1 "frames shown in" "$log" | sed -E 's/.*\(([0-9.]+) a second\).*/\1/')
   local cpu; cpu=$(awk -v a="$c0" -v b="$c1" -v s="$t0" -v e="$t1" -v hz="$hz" 'BEGIN { printf "%.1f", (b - a) / hz / (e - s) * 100 }')
-  echo "play $name: CPU $cpu % of one core; resident $((rss / 1024)) MB (anonymous $((anon / 1024)), files $((file / 1024)), peak $((hwm / 1024)))"
-  echo "$cpu" >>"$work/$name.cpu"; echo "$((rss / 1024))" >>"$work/$name.rss"
+  echo "play $name: CPU $cpu % of one core at ${fps:-?} frames a second; resident $((rss / 1024)) MB (anonymous $((anon / 1024)), files $((file / 1024)), peak $((hwm / 1024)))"
+  echo "$cpu" >>"$work/$name.cpu"; echo "$((rss / 1024))" >>"$work/$name.rss"; echo "${fps:-NA}" >>"$work/$name.fps"
 }
 for ((r = 1; r <= plays; r++)); do
   play game --autoplay
@@ -121,10 +122,12 @@ done
 
 gf=$(median <"$work/game.first"); gm=$(median <"$work/game.menu"); bf=$(median <"$work/bare.first")
 gc=$(median <"$work/game.cpu"); bc=$(median <"$work/bare.cpu"); gr=$(median <"$work/game.rss"); br=$(median <"$work/bare.rss")
+gs=$(median <"$work/game.fps"); bs=$(median <"$work/bare.fps")
 echo
 echo "| median | game | bare window | ratio |"
 echo "|---|---|---|---|"
 echo "| first frame after launch | $gf ms | $bf ms | $(ratio "$gf" "$bf") |"
 echo "| menu takes input after launch | $gm ms | (its first frame) $bf ms | $(ratio "$gm" "$bf") |"
 echo "| CPU of one core while playing | $gc % | $bc % | $(ratio "$gc" "$bc") |"
+echo "| frames shown a second (whole run) | $gs | $bs | $(ratio "$gs" "$bs") |"
 echo "| resident memory after $minutes min | $gr MB | $br MB | $(ratio "$gr" "$br") |"

@@ -25,6 +25,7 @@ public sealed class DesktopHost : Game
     private readonly DesktopOptions options;
     private readonly Action<string> log;
     private readonly Action<GameRuntime> registerScenes;
+    private readonly bool ownScenes;
     private readonly string firstScene;
     private readonly IReadOnlyList<Engine.Rendering.Color> firstFrameColours;
     private readonly GraphicsDeviceManager graphics;
@@ -54,6 +55,7 @@ public sealed class DesktopHost : Game
     private int framesShown;
     private Engine.Scene? drawnScene;
     private bool collectAfterPresent;
+    private bool loadingGoesOn;
     private bool menuReadyLogged;
     private Point windowedSize = new(StartWidth, StartHeight);
 
@@ -69,6 +71,7 @@ public sealed class DesktopHost : Game
         this.options = options;
         this.log = log;
         this.registerScenes = registerScenes ?? GameSetup.RegisterScenes;
+        ownScenes = registerScenes == null;
         this.firstScene = firstScene ?? GameSetup.FirstScene;
         if (options.Autoplay) autoplayer = new Autoplay.AutoPlayer(new Autoplay.AutoplayOptions { Seed = options.Seed });
         graphics = new GraphicsDeviceManager(this)
@@ -131,6 +134,8 @@ public sealed class DesktopHost : Game
     /// </summary>
     private void StartGame()
     {
+        // The game's pictures and sounds take the longest: they start first, beside the rest of this.
+        if (ownScenes) GameSetup.StartPreparing();
         pointerHook = SdlPointerHook.TryInstall(out var why);
         if (pointerHook == null) log($"Pointer events unavailable ({why}); polling the mouse, so very quick clicks may be missed");
 
@@ -153,6 +158,8 @@ public sealed class DesktopHost : Game
         if (fixture != null) fixture.Open(Runtime);
         // The autoplay player starts on the field, not on the title and its menu.
         else Runtime.LoadSceneNow(options.Autoplay ? Scenes.LevelScene.Name : firstScene);
+        // The title loads on: what it leaves behind is collected once the scene after it shows.
+        loadingGoesOn = fixture == null && !options.Autoplay;
         if (!options.Windowed && prefs.GetInt(FullScreenKey) == 1) SetFullScreen(true);
         ApplyFrameRate();
     }
@@ -270,8 +277,8 @@ public sealed class DesktopHost : Game
         blit.End();
         if (Runtime.ActiveScene != drawnScene)
         {
+            collectAfterPresent = drawnScene != null || !loadingGoesOn;
             drawnScene = Runtime.ActiveScene;
-            collectAfterPresent = true;
         }
         if (captureThisDraw)
         {

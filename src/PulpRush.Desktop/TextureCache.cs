@@ -32,6 +32,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Bytes of pixels uploaded so far.</summary>
     public long UploadedBytes { get; private set; }
 
+    /// <summary>True when the image has been uploaded.</summary>
+    public bool Has(PictureImage image) => textures.TryGetValue(image, out _);
+
     public Texture2D? Get(PictureImage image)
     {
         if (textures.TryGetValue(image, out var tex)) return tex.IsDisposed ? null : tex;

@@ -18,6 +18,7 @@ namespace BareWindow
         private readonly double seconds;
         private readonly PosixSignalRegistration term;
         private bool firstFrameLogged;
+        private int framesShown;
 
         public Window(double seconds)
         {
@@ -31,7 +32,12 @@ namespace BareWindow
 
         protected override void Dispose(bool disposing)
         {
-            if (disposing) term.Dispose();
+            if (disposing)
+            {
+                term.Dispose();
+                double seconds = (DateTime.UtcNow - Launched).TotalSeconds;
+                Console.Error.WriteLine($"{framesShown} frames shown in {seconds:0.0} s ({framesShown / seconds:0.0} a second)");
+            }
             base.Dispose(disposing);
         }
 
@@ -50,6 +56,7 @@ namespace BareWindow
         protected override void EndDraw()
         {
             base.EndDraw();
+            framesShown++;
             if (firstFrameLogged) return;
             firstFrameLogged = true;
             Console.Error.WriteLine($"First frame shown {(int)(DateTime.UtcNow - Launched).TotalMilliseconds} ms after launch");
