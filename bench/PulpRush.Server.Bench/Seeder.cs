@@ -37,21 +37,26 @@ internal static class Seeder
     public static async Task SeedSqliteAsync(string dataDirectory, int players)
     {
         // Opening the store creates the schema exactly as the server does.
-        await SqliteScoreStore.Open(dataDirectory, TimeProvider.System).DisposeAsync();
+        AvatarKeys keys;
+        await using (SqliteScoreStore store = SqliteScoreStore.Open(dataDirectory, TimeProvider.System))
+        {
+            keys = store.Keys;
+        }
         await using var c = new SqliteConnection($"Data Source={SqliteScoreStore.DatabaseFile(dataDirectory)};Pooling=False");
         await c.OpenAsync();
         await using (SqliteTransaction tx = c.BeginTransaction())
         {
             await using SqliteCommand ins = c.CreateCommand();
             ins.Transaction = tx;
-            ins.CommandText = "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at)"
-                + " VALUES ($id, $name, $level, $weapon, $avatar, $seq, $now, $now)";
+            ins.CommandText = "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at, avatar_key)"
+                + " VALUES ($id, $name, $level, $weapon, $avatar, $seq, $now, $now, $key)";
             SqliteParameter id = ins.Parameters.Add("$id", SqliteType.Text);
             SqliteParameter name = ins.Parameters.Add("$name", SqliteType.Text);
             SqliteParameter level = ins.Parameters.Add("$level", SqliteType.Integer);
             SqliteParameter weapon = ins.Parameters.Add("$weapon", SqliteType.Integer);
             SqliteParameter avatar = ins.Parameters.Add("$avatar", SqliteType.Integer);
             SqliteParameter seq = ins.Parameters.Add("$seq", SqliteType.Integer);
+            SqliteParameter key = ins.Parameters.Add("$key", SqliteType.Text);
             ins.Parameters.AddWithValue("$now", DateTimeOffset.UnixEpoch);
             ins.Prepare();
             for (int i = 0; i < players; i++)
@@ -62,6 +67,7 @@ internal static class Seeder
                 weapon.Value = i % 12;
                 avatar.Value = i % 9;
                 seq.Value = i + 1;
+                key.Value = keys.For(DeviceId(i));
                 await ins.ExecuteNonQueryAsync();
             }
             await using SqliteCommand counts = c.CreateCommand();
@@ -87,11 +93,15 @@ internal static class Seeder
             await c.OpenAsync();
             await Exec(c, $"DROP SCHEMA IF EXISTS {PostgresSchema} CASCADE; CREATE SCHEMA {PostgresSchema}");
         }
-        await (await PostgresScoreStore.OpenAsync(cs, TimeProvider.System, CancellationToken.None)).DisposeAsync();
+        AvatarKeys keys;
+        await using (PostgresScoreStore store = await PostgresScoreStore.OpenAsync(cs, TimeProvider.System, CancellationToken.None))
+        {
+            keys = store.Keys;
+        }
         await using var conn = new NpgsqlConnection(cs);
         await conn.OpenAsync();
         await using (NpgsqlBinaryImporter copy = await conn.BeginBinaryImportAsync(
-            "COPY players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at) FROM STDIN (FORMAT BINARY)"))
+            "COPY players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at, avatar_key) FROM STDIN (FORMAT BINARY)"))
         {
             for (int i = 0; i < players; i++)
             {
@@ -104,6 +114,7 @@ internal static class Seeder
                 await copy.WriteAsync((long)i + 1, NpgsqlDbType.Bigint);
                 await copy.WriteAsync(DateTimeOffset.UnixEpoch, NpgsqlDbType.TimestampTz);
                 await copy.WriteAsync(DateTimeOffset.UnixEpoch, NpgsqlDbType.TimestampTz);
+                await copy.WriteAsync(keys.For(DeviceId(i)), NpgsqlDbType.Text);
             }
             await copy.CompleteAsync();
         }

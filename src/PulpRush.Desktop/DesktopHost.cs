@@ -107,12 +107,12 @@ public sealed class DesktopHost : Game
 
     /// <summary>The folder of the preference store (and the fallback device id).</summary>
     public string DataDir => options.DataDir
-        ?? (options.Scene != null ? sceneDataDir ??= Directory.CreateTempSubdirectory("pulprush-scene-").FullName : null)
+        ?? (options.IsTrialRun ? throwawayDataDir ??= Directory.CreateTempSubdirectory("pulprush-run-").FullName : null)
         ?? Path.GetDirectoryName(PlayerPrefs.DefaultFile(DeviceIdentity.AppName))!;
 
-    // A named arrangement sets up its own stored state: without --data-dir it gets a throwaway store, so opening
-    // one never overwrites the player's progress.
-    private string? sceneDataDir;
+    // A run that is not play (--frames, --screenshot, --scene) sets up or changes stored state: without --data-dir it
+    // gets a throwaway store, removed when the program ends, so it never touches the player's progress.
+    private string? throwawayDataDir;
 
     protected override void Initialize()
     {
@@ -460,6 +460,16 @@ public sealed class DesktopHost : Game
         if (framesShown > 0) log($"{framesShown} frames shown in {seconds:0.0} s ({framesShown / seconds:0.0} a second)");
     }
 
+    /// <summary>Deletes the throwaway store once nothing holds it open (the server has stopped); a folder that will
+    /// not go is left to the system's temporary-file cleaning.</summary>
+    private void RemoveThrowawayStore()
+    {
+        if (throwawayDataDir == null) return;
+        try { Directory.Delete(throwawayDataDir, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log($"Could not remove the throwaway store {throwawayDataDir}: {e.Message}"); }
+        throwawayDataDir = null;
+    }
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
@@ -475,10 +485,15 @@ public sealed class DesktopHost : Game
             blit?.Dispose();
             sky?.Dispose();
             audio?.Dispose();
+        }
+        // The window closes first; the embedded server then gets a bounded moment to stop.
+        base.Dispose(disposing);
+        if (disposing)
+        {
             scoreServer?.Dispose();
             scoreServer = null;
             web?.Dispose();
+            RemoveThrowawayStore();
         }
-        base.Dispose(disposing);
     }
 }

@@ -10,9 +10,10 @@ public sealed record DesktopOptions
 
     private const string UsageHead =
         """
-        Usage: PulpRush.Desktop [options]
+        Usage: pulprush [options]
 
-          --data-dir DIR      where the preference store and the own server's data live (default: the user's data folder)
+          --data-dir DIR      where the preference store and the own server's data live (default: the user's data
+                              folder; a throwaway folder for --frames, --screenshot and --scene runs)
           --frames N          quit after N frames (N > 0)
           --screenshot FILE   with --frames: write a PNG of the last frame before quitting
           --after-press K     with --frames: count the N frames from the K-th press (click, Space or Enter)
@@ -29,6 +30,7 @@ public sealed record DesktopOptions
           --privacy-terms URL|FILE
                               the page the main menu's privacy button opens (http, https or an existing file)
           --pictures DIR      where the picture browser opens (default: the pictures folder, else home)
+          --version           print the game's version and quit
           --help              show this text
         """;
 
@@ -60,6 +62,12 @@ public sealed record DesktopOptions
     public string? Pictures { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    /// <summary>A run that is not play (a set number of frames, a screenshot or a named arrangement): without
+    /// <c>--data-dir</c> it gets a throwaway store, so it never touches the player's save.</summary>
+    public bool IsTrialRun => Frames != null || ScreenshotFile != null || Scene != null;
 
     /// <summary>The game plays itself.</summary>
     public bool Autoplay { get; init; }
@@ -96,6 +104,9 @@ public sealed record DesktopOptions
             {
                 case "--help" or "-h":
                     o = o with { ShowHelp = true };
+                    break;
+                case "--version":
+                    o = o with { ShowVersion = true };
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };

@@ -12,16 +12,22 @@ namespace PulpRush.Desktop;
 /// frame never waits. Until the game's addresses can name the bound port they name <see cref="Pending"/>; requests
 /// to it wait for the start and then go to the real port. When the server cannot start (the database held by
 /// another copy of the game, a damaged database, no port) the game plays on without it and one line says why.
-/// <see cref="Dispose"/> stops it, committing queued writes.
+/// <see cref="Dispose"/> stops it, committing queued writes, but never keeps the player waiting: whatever the server
+/// is doing (starting, or stuck on a database another program has locked), quitting waits at most
+/// <see cref="QuitWait"/> and then goes on, leaving the stop to finish in the background or end with the process.
+/// Nothing acknowledged is lost that way: a write is acknowledged only once committed, and the game posts its
+/// record again at the next leaderboard visit.
 /// </summary>
 internal sealed class EmbeddedScoreServer : IDisposable
 {
     /// <summary>The address the game's links use before the server has bound its port.</summary>
     public static readonly Uri Pending = new("http://127.0.0.1:0");
 
-    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(20);
+    /// <summary>How long quitting waits for the server to stop.</summary>
+    public static readonly TimeSpan QuitWait = TimeSpan.FromMilliseconds(500);
 
     private readonly Task<ScoreServerHandle?> starting;
+    private Task? stopping;
     private readonly Action<string> log;
 
     private EmbeddedScoreServer(Task<ScoreServerHandle?> starting, Action<string> log)
@@ -34,14 +40,22 @@ internal sealed class EmbeddedScoreServer : IDisposable
     /// <summary>Completes with the server's base address (scheme, host and port), or null when it could not start.</summary>
     public Task<Uri?> Started { get; }
 
-    public static EmbeddedScoreServer Start(string dataDir, Action<string> log)
+    /// <summary>Completes once the server has stopped (or never started), after <see cref="Dispose"/>.</summary>
+    public Task Stopped => stopping ?? Task.CompletedTask;
+
+    public static EmbeddedScoreServer Start(string dataDir, Action<string> log) => Start(dataDir, log, null);
+
+    /// <param name="tune">Changes the server's options (tests make its database waits long or short).</param>
+    internal static EmbeddedScoreServer Start(string dataDir, Action<string> log, Action<ScoreServerOptions>? tune)
     {
         var options = new ScoreServerOptions
         {
             Urls = ["http://127.0.0.1:0"],
             DataDirectory = Path.Combine(dataDir, "server"),
+            MaxAvatarIndex = PulpRush.Content.ContentLists.Avatars.Length,
             MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
         };
+        tune?.Invoke(options);
         var starting = Task.Run(async () =>
         {
             try
@@ -65,15 +79,32 @@ internal sealed class EmbeddedScoreServer : IDisposable
 
     public void Dispose()
     {
-        try
+        if (stopping != null) return;
+        // Kestrel's graceful stop is cut short at the same moment quitting stops waiting: requests still in flight
+        // are dropped rather than waited for.
+        var giveUp = new CancellationTokenSource(QuitWait);
+        stopping = Task.Run(async () =>
         {
-            var handle = starting.Wait(StopTimeout) ? starting.Result : null;
-            if (handle != null && !handle.StopAsync().Wait(StopTimeout)) log("Score server did not stop in time");
-        }
-        catch (AggregateException e)
-        {
-            log($"Score server stop failed: {e.InnerException?.Message}");
-        }
+            try
+            {
+                var handle = await starting.ConfigureAwait(false);
+                if (handle != null) await handle.StopAsync(giveUp.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                log($"Score server stop failed: {e.Message}");
+            }
+            catch (OperationCanceledException)
+            {
+            }
+            finally
+            {
+                giveUp.Dispose();
+            }
+        });
+        if (!stopping.Wait(QuitWait))
+            log($"Score server still busy after {QuitWait.TotalSeconds:0.#} s (its database may be locked by another program); "
+                + "quitting without waiting: writes it had not committed are dropped, and the game posts its record again next time");
     }
 
     private sealed class StartGate(EmbeddedScoreServer server, IWebTransport inner) : IWebTransport

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using PulpRush.State;
+
 namespace PulpRush.Desktop;
 
 internal static class Program
@@ -16,9 +19,18 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        options = options.Over(SettingsFile.Load(SettingsFile.DefaultPath(), StderrLog.Write));
-        using var host = new DesktopHost(options, StderrLog.Write);
-        host.Run();
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"PulpRush {GameVersion.Text}");
+            return 0;
+        }
+        using var logFile = LogFile.Open(LogFile.DefaultFolder(), GameLog.WriteToStderr);
+        GameLog.KeepIn(logFile);
+        GameLog.Write($"PulpRush {GameVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})"
+            + (logFile.Writing ? $", log file {logFile.Path}" : ""));
+        options = options.Over(SettingsFile.Load(SettingsFile.DefaultPath(), GameLog.Write));
+        using (var host = new DesktopHost(options, GameLog.Write)) host.Run();
+        GameLog.KeepIn(null);
         return 0;
     }
 }

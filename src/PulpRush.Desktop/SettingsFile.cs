@@ -38,6 +38,11 @@ public sealed record SettingsFile
         string text;
         try
         {
+            if (Directory.Exists(path))
+            {
+                log($"Settings file {path} is a folder, not a file; using the defaults");
+                return new SettingsFile();
+            }
             if (!File.Exists(path)) return new SettingsFile();
             text = File.ReadAllText(path);
         }

@@ -1,6 +1,18 @@
 namespace PulpRush.Server;
 
-/// <summary>Reads the server program's options (see <see cref="Usage"/>).</summary>
+/// <summary>What the server program was asked to do.</summary>
+internal enum ProgramMode
+{
+    Serve,
+    MigrateOnly,
+    Backup,
+    Probe,
+}
+
+/// <summary>The command line: the flags, as settings that win over the file and the environment, and what to do.</summary>
+internal sealed record ProgramCommand(ProgramMode Mode, IReadOnlyList<KeyValuePair<string, string?>> Settings, string? Target = null);
+
+/// <summary>Reads the server program's command line (see <see cref="Usage"/>).</summary>
 internal static class CommandLine
 {
     public const string Usage = """
@@ -10,27 +22,54 @@ internal static class CommandLine
                                 port 0 picks a free port)
           --data DIR            folder of the SQLite database (default: the user's local data folder)
           --postgres CONN       use this PostgreSQL database instead of SQLite (several servers may share it);
-                                also read from PULPRUSH_POSTGRES when the option is absent
+                                also read from PULPRUSH__POSTGRES or PULPRUSH_POSTGRES
           --base-path PATH      path of the game's resources (default /Tessaloom/PulpRush/)
           --address-limit R/B   requests per second and burst per client address (default 50/300; 0 = off)
           --device-limit R/B    posts and uploads per second and burst per device (default 1/30; 0 = off)
+          --max-avatar N        highest built-in avatar number a post may name (default 13, the game's own)
+          --migrate-only        create or upgrade the database's tables, then exit (0 done, 1 failed)
+          --backup FILE         copy the SQLite database of --data into FILE while a server may run on it, then exit
+          --probe URL           GET URL (e.g. http://127.0.0.1:8080/health/ready): exit 0 on a 2xx answer, else 1;
+                                a health check for images without curl
           --help                show this text
+
+        Every setting can also be given in appsettings.json beside the program or as an environment variable
+        (PULPRUSH__ADDRESSLIMIT=10/20, ASPNETCORE_URLS=..., ASPNETCORE_HTTP_PORTS=8080); a flag wins over the
+        environment, the environment over the file. See docs/server.md for every setting.
         """;
 
-    /// <summary>The options, or null with an error text (empty when help was asked for).</summary>
-    public static ScoreServerOptions? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error)
+    /// <summary>Flag, configuration key.</summary>
+    private static readonly Dictionary<string, string> Keys = new(StringComparer.Ordinal)
     {
-        var options = new ScoreServerOptions { HandleSignals = true };
+        ["--urls"] = "urls",
+        ["--data"] = "PulpRush:Data",
+        ["--postgres"] = "PulpRush:Postgres",
+        ["--base-path"] = "PulpRush:BasePath",
+        ["--address-limit"] = "PulpRush:AddressLimit",
+        ["--device-limit"] = "PulpRush:DeviceLimit",
+        ["--max-avatar"] = "PulpRush:MaxAvatar",
+    };
+
+    /// <summary>The command, or null with an error text (empty when help was asked for).</summary>
+    public static ProgramCommand? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var settings = new List<KeyValuePair<string, string?>>();
+        ProgramMode mode = ProgramMode.Serve;
+        string? target = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            if (arg is "--help" or "-h")
+            switch (arg)
             {
-                error = "";
-                return null;
+                case "--help" or "-h":
+                    error = "";
+                    return null;
+                case "--migrate-only":
+                    mode = ProgramMode.MigrateOnly;
+                    continue;
             }
-            if (arg is not ("--urls" or "--data" or "--postgres" or "--base-path" or "--address-limit" or "--device-limit"))
+            if (arg is not ("--backup" or "--probe") && !Keys.ContainsKey(arg))
             {
                 error = $"Unknown option '{arg}'.";
                 return null;
@@ -41,57 +80,21 @@ internal static class CommandLine
                 return null;
             }
             string value = args[++i];
-            switch (arg)
+            if (arg == "--backup")
             {
-                case "--urls":
-                    options.Urls = value.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-                    break;
-                case "--data":
-                    options.DataDirectory = Path.GetFullPath(value);
-                    break;
-                case "--postgres":
-                    options.PostgresConnectionString = value;
-                    break;
-                case "--base-path":
-                    options.BasePath = value;
-                    break;
-                default:
-                    if (!TryLimit(value, out RateLimit limit))
-                    {
-                        error = $"Option {arg} takes RATE/BURST, e.g. 50/300, or 0.";
-                        return null;
-                    }
-                    if (arg == "--address-limit")
-                    {
-                        options.AddressLimit = limit;
-                    }
-                    else
-                    {
-                        options.DeviceWriteLimit = limit;
-                    }
-                    break;
+                mode = ProgramMode.Backup;
+                target = Path.GetFullPath(value);
+            }
+            else if (arg == "--probe")
+            {
+                mode = ProgramMode.Probe;
+                target = value;
+            }
+            else
+            {
+                settings.Add(new(Keys[arg], value));
             }
         }
-        options.PostgresConnectionString ??= environment("PULPRUSH_POSTGRES") is { Length: > 0 } env ? env : null;
-        return options;
-    }
-
-    private static bool TryLimit(string text, out RateLimit limit)
-    {
-        limit = default;
-        string[] parts = text.Split('/');
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        if (parts.Length == 1 && double.TryParse(parts[0], inv, out double off) && off == 0)
-        {
-            limit = new RateLimit(0, 0);
-            return true;
-        }
-        if (parts.Length == 2 && double.TryParse(parts[0], inv, out double rate) && double.TryParse(parts[1], inv, out double burst)
-            && rate > 0 && burst >= 1 && double.IsFinite(rate) && double.IsFinite(burst))
-        {
-            limit = new RateLimit(rate, burst);
-            return true;
-        }
-        return false;
+        return new ProgramCommand(mode, settings, target);
     }
 }

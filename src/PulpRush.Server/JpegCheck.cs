@@ -2,11 +2,17 @@ using SkiaSharp;
 
 namespace PulpRush.Server;
 
-/// <summary>Accepts an upload only when it is a JPEG that decodes completely, and keeps it only up to its end
-/// marker: bytes after the picture are nobody's avatar, and other players would download them with it.</summary>
+/// <summary>Accepts an upload only when it is a JPEG that decodes completely, and stores only what draws it: the
+/// decoded pixels, encoded afresh as the game encodes its pictures (quality 75). Comments, application segments
+/// (EXIF with its GPS position, thumbnails, profiles), unknown segments, bytes hidden after the last coded block
+/// and everything after the end marker are gone, so nobody can park data in an avatar for others to download,
+/// nor hand out where a photo was taken.</summary>
 internal static class JpegCheck
 {
-    /// <summary>The picture cut after its end marker, or null when it is not a complete JPEG within the size limits.</summary>
+    /// <summary>Quality the game encodes its pictures with.</summary>
+    public const int Quality = 75;
+
+    /// <summary>The picture encoded afresh, or null when it is not a complete JPEG within the size limits.</summary>
     public static byte[]? Picture(byte[] data)
     {
         int end = EndOfImage(data);
@@ -14,8 +20,28 @@ internal static class JpegCheck
         {
             return null;
         }
-        byte[] jpeg = end == data.Length ? data : data[..end];
-        return Decodes(jpeg) ? jpeg : null;
+        using SKData skData = SKData.CreateCopy(data.AsSpan(0, end));
+        using SKCodec? codec = SKCodec.Create(skData);
+        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Jpeg)
+        {
+            return null;
+        }
+        SKImageInfo info = codec.Info;
+        if (info.Width <= 0 || info.Height <= 0
+            || info.Width > ScoreLimits.MaxPictureSide || info.Height > ScoreLimits.MaxPictureSide
+            || (long)info.Width * info.Height > ScoreLimits.MaxPicturePixels)
+        {
+            return null;
+        }
+        // The pixels as stored, whatever orientation a tag claimed: the game draws them as they are.
+        var target = new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var bitmap = new SKBitmap(target);
+        if (codec.GetPixels(target, bitmap.GetPixels()) != SKCodecResult.Success)
+        {
+            return null;
+        }
+        using SKData encoded = bitmap.Encode(SKEncodedImageFormat.Jpeg, Quality);
+        return encoded?.ToArray();
     }
 
     /// <summary>Length of the JPEG up to and including its end-of-image marker, or -1 when the marker structure
@@ -92,26 +118,5 @@ internal static class JpegCheck
                 }
             }
         }
-    }
-
-    private static bool Decodes(byte[] data)
-    {
-        using SKData skData = SKData.CreateCopy(data);
-        using SKCodec? codec = SKCodec.Create(skData);
-        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Jpeg)
-        {
-            return false;
-        }
-        SKImageInfo info = codec.Info;
-        if (info.Width <= 0 || info.Height <= 0
-            || info.Width > ScoreLimits.MaxPictureSide || info.Height > ScoreLimits.MaxPictureSide)
-        {
-            return false;
-        }
-        // Decoding at the smallest scale still reads every coded block, with a small buffer.
-        SKSizeI size = codec.GetScaledDimensions(0.125f);
-        var target = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(target);
-        return codec.GetPixels(target, bitmap.GetPixels()) == SKCodecResult.Success;
     }
 }

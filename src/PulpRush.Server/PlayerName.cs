@@ -6,7 +6,9 @@ namespace PulpRush.Server;
 /// <summary>Makes a posted name safe for the line format every reader parses: ';' and line breaks would split
 /// other players' rows, so they and every other control character become a blank. Invisible formatting
 /// characters (direction overrides and isolates, zero-width spaces and joiners, the byte-order mark) would let a
-/// name reorder or hide the text around it in other players' lists, so they become blanks too.</summary>
+/// name reorder or hide the text around it in other players' lists, so they become blanks too, as do letters that
+/// draw nothing (the Hangul fillers, the blank Braille pattern). A name left with nothing visible (blanks, or only
+/// marks and variation selectors that have no letter to sit on) is no name.</summary>
 internal static class PlayerName
 {
     public const string Default = "NoName";
@@ -36,12 +38,31 @@ internal static class PlayerName
             end += used;
         }
         ReadOnlySpan<char> name = trimmed[..end].TrimEnd();
-        return name.IsEmpty ? Default : name.ToString();
+        return ShowsNothing(name) ? Default : name.ToString();
     }
+
+    private static bool ShowsNothing(ReadOnlySpan<char> name)
+    {
+        foreach (Rune r in name.EnumerateRunes())
+        {
+            UnicodeCategory cat = Rune.GetUnicodeCategory(r);
+            bool invisible = Rune.IsWhiteSpace(r) || cat is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark
+                || r.Value is >= 0xFE00 and <= 0xFE0F or >= 0xE0100 and <= 0xE01EF;
+            if (!invisible)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Letters and symbols that are drawn as nothing at all.</summary>
+    private static bool IsBlankLetter(Rune r) => r.Value is 0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800
+        or 0x034F or 0x17B4 or 0x17B5 or (>= 0x180B and <= 0x180F);
 
     private static bool IsBreaking(Rune r)
     {
-        if (r.Value == ';' || Rune.IsControl(r))
+        if (r.Value == ';' || Rune.IsControl(r) || IsBlankLetter(r))
         {
             return true;
         }

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
@@ -9,18 +10,15 @@ namespace PulpRush.Server;
 
 /// <summary>The five resources the game uses. Every field is checked before anything is stored; a refused
 /// request changes nothing and is logged with its reason, never with its content.</summary>
-internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateLimiter deviceWrites, int maxUploads,
-    TimeProvider time, ILogger<ScoreApi> logger)
+internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateLimiter deviceWrites, ScoreServerOptions options,
+    ILogger<ScoreApi> logger, ServerMetrics metrics)
 {
-    private const string TextType = "text/plain; charset=utf-8";
+    private static readonly KeyValuePair<string, object?> ScoreKind = new("kind", "score");
+    private static readonly KeyValuePair<string, object?> AvatarKind = new("kind", "avatar");
+    public static readonly KeyValuePair<string, object?> DeviceLimit = new("limit", "device");
+    public static readonly KeyValuePair<string, object?> AddressLimit = new("limit", "address");
 
-    private static readonly FormOptions SmallForm = new()
-    {
-        ValueCountLimit = 16,
-        KeyLengthLimit = 64,
-        ValueLengthLimit = 2048,
-        BufferBody = false,
-    };
+    private const string TextType = "text/plain; charset=utf-8";
 
     private static readonly FormOptions UploadForm = new()
     {
@@ -33,7 +31,12 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         MemoryBufferThreshold = ScoreLimits.MaxUploadBodyBytes,
     };
 
-    private readonly SemaphoreSlim uploads = new(maxUploads, maxUploads);
+    private readonly SemaphoreSlim uploads = new(Math.Max(1, options.MaxConcurrentUploads), Math.Max(1, options.MaxConcurrentUploads));
+    private readonly TimeProvider time = options.TimeProvider;
+    private readonly UploadsPerAddress perAddress = new(Math.Max(1, options.MaxUploadsPerAddress));
+    private readonly SemaphoreSlim pictures = new(PictureSlots, PictureSlots);
+
+    private static int PictureSlots => Math.Max(2, Environment.ProcessorCount / 4);
 
     public async Task PostScoreAsync(HttpContext ctx)
     {
@@ -47,18 +50,20 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             || !TryText(form, "name", out string rawName, out why)
             || !TryInt(form, "score", ScoreLimits.MinLevel, ScoreLimits.MaxLevel, out int level, out why)
             || !TryInt(form, "weapon", 0, ScoreLimits.MaxWeapon, out int weapon, out why)
-            || !TryInt(form, "indexAvatar", 0, ScoreLimits.MaxAvatarIndex, out int avatar, out why))
+            || !TryInt(form, "indexAvatar", 0, options.MaxAvatarIndex, out int avatar, out why))
         {
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, why);
             return;
         }
         if (!deviceWrites.TryAcquire(id))
         {
+            metrics.RateLimited.Add(1, DeviceLimit);
             await TooManyAsync(ctx);
             return;
         }
         await writes.WriteAsync(new ScorePost(id, PlayerName.Clean(rawName), level, weapon, avatar, Address(ctx)),
             ctx.RequestAborted);
+        metrics.Acknowledged.Add(1, ScoreKind);
         await TextAsync(ctx, StatusCodes.Status200OK, "Done");
     }
 
@@ -125,23 +130,38 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a multipart form");
             return;
         }
-        // Each upload being received holds its body in memory, so only so many are read at once; the others are
-        // answered before their body is read. A slot is held for a bounded time, so slow senders cannot keep it,
-        // and it is given back as soon as the body is read, before anything is answered.
-        if (!uploads.Wait(0))
+        // Each upload being received holds its body in memory, so only so many are read at once, and only a few
+        // for any one address; the others are answered before their body is read. A slot is held for a bounded
+        // time, so slow senders cannot keep it, and it is given back as soon as the body is read.
+        IPAddress? from = ctx.Connection.RemoteIpAddress;
+        if (!perAddress.TryEnter(from))
         {
             ctx.Response.Headers.RetryAfter = "1";
-            await RefuseAsync(ctx, StatusCodes.Status503ServiceUnavailable, "too many uploads in progress");
+            await RefuseAsync(ctx, StatusCodes.Status503ServiceUnavailable,
+                $"too many uploads in progress from this address (at most {options.MaxUploadsPerAddress})");
             return;
         }
         Received upload;
         try
         {
-            upload = await ReceiveUploadAsync(ctx);
+            if (!uploads.Wait(0))
+            {
+                ctx.Response.Headers.RetryAfter = "1";
+                await RefuseAsync(ctx, StatusCodes.Status503ServiceUnavailable, "too many uploads in progress");
+                return;
+            }
+            try
+            {
+                upload = await ReceiveUploadAsync(ctx);
+            }
+            finally
+            {
+                uploads.Release();
+            }
         }
         finally
         {
-            uploads.Release();
+            perAddress.Leave(from);
         }
         if (upload.Refusal is { } refusal)
         {
@@ -149,17 +169,31 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             return;
         }
         string id = upload.IdDevice!;
-        if (JpegCheck.Picture(upload.Bytes!) is not { } jpeg)
+        // Each picture being encoded afresh holds its decoded pixels (up to 16 MB), so only a few are at once.
+        byte[]? jpeg;
+        await pictures.WaitAsync(ctx.RequestAborted);
+        try
+        {
+            jpeg = JpegCheck.Picture(upload.Bytes!);
+        }
+        finally
+        {
+            pictures.Release();
+        }
+        if (jpeg is null)
         {
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a JPEG picture");
             return;
         }
         if (!deviceWrites.TryAcquire(id))
         {
+            metrics.RateLimited.Add(1, DeviceLimit);
             await TooManyAsync(ctx);
             return;
         }
         await writes.WriteAsync(new AvatarPost(id, jpeg, Address(ctx)), ctx.RequestAborted);
+        metrics.Acknowledged.Add(1, AvatarKind);
+        metrics.AvatarBytes.Add(jpeg.Length);
         await TextAsync(ctx, StatusCodes.Status200OK, "Done");
     }
 
@@ -172,7 +206,7 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         {
             size.MaxRequestBodySize = ScoreLimits.MaxUploadBodyBytes;
         }
-        using var deadline = new CancellationTokenSource(ScoreLimits.UploadBodyTime, time);
+        using var deadline = new CancellationTokenSource(options.UploadBodyTimeout, time);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, ctx.RequestAborted);
         try
         {
@@ -205,7 +239,8 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         catch (Exception e) when (e is OperationCanceledException or IOException
             && deadline.IsCancellationRequested && !ctx.RequestAborted.IsCancellationRequested)
         {
-            return new Received(new Refusal(StatusCodes.Status408RequestTimeout, "upload too slow"));
+            return new Received(new Refusal(StatusCodes.Status408RequestTimeout,
+                $"upload too slow (its body must arrive within {options.UploadBodyTimeout.TotalSeconds:0.#} s)"));
         }
     }
 
@@ -241,13 +276,32 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a url-encoded form");
             return null;
         }
-        (IFormCollection? form, Refusal? refused) = await ReadFormAsync(ctx, SmallForm, ctx.RequestAborted);
-        if (refused is not null)
+        byte[] body;
+        try
         {
-            await RefuseAsync(ctx, refused.Status, refused.Reason);
+            using var buffer = new MemoryStream();
+            await ctx.Request.Body.CopyToAsync(buffer, ctx.RequestAborted);
+            body = buffer.ToArray();
         }
-        return form;
+        catch (BadHttpRequestException e)
+        {
+            await RefuseAsync(ctx, e.StatusCode, BodyRefusal(e.StatusCode, ScoreLimits.MaxFormBytes));
+            return null;
+        }
+        if (UrlEncodedForm.Parse(body, out string? why) is not { } fields)
+        {
+            await RefuseAsync(ctx, StatusCodes.Status400BadRequest, why!);
+            return null;
+        }
+        return new FormCollection(fields);
     }
+
+    private static string BodyRefusal(int status, int maxBytes) => status switch
+    {
+        StatusCodes.Status413PayloadTooLarge => $"body too large (at most {maxBytes} bytes)",
+        StatusCodes.Status408RequestTimeout => "body too slow",
+        _ => "malformed body",
+    };
 
     private sealed record Refusal(int Status, string Reason);
 
@@ -262,12 +316,7 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         }
         catch (BadHttpRequestException e)
         {
-            return (null, new Refusal(e.StatusCode, e.StatusCode switch
-            {
-                StatusCodes.Status413PayloadTooLarge => "body too large",
-                StatusCodes.Status408RequestTimeout => "body too slow",
-                _ => "malformed body",
-            }));
+            return (null, new Refusal(e.StatusCode, BodyRefusal(e.StatusCode, ScoreLimits.MaxUploadBodyBytes)));
         }
         catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException or FormatException
             && !ct.IsCancellationRequested)
@@ -332,6 +381,8 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
     {
         logger.LogInformation("Refused {Method} {Path} from {Address}: {Status} {Reason}",
             ctx.Request.Method, ctx.Request.Path.Value, Address(ctx), status, reason);
+        // The reasons are fixed texts, so the series stay few.
+        metrics.Refusals.Add(1, new KeyValuePair<string, object?>("status", status), new KeyValuePair<string, object?>("reason", reason));
         await TextAsync(ctx, status, "Refused: " + reason);
     }
 

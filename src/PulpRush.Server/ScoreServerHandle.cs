@@ -11,14 +11,17 @@ public sealed class ScoreServerHandle : IAsyncDisposable
     private readonly WebApplication app;
     private readonly WriteQueue writes;
     private readonly ScoreStore store;
+    private readonly WriteLogPruner? pruner;
     private readonly object gate = new();
     private Task? stopping;
 
-    internal ScoreServerHandle(WebApplication app, WriteQueue writes, ScoreStore store, IReadOnlyList<Uri> addresses, string basePath)
+    internal ScoreServerHandle(WebApplication app, WriteQueue writes, ScoreStore store, WriteLogPruner? pruner,
+        IReadOnlyList<Uri> addresses, string basePath)
     {
         this.app = app;
         this.writes = writes;
         this.store = store;
+        this.pruner = pruner;
         Addresses = addresses;
         ServiceAddress = new Uri(addresses[0], basePath);
     }
@@ -62,6 +65,10 @@ public sealed class ScoreServerHandle : IAsyncDisposable
         }
         finally
         {
+            if (pruner is not null)
+            {
+                await pruner.DisposeAsync();
+            }
             await writes.DisposeAsync();
             await store.DisposeAsync();
             await app.DisposeAsync();
@@ -69,4 +76,8 @@ public sealed class ScoreServerHandle : IAsyncDisposable
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();
+
+    /// <summary>Prunes the write log now, as the background pruning does; the rows deleted.</summary>
+    internal Task<long> PruneWriteLogAsync() =>
+        pruner?.PruneAsync(CancellationToken.None) ?? throw new InvalidOperationException("No write log retention is set.");
 }

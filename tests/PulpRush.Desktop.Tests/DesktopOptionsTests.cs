@@ -47,6 +47,28 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("", false)]
+    [InlineData("--windowed --autoplay", false)]
+    [InlineData("--frames 30", true)]
+    [InlineData("--autoplay --screenshot s.png --screenshot-when-shown LevComp", true)]
+    [InlineData("--scene paused", true)]
+    public void Runs_that_are_not_play_are_told_apart(string line, bool trial)
+    {
+        var o = DesktopOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        Assert.Null(error);
+        Assert.Equal(trial, o!.IsTrialRun);
+    }
+
+    [Fact]
+    public void The_version_is_asked_for_without_other_options()
+    {
+        var o = DesktopOptions.Parse(["--version"], out var error);
+        Assert.Null(error);
+        Assert.True(o!.ShowVersion);
+        Assert.Matches(@"^\d+\.\d+\.\d+", State.GameVersion.Text);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--windowed --help")]
@@ -82,7 +104,7 @@ public class DesktopOptionsTests
     [InlineData("--privacy-terms ftp://host/page", "--privacy-terms needs")]
     [InlineData("--pictures", "--pictures")]
     [InlineData("--scene", "--scene")]
-    [InlineData("--scene nope", "--scene needs one of: level:N, level, chest-room, game-over, coin-shop, level-complete, level-up, paused, last-life, settings, main-menu, challenge, free-wheel, daily-rewards, gift-boxes, leaderboard, knife-menu, knife-offer, item-shop, shop-wheel, avatar-grid, picture-browser (got 'nope')")]
+    [InlineData("--scene nope", "--scene needs one of: level:N, level, chest-room, game-over, coin-shop, level-complete, level-up, paused, last-life, settings, main-menu, challenge, free-wheel, daily-rewards, gift-boxes, leaderboard, knife-menu, knife-offer, item-shop, shop-wheel, item-buy, knife-buy, short-wallet, lucky-spin, avatar-grid, picture-browser (got 'nope')")]
     [InlineData("--scene level:0", "--scene")]
     [InlineData("--scene level:1000", "--scene")]
     [InlineData("--scene level:-2", "--scene")]

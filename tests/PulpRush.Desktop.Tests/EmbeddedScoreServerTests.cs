@@ -44,6 +44,57 @@ public sealed class EmbeddedScoreServerTests : IDisposable
     }
 
     [Fact]
+    public async Task Quitting_does_not_wait_for_a_server_stuck_on_a_database_another_program_locked()
+    {
+        using var web = new HttpWebTransport();
+        // A server that would wait ten minutes for the lock: quitting must not wait with it.
+        var server = EmbeddedScoreServer.Start(dataDir, Log, o => o.SqliteBusyTimeout = TimeSpan.FromMinutes(10));
+        var gate = server.Gate(web);
+        var pending = EmbeddedScoreServer.Pending.GetLeftPart(UriPartial.Authority) + "/Tessaloom/PulpRush/";
+        Assert.NotNull(await server.Started);
+        var holder = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(dataDir, "server", "scores.db")};Pooling=False");
+        holder.Open();
+        using (var begin = holder.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE";
+            begin.ExecuteNonQuery();
+        }
+        var form = new WebForm();
+        form.AddField("idDevice", "dev-1");
+        form.AddField("name", "Ann");
+        form.AddField("score", 42);
+        form.AddField("weapon", 0);
+        form.AddField("indexAvatar", 1);
+        var stuck = gate.SendAsync(WebRequest.Post(pending + "PostScore.php", form));
+        var mine = new WebForm();
+        mine.AddField("idDevice", "dev-2");
+        Assert.Equal("null", System.Text.Encoding.UTF8.GetString((await gate.SendAsync(WebRequest.Post(pending + "GetMyScore.php", mine))).Body));
+
+        // A bounded wait on the quit: a build that waits for the database takes 20 s or more here.
+        try
+        {
+            await Task.Run(server.Dispose).WaitAsync(TimeSpan.FromSeconds(10));
+        }
+        catch (TimeoutException)
+        {
+            Assert.Fail("quitting waited for the locked database");
+        }
+        lock (log) Assert.Single(log, l => l.Contains("quitting without waiting", StringComparison.Ordinal));
+
+        // Once the other program lets go, the abandoned stop ends by itself.
+        holder.Dispose();
+        await server.Stopped.WaitAsync(TimeSpan.FromMinutes(1));
+        await stuck;
+    }
+
+    [Fact]
+    public void The_server_refuses_avatar_numbers_beyond_the_games_own_avatars_by_default()
+    {
+        Assert.Equal(PulpRush.Content.ContentLists.Avatars.Length, new PulpRush.Server.ScoreServerOptions().MaxAvatarIndex);
+    }
+
+    [Fact]
     public async Task A_second_copy_over_the_same_data_plays_on_offline_with_one_log_line()
     {
         using var web = new HttpWebTransport();

@@ -28,6 +28,7 @@ public class ExitSignalTest
             foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "bash", "-c", Script, "sigterm", program, data, logFile })
                 psi.ArgumentList.Add(a);
             psi.Environment["ALSOFT_DRIVERS"] = "null";
+            psi.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
             using var p = Process.Start(psi)!;
             var stderr = p.StandardError.ReadToEndAsync();
             var stdout = p.StandardOutput.ReadToEndAsync();

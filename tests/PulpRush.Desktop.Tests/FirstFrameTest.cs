@@ -3,7 +3,8 @@ using SkiaSharp;
 
 namespace PulpRush.Desktop.Tests;
 
-/// <summary>The very first frame the window shows is drawn whole, top to bottom.</summary>
+/// <summary>The very first frame the window shows is drawn whole, top to bottom; the run, having no --data-dir, keeps
+/// its store in a throwaway folder and leaves the user's data folder alone.</summary>
 public class FirstFrameTest
 {
     [NeedsXvfbFact]
@@ -15,9 +16,11 @@ public class FirstFrameTest
             var shot = Path.Combine(dir, "shot.png");
             var program = Path.Combine(AppContext.BaseDirectory, "PulpRush.Desktop.dll");
             var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "dotnet", program, "--frames", "1", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") })
+            foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "dotnet", program, "--frames", "1", "--screenshot", shot })
                 psi.ArgumentList.Add(a);
             psi.Environment["ALSOFT_DRIVERS"] = "null";
+            psi.Environment["XDG_DATA_HOME"] = Path.Combine(dir, "data");
+            psi.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
             using var p = Process.Start(psi)!;
             var stderr = p.StandardError.ReadToEndAsync();
             var stdout = p.StandardOutput.ReadToEndAsync();
@@ -28,6 +31,7 @@ public class FirstFrameTest
             }
             var log = stderr.Result + stdout.Result;
             Assert.True(p.ExitCode == 0 && File.Exists(shot), $"exit code {p.ExitCode}\n{log}");
+            Assert.False(Directory.Exists(Path.Combine(dir, "data")), $"a screenshot run wrote into the user's data folder\n{log}");
 
             // The top and the bottom of the picture each show the scene (many colours), not an empty buffer.
             using var bitmap = SKBitmap.Decode(shot);

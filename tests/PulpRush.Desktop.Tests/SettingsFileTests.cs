@@ -49,6 +49,15 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_files_place_is_said_once_and_the_defaults_are_used()
+    {
+        var path = Path.Combine(dir.FullName, SettingsFile.FileName);
+        Directory.CreateDirectory(path);
+        Assert.Equal(new SettingsFile(), SettingsFile.Load(path, log.Add));
+        Assert.Contains("is a folder", Assert.Single(log));
+    }
+
+    [Fact]
     public void The_command_line_wins_over_the_file_and_the_file_fills_the_rest()
     {
         var file = Load("{\"server\": \"https://file.example\", \"privacyPolicy\": \"https://file.example/policy\", \"privacyTerms\": \"PAGE\"}");

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace PulpRush.Desktop.Tests;
 
 /// <summary>Runs the built desktop program on a virtual screen for 120 frames, clicks into it when xdotool is there,
-/// and checks the screenshot of the last frame shows a picture.</summary>
+/// and checks the screenshot of the last frame shows a picture and the log file holds what stderr said.</summary>
 public class WindowSmokeTest
 {
     // Inside the virtual screen: start the game, wait for the title to hand over to the menu, then click the window's
@@ -46,6 +46,8 @@ public class WindowSmokeTest
             foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "bash", "-c", Script, "smoke", program, shot, data })
                 psi.ArgumentList.Add(a);
             psi.Environment["ALSOFT_DRIVERS"] = "null"; // no sound device needed
+            var state = Path.Combine(dir, "state");
+            psi.Environment["XDG_STATE_HOME"] = state;
             using var p = Process.Start(psi)!;
             var stderr = p.StandardError.ReadToEndAsync();
             var stdout = p.StandardOutput.ReadToEndAsync();
@@ -72,6 +74,12 @@ public class WindowSmokeTest
 
             if (NeedsXvfbFactAttribute.OnPath("xdotool"))
                 Assert.Contains("First pointer press at canvas (540, 960)", log);
+
+            // The log file starts with the version and holds the same lines as stderr.
+            var kept = File.ReadAllLines(Path.Combine(state, "PulpRush", LogFile.FileName));
+            Assert.StartsWith("PulpRush " + State.GameVersion.Text + " (", kept[0][(kept[0].IndexOf(' ') + 1)..]);
+            var said = stderr.Result.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Length > 0).ToArray();
+            Assert.Equal(said, kept);
         }
         finally
         {

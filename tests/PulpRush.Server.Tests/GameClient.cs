@@ -51,13 +51,15 @@ public sealed class GameClient(Uri serviceAddress) : IDisposable
         using var request = new HttpRequestMessage(HttpMethod.Post, "UpAvatar.php") { Content = content };
         request.Headers.ExpectContinue = true;
         using HttpResponseMessage r = await http.SendAsync(request);
-        return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Content.Headers.ContentType?.MediaType);
+        return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Content.Headers.ContentType?.MediaType,
+            r.Headers.RetryAfter?.ToString());
     }
 
     public async Task<Reply> SendAsync(string resource, HttpContent content)
     {
         using HttpResponseMessage r = await http.PostAsync(resource, content);
-        return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Content.Headers.ContentType?.MediaType);
+        return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Content.Headers.ContentType?.MediaType,
+            r.Headers.RetryAfter?.ToString());
     }
 
     public async Task<(HttpStatusCode Status, byte[] Body, string? Type)> GetAvatarAsync(string file)
@@ -71,6 +73,13 @@ public sealed class GameClient(Uri serviceAddress) : IDisposable
     {
         using HttpResponseMessage r = await http.GetAsync(new Uri(serviceAddress, "/healthz"));
         return r.StatusCode;
+    }
+
+    /// <summary>GET of a path from the server's root, e.g. /metrics.</summary>
+    public async Task<Reply> GetAsync(string path)
+    {
+        using HttpResponseMessage r = await http.GetAsync(new Uri(serviceAddress, path));
+        return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Content.Headers.ContentType?.MediaType);
     }
 
     private static string Text(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);

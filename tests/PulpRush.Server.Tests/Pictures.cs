@@ -7,6 +7,9 @@ public static class Pictures
 {
     public static byte[] Jpeg(int width = 128, int height = 160, uint color = 0xFF3366CC) => Encode(width, height, color, SKEncodedImageFormat.Jpeg);
 
+    /// <summary>What the server keeps of an upload: the picture encoded afresh.</summary>
+    public static byte[] Stored(byte[] upload) => JpegCheck.Picture(upload) ?? throw new ArgumentException("not a picture the server keeps");
+
     public static byte[] Png(int width = 32, int height = 32) => Encode(width, height, 0xFF00AA00, SKEncodedImageFormat.Png);
 
     private static byte[] Encode(int width, int height, uint color, SKEncodedImageFormat format)

@@ -1,3 +1,4 @@
+using Npgsql;
 using System.Data.Common;
 using PulpRush.Server.Storage;
 
@@ -13,6 +14,33 @@ public sealed class PostgresServerTests : ScoreServerContract
     protected override string SkipReason =>
         $"PostgreSQL tests skipped: set {TestDatabase.PostgresVariable} to a connection string (eval \"$(bash .ci/postgres.sh)\" starts a local server).";
 
+    private CuttableLink? link;
+
+    // The server reaches the database through a relay the test can cut, as a network or a database going away.
+    protected override void MakeBreakable(ScoreServerOptions options)
+    {
+        var cs = new NpgsqlConnectionStringBuilder(options.PostgresConnectionString);
+        link = new CuttableLink(cs.Host!, cs.Port);
+        Owned.Add(link);
+        options.PostgresConnectionString = new NpgsqlConnectionStringBuilder(cs.ConnectionString) { Host = "127.0.0.1", Port = link.Port }.ConnectionString;
+    }
+
+    protected override Task<IAsyncDisposable> CutDatabaseAsync()
+    {
+        CuttableLink cut = link ?? throw new InvalidOperationException("No breakable server.");
+        cut.Cut();
+        return Task.FromResult<IAsyncDisposable>(new Restorer(cut));
+    }
+
+    private sealed class Restorer(CuttableLink link) : IAsyncDisposable
+    {
+        public ValueTask DisposeAsync()
+        {
+            link.Restore();
+            return ValueTask.CompletedTask;
+        }
+    }
+
     [SkippableFact]
     public async Task TwoServersOverOneDatabaseShareRecordsRanksAndAvatars()
     {
@@ -24,7 +52,7 @@ public sealed class PostgresServerTests : ScoreServerContract
         Assert.Equal("Done", (await a.PostScoreAsync("dev-a", "Ann", 40, 1, 0)).Body);
         Assert.Equal("Done", (await a.UploadAsync("dev-a.jpg", jpeg)).Body);
         Assert.Equal("1;Ann;40;1;0", (await b.GetMyScoreAsync("dev-a")).Body);
-        Assert.Equal(jpeg, (await b.GetAvatarAsync("dev-a.jpg")).Body);
+        Assert.Equal(Pictures.Stored(jpeg), (await b.GetAvatarAsync("dev-a.jpg")).Body);
 
         // Both servers post at once, often for the same devices: counts and ranks must still agree with the records.
         var rng = new Random(7);
@@ -108,6 +136,6 @@ public sealed class PostgresServerTests : ScoreServerContract
         Assert.Equal("Done", (await client.PostScoreAsync("mux-1", "Mux", 7)).Body);
         Assert.Equal("Done", (await client.UploadAsync("mux-1.jpg", jpeg)).Body);
         Assert.Equal("1;Mux;7;1;1", (await client.GetMyScoreAsync("mux-1")).Body);
-        Assert.Equal(jpeg, (await client.GetAvatarAsync((await client.GetScoreAsync(1)).Body.Split(';')[5] + ".jpg")).Body);
+        Assert.Equal(Pictures.Stored(jpeg), (await client.GetAvatarAsync((await client.GetScoreAsync(1)).Body.Split(';')[5] + ".jpg")).Body);
     }
 }

@@ -35,6 +35,26 @@ public sealed class PostgresTestDatabase : TestDatabase
         return c;
     }
 
+    public override async Task LoadReleaseOneAsync()
+    {
+        await using (var c = new NpgsqlConnection(connectionString))
+        {
+            await c.OpenAsync();
+            await using var drop = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE; CREATE SCHEMA {schema}", c);
+            await drop.ExecuteNonQueryAsync();
+        }
+        // pg_dump's script of the first release's tables, schema-qualified names taken out: it lands in the search path.
+        await ExecAsync(await File.ReadAllTextAsync(Fixture("release-1.postgres.sql")));
+    }
+
+    public override async Task ExecAsync(string sql)
+    {
+        await using var c = new NpgsqlConnection(connectionString);
+        await c.OpenAsync();
+        await using var cmd = new NpgsqlCommand(sql, c);
+        await cmd.ExecuteNonQueryAsync();
+    }
+
     internal override async Task<ScoreStore> OpenStoreAsync() =>
         await PostgresScoreStore.OpenAsync(connectionString, TimeProvider.System, CancellationToken.None);
 

@@ -219,6 +219,11 @@ public abstract class ScoreServerContract : ServerTestBase
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaa\U0001F600\U0001F600", "aaaaaaaaaaaaaaaaaaaaaaa\U0001F600")]
     [InlineData("", "NoName")]
     [InlineData(";;\n\n", "NoName")]
+    [InlineData("\u3164\u3164\u3164", "NoName")]
+    [InlineData("\u115F\u1160 \uFFA0\u2800\u3000", "NoName")]
+    [InlineData("\u0301\uFE0F\u034F", "NoName")]
+    [InlineData("Ann\u3164Lee", "Ann Lee")]
+    [InlineData("\u2764\uFE0F", "\u2764\uFE0F")]
     public async Task HostileNamesCannotBreakTheLinesOthersRead(string posted, string stored)
     {
         RequireDatabase();
@@ -234,6 +239,45 @@ public abstract class ScoreServerContract : ServerTestBase
     }
 
     [SkippableFact]
+    public async Task AvatarNumbersBeyondTheBuiltInOnesAreRefused()
+    {
+        RequireDatabase();
+        Assert.Equal("Done", (await Client.PostScoreAsync("av", "A", 5, avatar: ScoreLimits.BuiltInAvatars)).Body);
+        Reply beyond = await Client.PostScoreAsync("av", "A", 6, avatar: ScoreLimits.BuiltInAvatars + 1);
+        Assert.Equal((HttpStatusCode.BadRequest, "Refused: indexAvatar is not a decimal integer in 0..13"), (beyond.Status, beyond.Body));
+        Assert.Equal("1;A;5;1;13", (await Client.GetMyScoreAsync("av")).Body);
+
+        // A server for a game with more avatars is told its own maximum.
+        await StopServersAsync();
+        GameClient more = await StartAsync(o => o.MaxAvatarIndex = 40);
+        Assert.Equal("Done", (await more.PostScoreAsync("av", "A", 6, avatar: 40)).Body);
+        Assert.Equal(HttpStatusCode.BadRequest, (await more.PostScoreAsync("av", "A", 7, avatar: 41)).Status);
+    }
+
+    [SkippableTheory]
+    [InlineData("name-long", "name is too long (at most 2048 characters)")]
+    [InlineData("fields-17", "too many fields (at most 16)")]
+    [InlineData("name-nul", "name holds a NUL character")]
+    [InlineData("key-long", "a field name is too long (at most 64 characters)")]
+    [InlineData("body-large", "body too large (at most 8192 bytes)")]
+    public async Task AFormRefusalNamesTheFieldAndTheLimit(string kind, string reason)
+    {
+        RequireDatabase();
+        (string, string)[] post = [("idDevice", "f1"), ("name", "N"), ("score", "3"), ("weapon", "0"), ("indexAvatar", "1")];
+        (string, string)[] fields = kind switch
+        {
+            "name-long" => [.. post.Where(f => f.Item1 != "name"), ("name", new string('n', 2049))],
+            "fields-17" => [.. post, .. Enumerable.Range(0, 12).Select(i => ($"x{i}", "1"))],
+            "name-nul" => [.. post.Where(f => f.Item1 != "name"), ("name", "a\0b")],
+            "key-long" => [.. post, (new string('k', 65), "1")],
+            _ => [.. post, ("pad", new string('p', 9000))],
+        };
+        Reply r = await Client.FormAsync("PostScore.php", fields);
+        Assert.Equal("Refused: " + reason, r.Body);
+        Assert.Equal("null", (await Client.GetMyScoreAsync("f1")).Body);
+    }
+
+    [SkippableFact]
     public async Task AnUploadedAvatarIsServedBackAndReplacedByTheNextUpload()
     {
         RequireDatabase();
@@ -244,36 +288,60 @@ public abstract class ScoreServerContract : ServerTestBase
         Assert.Equal("Done", (await Client.UploadAsync("pic-1.jpg", first)).Body);
         var got = await Client.GetAvatarAsync("pic-1.jpg");
         Assert.Equal((HttpStatusCode.OK, "image/jpeg"), (got.Status, got.Type));
-        Assert.Equal(first, got.Body);
+        Assert.Equal(Pictures.Stored(first), got.Body);
 
         Assert.Equal("Done", (await Client.UploadAsync("pic-1.jpg", second)).Body);
-        Assert.Equal(second, (await Client.GetAvatarAsync("pic-1.jpg")).Body);
+        Assert.Equal(Pictures.Stored(second), (await Client.GetAvatarAsync("pic-1.jpg")).Body);
     }
 
     [SkippableFact]
-    public async Task AnUploadIsStoredOnlyUpToTheEndOfItsPicture()
+    public async Task AnUploadIsStoredAsItsPictureAloneWithNothingParkedInIt()
     {
         RequireDatabase();
         byte[] jpeg = Pictures.Jpeg();
         var rng = new Random(3);
         byte[] junk = new byte[400 * 1024];
         rng.NextBytes(junk);
-        // A comment segment holding end markers is part of the picture: only the real end marker ends it.
-        byte[] commented = [jpeg[0], jpeg[1], 0xFF, 0xFE, 0x00, 0x06, 0xFF, 0xD9, 0xFF, 0xD9, .. jpeg[2..]];
-        (byte[] Sent, byte[] Stored)[] cases =
+        byte[] Segment(byte code, byte[] payload) => [0xFF, code, (byte)((payload.Length + 2) >> 8), (byte)(payload.Length + 2), .. payload];
+        byte[] AfterStart(params byte[][] segments) => [jpeg[0], jpeg[1], .. segments.SelectMany(x => x), .. jpeg[2..]];
+        // Six comments of 56 KB: 339 KB of somebody's data riding along with the picture.
+        byte[][] comments = [.. Enumerable.Range(0, 6).Select(i => Segment(0xFE, junk[(i * 56_500)..((i + 1) * 56_500)]))];
+        byte[] exif = Segment(0xE1, [.. "Exif\0\0"u8, .. "GPSLatitude 48.8584 N GPSLongitude 2.2945 E"u8]);
+        // Bytes a decoder skips between the last coded block and the end marker.
+        byte[] hidden = [.. jpeg[..^2], .. junk[..5000].Select(b => (byte)(b & 0x7F)), 0xFF, 0xD9];
+        byte[][] sent =
         [
-            (jpeg, jpeg),
-            ([.. jpeg, .. junk], jpeg),
-            ([.. jpeg, 0xFF, 0xD9, 0xFF, 0xD8], jpeg),
-            ([.. commented, .. junk[..1000]], commented),
+            jpeg,
+            [.. jpeg, .. junk],
+            [.. jpeg, 0xFF, 0xD9, 0xFF, 0xD8],
+            // A comment holding end markers is part of the picture: only the real end marker ends it.
+            [.. AfterStart(Segment(0xFE, [0xFF, 0xD9, 0xFF, 0xD9])), .. junk[..1000]],
+            AfterStart(comments),
+            AfterStart(exif, Segment(0xED, junk[..3000]), Segment(0xEF, junk[..3000])),
+            hidden,
         ];
-        for (int i = 0; i < cases.Length; i++)
+        byte[] stored = Pictures.Stored(jpeg);
+        for (int i = 0; i < sent.Length; i++)
         {
-            Reply r = await RawUploadAsync("multipart/form-data; boundary=b1", Multipart("b1", cases[i].Sent, $"cut-{i}.jpg"));
-            Assert.Equal("Done", r.Body);
-            Assert.Equal(cases[i].Stored, (await Client.GetAvatarAsync($"cut-{i}.jpg")).Body);
+            Reply r = await RawUploadAsync("multipart/form-data; boundary=b1", Multipart("b1", sent[i], $"cut-{i}.jpg"));
+            Assert.Equal((i, "Done"), (i, r.Body));
+            Assert.Equal(stored, (await Client.GetAvatarAsync($"cut-{i}.jpg")).Body);
+        }
+
+        // What is stored draws the picture sent, and holds no comment or application segment.
+        using (var decoded = SkiaSharp.SKBitmap.Decode(stored))
+        {
+            Assert.Equal((128, 160), (decoded.Width, decoded.Height));
+            Assert.True(Near(decoded.GetPixel(64, 80), 0xFFFFFFFF) && Near(decoded.GetPixel(3, 3), 0xFF3366CC));
+        }
+        for (int at = 2; stored[at + 1] != 0xDA; at += 2 + ((stored[at + 2] << 8) | stored[at + 3]))
+        {
+            Assert.True(stored[at + 1] is not (0xFE or (>= 0xE1 and <= 0xEF)), $"segment {stored[at + 1]:X2} kept");
         }
     }
+
+    private static bool Near(SkiaSharp.SKColor got, uint want) =>
+        Math.Abs(got.Red - (byte)(want >> 16)) < 12 && Math.Abs(got.Green - (byte)(want >> 8)) < 12 && Math.Abs(got.Blue - (byte)want) < 12;
 
     [SkippableFact]
     public async Task ListsNameAvatarsByAPublicKeyAndServeThemUnderBothNames()
@@ -288,18 +356,30 @@ public abstract class ScoreServerContract : ServerTestBase
         Assert.All(keys, k => Assert.Matches("^[0-9a-f]{32}$", k));
         Assert.All(keys, k => Assert.DoesNotContain("own", k));
         // Other players fetch the picture by its key; the game fetches its own by its identifier.
-        Assert.Equal(mine, (await Client.GetAvatarAsync(keys[0] + ".jpg")).Body);
-        Assert.Equal(mine, (await Client.GetAvatarAsync("own-1.jpg")).Body);
+        Assert.Equal(Pictures.Stored(mine), (await Client.GetAvatarAsync(keys[0] + ".jpg")).Body);
+        Assert.Equal(Pictures.Stored(mine), (await Client.GetAvatarAsync("own-1.jpg")).Body);
         Assert.Equal(HttpStatusCode.NotFound, (await Client.GetAvatarAsync(keys[1] + ".jpg")).Status);
 
-        // Posing as the key, a device gets a record and picture of its own; the listed picture stays the player's.
-        Assert.Equal("Done", (await Client.UploadAsync(keys[0] + ".jpg", Pictures.Jpeg(128, 128, 0xFF00FF00))).Body);
-        Assert.Equal(mine, (await Client.GetAvatarAsync(keys[0] + ".jpg")).Body);
+        // Posing as a key, a device gets a record and picture of its own; the listed picture stays the player's,
+        // and a player without a picture keeps having none rather than the poser's.
+        byte[] posed = Pictures.Jpeg(128, 128, 0xFF00FF00);
+        foreach (string key in keys)
+        {
+            Assert.Equal("Done", (await Client.PostScoreAsync(key, "Poser", 1)).Body);
+            Assert.Equal("Done", (await Client.UploadAsync(key + ".jpg", posed)).Body);
+        }
+        Assert.Equal(Pictures.Stored(mine), (await Client.GetAvatarAsync(keys[0] + ".jpg")).Body);
+        Assert.Equal(HttpStatusCode.NotFound, (await Client.GetAvatarAsync(keys[1] + ".jpg")).Status);
+
+        // Players recorded by an earlier version, before records kept their key, are just as safe after a start.
+        await StopServersAsync();
+        await Db.ExecAsync("UPDATE players SET avatar_key = NULL");
+        Assert.Equal(HttpStatusCode.NotFound, (await (await RestartAsync()).GetAvatarAsync(keys[1] + ".jpg")).Status);
 
         // The keys survive a restart: the secret lives with the data.
         GameClient again = await RestartAsync();
-        Assert.Equal(keys, (await again.GetScoreAsync(30)).Body.Split('\n').Select(l => l.Split(';')[5]));
-        Assert.Equal(mine, (await again.GetAvatarAsync(keys[0] + ".jpg")).Body);
+        Assert.Equal(keys, (await again.GetScoreAsync(30)).Body.Split('\n').Select(l => l.Split(';')[5]).Take(2));
+        Assert.Equal(Pictures.Stored(mine), (await again.GetAvatarAsync(keys[0] + ".jpg")).Body);
     }
 
     [SkippableFact]
@@ -328,7 +408,7 @@ public abstract class ScoreServerContract : ServerTestBase
         { "score-huge", 400 }, { "score-over-max", 400 }, { "score-text", 400 }, { "weapon-negative", 400 },
         { "score-blanks", 400 }, { "score-plus", 400 }, { "score-leading-zero", 400 }, { "weapon-minus-zero", 400 },
         { "list-limit-tab", 400 }, { "list-band-plus", 400 },
-        { "avatar-huge", 400 }, { "body-too-large", 413 }, { "json-body", 400 }, { "mine-bad-id", 400 },
+        { "avatar-huge", 400 }, { "avatar-beyond-built-in", 400 }, { "body-too-large", 413 }, { "json-body", 400 }, { "mine-bad-id", 400 },
         { "list-limit-zero", 400 }, { "list-limit-huge", 400 }, { "list-band-huge", 400 },
         { "upload-oversize", 413 }, { "upload-far-oversize", 413 }, { "upload-png", 400 }, { "upload-garbage", 400 },
         { "upload-truncated", 400 }, { "upload-name-dots", 400 }, { "upload-name-png", 400 },
@@ -400,7 +480,7 @@ public abstract class ScoreServerContract : ServerTestBase
         GameClient again = await RestartAsync();
 
         Assert.Equal(before, await SnapshotAsync("r2"));
-        Assert.Equal(jpeg, (await again.GetAvatarAsync("r2.jpg")).Body);
+        Assert.Equal(Pictures.Stored(jpeg), (await again.GetAvatarAsync("r2.jpg")).Body);
         // The reach order carries on after the restart: a new arrival at 10 lists after r1 and r3.
         await PostAllAsync(("r4", 10));
         Assert.Equal(["r2", "r1", "r3", "r4"], await IdsAsync(await again.GetScoreAsync(30)));
@@ -458,6 +538,44 @@ public abstract class ScoreServerContract : ServerTestBase
         await AssertCountsMatchRecordsAsync();
     }
 
+    /// <summary>Prepares a server's options so that <see cref="CutDatabaseAsync"/> can make its database unreachable.</summary>
+    protected abstract void MakeBreakable(ScoreServerOptions options);
+
+    /// <summary>Makes the database unreachable for the server; disposing the result makes it reachable again.</summary>
+    protected abstract Task<IAsyncDisposable> CutDatabaseAsync();
+
+    [SkippableFact]
+    public async Task AnOutageIsSaidOnceEachWayRequestsMeanwhileGet503AndNoAcknowledgedPostIsLost()
+    {
+        RequireDatabase();
+        await StopServersAsync();
+        var log = new LogLines();
+        GameClient client = await StartAsync(o =>
+        {
+            MakeBreakable(o);
+            o.LoggerProvider = log;
+        });
+        Assert.Equal("Done", (await client.PostScoreAsync("before", "B", 3)).Body);
+
+        Reply[] during;
+        await using (await CutDatabaseAsync())
+        {
+            during = await Task.WhenAll(Enumerable.Range(0, 10).Select(i => client.PostScoreAsync($"during-{i}", "D", 5)));
+        }
+        Assert.All(during, r => Assert.Equal((HttpStatusCode.ServiceUnavailable, "Database unavailable", "5"),
+            (r.Status, r.Body, r.RetryAfter)));
+        Assert.Equal("Done", (await client.PostScoreAsync("after", "A", 4)).Body);
+
+        string[] said = [.. log.Lines];
+        Assert.Equal(2, said.Length);
+        Assert.Matches("^Warning PulpRush.Server.Database: Database unreachable: .+\\. Requests that need it are answered 503", said[0]);
+        Assert.Matches("^Warning PulpRush.Server.Database: Database reachable again after [0-9.]+ s; 10 requests failed meanwhile", said[1]);
+        Assert.Equal("1;B;3;2;1", (await client.GetMyScoreAsync("before")).Body);
+        Assert.Equal("1;A;4;1;1", (await client.GetMyScoreAsync("after")).Body);
+        Assert.Equal(2L, await Db.ScalarAsync("SELECT COUNT(*) FROM players"));
+        await AssertCountsMatchRecordsAsync();
+    }
+
     [SkippableFact]
     public async Task SigtermStopsTheServerCleanlyWithItsDataKept()
     {
@@ -502,6 +620,7 @@ public abstract class ScoreServerContract : ServerTestBase
             case "list-limit-tab": return (await Client.FormAsync("GetScore.php", ("limit", "30\t"))).Status;
             case "list-band-plus": return (await Client.FormAsync("GetScore.php", ("limit", "30"), ("minScore", "+1"))).Status;
             case "avatar-huge": return (await Form(Post(avatar: "2147483648"))).Status;
+            case "avatar-beyond-built-in": return (await Form(Post(avatar: "500"))).Status;
             case "body-too-large": return (await Form([.. Post(), ("pad", new string('x', 20_000))])).Status;
             case "json-body":
                 return (await Client.SendAsync("PostScore.php", new StringContent("{\"idDevice\":\"keep1\",\"score\":999}",

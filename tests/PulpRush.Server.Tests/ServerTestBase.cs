@@ -12,6 +12,12 @@ public abstract class ServerTestBase : IAsyncLifetime
 
     protected GameClient Client { get; private set; } = null!;
 
+    /// <summary>Things a test made that end with it, after its servers.</summary>
+    protected List<IAsyncDisposable> Owned { get; } = [];
+
+    /// <summary>The server started last.</summary>
+    protected ScoreServerHandle LastServer => servers[^1];
+
     protected abstract Task<TestDatabase?> CreateDatabaseAsync();
 
     protected abstract string SkipReason { get; }
@@ -57,6 +63,10 @@ public abstract class ServerTestBase : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await StopServersAsync();
+        foreach (IAsyncDisposable o in Owned)
+        {
+            await o.DisposeAsync();
+        }
         foreach (GameClient c in clients)
         {
             c.Dispose();

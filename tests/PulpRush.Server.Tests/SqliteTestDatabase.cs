@@ -24,6 +24,30 @@ public sealed class SqliteTestDatabase : TestDatabase
         return c;
     }
 
+    public override Task LoadReleaseOneAsync()
+    {
+        Directory.CreateDirectory(Folder);
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+        {
+            File.Delete(SqliteScoreStore.DatabaseFile(Folder) + suffix);
+        }
+        File.Copy(Fixture("release-1.sqlite.db"), SqliteScoreStore.DatabaseFile(Folder));
+        return Task.CompletedTask;
+    }
+
+    public override async Task ExecAsync(string sql)
+    {
+        await using var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = SqliteScoreStore.DatabaseFile(Folder),
+            Pooling = false,
+        }.ToString());
+        await c.OpenAsync();
+        await using SqliteCommand cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        await cmd.ExecuteNonQueryAsync();
+    }
+
     internal override Task<ScoreStore> OpenStoreAsync() => Task.FromResult<ScoreStore>(SqliteScoreStore.Open(Folder, TimeProvider.System));
 
     public override ValueTask DisposeAsync()

@@ -6,6 +6,7 @@ public sealed class StartupFailureTests
     [Theory]
     [InlineData("folder-in-use", "Another score server is using")]
     [InlineData("damaged-database", "scores.db cannot be used")]
+    [InlineData("address-in-use", "address already in use")]
     public async Task AServerThatCannotUseItsDataSaysWhyInOneLine(string fault, string expected)
     {
         await using var db = new SqliteTestDatabase();
@@ -19,7 +20,14 @@ public sealed class StartupFailureTests
             File.Delete(Path.Combine(db.Folder, "scores.db-wal"));
         }
 
-        (int exitCode, string error, string output) = await ServerProcess.RunToExitAsync(db.ProgramArgs);
+        string[] args = fault == "address-in-use"
+            ? ["--urls", first.ServiceAddress.GetLeftPart(UriPartial.Authority), "--data", db.Folder + "-other"]
+            : db.ProgramArgs;
+        (int exitCode, string error, string output) = await ServerProcess.RunToExitAsync(args);
+        if (Directory.Exists(db.Folder + "-other"))
+        {
+            Directory.Delete(db.Folder + "-other", recursive: true);
+        }
 
         Assert.NotEqual(0, exitCode);
         Assert.NotEqual(134, exitCode);
@@ -27,5 +35,6 @@ public sealed class StartupFailureTests
         Assert.StartsWith("PulpRush score server cannot start: ", line);
         Assert.Contains(expected, line);
         Assert.DoesNotContain("listening", output);
+        Assert.DoesNotContain("   at ", output + error);
     }
 }

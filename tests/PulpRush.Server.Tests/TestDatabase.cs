@@ -33,6 +33,12 @@ public abstract class TestDatabase : IAsyncDisposable
 
     public abstract Task<DbConnection> OpenAsync();
 
+    /// <summary>Replaces the database with the one the first release made (three players, an avatar, five log
+    /// rows; see fixtures/). No server may be running on it.</summary>
+    public abstract Task LoadReleaseOneAsync();
+
+    public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "fixtures", name);
+
     /// <summary>The server's store over this database, for driving batches of writes directly.</summary>
     internal abstract Task<ScoreStore> OpenStoreAsync();
 
@@ -43,6 +49,9 @@ public abstract class TestDatabase : IAsyncDisposable
         cmd.CommandText = sql;
         return Convert.ToInt64(await cmd.ExecuteScalarAsync());
     }
+
+    /// <summary>Runs a statement that changes the data, with no server running over it.</summary>
+    public abstract Task ExecAsync(string sql);
 
     public async Task<List<object[]>> RowsAsync(string sql)
     {

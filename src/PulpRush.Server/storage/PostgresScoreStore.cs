@@ -24,8 +24,9 @@ internal sealed class PostgresScoreStore : ScoreStore
     private const long SchemaLock = 746100106;
     private const int SlotLock = 746100107;
 
+    /// <summary>Version 1: the tables as the first release made them (and mends of databases made before it); a new
+    /// database gets the columns of later versions here at once.</summary>
     private static readonly string Schema = $$"""
-        SELECT pg_advisory_xact_lock({{SchemaLock}});
         CREATE TABLE IF NOT EXISTS players(
             id_device text NOT NULL PRIMARY KEY,
             name text NOT NULL,
@@ -34,7 +35,8 @@ internal sealed class PostgresScoreStore : ScoreStore
             avatar integer NOT NULL,
             reached_seq bigint NOT NULL,
             reached_at timestamptz NOT NULL,
-            updated_at timestamptz NOT NULL) WITH (fillfactor = 85);
+            updated_at timestamptz NOT NULL,
+            avatar_key text) WITH (fillfactor = 85);
         -- Room on each page lets a post that keeps the level update its row in place (no new index entries).
         ALTER TABLE players SET (fillfactor = 85);
         CREATE INDEX IF NOT EXISTS players_by_rank ON players(level DESC, reached_seq);
@@ -83,14 +85,48 @@ internal sealed class PostgresScoreStore : ScoreStore
             FOR EACH STATEMENT EXECUTE FUNCTION write_log_append_only();
         """;
 
+    /// <summary>Version 2: the write log may lose the rows older than a bound the pruning moves forward, and only those.</summary>
+    private const string RetentionSchema = """
+        CREATE TABLE write_log_prune(id integer NOT NULL PRIMARY KEY CHECK (id = 1), before timestamptz NOT NULL);
+        INSERT INTO write_log_prune(id, before) VALUES (1, '-infinity');
+        CREATE OR REPLACE TRIGGER write_log_append_only BEFORE UPDATE OR TRUNCATE ON write_log
+            FOR EACH STATEMENT EXECUTE FUNCTION write_log_append_only();
+        CREATE FUNCTION write_log_old_rows_only() RETURNS trigger LANGUAGE plpgsql AS
+            $$ BEGIN
+                IF OLD.at >= (SELECT before FROM write_log_prune WHERE id = 1) THEN
+                    RAISE EXCEPTION 'write_log is append-only';
+                END IF;
+                RETURN OLD;
+            END $$;
+        CREATE TRIGGER write_log_old_rows_only BEFORE DELETE ON write_log
+            FOR EACH ROW EXECUTE FUNCTION write_log_old_rows_only();
+        """;
+
+    /// <summary>Version 3: players gain their public key (a new database's players table has it from the start;
+    /// <see cref="NamePlayersAsync"/> fills it in).</summary>
+    private const string PlayerKeysSchema = """
+        ALTER TABLE players ADD COLUMN IF NOT EXISTS avatar_key text;
+        CREATE UNIQUE INDEX IF NOT EXISTS players_by_key ON players(avatar_key);
+        """;
+
+    private const int PruneChunk = 2000;
+
+    private const string MovePruneBoundSql = "UPDATE write_log_prune SET before = @before WHERE id = 1 AND before < @before";
+
+    // The oldest rows by sequence, of which those older than the bound; so each statement reads a bounded
+    // stretch of the key, whatever the size of the log.
+    private const string PruneSql =
+        "WITH oldest AS (SELECT seq, at FROM write_log ORDER BY seq LIMIT @n)"
+        + " DELETE FROM write_log w USING oldest o WHERE w.seq = o.seq AND o.at < @before";
+
     private const string SecretSql =
         "INSERT INTO server_secrets(name, value) VALUES (@name, @value) ON CONFLICT (name) DO NOTHING;"
         + " SELECT value FROM server_secrets WHERE name = @name";
 
     private const string InsertRecordsSql =
-        "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at)"
-        + " SELECT u.id, u.name, u.level, u.weapon, u.avatar, @base + u.ord, @now, @now"
-        + " FROM unnest(@ids, @names, @levels, @weapons, @avatars, @ords) AS u(id, name, level, weapon, avatar, ord)"
+        "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at, avatar_key)"
+        + " SELECT u.id, u.name, u.level, u.weapon, u.avatar, @base + u.ord, @now, @now, u.key"
+        + " FROM unnest(@ids, @names, @levels, @weapons, @avatars, @ords, @keys) AS u(id, name, level, weapon, avatar, ord, key)"
         + " ORDER BY u.id";
 
     private const string UpdateRecordsSql =
@@ -150,20 +186,27 @@ internal sealed class PostgresScoreStore : ScoreStore
     /// About one per two cores: the database's backends and the server's own threads share the cores.</summary>
     private static int Runners => Math.Max(2, Environment.ProcessorCount / 2);
 
+    private readonly int maxReaders;
+
     private PostgresScoreStore(NpgsqlDataSource dataSource, NpgsqlDataSource writerSource, int maxReaders, bool multiplexing,
-        TimeProvider time)
+        TimeProvider time, ServerMetrics? metrics)
         : base(time)
     {
+        this.maxReaders = maxReaders;
         this.dataSource = dataSource;
         this.multiplexing = multiplexing;
         this.writerSource = writerSource;
         readerCapacity = new SemaphoreSlim(maxReaders, maxReaders);
         int runners = Math.Min(Runners, Math.Max(1, maxReaders / 2));
-        mine = new ReadCoalescer<string, MyScore>(ReadMinesAsync, runners, MaxMinesPerQuery, StringComparer.Ordinal);
-        tops = new ReadCoalescer<(int, int, int), IReadOnlyList<ScoreRow>>(ReadTopsAsync, runners, 256);
+        mine = new ReadCoalescer<string, MyScore>(ReadMinesAsync, runners, MaxMinesPerQuery, StringComparer.Ordinal,
+            metrics is null ? null : n => metrics.ReadBatchSize.Record(n, new KeyValuePair<string, object?>("kind", "rank")));
+        tops = new ReadCoalescer<(int, int, int), IReadOnlyList<ScoreRow>>(ReadTopsAsync, runners, 256, null,
+            metrics is null ? null : n => metrics.ReadBatchSize.Record(n, new KeyValuePair<string, object?>("kind", "list")));
     }
 
     private const int MaxMinesPerQuery = 128;
+
+    public override (int Busy, int Idle) ReaderConnections => (maxReaders - readerCapacity.CurrentCount, idle.Count);
 
     public override Task<MyScore?> GetMineAsync(string id, CancellationToken ct) =>
         multiplexing ? base.GetMineAsync(id, ct) : mine.ReadAsync(id, ct);
@@ -203,7 +246,8 @@ internal sealed class PostgresScoreStore : ScoreStore
             return found;
         }, ct);
 
-    public static async Task<PostgresScoreStore> OpenAsync(string connectionString, TimeProvider time, CancellationToken ct)
+    public static async Task<PostgresScoreStore> OpenAsync(string connectionString, TimeProvider time, CancellationToken ct,
+        ServerMetrics? metrics = null)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (builder.MaxAutoPrepare == 0)
@@ -216,13 +260,10 @@ internal sealed class PostgresScoreStore : ScoreStore
         NpgsqlDataSource ws = NpgsqlDataSource.Create(writerBuilder);
         try
         {
-            var store = new PostgresScoreStore(ds, ws, Math.Max(1, builder.MaxPoolSize - 1), builder.Multiplexing, time);
+            var store = new PostgresScoreStore(ds, ws, Math.Max(1, builder.MaxPoolSize - 1), builder.Multiplexing, time, metrics);
             await using NpgsqlConnection c = await ws.OpenConnectionAsync(ct);
             await using NpgsqlTransaction tx = await c.BeginTransactionAsync(ct);
-            await using (var cmd = new NpgsqlCommand(Schema, c, tx))
-            {
-                await cmd.ExecuteNonQueryAsync(ct);
-            }
+            store.SchemaFound = await MigrateAsync(c, tx, ct);
             await using (var cmd = new NpgsqlCommand(SecretSql, c, tx))
             {
                 cmd.Parameters.AddWithValue("name", SecretName);
@@ -230,6 +271,7 @@ internal sealed class PostgresScoreStore : ScoreStore
                 store.UseSecret((byte[])(await cmd.ExecuteScalarAsync(ct))!);
             }
             await store.NameAvatarsAsync(c, tx, ct);
+            await store.NamePlayersAsync(c, tx, ct);
             await tx.CommitAsync(ct);
             return store;
         }
@@ -238,6 +280,59 @@ internal sealed class PostgresScoreStore : ScoreStore
             await ds.DisposeAsync();
             await ws.DisposeAsync();
             throw;
+        }
+    }
+
+    /// <summary>Creates the tables or brings them up to <see cref="ScoreStore.KnownSchema"/> in the open transaction,
+    /// under a lock so that servers starting together upgrade once; each version is recorded in schema_version.
+    /// A database without schema_version was made by the first release (or is new): version 1 creates what is
+    /// missing. The version found.</summary>
+    private static async Task<int> MigrateAsync(NpgsqlConnection c, NpgsqlTransaction tx, CancellationToken ct)
+    {
+        await using (var cmd = new NpgsqlCommand($"SELECT pg_advisory_xact_lock({SchemaLock});"
+            + " CREATE TABLE IF NOT EXISTS schema_version(version integer NOT NULL PRIMARY KEY, applied_at timestamptz NOT NULL DEFAULT now())",
+            c, tx))
+        {
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
+        int found;
+        await using (var cmd = new NpgsqlCommand("SELECT COALESCE(MAX(version), 0) FROM schema_version", c, tx))
+        {
+            found = Convert.ToInt32(await cmd.ExecuteScalarAsync(ct));
+        }
+        if (found > KnownSchema)
+        {
+            throw NewerSchema(found);
+        }
+        for (int v = found + 1; v <= KnownSchema; v++)
+        {
+            await using var cmd = new NpgsqlCommand((v switch { 1 => Schema, 2 => RetentionSchema, _ => PlayerKeysSchema })
+                + ";\nINSERT INTO schema_version(version) VALUES (" + v + ")", c, tx);
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
+        return found;
+    }
+
+    public override async Task<long> PruneWriteLogAsync(DateTimeOffset before, CancellationToken ct)
+    {
+        await using NpgsqlConnection c = await writerSource.OpenConnectionAsync(ct);
+        long total = 0;
+        while (true)
+        {
+            await using var batch = new NpgsqlBatch(c);
+            var move = new NpgsqlBatchCommand(MovePruneBoundSql);
+            move.Parameters.Add(new NpgsqlParameter<DateTimeOffset>("before", before));
+            var prune = new NpgsqlBatchCommand(PruneSql);
+            prune.Parameters.Add(new NpgsqlParameter<DateTimeOffset>("before", before));
+            prune.Parameters.Add(new NpgsqlParameter<int>("n", PruneChunk));
+            batch.BatchCommands.Add(move);
+            batch.BatchCommands.Add(prune);
+            await batch.ExecuteNonQueryAsync(ct);
+            total += prune.RecordsAffected;
+            if (prune.RecordsAffected < PruneChunk)
+            {
+                return total;
+            }
         }
     }
 
@@ -262,6 +357,33 @@ internal sealed class PostgresScoreStore : ScoreStore
         up.Parameters.AddWithValue("ids", ids.ToArray());
         up.Parameters.AddWithValue("keys", ids.Select(Keys.For).ToArray());
         await up.ExecuteNonQueryAsync(ct);
+    }
+
+    /// <summary>Gives every player without a public key (recorded by an earlier version) its key, so the key
+    /// is known to name that player's picture even before one is uploaded. In steps, to keep each statement small.</summary>
+    private async Task NamePlayersAsync(NpgsqlConnection c, NpgsqlTransaction tx, CancellationToken ct)
+    {
+        while (true)
+        {
+            var ids = new List<string>();
+            await using (var sel = new NpgsqlCommand("SELECT id_device FROM players WHERE avatar_key IS NULL LIMIT 20000", c, tx))
+            await using (NpgsqlDataReader r = await sel.ExecuteReaderAsync(ct))
+            {
+                while (await r.ReadAsync(ct))
+                {
+                    ids.Add(r.GetString(0));
+                }
+            }
+            if (ids.Count == 0)
+            {
+                return;
+            }
+            await using var up = new NpgsqlCommand(
+                "UPDATE players p SET avatar_key = u.key FROM unnest(@ids, @keys) AS u(id, key) WHERE p.id_device = u.id", c, tx);
+            up.Parameters.AddWithValue("ids", ids.ToArray());
+            up.Parameters.AddWithValue("keys", ids.Select(Keys.For).ToArray());
+            await up.ExecuteNonQueryAsync(ct);
+        }
     }
 
     protected override async ValueTask<CommandSession> RentReaderAsync(CancellationToken ct)
@@ -411,7 +533,9 @@ internal sealed class PostgresScoreStore : ScoreStore
         await using var batch = new NpgsqlBatch(connection);
         if (plan.Inserts.Count > 0)
         {
-            batch.BatchCommands.Add(Records(InsertRecordsSql, plan.Inserts, reachBase, now));
+            NpgsqlBatchCommand insert = Records(InsertRecordsSql, plan.Inserts, reachBase, now);
+            insert.Parameters.Add(new NpgsqlParameter<string[]>("keys", [.. plan.Inserts.Select(r => Keys.For(r.IdDevice))]));
+            batch.BatchCommands.Add(insert);
         }
         if (plan.Updates.Count > 0)
         {
@@ -479,6 +603,19 @@ internal sealed class PostgresScoreStore : ScoreStore
         cmd.Parameters.Add(new NpgsqlParameter<int[]>("avatars", [.. records.Select(r => r.Avatar)]));
         cmd.Parameters.Add(new NpgsqlParameter<int[]>("ords", [.. records.Select(r => r.ReachedAt)]));
         return cmd;
+    }
+
+    protected override async ValueTask DropIdleAsync()
+    {
+        while (idle.TryPop(out CommandSession? s))
+        {
+            await s.DisposeAsync();
+        }
+        while (idleWriters.TryPop(out CommandSession? w))
+        {
+            await w.DisposeAsync();
+        }
+        dataSource.Clear();
     }
 
     public override async ValueTask DisposeAsync()

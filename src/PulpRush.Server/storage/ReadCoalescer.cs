@@ -13,7 +13,7 @@ namespace PulpRush.Server.Storage;
 /// once per request, and few connections stay busy, which keeps their backends hot.</summary>
 internal sealed class ReadCoalescer<TKey, TResult>(
     Func<IReadOnlyList<TKey>, CancellationToken, Task<IReadOnlyDictionary<TKey, TResult>>> query,
-    int maxRunners, int maxBatch, IEqualityComparer<TKey>? comparer = null)
+    int maxRunners, int maxBatch, IEqualityComparer<TKey>? comparer = null, Action<int>? measured = null)
     where TKey : notnull
 {
     private readonly ConcurrentQueue<Waiter> waiting = new();
@@ -79,6 +79,7 @@ internal sealed class ReadCoalescer<TKey, TResult>(
                 {
                     return;
                 }
+                measured?.Invoke(batch.Count);
                 try
                 {
                     IReadOnlyDictionary<TKey, TResult> found = await query(keys, CancellationToken.None);

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Net.Sockets;
 
 namespace PulpRush.Server.Storage;
 
@@ -29,11 +30,14 @@ internal abstract class ScoreStore : IAsyncDisposable
         "SELECT name, level, weapon, avatar, id_device FROM players"
         + " WHERE level >= @min AND level < @max ORDER BY level DESC, reached_seq LIMIT @limit";
 
-    // A public key names its avatar before an identifier does, so nobody can shadow another player's picture
-    // by posting under an identifier equal to that player's key.
+    // A public key names its avatar; an identifier names only the device's own picture, and never when it is
+    // also some player's key: posting under an identifier equal to another player's key must not put a picture
+    // in that player's place, whether or not the player has one.
     private const string AvatarSql =
-        "SELECT jpeg FROM avatars WHERE avatar_key = @name OR id_device = @name"
-        + " ORDER BY CASE WHEN avatar_key = @name THEN 0 ELSE 1 END LIMIT 1";
+        "SELECT jpeg FROM avatars WHERE avatar_key = @name"
+        + " UNION ALL SELECT a.jpeg FROM avatars a WHERE a.id_device = @name"
+        + " AND NOT EXISTS (SELECT 1 FROM avatars k WHERE k.avatar_key = @name)"
+        + " AND NOT EXISTS (SELECT 1 FROM players p WHERE p.avatar_key = @name)";
 
     private const string PingSql = "SELECT COUNT(*) FROM block_counts";
 
@@ -48,6 +52,13 @@ internal abstract class ScoreStore : IAsyncDisposable
 
     protected TimeProvider Time { get; }
 
+    /// <summary>Told when the database answers again after an outage; set by the host once its log exists.</summary>
+    public DatabaseOutage? Outage { get; set; }
+
+    /// <summary>Closes the connections kept open for later use: after the database went away they are broken,
+    /// and each would fail one more request once it is back.</summary>
+    protected virtual ValueTask DropIdleAsync() => ValueTask.CompletedTask;
+
     /// <summary>Public avatar names, keyed by the secret kept in the database.</summary>
     public AvatarKeys Keys => keys ?? throw new InvalidOperationException("The store is not open.");
 
@@ -57,6 +68,25 @@ internal abstract class ScoreStore : IAsyncDisposable
 
     /// <param name="failed">True when a command failed on the session, which may have left its connection unusable.</param>
     protected abstract ValueTask ReturnReaderAsync(CommandSession session, bool failed);
+
+    /// <summary>The version of the tables this server makes and reads. A database of a newer version is
+    /// refused; an older one is brought up to this one when the store opens.</summary>
+    public const int KnownSchema = 3;
+
+    /// <summary>The version the database had when the store opened it (0: new, or made by the first release).</summary>
+    public int SchemaFound { get; protected set; }
+
+    public int SchemaVersion => KnownSchema;
+
+    protected static InvalidOperationException NewerSchema(int found) => new(
+        $"The database's tables are of version {found}, newer than this server knows ({KnownSchema}): run the newer "
+        + "server, or restore a backup made for this version.");
+
+    /// <summary>Deletes the write log's rows older than <paramref name="before"/>, in chunks; the number deleted.</summary>
+    public abstract Task<long> PruneWriteLogAsync(DateTimeOffset before, CancellationToken ct);
+
+    /// <summary>Read connections in use and kept idle, for the metrics.</summary>
+    public abstract (int Busy, int Idle) ReaderConnections { get; }
 
     /// <summary>How many batches may run at once (each on a writer session of its own).</summary>
     public virtual int ConcurrentBatches => 1;
@@ -91,12 +121,17 @@ internal abstract class ScoreStore : IAsyncDisposable
     /// <summary>True while the database answers a query on a read connection.</summary>
     public async Task<bool> PingAsync(CancellationToken ct)
     {
+        long began = Outage?.Now() ?? 0;
         try
         {
             return await ReadAsync(PingSql, _ => { }, async r => await r.ReadAsync(ct), ct);
         }
-        catch (Exception e) when (e is DbException or TimeoutException or InvalidOperationException)
+        catch (Exception e) when (e is DbException or TimeoutException or InvalidOperationException or SocketException)
         {
+            if (DatabaseOutage.IsUnreachable(e))
+            {
+                Outage?.Failed(e, began, count: false);
+            }
             return false;
         }
     }
@@ -147,17 +182,27 @@ internal abstract class ScoreStore : IAsyncDisposable
     /// <summary>Runs work on a rented read session and hands the session back, closed if the work failed.</summary>
     protected async Task<T> ReadAsync<T>(Func<CommandSession, Task<T>> work, CancellationToken ct)
     {
-        CommandSession s = await RentReaderAsync(ct);
-        bool failed = true;
+        long began = Outage?.Now() ?? 0;
         try
         {
-            T result = await work(s);
-            failed = false;
-            return result;
+            CommandSession s = await RentReaderAsync(ct);
+            bool failed = true;
+            try
+            {
+                T result = await work(s);
+                failed = false;
+                Outage?.Reached(began);
+                return result;
+            }
+            finally
+            {
+                await ReturnReaderAsync(s, failed);
+            }
         }
-        finally
+        catch (Exception e) when (DatabaseOutage.IsUnreachable(e))
         {
-            await ReturnReaderAsync(s, failed);
+            await DropIdleAsync();
+            throw;
         }
     }
 
@@ -176,6 +221,21 @@ internal abstract class ScoreStore : IAsyncDisposable
     /// by one in order. Writers lock records in identifier order and count rows in key order, so concurrent
     /// servers cannot deadlock each other.</summary>
     public async Task ApplyBatchAsync(IReadOnlyList<PendingWrite> batch, CancellationToken ct)
+    {
+        long began = Outage?.Now() ?? 0;
+        try
+        {
+            await ApplyAsync(batch, ct);
+            Outage?.Reached(began);
+        }
+        catch (Exception e) when (DatabaseOutage.IsUnreachable(e))
+        {
+            await DropIdleAsync();
+            throw;
+        }
+    }
+
+    private async Task ApplyAsync(IReadOnlyList<PendingWrite> batch, CancellationToken ct)
     {
         string[] recordIds = [.. batch.OfType<ScorePost>().Select(p => p.IdDevice).Distinct().Order(StringComparer.Ordinal)];
         string[] avatarIds = [.. batch.OfType<AvatarPost>().Select(p => p.IdDevice).Distinct().Order(StringComparer.Ordinal)];

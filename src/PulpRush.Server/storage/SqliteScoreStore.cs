@@ -13,6 +13,8 @@ namespace PulpRush.Server.Storage;
 /// post waits for it. A lock file keeps a second server process off the same folder.</summary>
 internal sealed class SqliteScoreStore : ScoreStore
 {
+    /// <summary>Version 1: the tables as the first release made them (and mends of databases made before it); a new
+    /// database gets the columns of later versions here at once.</summary>
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS players(
             id_device TEXT NOT NULL PRIMARY KEY,
@@ -22,7 +24,8 @@ internal sealed class SqliteScoreStore : ScoreStore
             avatar INTEGER NOT NULL,
             reached_seq INTEGER NOT NULL,
             reached_at TEXT NOT NULL,
-            updated_at TEXT NOT NULL) WITHOUT ROWID;
+            updated_at TEXT NOT NULL,
+            avatar_key TEXT) WITHOUT ROWID;
         CREATE INDEX IF NOT EXISTS players_by_rank ON players(level DESC, reached_seq);
         CREATE TABLE IF NOT EXISTS level_counts(level INTEGER NOT NULL PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
         CREATE TABLE IF NOT EXISTS block_counts(block INTEGER NOT NULL PRIMARY KEY, n INTEGER NOT NULL) WITHOUT ROWID;
@@ -44,6 +47,24 @@ internal sealed class SqliteScoreStore : ScoreStore
             BEGIN SELECT RAISE(ABORT, 'write_log is append-only'); END;
         """;
 
+    /// <summary>Version 2: the write log may lose the rows older than a bound the pruning moves forward, and only those.</summary>
+    private const string RetentionSchema = """
+        CREATE TABLE write_log_prune(id INTEGER NOT NULL PRIMARY KEY CHECK (id = 1), before TEXT NOT NULL);
+        INSERT INTO write_log_prune(id, before) VALUES (1, '');
+        DROP TRIGGER write_log_no_delete;
+        CREATE TRIGGER write_log_no_delete BEFORE DELETE ON write_log
+            WHEN old.at >= (SELECT before FROM write_log_prune WHERE id = 1)
+            BEGIN SELECT RAISE(ABORT, 'write_log is append-only'); END;
+        """;
+
+    private const int PruneChunk = 2000;
+
+    // The oldest rows by sequence, of which those older than the bound; so each statement reads a bounded
+    // stretch of the key, whatever the size of the log.
+    private const string PruneSql =
+        "UPDATE write_log_prune SET before = $before WHERE id = 1 AND before < $before;"
+        + " DELETE FROM write_log WHERE seq IN (SELECT seq FROM (SELECT seq, at FROM write_log ORDER BY seq LIMIT $n) WHERE at < $before)";
+
     private readonly string connectionString;
     private readonly FileStream lockFile;
     private readonly CommandSession writer;
@@ -52,6 +73,10 @@ internal sealed class SqliteScoreStore : ScoreStore
     private readonly CancellationTokenSource closing = new();
     private Task checkpoints = Task.CompletedTask;
     private long nextSeq;
+    private int busyMs;
+    private int busyReaders;
+
+    public override (int Busy, int Idle) ReaderConnections => (Volatile.Read(ref busyReaders), readers.Count);
 
     private SqliteScoreStore(string connectionString, FileStream lockFile, SqliteConnection writer, TimeProvider time)
         : base(time)
@@ -63,8 +88,9 @@ internal sealed class SqliteScoreStore : ScoreStore
 
     public static string DatabaseFile(string dataDirectory) => Path.Combine(dataDirectory, "scores.db");
 
-    public static SqliteScoreStore Open(string dataDirectory, TimeProvider time)
+    public static SqliteScoreStore Open(string dataDirectory, TimeProvider time, TimeSpan? busyTimeout = null)
     {
+        int busyMs = (int)Math.Clamp((busyTimeout ?? TimeSpan.FromSeconds(5)).TotalMilliseconds, 0, int.MaxValue);
         Directory.CreateDirectory(dataDirectory);
         FileStream lockFile;
         try
@@ -82,17 +108,20 @@ internal sealed class SqliteScoreStore : ScoreStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
             Pooling = false,
+            // The driver retries a statement that meets another process's lock for this long (whole seconds),
+            // on top of SQLite's own busy wait.
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyMs / 1000.0)),
         }.ToString();
         var writer = new SqliteConnection(cs);
         try
         {
             writer.Open();
-            Exec(writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000; PRAGMA wal_autocheckpoint=0;");
-            Exec(writer, Schema);
-            Migrate(writer);
-            var store = new SqliteScoreStore(cs, lockFile, writer, time);
+            Exec(writer, $"PRAGMA busy_timeout={busyMs}; PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA wal_autocheckpoint=0;");
+            int found = Migrate(writer);
+            var store = new SqliteScoreStore(cs, lockFile, writer, time) { SchemaFound = found, busyMs = busyMs };
             store.UseSecret(Secret(writer));
             store.NameAvatars(writer);
+            store.NamePlayers(writer);
             using SqliteCommand seq = writer.CreateCommand();
             seq.CommandText = "SELECT COALESCE(MAX(reached_seq), 0) FROM players";
             store.nextSeq = Convert.ToInt64(seq.ExecuteScalar());
@@ -112,8 +141,58 @@ internal sealed class SqliteScoreStore : ScoreStore
         }
     }
 
-    /// <summary>Brings a database made by an earlier version up to date: avatars gain their public key.</summary>
-    private static void Migrate(SqliteConnection c)
+    /// <summary>Creates the tables or brings them up to <see cref="ScoreStore.KnownSchema"/>, one version per
+    /// transaction, each recorded in schema_version; the version found. A database without schema_version was
+    /// made by the first release (or is new): version 1 creates what is missing.</summary>
+    private static int Migrate(SqliteConnection c)
+    {
+        Exec(c, "CREATE TABLE IF NOT EXISTS schema_version(version INTEGER NOT NULL PRIMARY KEY, applied_at TEXT NOT NULL)");
+        int found;
+        using (SqliteCommand max = c.CreateCommand())
+        {
+            max.CommandText = "SELECT COALESCE(MAX(version), 0) FROM schema_version";
+            found = Convert.ToInt32(max.ExecuteScalar());
+        }
+        if (found > KnownSchema)
+        {
+            throw NewerSchema(found);
+        }
+        for (int v = found + 1; v <= KnownSchema; v++)
+        {
+            Exec(c, "BEGIN IMMEDIATE");
+            try
+            {
+                switch (v)
+                {
+                    case 1:
+                        Exec(c, Schema);
+                        MendAvatarKeys(c);
+                        break;
+                    case 2:
+                        Exec(c, RetentionSchema);
+                        break;
+                    default:
+                        AddPlayerKeys(c);
+                        break;
+                }
+                using SqliteCommand done = c.CreateCommand();
+                done.CommandText = "INSERT INTO schema_version(version, applied_at) VALUES ($v, $at)";
+                done.Parameters.AddWithValue("$v", v);
+                done.Parameters.AddWithValue("$at", DateTimeOffset.UtcNow);
+                done.ExecuteNonQuery();
+                Exec(c, "COMMIT");
+            }
+            catch
+            {
+                Exec(c, "ROLLBACK");
+                throw;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Avatars of databases made before public keys gain the column and its index.</summary>
+    private static void MendAvatarKeys(SqliteConnection c)
     {
         using SqliteCommand has = c.CreateCommand();
         has.CommandText = "SELECT COUNT(*) FROM pragma_table_info('avatars') WHERE name = 'avatar_key'";
@@ -133,6 +212,21 @@ internal sealed class SqliteScoreStore : ScoreStore
         ins.Parameters.AddWithValue("$name", SecretName);
         ins.Parameters.Add("$value", SqliteType.Blob).Value = RandomNumberGenerator.GetBytes(AvatarKeys.SecretBytes);
         return (byte[])ins.ExecuteScalar()!;
+    }
+
+    /// <summary>Version 3: players gain their public key (a new database's players table has it from the start;
+    /// <see cref="NamePlayers"/> fills it in).</summary>
+    private static void AddPlayerKeys(SqliteConnection c)
+    {
+        using (SqliteCommand player = c.CreateCommand())
+        {
+            player.CommandText = "SELECT COUNT(*) FROM pragma_table_info('players') WHERE name = 'avatar_key'";
+            if (Convert.ToInt64(player.ExecuteScalar()) == 0)
+            {
+                Exec(c, "ALTER TABLE players ADD COLUMN avatar_key TEXT");
+            }
+        }
+        Exec(c, "CREATE UNIQUE INDEX IF NOT EXISTS players_by_key ON players(avatar_key)");
     }
 
     /// <summary>Gives every stored avatar without a public key (stored by an earlier version) its key.</summary>
@@ -157,6 +251,14 @@ internal sealed class SqliteScoreStore : ScoreStore
             (key.Value, id.Value) = (Keys.For(i), i);
             up.ExecuteNonQuery();
         }
+    }
+
+    /// <summary>Gives every player without a public key (recorded by an earlier version) its key, so the key
+    /// is known to name that player's picture even before one is uploaded.</summary>
+    private void NamePlayers(SqliteConnection c)
+    {
+        c.CreateFunction<string, string>("pulprush_avatar_key", Keys.For, isDeterministic: true);
+        Exec(c, "UPDATE players SET avatar_key = pulprush_avatar_key(id_device) WHERE avatar_key IS NULL");
     }
 
     private async Task CheckpointLoopAsync(CancellationToken ct)
@@ -194,18 +296,29 @@ internal sealed class SqliteScoreStore : ScoreStore
 
     protected override ValueTask<CommandSession> RentReaderAsync(CancellationToken ct)
     {
+        Interlocked.Increment(ref busyReaders);
         if (readers.TryTake(out CommandSession? s))
         {
             return ValueTask.FromResult(s);
         }
         var c = new SqliteConnection(connectionString);
-        c.Open();
-        Exec(c, "PRAGMA busy_timeout=5000; PRAGMA query_only=1; PRAGMA mmap_size=268435456;");
+        try
+        {
+            c.Open();
+            Exec(c, $"PRAGMA busy_timeout={busyMs}; PRAGMA query_only=1; PRAGMA mmap_size=268435456;");
+        }
+        catch
+        {
+            c.Dispose();
+            Interlocked.Decrement(ref busyReaders);
+            throw;
+        }
         return ValueTask.FromResult(new CommandSession(c, prepare: false));
     }
 
     protected override async ValueTask ReturnReaderAsync(CommandSession session, bool failed)
     {
+        Interlocked.Decrement(ref busyReaders);
         if (!failed && readers.Count < maxIdleReaders)
         {
             readers.Add(session);
@@ -225,8 +338,8 @@ internal sealed class SqliteScoreStore : ScoreStore
     private const string LockAvatarSql = "SELECT jpeg FROM avatars WHERE id_device = $id";
 
     private const string InsertRecordSql =
-        "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at)"
-        + " VALUES ($id, $name, $level, $weapon, $avatar, $seq, $now, $now)";
+        "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at, avatar_key)"
+        + " VALUES ($id, $name, $level, $weapon, $avatar, $seq, $now, $now, $key)";
 
     private const string UpdateRecordSql =
         "UPDATE players SET name = $name, level = $level, weapon = $weapon, avatar = $avatar, updated_at = $now,"
@@ -287,6 +400,10 @@ internal sealed class SqliteScoreStore : ScoreStore
             Sql.Set(cmd, "$avatar", r.Avatar);
             Sql.Set(cmd, "$seq", r.ReachedAt < 0 ? null : reachBase + r.ReachedAt, DbType.Int64);
             Sql.Set(cmd, "$now", now);
+            if (sql == InsertRecordSql)
+            {
+                Sql.Set(cmd, "$key", Keys.For(r.IdDevice));
+            }
             await cmd.ExecuteNonQueryAsync(ct);
         }
         foreach (AvatarChange a in plan.Avatars)
@@ -327,6 +444,40 @@ internal sealed class SqliteScoreStore : ScoreStore
     }
 
     protected override void Committed(long reachBase, int batchCount) => nextSeq = reachBase + batchCount;
+
+    // On a connection of its own, in short transactions: the group commit's writer waits for one chunk at most.
+    public override async Task<long> PruneWriteLogAsync(DateTimeOffset before, CancellationToken ct)
+    {
+        await using var c = new SqliteConnection(connectionString);
+        await c.OpenAsync(ct);
+        Exec(c, "PRAGMA busy_timeout=5000;");
+        long total = 0;
+        while (true)
+        {
+            await using SqliteTransaction tx = (SqliteTransaction)await c.BeginTransactionAsync(ct);
+            await using SqliteCommand cmd = c.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = PruneSql;
+            Sql.Set(cmd, "$before", before);
+            Sql.Set(cmd, "$n", PruneChunk);
+            await cmd.ExecuteNonQueryAsync(ct);
+            long deleted = await ChangesAsync(c, tx, ct);
+            await tx.CommitAsync(ct);
+            total += deleted;
+            if (deleted < PruneChunk)
+            {
+                return total;
+            }
+        }
+    }
+
+    private static async Task<long> ChangesAsync(SqliteConnection c, SqliteTransaction tx, CancellationToken ct)
+    {
+        await using SqliteCommand changes = c.CreateCommand();
+        changes.Transaction = tx;
+        changes.CommandText = "SELECT changes()";
+        return Convert.ToInt64(await changes.ExecuteScalarAsync(ct));
+    }
 
     public override async ValueTask DisposeAsync()
     {

@@ -18,10 +18,17 @@ internal sealed class WriteQueue : IAsyncDisposable
         Channel.CreateBounded<PendingWrite>(new BoundedChannelOptions(8192));
     private readonly Task loops;
 
-    public WriteQueue(ScoreStore store, ILogger logger)
+    private readonly ServerMetrics? metrics;
+
+    public WriteQueue(ScoreStore store, ILogger logger, ServerMetrics? metrics = null)
     {
         this.store = store;
         this.logger = logger;
+        this.metrics = metrics;
+        if (metrics is not null)
+        {
+            metrics.QueueDepth = () => channel.Reader.Count;
+        }
         // As many loops as the store runs batches at once; each takes what queued up while it was committing.
         loops = Task.WhenAll(Enumerable.Range(0, Math.Max(1, store.ConcurrentBatches)).Select(_ => Task.Run(RunAsync)));
     }
@@ -71,9 +78,20 @@ internal sealed class WriteQueue : IAsyncDisposable
         try
         {
             await store.ApplyBatchAsync(batch, CancellationToken.None);
+            metrics?.WriteBatchSize.Record(batch.Count);
             foreach (PendingWrite w in batch)
             {
                 w.Committed.TrySetResult();
+            }
+            return;
+        }
+        catch (Exception e) when (DatabaseOutage.IsUnreachable(e))
+        {
+            // The database cannot be reached: every write of the batch fails alike and its request is answered
+            // 503; the outage is said once by the caller, not once per write.
+            foreach (PendingWrite w in batch)
+            {
+                w.Committed.TrySetException(e);
             }
             return;
         }
@@ -92,11 +110,15 @@ internal sealed class WriteQueue : IAsyncDisposable
             try
             {
                 await store.ApplyBatchAsync([w], CancellationToken.None);
+                metrics?.WriteBatchSize.Record(1);
                 w.Committed.TrySetResult();
             }
             catch (Exception e)
             {
-                logger.LogError(e, "A write failed");
+                if (!DatabaseOutage.IsUnreachable(e))
+                {
+                    logger.LogError(e, "A write failed");
+                }
                 w.Committed.TrySetException(e);
             }
         }

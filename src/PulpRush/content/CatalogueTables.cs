@@ -17,6 +17,7 @@ public sealed record CatalogueTables(
     IReadOnlyList<BadgeKind> Badges,
     IReadOnlyList<(string Medal, int AboveLevel)> BadgeLevels,
     IReadOnlyList<KnifeKind> Knives,
+    IReadOnlyList<string> ShopWheelKnives,
     IReadOnlyList<BackgroundKind> Backgrounds)
 {
     public static CatalogueTables Game => new(
@@ -24,6 +25,6 @@ public sealed record CatalogueTables(
         ContentLists.Bombs, WaveTables.BombLevels,
         ContentLists.Cocktails, WaveTables.CocktailStages,
         ContentLists.Badges, BadgeTable.Rows,
-        ContentLists.Knives,
+        ContentLists.Knives, KnifeTable.ShopWheelKnives,
         ContentLists.Backgrounds);
 }

@@ -27,8 +27,11 @@ public sealed record BombKind(string Name, string Caption, BombLook Look)
     public int FirstLevel { get; init; } = 1;
 }
 
-/// <summary>A throwing knife; <see cref="Index"/> is its knife number (what "KnifeSel" stores).</summary>
-public sealed record KnifeKind(string Name, KnifeLook Look)
+/// <summary>A throwing knife, the one record the painters, the knife, the knife menu, the item shop and the shop
+/// wheel read: <see cref="Title"/> is what the shops call it, <see cref="Price"/> its price in coins (0: free),
+/// <see cref="Item"/> the item shop's purchase key, <see cref="Spins"/> whether it spins while it waits.
+/// <see cref="Index"/> is its knife number (what "KnifeSel" stores and what names its knife button).</summary>
+public sealed record KnifeKind(string Name, string Title, int Price, string Item, KnifeLook Look, bool Spins = false)
 {
     public int Index { get; init; }
 }

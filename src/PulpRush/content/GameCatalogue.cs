@@ -4,8 +4,8 @@ namespace PulpRush.Content;
 /// Every kind of content the game has (fruit, bombs, cocktails, badges, knives, backgrounds), each with its place
 /// in its list and the levels the level tables give it. The painters paint from it, the templates and the
 /// admission, cocktail and badge lists are built from it. Building it checks every name: a name in a level table
-/// that no kind has, a kind listed twice in a table, a name two kinds share, a cocktail in no stage or a medal with
-/// no threshold stops the build with a message naming it.
+/// that no kind has, a kind listed twice in a table, a name (or a knife's purchase key) two kinds share, a cocktail
+/// in no stage or a medal with no threshold stops the build with a message naming it.
 /// </summary>
 public sealed class GameCatalogue
 {
@@ -40,6 +40,12 @@ public sealed class GameCatalogue
         Badges = Badges.Select(k => k with { AboveLevel = Required(thresholds, k.Name, BadgeFamily, "badge table") }).ToList();
 
         Knives = Numbered(t.Knives, KnifeFamily, k => k.Name, (k, i) => k with { Index = i });
+        var itemKeys = new HashSet<string>();
+        foreach (var k in Knives)
+            if (!itemKeys.Add(k.Item)) throw new InvalidOperationException($"Two knives have the item key \"{k.Item}\".");
+        _ = Levels(t.ShopWheelKnives.Select((name, i) => (Name: name, Place: i)).ToList(), "shop wheel table", KnifeFamily, Knives,
+            r => r.Name, r => r.Place, k => k.Name);
+        ShopWheelPrizes = t.ShopWheelKnives.Select(name => Knives.First(k => k.Name == name)).ToList();
         Backgrounds = Numbered(t.Backgrounds, BackgroundFamily, k => k.Name, (k, i) => k with { Index = i });
     }
 
@@ -72,6 +78,9 @@ public sealed class GameCatalogue
 
     /// <summary>The knives in shop order; the index is the knife number.</summary>
     public IReadOnlyList<KnifeKind> Knives { get; }
+
+    /// <summary>The knives the shop wheel can win, in the order of its winning pieces.</summary>
+    public IReadOnlyList<KnifeKind> ShopWheelPrizes { get; }
 
     /// <summary>The backdrops, normal and Christmas, in painting order.</summary>
     public IReadOnlyList<BackgroundKind> Backgrounds { get; }

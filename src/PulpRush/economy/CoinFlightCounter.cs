@@ -68,13 +68,13 @@ public abstract class CoinFlightCounter : Behaviour
 
     public void AddCoins(int amount)
     {
-        Coins = PlayerPrefs.GetInt(PrefKeys.TOTAL_COINS) + amount;
+        Coins = Balances.Add(PlayerPrefs.GetInt(PrefKeys.TOTAL_COINS), amount);
         PlayerPrefs.SetInt(PrefKeys.TOTAL_COINS, Coins);
     }
 
     public void SubtractCoins(int amount)
     {
-        Coins = PlayerPrefs.GetInt(PrefKeys.TOTAL_COINS) - amount;
+        Coins = Balances.Add(PlayerPrefs.GetInt(PrefKeys.TOTAL_COINS), -amount);
         PlayerPrefs.SetInt(PrefKeys.TOTAL_COINS, Coins);
     }
 

@@ -54,8 +54,7 @@ public sealed partial class CoinScript : Behaviour
         GetComponent<Animator>()?.SetTrigger(CollectedTrigger);
         Destroy(coin);
 
-        var balance = PlayerPrefs.GetInt(PrefKeys.Coins) + 1;
-        PlayerPrefs.SetInt(PrefKeys.Coins, balance);
+        var balance = PlayerPrefs.AddTo(PrefKeys.Coins, 1);
         cointest();
         if (checkBuyKnife) OfferKnife(balance);
     }

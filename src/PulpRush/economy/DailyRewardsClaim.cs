@@ -23,7 +23,7 @@ public sealed class DailyRewardsClaim : RewardsClaim<DailyRewards>
     protected override void Claimed(RewardRecord reward)
     {
         (coinManager ?? FindObjectOfType<CoinManager1>())?.CoinsEarned(reward.amount);
-        PlayerPrefs.SetInt(PrefKeys.Coins, PlayerPrefs.GetInt(PrefKeys.Coins) + reward.amount);
+        PlayerPrefs.AddTo(PrefKeys.Coins, reward.amount);
         FindObjectOfType<CoinScript>()?.cointest();
     }
 }

@@ -1,14 +1,16 @@
 using PulpRush.Engine;
+using PulpRush.Round;
 using PulpRush.State;
 
 namespace PulpRush.Economy;
 
 /// <summary>
-/// Keeps the knife offer out of the way of every dialog, box and room. The offer is no modal of its own (play goes
-/// on around it, and it never takes a key or a throw), so only one box shows at a time only if it steps aside: an
-/// offer raised while a modal is shown or waiting waits, a shown offer hides when one comes up, and once none is
-/// left the offer is made again for the wallet as it then stands (a knife bought or coins spent meanwhile are not
-/// offered). Sits on the offer's parent, which stays active while the box hides.
+/// Keeps the knife offer off the field and out of the way of every dialog, box and room. Coins are picked up during
+/// play, but the offer is made only while no round is in progress: an offer raised during a round, or while a modal
+/// is shown or waiting, waits; a shown offer hides when a round starts or a modal comes up; and once the round is
+/// over and no modal is left (the waiting screen) the offer is made again for the wallet as it then stands (a knife
+/// bought or coins spent meanwhile are not offered). Sits on the offer's parent, which stays active while the box
+/// hides.
 /// </summary>
 public sealed class KnifeOfferWait : Behaviour
 {
@@ -18,8 +20,8 @@ public sealed class KnifeOfferWait : Behaviour
     /// <summary>An offer is held back until no modal is shown or waiting.</summary>
     public bool Waiting { get; private set; }
 
-    /// <summary>A modal is shown or waiting: the offer must not show now.</summary>
-    public bool Covered => Runtime.Ui.Modals.Blocking;
+    /// <summary>A round is in progress, or a modal is shown or waiting: the offer must not show now.</summary>
+    public bool Covered => Runtime.Ui.Modals.Blocking || KnifeScript.Find(Scene) is { Playable: 1 };
 
     /// <summary>Holds an offer back until no modal is left.</summary>
     public void Hold() => Waiting = true;

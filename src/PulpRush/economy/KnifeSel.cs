@@ -9,7 +9,8 @@ namespace PulpRush.Economy;
 
 /// <summary>
 /// The look of one knife button: the knife in use has its outline and fills the preview; owned knives show in
-/// colour, the rest as black silhouettes. The default knife is always owned.
+/// colour (owned in either the knife menu's or the item shop's keys), the rest as black silhouettes. The default knife
+/// is always owned.
 /// </summary>
 public sealed class KnifeSel : Behaviour
 {
@@ -34,7 +35,9 @@ public sealed class KnifeSel : Behaviour
         }
 
         var image = picture?.GetComponent<Image>();
-        if (image != null) image.color = PlayerPrefs.GetInt(PrefKeys.KnifeOwned(name)) == 1 ? Color.white : new Color(0, 0, 0, 1);
+        var ownership = GetComponent<ButtonManager>()?.ownership;
+        bool owned = PlayerPrefs.GetInt(PrefKeys.KnifeOwned(name)) == 1 || (ownership != null && int.TryParse(name, out var k) && ownership.Owned(k));
+        if (image != null) image.color = owned ? Color.white : new Color(0, 0, 0, 1);
     }
 
     /// <summary>The knife preview, on the menu above the button.</summary>

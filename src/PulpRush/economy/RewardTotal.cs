@@ -12,7 +12,7 @@ internal static class RewardTotal
         hook.Log(reward.unit);
         hook.Log(reward.amount.ToString());
         var prefs = hook.PlayerPrefs;
-        prefs.SetInt(PrefKeys.MY_REWARD_KEY, prefs.GetInt(PrefKeys.MY_REWARD_KEY) + reward.amount);
+        prefs.AddTo(PrefKeys.MY_REWARD_KEY, reward.amount);
         // A disk that refuses the write must not stop the claim's other handlers: the change stays pending and the
         // store saves it on its own later.
         try { prefs.Save(); }

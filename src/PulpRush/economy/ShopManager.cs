@@ -1,6 +1,7 @@
 using System.Collections;
 using PulpRush.Engine;
 using PulpRush.Engine.Audio;
+using PulpRush.Engine.UI;
 using PulpRush.Round;
 using PulpRush.State;
 
@@ -8,10 +9,14 @@ namespace PulpRush.Economy;
 
 /// <summary>
 /// The item shop: one tile and one model per item, the item at position i having index i. A tile's parts are
-/// found by tag: "Hover" (highlight), "ItemSelected" (in-use mark), "ItemSelect" (select button), "ItemBuy" (buy
-/// button). Purchases are kept under each item's name, the selection under its name followed by "IS_SELECTED";
-/// the purchased and selected item is written to "KnifeSel". While <see cref="hasSpin"/> is set (the shop wheel's
-/// prize) a buy costs nothing. The first opening ever pays a welcome gift of coins, once.
+/// found by tag: "Hover" (highlight), "ItemSelected" (in-use mark), "ItemSelect" (select button), "ItemBuy" (the
+/// price tag on a tile for sale). A press on a tile previews its item (highlight and model); an owned item is
+/// selected at once, one for sale puts its price on the stage's BUY button (<see cref="buyButton"/>, also pressed by
+/// Enter), which buys it: a purchase always takes a second, deliberate press. Purchases are kept under each item's
+/// name and, through <see cref="ownership"/>, under the knife menu's key too, so a knife owned in either screen is
+/// owned in both. "IN USE" marks the knife in use ("KnifeSel") and opening the shop never changes it. While
+/// <see cref="hasSpin"/> is set (the shop wheel's prize) a buy costs nothing. The first opening ever pays a welcome
+/// gift of coins, once.
 /// </summary>
 public sealed class ShopManager : Behaviour
 {
@@ -40,7 +45,17 @@ public sealed class ShopManager : Behaviour
     public AudioSource? audioBuy;
     public AudioSource? audioDenied;
 
+    /// <summary>The one record of knife ownership and selection shared with the knife menu.</summary>
+    public KnifeOwnership? ownership;
+
+    /// <summary>The stage's BUY button, shown while an item for sale is previewed, and the price on it.</summary>
+    public GameObject? buyButton;
+    public Text? buyPrice;
+
     private Coroutine? toastRoutine;
+
+    /// <summary>The item previewed for sale (its index), or -1.</summary>
+    public int Previewed { get; private set; } = -1;
 
     public override void Awake()
     {
@@ -49,40 +64,33 @@ public sealed class ShopManager : Behaviour
         // A gift on the first opening only: paid again at every creation it would be an endless supply of coins.
         if (PlayerPrefs.GetInt(PrefKeys.ShopWelcomeGift) == 0)
         {
-            PlayerPrefs.SetInt(PrefKeys.Coins, PlayerPrefs.GetInt(PrefKeys.Coins) + WelcomeGift);
+            PlayerPrefs.AddTo(PrefKeys.Coins, WelcomeGift);
             PlayerPrefs.SetInt(PrefKeys.ShopWelcomeGift, 1);
             RefreshWallet();
         }
+    }
 
+    /// <summary>Each showing rebuilds the items' state from the store, which the knife menu, the knife offer and
+    /// the wheels may have changed while the shop was closed.</summary>
+    public override void OnEnable()
+    {
         basic?.SetActive(true);
         toast?.SetActive(false);
+        Reload();
+    }
 
-        int owned = 0;
+    /// <summary>Reads every item's state from the store: purchased when owned in either family (the default item
+    /// always), free items purchased, selected exactly when it is the knife in use. Writes nothing.</summary>
+    public void Reload()
+    {
+        int inUse = PlayerPrefs.GetInt(PrefKeys.KnifeSel);
         foreach (var item in items)
         {
-            if (item.index != 0)
-            {
-                item.isPurchased = PlayerPrefs.GetInt(PrefKeys.ShopItemPurchased(item.name)) != 0;
-                if (item.isPurchased) owned++;
-            }
-            else
-            {
-                item.isPurchased = PlayerPrefs.GetInt(PrefKeys.ShopItemPurchased(item.name)) == 1;
-                owned++;
-            }
-            item.isSelected = PlayerPrefs.GetInt(PrefKeys.ShopItemSelected(item.name)) != 0;
-            SetUI(item.index);
+            item.isPurchased = item.index == 0 || item.price == 0 || Owned(item);
+            item.isSelected = item.index == inUse;
         }
-
-        foreach (var item in items)
-        {
-            if (item.price != 0) continue;
-            item.isPurchased = true;
-            if (owned == 1) item.isSelected = true;
-            SetUI(item.index);
-        }
-
-        SetUI(PlayerPrefs.GetInt(PrefKeys.KnifeSel));
+        HideBuy();
+        SetUI(inUse);
     }
 
     public override void OnDisable()
@@ -97,17 +105,41 @@ public sealed class ShopManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>A tile's press: highlights it and shows its model.</summary>
-    public void OnClickItem(int index) => SetUI(index);
+    /// <summary>A tile's press: highlights it and shows its model; an owned item becomes the one in use at once, an
+    /// item for sale waits on BUY with its price.</summary>
+    public void OnClickItem(int index)
+    {
+        if (index < 0 || index >= items.Length) return;
+        if (items[index].isPurchased)
+        {
+            OnClickSelect(index);
+            return;
+        }
+        SetUI(index);
+        Previewed = index;
+        if (buyPrice != null) buyPrice.text = items[index].price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        buyButton?.SetActive(true);
+        if (PlayerPrefs.SoundOn()) GetComponent<AudioSource>()?.Play();
+    }
 
-    /// <summary>Selects the item at <paramref name="index"/> (its select button only shows on purchased tiles).</summary>
+    /// <summary>BUY's press (or Enter): buys the previewed item.</summary>
+    public void OnClickBuyPreviewed()
+    {
+        if (Previewed >= 0) OnClickBuy(Previewed);
+    }
+
+    /// <summary>Selects the item at <paramref name="index"/> (its select button only shows on purchased tiles): it
+    /// becomes the knife in use.</summary>
     public void OnClickSelect(int index)
     {
+        if (index < 0 || index >= items.Length) return;
         foreach (var item in items)
         {
             item.isSelected = item.index == index;
             PlayerPrefs.SetInt(PrefKeys.ShopItemSelected(item.name), item.isSelected ? 1 : 0);
         }
+        UseKnife(index);
+        HideBuy();
         SetUI(index);
     }
 
@@ -129,7 +161,7 @@ public sealed class ShopManager : Behaviour
             Toast();
             return;
         }
-        PlayerPrefs.SetInt(PrefKeys.Coins, coins - price);
+        PlayerPrefs.AddTo(PrefKeys.Coins, -price);
         RefreshWallet();
         Grant(index);
         SetUI(index);
@@ -143,8 +175,7 @@ public sealed class ShopManager : Behaviour
         UpdateUI();
     }
 
-    /// <summary>Each tile shows its item's state: in use, selectable, or for sale. The purchased and selected
-    /// item becomes the knife in play.</summary>
+    /// <summary>Each tile shows its item's state: in use, selectable, or for sale.</summary>
     public void UpdateUI()
     {
         foreach (var item in items)
@@ -155,11 +186,6 @@ public sealed class ShopManager : Behaviour
             ShowTagged(tile, ItemSelectedTag, inUse);
             ShowTagged(tile, ItemSelectTag, item.isPurchased && !item.isSelected);
             ShowTagged(tile, ItemBuyTag, !item.isPurchased);
-            if (inUse)
-            {
-                PlayerPrefs.SetInt(PrefKeys.KnifeSel, item.index);
-                KnifeScript.Find(Scene)?.KnifeSpriteChange();
-            }
         }
     }
 
@@ -193,7 +219,26 @@ public sealed class ShopManager : Behaviour
             else item.isSelected = false;
         }
         foreach (var item in items) PlayerPrefs.SetInt(PrefKeys.ShopItemSelected(item.name), item.isSelected ? 1 : 0);
+        ownership?.Grant(index);
+        UseKnife(index);
+        HideBuy();
         if (PlayerPrefs.SoundOn()) audioBuy?.Play();
+    }
+
+    private bool Owned(ItemsModel item)
+        => ownership != null ? ownership.Owned(item.index) : PlayerPrefs.GetInt(PrefKeys.ShopItemPurchased(item.name)) != 0;
+
+    /// <summary>The purchased and selected item is the knife thrown.</summary>
+    private void UseKnife(int index)
+    {
+        PlayerPrefs.SetInt(PrefKeys.KnifeSel, index);
+        KnifeScript.Find(Scene)?.KnifeSpriteChange();
+    }
+
+    private void HideBuy()
+    {
+        Previewed = -1;
+        buyButton?.SetActive(false);
     }
 
     private void RefreshWallet() => FindObjectOfType<CoinScript>()?.cointest();

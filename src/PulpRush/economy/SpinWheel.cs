@@ -44,7 +44,7 @@ public sealed class SpinWheel : SpinWheelBase
     public void claim()
     {
         (coinManager ?? FindObjectOfType<CoinManager>())?.CoinsEarned(amount);
-        PlayerPrefs.SetInt(PrefKeys.Coins, PlayerPrefs.GetInt(PrefKeys.Coins) + amount);
+        PlayerPrefs.AddTo(PrefKeys.Coins, amount);
         FindObjectOfType<CoinScript>()?.cointest();
         FindObjectOfType<Timer>()?.ChestClick();
         SetClaimable(false);

@@ -5,9 +5,10 @@ using PulpRush.Engine.Widgets;
 namespace PulpRush.Economy;
 
 /// <summary>
-/// What the free wheel and the shop wheel share: the spin button spins the prize wheel and reads "Spinning" until it
-/// stops; the claim button is made pressable when the wheel is created and is locked by the one claim it allows.
-/// Each wheel decides what a stop pays and whether the spin button is free again.
+/// What the free wheel and the shop wheel share: the spin button spins the prize wheel (once the wheel's price, if
+/// any, is paid) and reads "Spinning" until it stops; the claim button is made pressable when the wheel is created
+/// and is locked by the one claim it allows. Each wheel decides what a spin costs, what a stop pays and whether the
+/// spin button is free again.
 /// </summary>
 public abstract class SpinWheelBase : Behaviour
 {
@@ -24,8 +25,10 @@ public abstract class SpinWheelBase : Behaviour
         uiSpinButton?.onClick.AddListener(Spin);
     }
 
-    private void Spin()
+    protected void Spin()
     {
+        if (prizeWheel != null && prizeWheel.isSpinning) return;
+        if (!Pay()) return;
         if (uiSpinButtonText != null) uiSpinButtonText.text = "Spinning";
         if (uiSpinButton != null) uiSpinButton.interactable = false;
         if (prizeWheel == null) return;
@@ -42,6 +45,9 @@ public abstract class SpinWheelBase : Behaviour
         if (uiSpinButtonText != null) uiSpinButtonText.text = "Spin";
         if (uiSpinButton != null) uiSpinButton.interactable = SpinAgainAfterStop;
     }
+
+    /// <summary>Pays for the spin about to start; false (nothing paid) stops it. Free by default.</summary>
+    protected virtual bool Pay() => true;
 
     /// <summary>Whether the spin button is free again once the wheel stops.</summary>
     protected abstract bool SpinAgainAfterStop { get; }

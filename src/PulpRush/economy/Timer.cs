@@ -9,7 +9,8 @@ namespace PulpRush.Economy;
 /// <summary>
 /// Rations the free spin: after a claimed prize the spin button stays locked until <see cref="timeToWait"/>
 /// milliseconds of the device's local clock have passed since the claim, counting down on <see cref="timerText"/>.
-/// The claim's moment is kept under "lastSpinClick" as local-clock ticks in unsigned decimal, so the wait runs on
+/// While the wheel turns the label says "Spinning…", and under a prize waiting for its claim it shows the wait the
+/// claim starts. The claim's moment is kept under "lastSpinClick" as local-clock ticks in unsigned decimal, so the wait runs on
 /// while the game is closed. The elapsed time is unsigned: a clock set back before the claim reads as a huge wait
 /// already over, so the spin is ready at once.
 /// </summary>
@@ -29,9 +30,17 @@ public sealed class Timer : Behaviour
     /// <summary>The free wheel: while it turns the timer leaves the spin button locked, as the spin locked it.</summary>
     public PrizeWheel? prizeWheel;
 
+    /// <summary>The prize pop-up: while a prize waits for its claim the label shows the wait that the claim
+    /// starts.</summary>
+    public GameObject? popUp;
+
     public const string ReadyText = "Ready!";
 
+    /// <summary>The label while the wheel turns.</summary>
+    public const string SpinningText = "Spinning…";
+
     private int shownSeconds = -1;
+    private string? fullWait;
 
     public override void Start()
     {
@@ -60,7 +69,16 @@ public sealed class Timer : Behaviour
     public override void Update()
     {
         if (spinButton == null || spinButton.interactable) return;
-        if (prizeWheel != null && prizeWheel.isSpinning) return;
+        if (prizeWheel != null && prizeWheel.isSpinning)
+        {
+            Show(SpinningText);
+            return;
+        }
+        if (popUp != null && popUp.activeInHierarchy)
+        {
+            Show(fullWait ??= Countdown(timeToWait / 1000f));
+            return;
+        }
         float remaining = RemainingSeconds();
         if (remaining < 0f)
         {
@@ -74,6 +92,12 @@ public sealed class Timer : Behaviour
         if (whole == shownSeconds || timerText == null) return;
         shownSeconds = whole;
         timerText.text = Countdown(remaining);
+    }
+
+    private void Show(string text)
+    {
+        shownSeconds = -1;
+        if (timerText != null && timerText.text != text) timerText.text = text;
     }
 
     /// <summary>"1h 02m 05s": whole hours unpadded, then minutes and seconds with two digits each.</summary>

@@ -20,8 +20,11 @@ public sealed class ButtonManagerGC : Behaviour
     /// <summary>The scene index <see cref="play"/> loads.</summary>
     public int levelNumber;
 
-    /// <summary>Coins the random-spin panel costs to open.</summary>
+    /// <summary>Coins a spin of the random-spin panel costs, paid on the wheel as the spin starts.</summary>
     public int randomSpinPrice = 100;
+
+    /// <summary>Gems a spin costs instead of coins.</summary>
+    public int randomSpinGems = 5;
 
     /// <summary>Says "not enough coins" when the item shop is not in the scene to say it.</summary>
     public MenuToast? toast;
@@ -80,18 +83,16 @@ public sealed class ButtonManagerGC : Behaviour
 
     public void PanelOff() => Panel?.SetActive(false);
 
-    /// <summary>Opens the random-spin panel for <see cref="randomSpinPrice"/> coins from the wallet; with fewer
-    /// coins nothing is charged and the toast says so.</summary>
+    /// <summary>Opens the random-spin panel when the wallet (<see cref="randomSpinPrice"/> coins) or the gems
+    /// (<see cref="randomSpinGems"/>) pay for a spin; nothing is charged here: the wheel charges as its spin
+    /// starts, so closing it unspun costs nothing. With neither, the toast says so.</summary>
     public void PanelOnWithCoins()
     {
-        int coins = PlayerPrefs.GetInt(PrefKeys.Coins);
-        if (coins < randomSpinPrice)
+        if (PlayerPrefs.GetInt(PrefKeys.Coins) < randomSpinPrice && PlayerPrefs.GetInt(PrefKeys.Gems) < randomSpinGems)
         {
             ShowNotEnoughCoins();
             return;
         }
-        PlayerPrefs.SetInt(PrefKeys.Coins, coins - randomSpinPrice);
-        FindObjectOfType<CoinScript>()?.cointest();
         Panel?.SetActive(true);
     }
 

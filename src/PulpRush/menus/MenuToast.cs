@@ -17,6 +17,9 @@ public sealed class MenuToast : Behaviour
     /// <summary>The pill behind the label; it fades with it.</summary>
     public Image? backing;
 
+    /// <summary>What the message stands over (optional): hidden while it shows.</summary>
+    public GameObject? covers;
+
     private float left;
 
     /// <summary>The message shown last.</summary>
@@ -29,9 +32,12 @@ public sealed class MenuToast : Behaviour
         if (label != null) label.text = message;
         left = ShowSeconds + FadeSeconds;
         gameObject.SetActive(true);
+        covers?.SetActive(false);
         transform.localScale = new Vector3(0.85f, 0.85f, 1f);
         SetAlpha(1f);
     }
+
+    public override void OnDisable() => covers?.SetActive(true);
 
     public override void Update()
     {

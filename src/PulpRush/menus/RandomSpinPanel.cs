@@ -3,15 +3,13 @@ using PulpRush.Engine;
 namespace PulpRush.Menus;
 
 /// <summary>
-/// The random-spin panel: shown (paid for by the menu), it opens the item shop and a new lucky wheel over it, so a
-/// won knife is granted by the shop and seen there; once the wheel is closed the panel hides again, leaving the
-/// player in the shop.
+/// The random-spin panel: shown by the menu, it opens a new lucky wheel over the menu (the spin itself is paid on the
+/// wheel, as it starts); once the wheel is closed the panel hides again, leaving the player on the menu. A won knife
+/// is owned in both shops at once.
 /// </summary>
 public sealed class RandomSpinPanel : Behaviour
 {
-    public GameObject? itemShop;
-
-    /// <summary>Builds a wheel over the shop and returns its screen.</summary>
+    /// <summary>Builds a wheel under the given parent and returns its screen.</summary>
     public Func<Transform, GameObject>? openWheel;
 
     private GameObject? wheel;
@@ -21,9 +19,8 @@ public sealed class RandomSpinPanel : Behaviour
 
     public override void OnEnable()
     {
-        if (itemShop == null || openWheel == null) return;
-        itemShop.SetActive(true);
-        wheel = openWheel(itemShop.transform);
+        if (openWheel == null) return;
+        wheel = openWheel(transform);
     }
 
     public override void Update()

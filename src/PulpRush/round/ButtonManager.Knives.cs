@@ -56,8 +56,13 @@ public sealed partial class ButtonManager
         if (knifeMenAct && (KnifeSel == null || !KnifeSel.activeInHierarchy)) knifeMenAct = false;
     }
 
-    /// <summary>True when this knife is owned: its ownership key reads non-zero.</summary>
-    public bool CheckBought() => PlayerPrefs.GetInt(PrefKeys.KnifeOwned(gameObject.name)) != 0;
+    /// <summary>The one record of knife ownership and selection (<see cref="KnifeOwnership"/>); without it only
+    /// this family's keys are read and written.</summary>
+    public KnifeOwnership? ownership;
+
+    /// <summary>True when this knife is owned: its ownership key reads non-zero, or the item shop owns it.</summary>
+    public bool CheckBought() => PlayerPrefs.GetInt(PrefKeys.KnifeOwned(gameObject.name)) != 0
+        || (ownership != null && int.TryParse(gameObject.name, out var n) && ownership.Owned(n));
 
     /// <summary>Makes <paramref name="objectShow"/> spin exactly when <paramref name="objectElement"/> spins; a
     /// still picture is tilted.</summary>
@@ -77,52 +82,75 @@ public sealed partial class ButtonManager
         objectShow.transform.localEulerAngles = new System.Numerics.Vector3(0, 0, StillKnifeTilt);
     }
 
-    /// <summary>A knife button's press: selects an owned knife, buys an affordable one, or tells the price and
-    /// opens the coin shop.</summary>
+    /// <summary>A knife button's press: selects an owned knife at once; a knife not owned is previewed with its price
+    /// on the menu's BUY button, which buys it (<see cref="KnifeBuy"/>) on a second press.</summary>
     public void KnifeSelect()
     {
         var name = gameObject.name;
         int n = KnifeIndex(name);
         var preview = Preview();
         var picture = ChildOf(transform, KnifeMenuLayout.Knife);
-        bool sound = PlayerPrefs.SoundOn();
+        var purchase = Ancestor(KnifeMenuLayout.MenuLevels)?.gameObject.GetComponent<KnifePurchase>();
 
-        if (PlayerPrefs.GetInt(PrefKeys.KnifeOwned(name)) == 1)
+        if (IsOwned(n, name))
         {
-            PlayerPrefs.SetInt(PrefKeys.KnifeSel, n);
+            Select(n);
             ShowInPreview(picture, preview);
-            if (sound) GetComponent<AudioSource>()?.Play();
+            if (PlayerPrefs.SoundOn()) GetComponent<AudioSource>()?.Play();
             CheckGrid();
             RefreshKnife();
             SetStatus("SELECTED");
+            purchase?.Clear();
             return;
         }
 
         ShowInPreview(picture, preview);
+        if (purchase == null)
+        {
+            KnifeBuy();
+            return;
+        }
+        if (PlayerPrefs.SoundOn()) GetComponent<AudioSource>()?.Play();
+        SetStatus(purchase.Pitch(this));
+        purchase.Offer(this);
+    }
+
+    /// <summary>
+    /// Buys this knife button's knife: with too few coins the status line asks for the price and the coin shop
+    /// opens; otherwise the price is paid, the knife is owned in both families and selected. True when bought (or
+    /// already owned).
+    /// </summary>
+    public bool KnifeBuy()
+    {
+        var name = gameObject.name;
+        int n = KnifeIndex(name);
+        bool sound = PlayerPrefs.SoundOn();
+        if (IsOwned(n, name)) return true;
         int coins = PlayerPrefs.GetInt(PrefKeys.Coins);
         if (coins < cost)
         {
-            if (sound) picture?.GetComponent<AudioSource>()?.Play();
+            if (sound) ChildOf(transform, KnifeMenuLayout.Knife)?.GetComponent<AudioSource>()?.Play();
             SetStatus("YOU NEED " + cost);
             FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
-            return;
+            return false;
         }
 
         if (sound) transform.parent?.gameObject.GetComponent<AudioSource>()?.Play();
-        PlayerPrefs.SetInt(PrefKeys.Coins, coins - cost);
+        PlayerPrefs.AddTo(PrefKeys.Coins, -cost);
         FindObjectOfType<CoinScript>()?.cointest();
         ShowCostPopup();
-        PlayerPrefs.SetInt(PrefKeys.KnifeOwned(name), 1);
-        PlayerPrefs.SetInt(PrefKeys.KnifeSel, n);
+        Grant(n, name);
+        Select(n);
         ChildOf(transform, KnifeMenuLayout.Price)?.SetActive(false);
         RefreshKnife();
         CheckGrid();
         if (sound) FindObjectOfType<GameManager>()?.audioNewWeapon?.GetComponent<AudioSource>()?.Play();
+        return true;
     }
 
     /// <summary>
     /// The knife offer's buy button (its parent is the offer box): pays for and selects the offered knife. The
-    /// offer may be stale by the time it is pressed (the knife bought in the menu meanwhile, or the coins spent),
+    /// offer may be stale by the time it is pressed (the knife bought in a shop meanwhile, or the coins spent),
     /// so the press pays only for a knife not yet owned and only from a wallet that still covers it; otherwise an
     /// owned knife is just selected and a short wallet opens the coin shop.
     /// </summary>
@@ -131,20 +159,19 @@ public sealed partial class ButtonManager
         if (PlayerPrefs.SoundOn()) transform.parent?.parent?.gameObject.GetComponent<AudioSource>()?.Play();
         transform.parent?.gameObject.SetActive(false);
 
-        var owned = PrefKeys.KnifeOwned(Modules.knifeName);
-        bool alreadyOwned = PlayerPrefs.GetInt(owned) != 0;
+        int n = KnifeIndex(Modules.knifeName);
         int coins = PlayerPrefs.GetInt(PrefKeys.Coins);
-        if (!alreadyOwned)
+        if (!IsOwned(n, Modules.knifeName))
         {
             if (coins < Modules.knifeCost)
             {
                 FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
                 return;
             }
-            PlayerPrefs.SetInt(PrefKeys.Coins, coins - Modules.knifeCost);
-            PlayerPrefs.SetInt(owned, 1);
+            PlayerPrefs.AddTo(PrefKeys.Coins, -Modules.knifeCost);
+            Grant(n, Modules.knifeName);
         }
-        PlayerPrefs.SetInt(PrefKeys.KnifeSel, KnifeIndex(Modules.knifeName));
+        Select(n);
         FindObjectOfType<CoinScript>()?.cointest();
         RefreshKnife();
     }
@@ -163,6 +190,21 @@ public sealed partial class ButtonManager
         if (PlayerPrefs.SoundOn()) GetComponent<AudioSource>()?.Play();
         knifeMenAct = false;
         transform.parent?.gameObject.GetComponent<Animator>()?.SetTrigger(KnifeMenuBackTrigger);
+    }
+
+    private bool IsOwned(int n, string name)
+        => PlayerPrefs.GetInt(PrefKeys.KnifeOwned(name)) == 1 || (ownership != null && ownership.Owned(n));
+
+    private void Grant(int n, string name)
+    {
+        if (ownership != null) ownership.Grant(n);
+        else PlayerPrefs.SetInt(PrefKeys.KnifeOwned(name), 1);
+    }
+
+    private void Select(int n)
+    {
+        if (ownership != null) ownership.Select(n);
+        else PlayerPrefs.SetInt(PrefKeys.KnifeSel, n);
     }
 
     /// <summary>A knife button's name read as its knife index (0 for a name that is not a number).</summary>

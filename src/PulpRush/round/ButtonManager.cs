@@ -56,9 +56,15 @@ public sealed partial class ButtonManager : Behaviour
         HidePanel();
     }
 
+    /// <summary>Seconds the short-wallet message shows on the game-over panel before the coin shop opens.</summary>
+    public const float ShortWalletSeconds = 0.8f;
+
+    public const string NotEnoughCoins = "Not enough coins!";
+
     /// <summary>
-    /// The paid continue. With enough coins in the wallet the price is paid and the round goes on; with too few
-    /// the coin shop opens and nothing changes, so the player can come back and press again.
+    /// The paid continue. With enough coins in the wallet the price is paid and the round goes on; with too few the
+    /// price shakes and "Not enough coins!" shows, then the coin shop opens and nothing changes, so the player can
+    /// earn coins and press again.
     /// </summary>
     public void ContinueBuyCoin(GameObject? audioCoin)
     {
@@ -66,14 +72,32 @@ public sealed partial class ButtonManager : Behaviour
         int coins = PlayerPrefs.GetInt(PrefKeys.Coins);
         if (coins < price)
         {
-            FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
+            if (IsInvoking(nameof(OpenCoinShop))) return;
+            SayShortWallet();
+            Invoke(nameof(OpenCoinShop), ShortWalletSeconds);
             return;
         }
+        CancelInvoke(nameof(OpenCoinShop));
         if (PlayerPrefs.SoundOn()) audioCoin?.GetComponent<AudioSource>()?.Play();
-        PlayerPrefs.SetInt(PrefKeys.Coins, coins - price);
+        PlayerPrefs.AddTo(PrefKeys.Coins, -price);
         FindObjectOfType<CoinScript>()?.cointest();
         Modules.RebornMe();
         Modules.countTimeRebornCoin++;
+    }
+
+    /// <summary>Shakes the continue's price label and shows the panel's toast.</summary>
+    private void SayShortWallet()
+    {
+        if (transform.childCount > Scenes.GameOverLayout.CoinContinuePrice)
+            Runtime.Tweens.ShakeRotation(transform.GetChild(Scenes.GameOverLayout.CoinContinuePrice), 0.5f, new System.Numerics.Vector3(0, 0, 12f), 14);
+        transform.parent?.gameObject.GetComponentInChildren<MenuToast>(includeInactive: true)?.Show(NotEnoughCoins);
+    }
+
+    /// <summary>The coin shop, once the short-wallet message has been seen; not if the panel closed meanwhile.</summary>
+    private void OpenCoinShop()
+    {
+        if (transform.parent == null || !transform.parent.gameObject.activeInHierarchy) return;
+        FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
     }
 
     /// <summary>The clip continue: the continue is the pending reward, granted when the clip plays to its end.</summary>

@@ -87,6 +87,7 @@ public sealed record FreeWheelPart(GameObject Panel, SpinWheel Wheel, PrizeWheel
 
         var counter = CoinHud.BuildCollectedCounter<CoinManager>(root.transform, "CoinManager", new Vector2(0, 500), won.gameObject, art);
 
+        timer.popUp = popUp;
         var wheel = WheelScreen.Attach<SpinWheel>(root, spin, control, popUp, amountText, claim);
         wheel.tryAgainNotice = notice;
         wheel.coinManager = counter;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PulpRush.Art;
+using PulpRush.Content;
 using PulpRush.Economy;
 using PulpRush.Engine;
 using PulpRush.Engine.Audio;
@@ -13,13 +14,13 @@ using PulpRush.State;
 namespace PulpRush.Scenes;
 
 /// <summary>
-/// The item shop: the chosen item's model on a pedestal, a scrolling grid of item tiles (one per row of
-/// <see cref="KnifeTable"/>; item i on tile i with model i), the too-few-coins toast and the close button. Each
-/// tile holds its highlight ("Hover"), in-use mark ("ItemSelected"), select button ("ItemSelect") and buy button
-/// ("ItemBuy").
+/// The item shop: the previewed item's model on a pedestal with the BUY button under it, a scrolling grid of item
+/// tiles (one per knife of the catalogue; item i on tile i with model i), the too-few-coins toast and the close
+/// button. Each tile holds its highlight ("Hover"), in-use mark ("ItemSelected"), select button ("ItemSelect") and
+/// price tag ("ItemBuy"); a press anywhere on a tile previews it, BUY (or Enter) buys.
 /// </summary>
 public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnlyList<GameObject> Tiles,
-    IReadOnlyList<GameObject> Models, GameObject Toast, ScrollRect Scroll, Button Close, Transform Card)
+    IReadOnlyList<GameObject> Models, GameObject Toast, ScrollRect Scroll, Button Close, Transform Card, Button Buy)
 {
     public const int Columns = 4;
     public const int VisibleRows = 3;
@@ -28,8 +29,9 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
 
     /// <summary>Builds the shop hidden under <paramref name="canvas"/>; it is created (and pays its welcome gift the
     /// first time ever) when first shown.</summary>
-    public static ItemShopPart Build(Transform canvas, LevelContext context, ShopArt shop)
+    public static ItemShopPart Build(Transform canvas, LevelContext context, ShopArt shop, KnifeOwnership ownership)
     {
+        var knives = context.Catalogue.Knives;
         var art = context.Art;
         var sounds = context.Sounds;
         var root = UiKit.Dimmed(canvas, "ItemShop", art.DimPixel);
@@ -37,7 +39,7 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
         root.AddComponent<AudioSource>().clip = sounds.ButtonClick;
         var card = UiKit.Picture(root.transform, "Card", shop.CardBlue, Vector2.Zero, new Vector2(1000, 1700));
         UiKit.Label(card.transform, "Title", "ITEM SHOP", new Vector2(0, 740), new Vector2(640, 110), 68, UiKit.C(Palette.TextLight), 6);
-        KnifeMenuPart.Wallet(card.transform, new Vector2(-300, 600), art);
+        KnifeMenuPart.Wallet(card.transform, KnifeMenuPart.CardWallet, art, KnifeMenuPart.CardGems);
 
         // The stage: glow, pedestal, a mascot beside it and one model per item.
         var stage = UiKit.Node(root.transform, "Stage", new Vector2(0, 440), new Vector2(900, 400));
@@ -53,21 +55,21 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
             selector.players.Add(mascot.gameObject);
         }
         var models = new List<GameObject>();
-        for (int i = 0; i < KnifeTable.Rows.Length; i++) models.Add(Model(stage.transform, i, art));
+        for (int i = 0; i < knives.Count; i++) models.Add(Model(stage.transform, knives[i], art));
 
         // The grid.
-        var basic = ShopShelf.Build(root.transform, "Basic", shop.Well, new Vector2(0, -215), Columns, VisibleRows, Cell, KnifeTable.Rows.Length, out var grid, out var scroll);
+        var basic = ShopShelf.Build(root.transform, "Basic", shop.Well, new Vector2(0, -215), Columns, VisibleRows, Cell, knives.Count, out var grid, out var scroll);
 
         var manager = root.AddComponent<ShopManager>();
         manager.basic = basic.gameObject;
         manager.playerModels.AddRange(models);
-        manager.items = new ItemsModel[KnifeTable.Rows.Length];
+        manager.ownership = ownership;
+        manager.items = new ItemsModel[knives.Count];
         var tiles = new List<GameObject>();
-        for (int i = 0; i < KnifeTable.Rows.Length; i++)
+        for (int i = 0; i < knives.Count; i++)
         {
-            var row = KnifeTable.Rows[i];
-            manager.items[i] = new ItemsModel(row.Item, i, row.Price);
-            tiles.Add(Tile(grid.transform, i, manager, art, shop));
+            manager.items[i] = new ItemsModel(knives[i].Item, i, knives[i].Price);
+            tiles.Add(Tile(grid.transform, knives[i], manager, art, shop));
         }
         manager.itemsUI.AddRange(tiles);
 
@@ -84,28 +86,41 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
             if (manager.PlayerPrefs.SoundOn()) root.GetComponent<AudioSource>()?.Play();
             root.SetActive(false);
         });
-        ShopWheelPart.Opener(root.transform, manager, context, new Vector2(120, -735));
-        Modal.Join(root, close: close);
+        ShopWheelPart.Opener(root.transform, manager, context, ownership, new Vector2(120, -735));
+
+        // BUY, beside the pedestal: shown while an item for sale is previewed; Enter presses it.
+        var buy = UiKit.Button(stage.transform, "BuyButton", art.WideButtons.Green, new Vector2(-290, -90), "BUY", manager.OnClickBuyPreviewed, null, 50f);
+        buy.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
+        var buyCaption = buy.transform.Find("Text")!;
+        buyCaption.localPosition += new Vector3(-120, 0, 0);
+        var price = UiKit.Label(buy.transform, "Price", "0", new Vector2(95, 2), new Vector2(220, 80), 54, UiKit.C(Palette.TextGold), 5);
+        price.raycastTarget = false;
+        UiKit.Picture(buy.transform, "Coin", art.Coin, new Vector2(-25, 4), new Vector2(64, 64)).raycastTarget = false;
+        buy.gameObject.SetActive(false);
+        manager.buyButton = buy.gameObject;
+        manager.buyPrice = price;
+        Modal.Join(root, main: buy, close: close);
         root.AddComponent<PanelPop>();
-        return new ItemShopPart(root, manager, tiles, models, toast.gameObject, scroll, close, card.transform);
+        return new ItemShopPart(root, manager, tiles, models, toast.gameObject, scroll, close, card.transform, buy);
     }
 
-    /// <summary>Item <paramref name="index"/>'s model: the knife, big, spinning or tilted over the pedestal, and its
-    /// name.</summary>
-    private static GameObject Model(Transform stage, int index, GameArt art)
+    /// <summary>The knife's model: the knife, big, spinning or tilted over the pedestal, and its name.</summary>
+    private static GameObject Model(Transform stage, KnifeKind kind, GameArt art)
     {
+        int index = kind.Index;
         var model = UiKit.Node(stage, "Model" + index, Vector2.Zero, new Vector2(400, 400));
         var knife = UiKit.Picture(model.transform, "Knife", art.Knives[index], new Vector2(0, 50), KnifeMenuPart.PreviewSize);
         knife.raycastTarget = false;
-        if (KnifeTable.Spins(index)) knife.gameObject.AddComponent<RotateWeapon>();
+        if (kind.Spins) knife.gameObject.AddComponent<RotateWeapon>();
         else knife.transform.localEulerAngles = new Vector3(0, 0, ButtonManager.StillKnifeTilt);
-        UiKit.Label(model.transform, "Name", KnifeTable.Rows[index].Title.ToUpperInvariant(), new Vector2(0, -200), new Vector2(600, 70), 48, UiKit.C(Palette.TextGold), 6).raycastTarget = false;
+        UiKit.Label(model.transform, "Name", kind.Title.ToUpperInvariant(), new Vector2(0, -200), new Vector2(600, 70), 48, UiKit.C(Palette.TextGold), 6).raycastTarget = false;
         model.SetActive(false);
         return model;
     }
 
-    private static GameObject Tile(Transform grid, int index, ShopManager manager, GameArt art, ShopArt shop)
+    private static GameObject Tile(Transform grid, KnifeKind kind, ShopManager manager, GameArt art, ShopArt shop)
     {
+        int index = kind.Index;
         var tile = UiKit.Picture(grid, "Tile" + index, shop.ItemTile, ShopShelf.TilePosition(index, Columns, Cell), TileSize, new Vector2(0.5f, 1f));
         // Every button of a tile clicks on release: a drag that scrolls the grid never buys what it started on.
         var pick = tile.gameObject.AddComponent<Button>();
@@ -118,7 +133,7 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
         hover.gameObject.SetActive(false);
 
         UiKit.Picture(tile.transform, "Icon", art.KnifeIcons[index], new Vector2(0, 42), new Vector2(150, 150)).raycastTarget = false;
-        UiKit.Label(tile.transform, "Name", KnifeTable.Rows[index].Title, new Vector2(0, -44), new Vector2(190, 40), 28, UiKit.C(Palette.TextLight), 3).raycastTarget = false;
+        UiKit.Label(tile.transform, "Name", kind.Title, new Vector2(0, -44), new Vector2(190, 40), 28, UiKit.C(Palette.TextLight), 3).raycastTarget = false;
 
         var inUse = UiKit.Node(tile.transform, "Selected", new Vector2(0, -92), new Vector2(176, 70));
         inUse.tag = ShopManager.ItemSelectedTag;
@@ -131,7 +146,8 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
         select.gameObject.tag = ShopManager.ItemSelectTag;
         select.gameObject.SetActive(false);
 
-        var buy = UiKit.Button(tile.transform, "Buy", shop.SmallYellow, new Vector2(0, -92), KnifeTable.Rows[index].Price.ToString(), () => manager.OnClickBuy(index), null, 32f);
+        // The price tag previews, as the tile does: the purchase itself is the stage's BUY.
+        var buy = UiKit.Button(tile.transform, "Buy", shop.SmallYellow, new Vector2(0, -92), kind.Price.ToString(), () => manager.OnClickItem(index), null, 32f);
         buy.clickOnRelease = true;
         buy.gameObject.tag = ShopManager.ItemBuyTag;
         var caption = buy.transform.Find("Text")!;

@@ -23,7 +23,7 @@ public sealed record KnifeOfferPart(GameObject Box, Image Knife, ButtonManager B
     /// <summary>Where the card sits on the canvas.</summary>
     public static readonly Vector2 Position = new(320, 215);
 
-    public static KnifeOfferPart Build(LevelContext context, CoinScript wallet, GameObject knifeGrid, ShopArt shop)
+    public static KnifeOfferPart Build(LevelContext context, CoinScript wallet, GameObject knifeGrid, ShopArt shop, KnifeOwnership ownership)
     {
         var art = context.Art;
         var sounds = context.Sounds;
@@ -42,6 +42,7 @@ public sealed record KnifeOfferPart(GameObject Box, Image Knife, ButtonManager B
         UiKit.Label(box.transform, "Text", "You can afford it!", new Vector2(0, -102), new Vector2(340, 50), 32, UiKit.C(Palette.TextDark));
         var buy = UiKit.Button(box.transform, "Buy", shop.SmallGreen, new Vector2(0, -170), "BUY", null, null, 40f);
         var manager = buy.gameObject.AddComponent<ButtonManager>();
+        manager.ownership = ownership;
         buy.onClick.AddListener(manager.BuyKnife);
         var close = UiKit.Button(box.transform, "Close", art.CloseButton, new Vector2(170, 200), null, null);
         close.transform.localScale = new Vector3(0.8f, 0.8f, 1);

@@ -114,6 +114,11 @@ internal static class LevelDialogs
         UiKit.Button(root.transform, "NoThanks", art.WideButtons.Red, new Vector2(0, -560), "NO THANKS", null, null, 50f);
         UiKit.Button(root.transform, "CoinContinue", art.WideButtons.Yellow, new Vector2(230, -340), "10 COINS?", null, null, 50f);
         GameOverLayout.Check(root);
+        // "Not enough coins!" over the offer line when the coin continue cannot be paid, before the coin shop opens.
+        var toast = MainMenuPart.ToastPill(root.transform, art, new Vector2(0, -215), new Vector2(760, 100));
+        toast.covers = root.transform.GetChild(GameOverLayout.Offer).gameObject;
+        toast.gameObject.AddComponent<AudioSource>().clip = sounds.Denied;
+        toast.gameObject.AddComponent<EffectSound>();
         // Enter takes the free continue (when offered); nothing here spends coins or gives up by a key.
         Modal.Join(root, main: free);
         UiKit.HiddenUntilShown(root);

@@ -62,11 +62,11 @@ internal static class LevelWorld
         var thrower = scene.CreateObject("AudioThrow");
         thrower.AddComponent<AudioSource>();
 
-        var knife = BuildKnife(scene, art, sounds, thrower, vignette);
+        var knife = BuildKnife(scene, art, sounds, thrower, vignette, context.Catalogue);
         return new WorldPart(knife, fruits, bombs, explosion);
     }
 
-    private static KnifeScript BuildKnife(Scene scene, GameArt art, SoundBank sounds, GameObject thrower, GameObject vignette)
+    private static KnifeScript BuildKnife(Scene scene, GameArt art, SoundBank sounds, GameObject thrower, GameObject vignette, Content.GameCatalogue catalogue)
     {
         var knife = scene.CreateObject("Knife");
         knife.tag = "Knife";
@@ -90,7 +90,8 @@ internal static class LevelWorld
         script.Knifes = art.Knives.ToArray();
         script.Circle = art.Circle;
         script.Vignette = vignette;
-        script.codeKnifeRotate.AddRange(RoundTuning.SpinningKnives);
+        foreach (var kind in catalogue.Knives)
+            if (kind.Spins) script.codeKnifeRotate.Add(kind.Index);
         script.audioThrow = thrower;
         script.audioThrowDefault = sounds.KnifeThrow;
         foreach (var (k, s) in RoundTuning.ThrowSounds) script.listAudioThrow.Add(new AudioWeapon(k, sounds.KnifeThrowVariants[s]));

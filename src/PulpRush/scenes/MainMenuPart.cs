@@ -24,6 +24,9 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
     /// the game's name.</summary>
     public static readonly Vector2 SettingsPosition = new(-430, 850);
 
+    /// <summary>Where the menu's wallet sits (the gems beside it): the top-right corner.</summary>
+    public static readonly Vector2 WalletPosition = new(150, 850);
+
     /// <summary>
     /// The menu over the waiting field: the game's name and level, PLAY (classic), CHALLENGE (the theme pages),
     /// ENDLESS, and a grid of round buttons — the privacy page, share and quit here, and the openers other screens
@@ -51,6 +54,7 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         var level = UiKit.Label(menu.transform, "Level", "LEVEL 1", new Vector2(0, 335), new Vector2(800, 80), 56, UiKit.C(Palette.TextGold), 5);
         level.raycastTarget = false;
         menu.AddComponent<MenuLevelLabel>().label = level;
+        KnifeMenuPart.Wallet(menu.transform, WalletPosition, art);
 
         var big = menuArt.BigButtons;
         var play = UiKit.Button(menu.transform, "Play", big.Green, new Vector2(0, 190), "PLAY", null, art.IconPlay, 72f);
@@ -75,6 +79,8 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         grid.AdoptWhenShown(shops.Buttons.Knives.transform, MenuGrid.Slots.Knives);
         grid.AdoptWhenShown(shops.Buttons.Shop.transform, MenuGrid.Slots.Shop);
         var lucky = grid.Add("LuckySpin", MenuGrid.Slots.LuckySpin, ButtonColour.Orange, menuArt.Icon(MenuGlyph.Dice), "LUCKY SPIN", gc.PanelOnWithCoins);
+        gc.randomSpinPrice = KnifeTable.ShopWheelPrice;
+        gc.randomSpinGems = KnifeTable.ShopWheelGems;
         PriceTag(lucky.transform, art, gc.randomSpinPrice);
         gc.Panel = RandomSpin(canvas.transform, context, shops);
         grid.Add("Privacy", MenuGrid.Slots.Privacy, ButtonColour.Blue, menuArt.Icon(MenuGlyph.Shield), "PRIVACY", gc.Privacy);
@@ -111,13 +117,12 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         label.gameObject.SetActive(false);
     }
 
-    /// <summary>The random-spin panel: a holder that opens the item shop with a new lucky wheel over it.</summary>
+    /// <summary>The random-spin panel: a holder that opens a new lucky wheel over the menu.</summary>
     private static GameObject RandomSpin(Transform canvas, LevelContext context, ShopsPart shops)
     {
         var holder = UiKit.Fill(canvas, "RandomSpin");
         var panel = holder.AddComponent<RandomSpinPanel>();
-        panel.itemShop = shops.Items.Shop;
-        panel.openWheel = shopRoot => ShopWheelPart.Build(shopRoot, context, RewardArt.Shared).Panel;
+        panel.openWheel = parent => ShopWheelPart.Build(parent, context, RewardArt.Shared, shops.Ownership).Panel;
         holder.SetActive(false);
         return holder;
     }
@@ -170,12 +175,15 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         return mode;
     }
 
-    private static MenuToast BuildToast(Transform canvas, GameArt art)
+    private static MenuToast BuildToast(Transform canvas, GameArt art) => ToastPill(canvas, art, new Vector2(0, -885), new Vector2(900, 110));
+
+    /// <summary>A short message in a pill (<see cref="MenuToast"/>), hidden until shown.</summary>
+    public static MenuToast ToastPill(Transform parent, GameArt art, Vector2 position, Vector2 size)
     {
-        var root = UiKit.Node(canvas, "Toast", new Vector2(0, -885), new Vector2(900, 110));
-        var pill = UiKit.Picture(root.transform, "Pill", art.ScorePlate, Vector2.Zero, new Vector2(900, 110));
+        var root = UiKit.Node(parent, "Toast", position, size);
+        var pill = UiKit.Picture(root.transform, "Pill", art.ScorePlate, Vector2.Zero, size);
         pill.raycastTarget = false;
-        var label = UiKit.Label(root.transform, "Text", "", new Vector2(0, 4), new Vector2(860, 100), 46, UiKit.C(Palette.TextLight), 4);
+        var label = UiKit.Label(root.transform, "Text", "", new Vector2(0, 4), size - new Vector2(40, 10), 46, UiKit.C(Palette.TextLight), 4);
         label.raycastTarget = false;
         var toast = root.AddComponent<MenuToast>();
         toast.label = label;

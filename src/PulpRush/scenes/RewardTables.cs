@@ -25,7 +25,7 @@ public static class RewardTables
     /// <summary>(unit, amount, hours to wait after a claim) of the timed gifts.</summary>
     public static readonly (string Unit, int Amount, float Hours)[] TimedGifts =
     {
-        ("Gems", 5, 1f), ("Gems", 15, 4f), ("Gems", 40, 12f),
+        (Economy.TimedRewardsClaim.GemUnit, 5, 1f), (Economy.TimedRewardsClaim.GemUnit, 15, 4f), (Economy.TimedRewardsClaim.GemUnit, 40, 12f),
     };
 
     /// <summary>How many coins a coin pile picture shows for a prize (1 to 5).</summary>

@@ -151,9 +151,11 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
 
     private static (GameObject, TimedRewardsWindow, GameObject) BuildTimedWindow(Transform canvas, GameArt art, RewardArt rewards, SoundBank sounds, TimedRewards timed)
     {
-        var root = Screen(canvas, TimedName, "GIFT BOXES", "Every box fills up again on its own clock.\nOpen them whenever they are ready!", art, out var screen);
+        var root = Screen(canvas, TimedName, "GIFT BOXES", $"Every box fills up again on its own clock.\nGems pay for a LUCKY SPIN: {KnifeTable.ShopWheelGems} gems a spin!", art, out var screen);
         var window = root.AddComponent<TimedRewardsWindow>();
         window.timer = timed;
+        // What the gifts pay, in gems, beside the wallet.
+        KnifeMenuPart.Wallet(root.transform, new Vector2(-125, 495), art);
         for (int i = 0; i < timed.rewards.Count; i++)
         {
             var r = timed.rewards[i];

@@ -153,7 +153,6 @@ public static class RoundEndScene
         Row(card, art.Coin, "Watch a short clip: +200 coins", 104, dark, 72, 34);
         Row(card, art.KeyIconFull, "3 keys open a chest room of coins", 32, dark, 72, 34);
         Row(card, art.Cocktails[0], "Cocktails burst into coins to catch", -40, dark, 72, 34);
-        UiKit.Label(card, "Hint", "Then press the continue again.", new Vector2(0, -100), new Vector2(760, 56), 32, dark.WithAlpha(0.7f));
         // On the card, so it never reads as one of the game-over buttons under the box.
         var watch = CoinClipButton(root.transform, art, new Vector2(0, -202), "+200", card);
         watch.transform.localScale = new Vector3(0.85f, 0.85f, 1f);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace PulpRush.Scenes;
 
-/// <summary>The round's tuning in one place: the knife's sway, which knives spin and sound, the HUD timings.</summary>
+/// <summary>The round's tuning in one place: the knife's sway, which knives sound, the HUD timings.</summary>
 public static class RoundTuning
 {
     /// <summary>Sideways sway of the waiting knife: world units each way, and radians per second.</summary>
@@ -11,9 +11,6 @@ public static class RoundTuning
 
     /// <summary>The knife's trigger: a slim box over the blade (the knife picture is 0.625 × 1.625 units).</summary>
     public static readonly Vector2 KnifeTrigger = new(0.28f, 1.4f);
-
-    /// <summary>Knife numbers that spin while they wait.</summary>
-    public static readonly int[] SpinningKnives = { 6, 9, 10, 20, 23 };
 
     /// <summary>Idle loops by knife number: (knife, index into the idle sounds).</summary>
     public static readonly (int Knife, int Sound)[] IdleSounds = { (10, 0), (9, 1), (23, 2), (20, 3) };

@@ -106,6 +106,32 @@ public static class SceneFixtures
                 s.Find("ItemShopButton")?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
                 s.Find("ShopWheelButton")?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
             }),
+        new("item-buy", "the item shop with a knife previewed for sale: its price on BUY, 15 gems beside the wallet", "BuyButton",
+            p => { Start(p, 2); p.SetInt(PrefKeys.Gems, 15); }, s =>
+            {
+                s.Find("ItemShopButton")?.GetComponent<Engine.UI.Button>()?.onClick.Invoke();
+                Economy.ShopManager.instance?.OnClickItem(4);
+            }),
+        new("knife-buy", "the knife menu with a knife previewed for sale: its price on BUY", "BuyButton",
+            p => { Start(p, 2); p.SetInt(PrefKeys.Coins, 1200); }, s =>
+            {
+                s.Find("KnifeMenuButton")?.GetComponent<ButtonManager>()?.KnifeCustomize();
+                s.Find("KnifeMenu")?.transform.GetChild(3).GetChild(KnifeMenuLayout.Viewport).GetChild(0)
+                    .Find("8")?.gameObject.GetComponent<ButtonManager>()?.KnifeSelect();
+            }),
+        new("short-wallet", "the coin continue pressed with too few coins: the panel says so before the coin shop opens", "Toast",
+            p => Start(p, 3), s =>
+            {
+                KnifeScript.Find(s)?.gameOv();
+                s.FindObjectOfType<GameManager>()?.GameOver?.transform.GetChild(GameOverLayout.CoinContinue).gameObject
+                    .GetComponent<ButtonManager>()?.ContinueBuyCoin(null);
+            }),
+        new("lucky-spin", "the main menu's lucky spin, 40 coins and 5 gems: a spin for gems", ShopWheelPart.Name,
+            p => { Start(p, 4); p.SetInt(PrefKeys.Coins, 40); p.SetInt(PrefKeys.Gems, 5); }, s =>
+            {
+                OpenMenu(s);
+                Menus.ButtonManagerGC.Find(s)?.PanelOnWithCoins();
+            }),
         new("avatar-grid", "the profile editor over the leaderboard: the name field and the avatar grid", AvatarGridPart.GridName,
             p => Start(p, 12), s => { OpenLeaderboard(s); s.FindObjectOfType<Online.LeadBoard>()?.ButtonEditClick(); }),
         new("picture-browser", "the picture browser opened from the avatar grid's upload entry", PictureBrowserPart.WindowName,

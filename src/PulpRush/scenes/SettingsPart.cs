@@ -41,6 +41,9 @@ public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundMana
         var sound = Item(menuObject.transform, "SoundButton", art.SoundOn);
         var music = Item(menuObject.transform, "MusicButton", art.MusicOn);
         var vibration = Item(menuObject.transform, "VibrationButton", art.VibrationOn);
+        // The game's version, small under the last switch: it shows and hides with the switches.
+        UiKit.Label(vibration.transform, "VersionLabel", "v" + State.GameVersion.Text, new Vector2(0, -(SwitchSize / 2 + 22)),
+            new Vector2(200, 34), 26, UiKit.C(Palette.TextLight), 3);
 
         var menu = menuObject.AddComponent<SettingMenu>();
         menu.spacing = new Vector3(0, -ItemSpacing, 0);

@@ -40,9 +40,12 @@ public static partial class Modules
             case 1:
                 var scene = runtime?.ActiveScene;
                 if (runtime == null || scene == null) return;
-                runtime.Prefs.SetInt(PrefKeys.Coins, runtime.Prefs.GetInt(PrefKeys.Coins) + RewardVideoCoins);
+                runtime.Prefs.AddTo(PrefKeys.Coins, RewardVideoCoins);
                 scene.FindObjectOfType<CoinScript>()?.cointest();
-                scene.FindObjectOfType<GameManager>()?.boxShowVideo?.SetActive(false);
+                var gm = scene.FindObjectOfType<GameManager>();
+                gm?.boxShowVideo?.SetActive(false);
+                // The coin shop has done its job: whatever sent the player there (a continue, a knife) takes one press now.
+                gm?.boxShopCoin?.SetActive(false);
                 break;
             case 2:
                 barXSpeed?.GetComponent<XSpeedController>()?.CallStart();

@@ -65,6 +65,9 @@ public static class PrefKeys
     /// <summary>Running total of all daily and timed rewards claimed.</summary>
     public const string MY_REWARD_KEY = "MY_REWARD_KEY";
 
+    /// <summary>The gem balance: what the gift boxes pay, spent on lucky spins. Kept apart from the wallet.</summary>
+    public const string Gems = "Gems";
+
     /// <summary>1 once the item shop's one-time welcome gift of coins has been paid.</summary>
     public const string ShopWelcomeGift = "ShopWelcomeGift";
 
@@ -73,6 +76,9 @@ public static class PrefKeys
 
     /// <summary>Ownership key of a knife: "KnifeSel" followed by the knife's name (its index in decimal).</summary>
     public static string KnifeOwned(string knifeName) => KnifeSel + knifeName;
+
+    /// <summary>Ownership key of knife number <paramref name="knife"/>.</summary>
+    public static string KnifeOwned(int knife) => KnifeSel + knife.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Purchase key of a shop item: the item's configured name itself.</summary>
     public static string ShopItemPurchased(string itemName) => itemName;

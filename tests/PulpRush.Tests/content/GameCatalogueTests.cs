@@ -94,6 +94,9 @@ public sealed class GameCatalogueTests
         { "an unknown medal", t => t with { BadgeLevels = [.. t.BadgeLevels.Where(r => r.Medal != "Ruby"), ("Rubby", 50)] }, "The badge table names \"Rubby\"" },
         { "a medal with no threshold", t => t with { BadgeLevels = t.BadgeLevels.Where(r => r.Medal != "Silver").ToList() }, "The badge \"Silver\" has no row" },
         { "two knives of one name", t => t with { Knives = [.. t.Knives, t.Knives[3]] }, "Two knives are named \"Kunai\"" },
+        { "two knives of one purchase key", t => t with { Knives = [.. t.Knives, t.Knives[3] with { Name = "Kunai2" }] }, "Two knives have the item key \"ItemKunai\"" },
+        { "an unknown knife on the shop wheel", t => t with { ShopWheelKnives = [.. t.ShopWheelKnives, "Katana"] }, "The shop wheel table names \"Katana\"" },
+        { "a knife twice on the shop wheel", t => t with { ShopWheelKnives = [.. t.ShopWheelKnives, "Ruby"] }, "The shop wheel table lists \"Ruby\" twice" },
         { "two backgrounds of one name", t => t with { Backgrounds = [.. t.Backgrounds, t.Backgrounds[1]] }, "Two backgrounds are named \"Kitchen\"" },
     };
 

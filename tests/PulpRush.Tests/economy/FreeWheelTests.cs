@@ -67,6 +67,32 @@ public sealed class FreeWheelTests
 
     private static string Ticks(DateTime t) => ((ulong)t.Ticks).ToString(CultureInfo.InvariantCulture);
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_label_says_spinning_while_the_wheel_turns_then_the_wait(bool wins)
+    {
+        var r = Build(wins ? AllFifty : AllTryAgain);
+        Assert.Equal(Timer.ReadyText, r.TimerText.text);
+        r.Tap(r.Part.Spin);
+        r.Host.Step(30);
+        Assert.True(r.Part.Control.isSpinning);
+        Assert.Equal(Timer.SpinningText, r.TimerText.text);
+        Assert.True(r.Host.RunUntil(() => !r.Part.Control.isSpinning, 600));
+        r.Host.Step(2);
+        if (!wins)
+        {
+            Assert.Equal(Timer.ReadyText, r.TimerText.text); // a stop that pays nothing leaves the spin free
+            return;
+        }
+        // Under the prize, the wait its claim starts; after the claim, that wait counting down.
+        Assert.Equal(Timer.Countdown(Wait), r.TimerText.text);
+        r.Tap(r.Part.Claim);
+        r.Host.SetClock(Now.AddSeconds(65));
+        r.Host.Step(2);
+        Assert.Equal("2h 58m 55s", r.TimerText.text);
+    }
+
     [Fact]
     public void A_fresh_install_spins_at_once_and_a_claimed_prize_pays_flies_and_starts_the_wait()
     {

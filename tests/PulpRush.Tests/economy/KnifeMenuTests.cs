@@ -14,7 +14,7 @@ public sealed class KnifeMenuTests
     private static readonly GameArt Art = GameArt.Shared;
 
     /// <summary>The knife of 500 coins in the menu.</summary>
-    private static readonly int Knife500 = Array.FindIndex(KnifeTable.Rows, r => r.Price == 500);
+    private static readonly int Knife500 = ShopFixture.Knives.ToList().FindIndex(r => r.Price == 500);
 
     private static bool Outlined(ShopFixture f, int i) => f.KnifeButton(i).GetComponent<Outline>()!.enabled;
 
@@ -31,39 +31,27 @@ public sealed class KnifeMenuTests
 
         Assert.Equal(1, f.Prefs.GetInt("KnifeSel0"));
         Assert.Equal(0, f.Prefs.GetInt("KnifeSel"));
-        Assert.True(KnifeTable.Rows.Length >= 20);
+        Assert.True(ShopFixture.Knives.Count >= 20);
         Assert.True(Outlined(f, 0));
         Assert.Equal(Color.white, Colour(f, 0));
         Assert.False(PriceShown(f, 0));
         Assert.Same(Art.Knives[0], f.Preview.sprite);
-        for (int i = 1; i < KnifeTable.Rows.Length; i++)
+        for (int i = 1; i < ShopFixture.Knives.Count; i++)
         {
             Assert.False(Outlined(f, i));
             Assert.Equal(new Color(0, 0, 0, 1), Colour(f, i));
             Assert.True(PriceShown(f, i));
-            Assert.Equal(KnifeTable.Rows[i].Price.ToString(), f.KnifeButton(i).transform.GetChild(1).gameObject.GetComponent<Text>()!.text);
+            Assert.Equal(ShopFixture.Knives[i].Price.ToString(), f.KnifeButton(i).transform.GetChild(1).gameObject.GetComponent<Text>()!.text);
         }
     }
 
     [Fact]
     public void Prices_climb_from_a_cheap_first_knife_to_a_long_term_goal()
     {
-        Assert.Equal(0, KnifeTable.Rows[0].Price);
-        for (int i = 2; i < KnifeTable.Rows.Length; i++) Assert.True(KnifeTable.Rows[i].Price > KnifeTable.Rows[i - 1].Price, $"knife {i}");
-        Assert.InRange(KnifeTable.Rows[1].Price, 1, 100);
-        Assert.True(KnifeTable.Rows[^1].Price >= 5000);
-    }
-
-    [Fact]
-    public void The_price_table_follows_the_knife_list_and_a_row_out_of_place_stops_the_build_by_name()
-    {
-        var knives = PulpRush.Content.GameCatalogue.Shared.Knives;
-        KnifeTable.Check(knives);
-        var swapped = knives.ToList();
-        (swapped[1], swapped[2]) = (swapped[2], swapped[1]);
-        var error = Assert.Throws<InvalidOperationException>(() => KnifeTable.Check(swapped));
-        Assert.Contains("row 1 is 'Dagger', but knife 1 is 'Cleaver'", error.Message);
-        Assert.Throws<InvalidOperationException>(() => KnifeTable.Check(knives.Take(knives.Count - 1).ToList()));
+        Assert.Equal(0, ShopFixture.Knives[0].Price);
+        for (int i = 2; i < ShopFixture.Knives.Count; i++) Assert.True(ShopFixture.Knives[i].Price > ShopFixture.Knives[i - 1].Price, $"knife {i}");
+        Assert.InRange(ShopFixture.Knives[1].Price, 1, 100);
+        Assert.True(ShopFixture.Knives[^1].Price >= 5000);
     }
 
     [Fact]
@@ -71,7 +59,7 @@ public sealed class KnifeMenuTests
     {
         var f = new ShopFixture(p => p.SetInt("Coins", 499));
         f.OpenKnifeMenu();
-        f.PressKnife(Knife500);
+        f.BuyInMenu(Knife500);
 
         Assert.Equal("YOU NEED 500", f.Status);
         Assert.True(f.Level.Gm.boxShopCoin!.activeSelf);
@@ -90,13 +78,21 @@ public sealed class KnifeMenuTests
         var f = new ShopFixture(p => p.SetInt("Coins", 500));
         f.OpenKnifeMenu();
         f.PressKnife(Knife500);
+        // The first press only previews it, with its price on BUY.
+        Assert.Equal(500, f.Coins);
+        Assert.False(f.Prefs.HasKey("KnifeSel" + Knife500));
+        Assert.Same(Art.Knives[Knife500], f.Preview.sprite);
+        Assert.Equal("500", f.MenuBuy.transform.Find("Price")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(ShopFixture.Knives[Knife500].Title.ToUpperInvariant(), f.Status);
+        Assert.Same(Art.Knives[0], f.PlayedKnife);
+        f.Level.TapUi(f.MenuBuy);
 
         Assert.Equal(0, f.Coins);
         Assert.Equal(1, f.Prefs.GetInt("KnifeSel" + Knife500));
         Assert.Equal(Knife500, f.Prefs.GetInt("KnifeSel"));
         Assert.True(f.CostPopup.activeSelf);
         Assert.Equal("-500", f.CostPopup.transform.GetChild(0).GetChild(0).gameObject.GetComponent<Text>()!.text);
-        Assert.Equal("CHOOSE YOUR KNIFE", f.Status); // a purchase leaves the status line alone
+        Assert.False(f.MenuBuy.activeSelf);
         Assert.Equal(Color.white, Colour(f, Knife500));
         Assert.False(PriceShown(f, Knife500));
         Assert.True(Outlined(f, Knife500));
@@ -168,8 +164,8 @@ public sealed class KnifeMenuTests
     [Fact]
     public void A_spinning_knife_spins_in_the_preview_and_a_still_knife_stands_tilted_by_47_degrees()
     {
-        int spinning = RoundTuning.SpinningKnives[0];
-        int still = Enumerable.Range(1, KnifeTable.Rows.Length - 1).First(i => !KnifeTable.Spins(i));
+        int spinning = ShopFixture.Knives.First(k => k.Spins).Index;
+        int still = Enumerable.Range(1, ShopFixture.Knives.Count - 1).First(i => !ShopFixture.Knives[i].Spins);
         var f = new ShopFixture(p =>
         {
             p.SetInt("KnifeSel" + spinning, 1);

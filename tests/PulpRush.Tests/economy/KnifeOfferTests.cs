@@ -9,7 +9,7 @@ namespace PulpRush.Tests.Economy;
 [Collection(GameCollection.Name)]
 public sealed class KnifeOfferTests
 {
-    private static int Price(int knife) => KnifeTable.Rows[knife].Price;
+    private static int Price(int knife) => ShopFixture.Knives[knife].Price;
 
     public static TheoryData<int, int[], int?> Offers => new()
     {
@@ -39,7 +39,7 @@ public sealed class KnifeOfferTests
         Assert.Equal(Price(k), Modules.knifeCost);
         var shown = f.OfferBox.transform.GetChild(2).GetChild(0).gameObject;
         Assert.Same(GameArt.Shared.Knives[k], shown.GetComponent<Image>()!.sprite);
-        Assert.Equal(KnifeTable.Spins(k), shown.GetComponent<RotateWeapon>() != null);
+        Assert.Equal(ShopFixture.Knives[k].Spins, shown.GetComponent<RotateWeapon>() != null);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class KnifeOfferTests
         // The same knife bought in the menu while the offer waits under it: the offer does not come back, and
         // its buy, were it pressed, only selects the knife.
         f.OpenKnifeMenu();
-        f.PressKnife(1);
+        f.BuyInMenu(1);
         f.PressKnife(0);
         f.Level.TapUi(f.MenuBack);
         f.Level.Host.StepSeconds(0.5f);

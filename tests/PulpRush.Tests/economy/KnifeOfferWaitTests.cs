@@ -31,6 +31,7 @@ public sealed class KnifeOfferWaitTests
             {
                 F.Host.Step();
                 Assert.False(Box.activeInHierarchy && Modals.Blocking, $"offer shown beside {Modals.Top?.gameObject.name}");
+                Assert.False(Box.activeInHierarchy && PulpRush.Round.KnifeScript.Find(F.Level.Scene) is { Playable: 1 }, "offer shown over a round");
             }
         }
 
@@ -51,18 +52,18 @@ public sealed class KnifeOfferWaitTests
         }
     }
 
-    private static int Price(int knife) => KnifeTable.Rows[knife].Price;
+    private static int Price(int knife) => ShopFixture.Knives[knife].Price;
 
     [Fact]
-    public void The_offer_takes_no_key_throw_hides_under_the_game_over_panel_waits_there_and_comes_back_after_it()
+    public void A_coin_picked_up_in_a_round_offers_its_knife_only_once_the_round_is_over_and_never_beside_its_panel()
     {
         var o = new Offer(Price(1) - 1);
         o.F.StartRound();
         o.Drop();
-        Assert.True(o.Box.activeSelf);
-        Assert.False(o.Modals.Blocking);
+        Assert.False(o.Box.activeSelf); // not over the field
+        Assert.Equal(Price(1), o.F.Level.Prefs.GetInt(PrefKeys.Coins));
 
-        // Both key taps throw past the shown offer: two misses end the round.
+        // Both key taps throw: two misses end the round; the panel is up, still no offer.
         for (int i = 0; i < 2; i++)
         {
             o.F.Host.TapKey();
@@ -71,18 +72,21 @@ public sealed class KnifeOfferWaitTests
         Assert.True(o.F.Gm.GameOver!.activeSelf);
         Assert.False(o.Box.activeSelf);
 
-        o.Drop(); // a coin landing while the panel is up raises no offer beside it
-        Assert.False(o.Box.activeSelf);
-
+        // Back on the waiting screen: the offer is made.
         o.F.Level.TapUi(o.F.Gm.GameOver.transform.GetChild(GameOverLayout.NoThanks).gameObject);
         o.Step(2);
         o.CloseBoxes();
         Assert.True(o.Box.activeSelf);
         Assert.Equal("1", Modules.knifeName);
+
+        // The next round's first tap puts it away.
+        o.F.StartRound();
+        o.Step(1);
+        Assert.False(o.Box.activeSelf);
     }
 
     [Fact]
-    public void An_offer_raised_under_a_dialog_waits_for_it_and_one_paid_for_meanwhile_does_not_come_back()
+    public void An_offer_raised_under_a_dialog_in_a_round_waits_and_one_paid_for_meanwhile_does_not_come_back()
     {
         var o = new Offer(Price(1) - 1);
         o.F.StartRound();
@@ -94,18 +98,19 @@ public sealed class KnifeOfferWaitTests
         o.F.Host.PressBack();
         o.Step(2);
         Assert.False(o.F.Gm.ExitMen.activeSelf);
-        Assert.True(o.Box.activeSelf);
+        Assert.False(o.Box.activeSelf); // the round goes on
 
-        // Hidden under the dialog again, and the coins go elsewhere meanwhile: no offer when it closes.
-        o.F.Host.PressBack();
-        o.Step(2);
-        Assert.False(o.Box.activeSelf);
+        // The coins go elsewhere meanwhile: no offer when the round is over.
         o.F.Level.Prefs.SetInt(PrefKeys.Coins, Price(1) - 1);
-        o.F.Host.PressBack();
+        for (int i = 0; i < 2; i++)
+        {
+            o.F.Host.TapKey();
+            o.Step(60);
+        }
+        o.F.Level.TapUi(o.F.Gm.GameOver!.transform.GetChild(GameOverLayout.NoThanks).gameObject);
         o.Step(2);
+        o.CloseBoxes();
         Assert.False(o.Box.activeSelf);
-
-        o.F.Throw(); // and with no offer shown or waiting, the round plays on
         Assert.False(o.Modals.Blocking);
     }
 }

@@ -20,6 +20,9 @@ internal sealed class ShopFixture
 
     public LevelFixture Level { get; }
 
+    /// <summary>The game's knives, in knife-number order.</summary>
+    public static IReadOnlyList<PulpRush.Content.KnifeKind> Knives => PulpRush.Content.GameCatalogue.Shared.Knives;
+
     public PlayerPrefs Prefs => Level.Prefs;
 
     public int Coins => Prefs.GetInt("Coins");
@@ -63,7 +66,28 @@ internal sealed class ShopFixture
         Level.Host.Step();
     }
 
+    /// <summary>The knife menu's BUY (shown while a knife for sale is previewed).</summary>
+    public GameObject MenuBuy => KnifeMenu.transform.Find("Buy")!.Find("BuyButton")!.gameObject;
+
+    /// <summary>A knife pressed in the knife menu, then BUY.</summary>
+    public void BuyInMenu(int index)
+    {
+        PressKnife(index);
+        Level.TapUi(MenuBuy);
+        Level.Host.Step();
+    }
+
     public GameObject Tile(int index) => Shop.itemsUI[index];
+
+    /// <summary>The item shop's BUY, beside the previewed model.</summary>
+    public GameObject ShopBuy => Shop.buyButton!;
+
+    /// <summary>A tile pressed in the item shop, then BUY.</summary>
+    public void BuyInShop(int index)
+    {
+        Level.TapUi(Tile(index));
+        Level.TapUi(ShopBuy);
+    }
 
     /// <summary>Which of a tile's state parts show: in use, select, buy.</summary>
     public (bool InUse, bool Select, bool Buy) TileState(int index)

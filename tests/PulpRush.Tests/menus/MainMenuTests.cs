@@ -199,10 +199,10 @@ public sealed class MainMenuTests
                 Assert.NotNull(f.Scene.FindObjectOfType<PulpRush.Economy.ShopManager>());
                 break;
             case "LuckySpin":
-                // Paid from the wallet (the shop's first-opening gift lands on top), over the item shop it opens.
+                // The wheel over the menu, nothing charged until a spin starts.
                 Assert.NotNull(f.Scene.Find(ShopWheelPart.Name));
-                Assert.NotNull(f.Scene.FindObjectOfType<PulpRush.Economy.ShopManager>());
-                Assert.Equal(150 - 100 + PulpRush.Economy.ShopManager.WelcomeGift, f.Prefs.GetInt(PrefKeys.Coins));
+                Assert.Null(f.Scene.Find("ItemShop"));
+                Assert.Equal(150, f.Prefs.GetInt(PrefKeys.Coins));
                 break;
             case "Privacy":
                 Assert.Equal([GameSettings.PrivacyTermsUrl], f.Host.Device.OpenedUrls);

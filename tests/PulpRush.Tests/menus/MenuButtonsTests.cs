@@ -75,17 +75,24 @@ public sealed class MenuButtonsTests
     }
 
     [Theory]
-    [InlineData(100, true, 0)]
-    [InlineData(99, false, 99)]
-    [InlineData(250, true, 150)]
-    public void The_random_spin_panel_opens_only_when_the_wallet_holds_its_price(int coins, bool opens, int left)
+    [InlineData(100, 0, true)]
+    [InlineData(99, 0, false)]
+    [InlineData(250, 0, true)]
+    [InlineData(0, 5, true)]   // the gems pay a spin
+    [InlineData(99, 4, false)]
+    public void The_random_spin_panel_opens_when_the_wallet_or_the_gems_pay_a_spin_and_charges_nothing_on_opening(int coins, int gems, bool opens)
     {
-        var m = Build(p => p.SetInt(PrefKeys.Coins, coins));
+        var m = Build(p =>
+        {
+            p.SetInt(PrefKeys.Coins, coins);
+            p.SetInt(PrefKeys.Gems, gems);
+        });
         Assert.Equal(100, m.Gc.randomSpinPrice);
         m.Gc.PanelOnWithCoins();
         m.Host.Step();
         Assert.Equal(opens, m.Panel.activeSelf);
-        Assert.Equal(left, m.Host.Prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal(coins, m.Host.Prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal(gems, m.Host.Prefs.GetInt(PrefKeys.Gems));
         Assert.Equal(!opens, m.Toast.Showing);
         if (!opens)
         {

@@ -46,6 +46,7 @@ public sealed class ScreenKeysTests
                 Open(f, "KnifeMenu");
                 f.Host.StepSeconds(0.5f);
                 f.TapUi(f.Named("KnifeMenu").transform.GetChild(3).GetChild(0).GetChild(0).Find("1")!.gameObject); // too dear
+                f.TapUi(f.Named("KnifeMenu").transform.Find("Buy")!.Find("BuyButton")!.gameObject);
                 return ["ShopCoin", "KnifeMenu"];
             case "ItemShop":
                 f.TapUi(f.Named("ItemShopButton"));
@@ -58,6 +59,9 @@ public sealed class ScreenKeysTests
                 return [ShopWheelPart.Name, "ItemShop"];
             case "ShopWheelPrize": // claimed: the pop-up stays with its claim locked
                 Open(f, "ShopWheel");
+                var pieces = f.Scene.FindObjectOfType<PrizeWheel>()!.pieces;
+                pieces.Clear();
+                pieces.Add(new WheelPiece("3", 0, PulpRush.Art.GameArt.Shared.KnifeIcons[3]));
                 SpinToStop(f);
                 f.TapUi(f.Named("ClaimButton"));
                 return ["PopUp", ShopWheelPart.Name, "ItemShop"];

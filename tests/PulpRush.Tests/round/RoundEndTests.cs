@@ -146,6 +146,9 @@ public sealed class RoundEndTests
             Button(l.GameOver.transform, "NoThanks", NoThanksAt);
             var coin = Button(l.GameOver.transform, "CoinContinue", CoinAt);
             UiKit.Label(coin.transform, "Price", "", Vector2.Zero, new Vector2(200, 100), 40, Color.white);
+            var toast = UiKit.Node(l.GameOver.transform, "Toast", new Vector2(0, -215), new Vector2(760, 100)).AddComponent<MenuToast>();
+            toast.label = UiKit.Label(toast.transform, "Text", "", Vector2.Zero, new Vector2(700, 90), 40, Color.white);
+            toast.gameObject.SetActive(false);
             l.LevComp = Panel(dialogs.transform, "LevComp");
             UiKit.Node(l.LevComp.transform, "Card", Vector2.Zero, new Vector2(900, 700));
             Button(l.LevComp.transform, "NextLevel", NextAt);
@@ -231,7 +234,7 @@ public sealed class RoundEndTests
 
     [Theory]
     [InlineData(10, true, 0)]    // exactly the price: paid, nothing left
-    [InlineData(9, false, 9)]    // one short: the coin shop opens, nothing is spent
+    [InlineData(9, false, 9)]    // one short: "Not enough coins!", then the coin shop opens; nothing is spent
     [InlineData(0, false, 0)]
     public void A_coin_continue_is_paid_only_from_enough_coins(int coins, bool continues, int coinsAfter)
     {
@@ -239,6 +242,16 @@ public sealed class RoundEndTests
         l.LoseAllLives();
         l.Tap(CoinAt);
 
+        var toast = l.GameOver.GetComponentInChildren<MenuToast>(includeInactive: true)!;
+        Assert.Equal(!continues, toast.Showing);
+        if (!continues)
+        {
+            Assert.Equal(ButtonManager.NotEnoughCoins, toast.Message);
+            Assert.Equal("10 COINS?", l.PriceLabel);
+            Assert.False(l.Gm.boxShopCoin!.activeSelf); // said first
+            l.Tap(CoinAt); // a second press while it is said opens nothing more
+            l.Host.StepSeconds(ButtonManager.ShortWalletSeconds);
+        }
         Assert.Equal(coinsAfter, l.Coins);
         Assert.Equal(continues, !l.GameOver.activeSelf);
         Assert.Equal(!continues, l.Gm.boxShopCoin!.activeSelf);
