@@ -68,8 +68,7 @@ internal sealed class DrawListRenderer : IDisposable
             if (item.Kind != DrawKind.Sprite || item.Picture == null || item.Rotation != 0f || Premultiply.ToXna(item.Color).A != 255) continue;
             var src = item.Source;
             var p = SpritePlacement.From(item.Position, item.Origin, item.Scale, src.Width, src.Height, scale);
-            float left = p.Position.X - p.Origin.X * p.Scale.X, top = p.Position.Y - p.Origin.Y * p.Scale.Y;
-            if (left > 0f || top > 0f || left + src.Width * p.Scale.X < viewport.Width || top + src.Height * p.Scale.Y < viewport.Height) continue;
+            if (!p.Covers(src.Width, src.Height, viewport.Width, viewport.Height)) continue;
             var tex = textures.Get(item.Picture.Image);
             if (tex != null && textures.IsOpaque(tex)) return i;
         }
