@@ -252,8 +252,14 @@ public sealed class DesktopHost : Game
         var area = Letterbox.Area(pp.BackBufferWidth, pp.BackBufferHeight);
         if (renderer == null)
         {
-            // Before the game has started: the title's sky in the view, black bars around it. (The window's drawable
-            // takes the size it was given at start-up only after a first swap; this frame is that swap.)
+            // Before the game has started: the title's sky in the view, black bars around it. The window's drawable
+            // takes the size it was given at start-up only after a first swap (until then a frame lands in the old,
+            // smaller buffer and shows half drawn), so the very first one is swapped once more before it is shown.
+            if (!firstFrameShown)
+            {
+                GraphicsDevice.Clear(Premultiply.Opaque(firstFrameColours[^1]));
+                GraphicsDevice.Present();
+            }
             GraphicsDevice.Clear(Color.Black);
             blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
             blit.Draw(sky, area, Color.White);
