@@ -17,6 +17,17 @@ public sealed class EmbeddedScoreServerTests : IDisposable
         lock (log) log.Add(line);
     }
 
+    private static WebForm Post(string id, string name, int level)
+    {
+        var form = new WebForm();
+        form.AddField("idDevice", id);
+        form.AddField("name", name);
+        form.AddField("score", level);
+        form.AddField("weapon", 0);
+        form.AddField("indexAvatar", 1);
+        return form;
+    }
+
     [Fact]
     public async Task Requests_made_before_the_start_reach_the_bound_port_and_the_data_outlives_a_restart()
     {
@@ -24,12 +35,7 @@ public sealed class EmbeddedScoreServerTests : IDisposable
         var server = EmbeddedScoreServer.Start(dataDir, Log);
         var gate = server.Gate(web);
         var pending = EmbeddedScoreServer.Pending.GetLeftPart(UriPartial.Authority) + "/Tessaloom/PulpRush/";
-        var form = new WebForm();
-        form.AddField("idDevice", "dev-1");
-        form.AddField("name", "Ann");
-        form.AddField("score", 42);
-        form.AddField("weapon", 0);
-        form.AddField("indexAvatar", 1);
+        var form = Post("dev-1", "Ann", 42);
         var posted = await gate.SendAsync(WebRequest.Post(pending + "PostScore.php", form)); // sent before the server is up
         Assert.Equal("Done", System.Text.Encoding.UTF8.GetString(posted.Body));
         Assert.True(Directory.Exists(Path.Combine(dataDir, "server")));
@@ -43,33 +49,38 @@ public sealed class EmbeddedScoreServerTests : IDisposable
         again.Dispose();
     }
 
-    [Fact]
-    public async Task Quitting_does_not_wait_for_a_server_stuck_on_a_database_another_program_locked()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Quitting_does_not_wait_for_a_server_stuck_on_a_database_another_program_locked(bool lockedBeforeStart)
     {
         using var web = new HttpWebTransport();
+        var file = Path.Combine(dataDir, "server", "scores.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False");
+        void Lock()
+        {
+            holder.Open();
+            using var begin = holder.CreateCommand();
+            begin.CommandText = "BEGIN EXCLUSIVE";
+            begin.ExecuteNonQuery();
+        }
+        if (lockedBeforeStart) Lock();
         // A server that would wait ten minutes for the lock: quitting must not wait with it.
         var server = EmbeddedScoreServer.Start(dataDir, Log, o => o.SqliteBusyTimeout = TimeSpan.FromMinutes(10));
         var gate = server.Gate(web);
         var pending = EmbeddedScoreServer.Pending.GetLeftPart(UriPartial.Authority) + "/Tessaloom/PulpRush/";
-        Assert.NotNull(await server.Started);
-        var holder = new Microsoft.Data.Sqlite.SqliteConnection(
-            $"Data Source={Path.Combine(dataDir, "server", "scores.db")};Pooling=False");
-        holder.Open();
-        using (var begin = holder.CreateCommand())
+        Task<WebReply>? stuck = null;
+        if (!lockedBeforeStart)
         {
-            begin.CommandText = "BEGIN EXCLUSIVE";
-            begin.ExecuteNonQuery();
+            Assert.NotNull(await server.Started);
+            Lock();
+            // A post that waits on the lock, and a read that still answers (the file is in WAL mode).
+            stuck = gate.SendAsync(WebRequest.Post(pending + "PostScore.php", Post("dev-1", "Ann", 42)));
+            var mine = new WebForm();
+            mine.AddField("idDevice", "dev-2");
+            Assert.Equal("null", System.Text.Encoding.UTF8.GetString((await gate.SendAsync(WebRequest.Post(pending + "GetMyScore.php", mine))).Body));
         }
-        var form = new WebForm();
-        form.AddField("idDevice", "dev-1");
-        form.AddField("name", "Ann");
-        form.AddField("score", 42);
-        form.AddField("weapon", 0);
-        form.AddField("indexAvatar", 1);
-        var stuck = gate.SendAsync(WebRequest.Post(pending + "PostScore.php", form));
-        var mine = new WebForm();
-        mine.AddField("idDevice", "dev-2");
-        Assert.Equal("null", System.Text.Encoding.UTF8.GetString((await gate.SendAsync(WebRequest.Post(pending + "GetMyScore.php", mine))).Body));
 
         // A bounded wait on the quit: a build that waits for the database takes 20 s or more here.
         try
@@ -80,12 +91,40 @@ public sealed class EmbeddedScoreServerTests : IDisposable
         {
             Assert.Fail("quitting waited for the locked database");
         }
-        lock (log) Assert.Single(log, l => l.Contains("quitting without waiting", StringComparison.Ordinal));
+        // Still opening its database, the server is certainly busy: one line says the quit went on without it.
+        if (lockedBeforeStart)
+            lock (log) Assert.Single(log, l => l.Contains("quitting without waiting", StringComparison.Ordinal));
 
         // Once the other program lets go, the abandoned stop ends by itself.
         holder.Dispose();
         await server.Stopped.WaitAsync(TimeSpan.FromMinutes(1));
-        await stuck;
+        if (stuck != null) await stuck;
+    }
+
+    [Fact]
+    public async Task A_database_another_program_locked_is_said_once_in_the_games_log_and_posts_get_503()
+    {
+        using var web = new HttpWebTransport();
+        var server = EmbeddedScoreServer.Start(dataDir, Log, o => o.SqliteBusyTimeout = TimeSpan.FromMilliseconds(100));
+        var gate = server.Gate(web);
+        var pending = EmbeddedScoreServer.Pending.GetLeftPart(UriPartial.Authority) + "/Tessaloom/PulpRush/";
+        Assert.NotNull(await server.Started);
+        using (var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dataDir, "server", "scores.db")};Pooling=False"))
+        {
+            holder.Open();
+            using var begin = holder.CreateCommand();
+            begin.CommandText = "BEGIN EXCLUSIVE";
+            begin.ExecuteNonQuery();
+            for (int i = 0; i < 3; i++)
+                Assert.Equal(503, (await gate.SendAsync(WebRequest.Post(pending + "PostScore.php", Post($"dev-{i}", "Ann", 3)))).Status);
+        }
+        Assert.Equal("Done", System.Text.Encoding.UTF8.GetString((await gate.SendAsync(WebRequest.Post(pending + "PostScore.php", Post("dev-9", "Ann", 3)))).Body));
+        server.Dispose();
+        lock (log)
+        {
+            Assert.Single(log, l => l.StartsWith("Score server: Database unreachable: SQLite Error 5", StringComparison.Ordinal));
+            Assert.Single(log, l => l.StartsWith("Score server: Database reachable again", StringComparison.Ordinal) && l.Contains("3 requests failed"));
+        }
     }
 
     [Fact]

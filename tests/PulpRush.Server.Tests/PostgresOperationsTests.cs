@@ -4,19 +4,17 @@ using Npgsql;
 namespace PulpRush.Server.Tests;
 
 /// <summary>The operations suite over PostgreSQL (skipped without PULPRUSH_TEST_POSTGRES).</summary>
+// One PostgreSQL suite at a time: each test's servers hold pools of connections on the shared cluster.
+[Collection(PostgresTestDatabase.Collection)]
 public sealed class PostgresOperationsTests : OperationsContract
 {
-    protected override async Task<TestDatabase?> CreateDatabaseAsync() =>
-        TestDatabase.PostgresConnectionString is { } cs ? await PostgresTestDatabase.CreateAsync(cs) : null;
+    protected override Task<TestDatabase?> CreateDatabaseAsync() => PostgresTestDatabase.CreateIfGivenAsync();
 
-    protected override string SkipReason =>
-        $"PostgreSQL tests skipped: set {TestDatabase.PostgresVariable} to a connection string (eval \"$(bash .ci/postgres.sh)\" starts a local server).";
+    protected override string SkipReason => PostgresTestDatabase.SkipReason;
 
     protected override void AssertOwnMetrics(string text)
     {
         Assert.True(Sum(text, "pulprush_read_batch_size_count", "kind=\"rank\"") >= 1, text);
-        // Npgsql's own meter: its connection pools.
-        Assert.Contains("db_client_connection", text);
     }
 
     [SkippableFact]

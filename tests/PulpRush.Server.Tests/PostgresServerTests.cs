@@ -6,13 +6,13 @@ namespace PulpRush.Server.Tests;
 
 /// <summary>The same suite over PostgreSQL. Give it a database with
 /// PULPRUSH_TEST_POSTGRES="Host=...;Username=...;Password=...;Database=..." (.ci/postgres.sh starts one).</summary>
+// One PostgreSQL suite at a time: each test's servers hold pools of connections on the shared cluster.
+[Collection(PostgresTestDatabase.Collection)]
 public sealed class PostgresServerTests : ScoreServerContract
 {
-    protected override async Task<TestDatabase?> CreateDatabaseAsync() =>
-        TestDatabase.PostgresConnectionString is { } cs ? await PostgresTestDatabase.CreateAsync(cs) : null;
+    protected override Task<TestDatabase?> CreateDatabaseAsync() => PostgresTestDatabase.CreateIfGivenAsync();
 
-    protected override string SkipReason =>
-        $"PostgreSQL tests skipped: set {TestDatabase.PostgresVariable} to a connection string (eval \"$(bash .ci/postgres.sh)\" starts a local server).";
+    protected override string SkipReason => PostgresTestDatabase.SkipReason;
 
     private CuttableLink? link;
 
@@ -24,6 +24,8 @@ public sealed class PostgresServerTests : ScoreServerContract
         Owned.Add(link);
         options.PostgresConnectionString = new NpgsqlConnectionStringBuilder(cs.ConnectionString) { Host = "127.0.0.1", Port = link.Port }.ConnectionString;
     }
+
+    protected override bool CutStopsReads => true;
 
     protected override Task<IAsyncDisposable> CutDatabaseAsync()
     {

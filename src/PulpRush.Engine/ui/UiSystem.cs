@@ -14,6 +14,10 @@ namespace PulpRush.Engine.UI;
 /// it. A non-interactable button swallows the press; a display slider lets it pass to its parents. A press
 /// anywhere else, UI or world, ends text editing and clears the selection. Characters typed go to the
 /// selected text field.</para>
+/// <para>Keys first: the focus (<see cref="Focus"/>) follows the top modal and takes the navigation keys, then the
+/// modal stack takes the taps, Start and the back key. The mouse wheel goes to the nearest <see cref="IWheelHandler"/>
+/// at or above the topmost graphic under the pointer (a scroll view, a page selector), else to the first one of the
+/// focused screen.</para>
 /// <para>Topmost means a higher canvas <see cref="Canvas.sortingOrder"/> first, then later in tree order first
 /// (what is drawn last is on top). Everything here reuses its lists, so a frame allocates nothing.</para>
 /// </summary>
@@ -31,6 +35,7 @@ public sealed class UiSystem
     private int pressFrame = -1;
     private Vector2 pressPoint;
     private bool movedPastSlop;
+    private bool pressOnScreen;
     private int hoverFrame = -1;
     private Vector2 hoverPoint;
 
@@ -42,12 +47,27 @@ public sealed class UiSystem
     {
         Runtime = runtime;
         Modals = new ModalStack(runtime);
+        Screens = new ScreenStack();
+        Focus = new FocusNavigator(runtime);
     }
+
+    /// <summary>The keyboard and pad focus of the top modal, and its ring.</summary>
+    public FocusNavigator Focus { get; }
+
+    /// <summary>Labels drawn at this font size or below count as small (captions, prices, counters).</summary>
+    public float smallTextLimit = 40f;
+
+    /// <summary>Small labels are drawn this much larger (1 = as authored), for players who want larger text; a label
+    /// grows only as far as its box still holds its longest line.</summary>
+    public float smallTextScale = 1f;
 
     public GameRuntime Runtime { get; }
 
     /// <summary>The dialogs, boxes and rooms shown now; the top one takes the keyboard taps and the back key.</summary>
     public ModalStack Modals { get; }
+
+    /// <summary>The screens shown now (menus, shops, boards, wheels); the top one blocks what is drawn behind it.</summary>
+    public ScreenStack Screens { get; }
 
     /// <summary>The UI element holding the selection (a focused text field), if any. Setting it to something
     /// else ends the editing of the field that had it.</summary>
@@ -77,7 +97,8 @@ public sealed class UiSystem
         var input = Runtime.Input;
         if (input.PointerPressed && input.PressFromKeyboard) return AnyModalShown();
         int frame = Runtime.Time.frameCount;
-        if (input.PointerPressed && pressFrame == frame) return pressHits.Count > 0;
+        // A press on a screen is the screen's, on a graphic or not: the field is behind it.
+        if (input.PointerPressed && pressFrame == frame) return pressHits.Count > 0 || pressOnScreen;
         if (hoverFrame != frame || hoverPoint != input.PointerPosition)
         {
             hoverFrame = frame;
@@ -96,12 +117,64 @@ public sealed class UiSystem
         results.Clear();
         CollectCanvases();
         var p = UiPoint.FromScreen(canvasPointYDown);
+        var screen = Screens.Top;
+        int screenCanvas = screen != null ? CanvasIndexOf(screen.gameObject) : -1;
         for (int i = 0; i < canvases.Count; i++)
         {
+            // Canvases under the top screen's are behind it: nothing there takes the pointer.
+            if (screenCanvas >= 0 && i > screenCanvas) break;
             int from = results.Count;
             CollectHits(canvases[i].canvas.gameObject, p, results);
+            if (i == screenCanvas) DropBehind(screen!.transform, results, from);
             results.Reverse(from, results.Count - from);
         }
+    }
+
+    /// <summary>Removes the hits (from <paramref name="from"/> on, in tree order) drawn before
+    /// <paramref name="screen"/> on its canvas and not inside it: they are behind the screen.</summary>
+    private static void DropBehind(Transform screen, List<Graphic> hits, int from)
+    {
+        int keep = from;
+        for (int i = from; i < hits.Count; i++)
+        {
+            var t = hits[i].transform;
+            if (t == screen || t.IsChildOf(screen) || !DrawnBefore(t, screen)) hits[keep++] = hits[i];
+        }
+        hits.RemoveRange(keep, hits.Count - keep);
+    }
+
+    /// <summary>True when <paramref name="a"/> comes before <paramref name="b"/> in tree order (and is not its
+    /// ancestor), so it is drawn under it.</summary>
+    private static bool DrawnBefore(Transform a, Transform b)
+    {
+        int da = Depth(a), db = Depth(b);
+        var x = a;
+        var y = b;
+        while (da > db) { x = x.parent!; da--; }
+        while (db > da) { y = y.parent!; db--; }
+        if (x == y) return false; // one holds the other
+        while (x.parent != y.parent) { x = x.parent!; y = y.parent!; }
+        return x.GetSiblingIndex() < y.GetSiblingIndex();
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
+    /// <summary>The index in the collected canvases of the canvas that draws <paramref name="go"/>; -1 when none.</summary>
+    private int CanvasIndexOf(GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+        {
+            var canvas = t.gameObject.GetComponent<Canvas>();
+            if (canvas == null) continue;
+            for (int i = 0; i < canvases.Count; i++)
+                if (canvases[i].canvas == canvas) return i;
+        }
+        return -1;
     }
 
     /// <summary>The objects of <see cref="RaycastAll(Vector2, List{Graphic})"/>.</summary>
@@ -116,7 +189,10 @@ public sealed class UiSystem
     internal void Process()
     {
         var input = Runtime.Input;
-        Modals.Route(input);
+        Screens.FlushEntering();
+        Focus.Process(input);
+        Modals.Route(input, Focus);
+        if (input.WheelNotches != 0f) Wheel(input);
         if (selected != null && (selected.IsDestroyed || selected.DestroyPending || !selected.activeInHierarchy)) currentSelectedGameObject = null;
 
         if (input.PointerPressed && !input.PressFromKeyboard) Press(input.PointerPosition);
@@ -139,6 +215,7 @@ public sealed class UiSystem
         pressFrame = Runtime.Time.frameCount;
         pressPoint = pointer;
         movedPastSlop = false;
+        pressOnScreen = Screens.Top != null;
         RaycastAll(pointer, pressHits);
         Behaviour? handler = null;
         ScrollRect? scroll = null;
@@ -148,6 +225,7 @@ public sealed class UiSystem
         if (field != null && field.interactable) currentSelectedGameObject = field.gameObject;
         else currentSelectedGameObject = null;
 
+        if (handler != null) Focus.PointerPressed(handler);
         var p = UiPoint.FromScreen(pointer);
         switch (handler)
         {
@@ -200,6 +278,41 @@ public sealed class UiSystem
         dragScrollbar = null;
         dragScroll?.EndDrag();
         dragScroll = null;
+    }
+
+    /// <summary>The wheel scrolls what is under the pointer, or else the focused screen's first scroll view.</summary>
+    private void Wheel(InputState input)
+    {
+        float notches = input.WheelNotches;
+        input.ConsumeWheel();
+        RaycastAll(input.PointerPosition, scratch);
+        var hit = scratch.Count > 0 ? scratch[0].gameObject : null;
+        scratch.Clear();
+        for (var t = hit?.transform; t != null; t = t.parent)
+        {
+            if (WheelOn(t.gameObject, notches)) return;
+            if (t.gameObject.GetComponent<Canvas>() != null) break;
+        }
+        var scope = Focus.Scope;
+        if (scope != null) WheelInside(scope.gameObject, notches);
+    }
+
+    private static bool WheelOn(GameObject go, float notches)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IWheelHandler w && comps[i] is Behaviour b && b.isActiveAndEnabled && w.Wheel(notches)) return true;
+        return false;
+    }
+
+    private static bool WheelInside(GameObject go, float notches)
+    {
+        if (!go.activeInHierarchy || go.DestroyPending) return false;
+        if (WheelOn(go, notches)) return true;
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (WheelInside(children[i].gameObject, notches)) return true;
+        return false;
     }
 
     /// <summary>The press handler nearest to <paramref name="hit"/> (on it or above it, up to its canvas), and

@@ -40,17 +40,23 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
             using var response = await client.SendAsync(message).ConfigureAwait(false);
             var body = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
             int status = (int)response.StatusCode;
-            return new WebReply(status, body, status >= 400 ? "HTTP " + status : null);
+            return new WebReply(status, body, status >= 400 ? "HTTP " + status : null, status >= 400 ? WebFailure.Status : WebFailure.None);
         }
         catch (TaskCanceledException)
         {
-            return WebReply.Failed("Timed out after " + Timeout.TotalSeconds + " s");
+            return WebReply.Failed(WebFailure.TimedOut, "Timed out after " + Timeout.TotalSeconds + " s");
         }
         catch (HttpRequestException e)
         {
-            return WebReply.Failed(e.Message);
+            return WebReply.Failed(FailureOf(e), e.Message);
         }
     }
+
+    /// <summary>A refused connection is told apart from every other failure to get an answer.</summary>
+    public static WebFailure FailureOf(HttpRequestException e) =>
+        e.InnerException is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.ConnectionRefused }
+            ? WebFailure.Refused
+            : WebFailure.NoAnswer;
 
     private static HttpContent Content(WebForm form)
     {

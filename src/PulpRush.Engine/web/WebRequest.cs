@@ -42,6 +42,10 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
     /// <summary>Why the request failed (no answer, an HTTP status of 400 or more, a body that is not a picture); null on success.</summary>
     public string? error { get; private set; }
 
+    /// <summary>Why the request failed, as a kind; <see cref="WebFailure.None"/> on success (and for a body that is
+    /// no picture, which <see cref="error"/> still reports).</summary>
+    public WebFailure failure { get; private set; }
+
     /// <summary>The HTTP status; 0 while running or when no answer arrived (200 for a file read).</summary>
     public int responseCode { get; private set; }
 
@@ -70,6 +74,7 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         body = reply.Body;
         bodyText = null;
         error = reply.Error ?? pictureError;
+        failure = reply.Error != null && reply.Failure == WebFailure.None ? WebFailure.NoAnswer : reply.Failure;
         texture = picture;
         isDone = true;
     }

@@ -3,8 +3,9 @@ namespace PulpRush.Engine.Widgets;
 /// <summary>
 /// The shared timed rewards: each of <see cref="rewards"/> can be claimed, then again once its
 /// <see cref="RewardRecord.waitSeconds"/> have passed on the device's clock (the wait runs on while the game is closed).
-/// A reward never claimed is claimable at once. A clock found set back before a reward's last claim restarts that
-/// reward's wait from now, so turning the clock back never pays early. Its state lives in the preference store under
+/// A reward never claimed is claimable at once. The last claim is never rewritten by a clock found set back: the
+/// reward waits until the clock passes that claim plus its wait again, so turning the clock back and then forward
+/// never pays early (a clock set back makes the wait longer, never shorter). Its state lives in the preference store under
 /// <see cref="storeKey"/> followed by "." and the reward's index: the last claim as local-clock ticks in decimal.
 /// </summary>
 public sealed class TimedRewards : Behaviour
@@ -37,11 +38,6 @@ public sealed class TimedRewards : Behaviour
         var stored = PlayerPrefs.GetString(key);
         if (stored.Length == 0 || !long.TryParse(stored, out var last)) return TimeSpan.Zero;
         long now = Runtime.Device.LocalNow.Ticks;
-        if (now < last)
-        {
-            PlayerPrefs.SetString(key, now.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            last = now;
-        }
         var wait = TimeSpan.FromSeconds(Math.Max(rewards[index].waitSeconds, 0f));
         var left = wait - TimeSpan.FromTicks(now - last);
         return left < TimeSpan.Zero ? TimeSpan.Zero : left;

@@ -103,7 +103,7 @@ internal sealed class PostgresScoreStore : ScoreStore
         """;
 
     /// <summary>Version 3: players gain their public key (a new database's players table has it from the start;
-    /// <see cref="NamePlayersAsync"/> fills it in).</summary>
+    /// <see cref="NameKeysAsync"/> fills it in).</summary>
     private const string PlayerKeysSchema = """
         ALTER TABLE players ADD COLUMN IF NOT EXISTS avatar_key text;
         CREATE UNIQUE INDEX IF NOT EXISTS players_by_key ON players(avatar_key);
@@ -270,8 +270,8 @@ internal sealed class PostgresScoreStore : ScoreStore
                 cmd.Parameters.AddWithValue("value", RandomNumberGenerator.GetBytes(AvatarKeys.SecretBytes));
                 store.UseSecret((byte[])(await cmd.ExecuteScalarAsync(ct))!);
             }
-            await store.NameAvatarsAsync(c, tx, ct);
-            await store.NamePlayersAsync(c, tx, ct);
+            await store.NameKeysAsync(c, tx, "avatars", ct);
+            await store.NameKeysAsync(c, tx, "players", ct);
             await tx.CommitAsync(ct);
             return store;
         }
@@ -336,37 +336,15 @@ internal sealed class PostgresScoreStore : ScoreStore
         }
     }
 
-    /// <summary>Gives every stored avatar without a public key (stored by an earlier version) its key.</summary>
-    private async Task NameAvatarsAsync(NpgsqlConnection c, NpgsqlTransaction tx, CancellationToken ct)
-    {
-        var ids = new List<string>();
-        await using (var sel = new NpgsqlCommand("SELECT id_device FROM avatars WHERE avatar_key IS NULL FOR UPDATE", c, tx))
-        await using (NpgsqlDataReader r = await sel.ExecuteReaderAsync(ct))
-        {
-            while (await r.ReadAsync(ct))
-            {
-                ids.Add(r.GetString(0));
-            }
-        }
-        if (ids.Count == 0)
-        {
-            return;
-        }
-        await using var up = new NpgsqlCommand(
-            "UPDATE avatars a SET avatar_key = u.key FROM unnest(@ids, @keys) AS u(id, key) WHERE a.id_device = u.id", c, tx);
-        up.Parameters.AddWithValue("ids", ids.ToArray());
-        up.Parameters.AddWithValue("keys", ids.Select(Keys.For).ToArray());
-        await up.ExecuteNonQueryAsync(ct);
-    }
-
-    /// <summary>Gives every player without a public key (recorded by an earlier version) its key, so the key
-    /// is known to name that player's picture even before one is uploaded. In steps, to keep each statement small.</summary>
-    private async Task NamePlayersAsync(NpgsqlConnection c, NpgsqlTransaction tx, CancellationToken ct)
+    /// <summary>Gives every row of <paramref name="table"/> (avatars, players) without a public key, written by an
+    /// earlier version, its key: a player's key then names that player's picture even before one is uploaded. In
+    /// steps, to keep each statement small.</summary>
+    private async Task NameKeysAsync(NpgsqlConnection c, NpgsqlTransaction tx, string table, CancellationToken ct)
     {
         while (true)
         {
             var ids = new List<string>();
-            await using (var sel = new NpgsqlCommand("SELECT id_device FROM players WHERE avatar_key IS NULL LIMIT 20000", c, tx))
+            await using (var sel = new NpgsqlCommand($"SELECT id_device FROM {table} WHERE avatar_key IS NULL LIMIT 20000 FOR UPDATE", c, tx))
             await using (NpgsqlDataReader r = await sel.ExecuteReaderAsync(ct))
             {
                 while (await r.ReadAsync(ct))
@@ -379,7 +357,7 @@ internal sealed class PostgresScoreStore : ScoreStore
                 return;
             }
             await using var up = new NpgsqlCommand(
-                "UPDATE players p SET avatar_key = u.key FROM unnest(@ids, @keys) AS u(id, key) WHERE p.id_device = u.id", c, tx);
+                $"UPDATE {table} t SET avatar_key = u.key FROM unnest(@ids, @keys) AS u(id, key) WHERE t.id_device = u.id", c, tx);
             up.Parameters.AddWithValue("ids", ids.ToArray());
             up.Parameters.AddWithValue("keys", ids.Select(Keys.For).ToArray());
             await up.ExecuteNonQueryAsync(ct);

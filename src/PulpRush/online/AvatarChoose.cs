@@ -125,7 +125,7 @@ public sealed class AvatarChoose : Behaviour
         Modules.imageAvatar = scaled;
         Modules.useMyAvatar = 1;
         var image = GetComponent<Image>();
-        if (image != null) image.sprite = scaled;
+        if (image != null) image.sprite = RoundAvatar.Clip(scaled); // the entry's frame is round
         // A dropped picture arrives without a press on this entry: it is the chosen avatar now, so it wears the mark.
         HideAllSelected();
         Mark(gameObject, true);

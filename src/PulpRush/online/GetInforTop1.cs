@@ -1,5 +1,6 @@
 using System.Collections;
 using PulpRush.Engine;
+using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.Engine.Web;
 using PulpRush.Round;
@@ -10,6 +11,8 @@ namespace PulpRush.Online;
 /// <summary>
 /// The top-player card: the best player's name, badge and avatar. It shows the player's own until the server
 /// answers, then posts the player record (uploading the picked picture first when due) and asks for the best row.
+/// The card's avatar has one writer at a time: whoever takes it last (<see cref="TakeAvatar"/>: this card's reply or
+/// the leaderboard's best row) is the only one whose picture lands, so a download of an earlier load is dropped.
 /// </summary>
 public sealed class GetInforTop1 : Behaviour
 {
@@ -17,11 +20,25 @@ public sealed class GetInforTop1 : Behaviour
     public Image? avatarTop;
     public Image? bagdeTop;
 
+    /// <summary>Shown for an avatar number that is no built-in avatar.</summary>
+    public Picture? defaultAvatar;
+
+    private int avatarOwner;
+
+    /// <summary>Makes the caller the avatar's writer; pictures shown under an earlier token are dropped.</summary>
+    public int TakeAvatar() => ++avatarOwner;
+
+    /// <summary>Shows <paramref name="picture"/> when <paramref name="token"/> still holds the avatar.</summary>
+    public void ShowAvatar(int token, Picture? picture)
+    {
+        if (token == avatarOwner) ScoreRequests.Show(avatarTop, picture);
+    }
+
     public override void Start()
     {
         ScoreRequests.Show(nameTop, PlayerPrefs.GetString(PrefKeys.yourName, PrefKeys.DefaultName));
         if (ScoreRequests.TryBuiltIn(FindObjectOfType<GameManager>(), PlayerPrefs.GetInt(PrefKeys.IndexAvatar, 1), out var pic))
-            ScoreRequests.Show(avatarTop, pic);
+            ShowAvatar(TakeAvatar(), pic);
         var badges = Modules.listLevelBadge;
         if (badges != null && Modules.oldIndexBadge >= 0 && Modules.oldIndexBadge < badges.Count)
             ScoreRequests.Show(bagdeTop, badges[Modules.oldIndexBadge].badge);
@@ -58,11 +75,13 @@ public sealed class GetInforTop1 : Behaviour
                 if (!line.TryText(5, out var device)) yield break;
                 StartCoroutine(LoadTopAvatar(ScoreRequests.AvatarUrl(device)));
             }
-            else if (ScoreRequests.TryBuiltIn(gm, avatar, out var pic)) ScoreRequests.Show(avatarTop, pic);
-            else yield break;
+            else ShowAvatar(TakeAvatar(), ScoreRequests.TryBuiltIn(gm, avatar, out var pic) ? pic : defaultAvatar);
         }
     }
 
-    public IEnumerator LoadTopAvatar(string url) =>
-        ScoreRequests.LoadAvatar(Runtime, url, pic => ScoreRequests.Show(avatarTop, ScoreRequests.AvatarCut(pic)));
+    public IEnumerator LoadTopAvatar(string url)
+    {
+        int token = TakeAvatar();
+        return ScoreRequests.LoadAvatar(Runtime, url, pic => ShowAvatar(token, ScoreRequests.AvatarShown(pic)));
+    }
 }

@@ -15,9 +15,12 @@ namespace PulpRush.Online;
 /// The leaderboard panel: the player's own entry (rank, name, level, badge, avatar) and four top lists by level
 /// band, plus the name and avatar editor. <see cref="CallStart"/> shows the entry from the store with rank "?",
 /// posts the player record and, once the server answered "Done", reads the own rank and the four lists. Each list
-/// reply rebuilds that list's rows from its first row, which is also the template of the others.
+/// reply rebuilds that list's rows from its first row, which is also the template of the others. The lists show as
+/// soon as a list has rows or all four replies are in, empty bands saying so. A server that refuses, answers garbage
+/// or has not answered within <see cref="Modules.maxTime"/> turns the loading look into "can't reach" with a retry
+/// button; a reply that still comes is taken. Each load drops the avatar downloads of the loads before it.
 /// </summary>
-public sealed class LeadBoard : Behaviour
+public sealed class LeadBoard : Behaviour, IScreenHooks
 {
     /// <summary>Own ranks from here on (outside the top four) show "?" on the panel.</summary>
     public const int FirstUnshownRank = 1000;
@@ -47,13 +50,40 @@ public sealed class LeadBoard : Behaviour
     public bool editing;
     public GameObject? selectAvatar;
 
+    /// <summary>Shown for a row or record whose avatar number is no built-in avatar.</summary>
+    public Picture? defaultAvatar;
+
+    /// <summary>The "can't reach the score server" look, with its retry button; <see cref="unreachableReason"/>
+    /// says what failed.</summary>
+    public GameObject? unreachable;
+    public Text? unreachableReason;
+
+    /// <summary>"No players here yet", one per list in the order A to D, shown when its list has no rows.</summary>
+    public List<GameObject> emptyNotes = new();
+
+    /// <summary>Under the title: shown while the board is the embedded server's, the players of this computer.</summary>
+    public GameObject? localNote;
+
+    /// <summary>Shown over the editor when it opened to ask a new player for a name.</summary>
+    public GameObject? namePrompt;
+
     // The lists by band, best last; the top-player card takes the first row of the best band that has one.
     private enum Band { D, C, B, A }
 
     private int cardBand = -1;
 
+    // Bumped by each load (own record) and each rebuild of a list: a download started before checks it on arrival.
+    private int ownLoad;
+    private readonly int[] listLoad = new int[4];
+    private int load;
+    private int bandsIn;
+    private bool waiting;
+    private float waitingSince;
+    private int cardToken;
+
     public override void Update()
     {
+        if (waiting && Time.time - waitingSince >= Modules.maxTime) ShowUnreachable();
         // Over the editor the picture browser takes the back key and Enter.
         if (Runtime.Gallery.Browsing) return;
         if (Input.BackPressed)
@@ -71,6 +101,29 @@ public sealed class LeadBoard : Behaviour
         if (editing) ButtonExitClick();
         gameObject.SetActive(false);
     }
+
+    /// <summary>Shows the board (it loads as it enters); a player still called <see cref="PrefKeys.DefaultName"/> is
+    /// asked for a name the first time, in the editor.</summary>
+    public void Open()
+    {
+        var screen = GetComponent<Screen>();
+        if (screen != null) Runtime.Ui.Screens.Push(screen);
+        else
+        {
+            gameObject.SetActive(true);
+            CallStart();
+        }
+        if (PlayerPrefs.GetInt(PrefKeys.NameAsked) != 0 || PlayerPrefs.GetString(PrefKeys.yourName, PrefKeys.DefaultName) != PrefKeys.DefaultName) return;
+        PlayerPrefs.SetInt(PrefKeys.NameAsked, 1);
+        ButtonEditClick();
+        namePrompt?.SetActive(true);
+    }
+
+    /// <summary>Opening the board loads it, so an opener only pushes the screen.</summary>
+    public void OnScreenEntering() => CallStart();
+
+    /// <summary>The retry button: loads again from the post.</summary>
+    public void Retry() => CallStart();
 
     public void CallStart()
     {
@@ -98,9 +151,17 @@ public sealed class LeadBoard : Behaviour
 
         loadingCicle?.SetActive(true);
         listScoreParent?.SetActive(false);
+        unreachable?.SetActive(false);
+        localNote?.SetActive(Modules.localBoard);
+        namePrompt?.SetActive(false);
         editing = false;
         selectAvatar?.SetActive(false);
         cardBand = -1;
+        load++;
+        ownLoad++;
+        bandsIn = 0;
+        waiting = true;
+        waitingSince = Time.time;
 
         if (Modules.AvatarUploadDue(Runtime)) StartCoroutine(Modules.UpAvatar(Modules.imageAvatar!));
         StartCoroutine(Modules.PostScore(CallBack));
@@ -108,7 +169,11 @@ public sealed class LeadBoard : Behaviour
 
     public void CallBack(bool result)
     {
-        if (!result) return;
+        if (!result)
+        {
+            ShowUnreachable();
+            return;
+        }
         StartCoroutine(GetMyScore());
         StartCoroutine(GetScoreD());
         StartCoroutine(GetScoreC());
@@ -131,19 +196,25 @@ public sealed class LeadBoard : Behaviour
         ScoreRequests.Show(myBadge, Modules.GetBadgeForLevel(level));
         if (!line.TryNumber(4, out var avatar)) return;
         if (avatar < 1) StartCoroutine(LoadMyAvatar(ScoreRequests.AvatarUrl(Runtime.Device.DeviceUniqueIdentifier)));
-        else if (ScoreRequests.TryBuiltIn(gm, avatar, out var pic))
+        else
         {
+            var pic = BuiltIn(avatar);
             ScoreRequests.Show(myAvatar, pic);
             ScoreRequests.Show(rankBar?.myAvatar, pic);
         }
     });
 
-    public IEnumerator LoadMyAvatar(string url) => ScoreRequests.LoadAvatar(Runtime, url, pic =>
+    public IEnumerator LoadMyAvatar(string url)
     {
-        var shown = ScoreRequests.AvatarCut(pic);
+        int started = ownLoad;
+        return ScoreRequests.LoadAvatar(Runtime, url, pic =>
+    {
+        if (started != ownLoad) return; // a later load asked again
+        var shown = ScoreRequests.AvatarShown(pic);
         ScoreRequests.Show(myAvatar, shown);
         ScoreRequests.Show(RankBar()?.myAvatar, shown);
     });
+    }
 
     public IEnumerator GetScoreA() => GetScoreList(Band.A, ScoreRequests.ScoresForm(Modules.maxScoreGet, 1000));
 
@@ -164,24 +235,25 @@ public sealed class LeadBoard : Behaviour
     private IEnumerator GetScoreList(Band band, WebForm form)
     {
         var container = Container(band);
+        int startedIn = load;
         using var request = WebRequest.Post(Modules.linkGetScores, form);
         yield return ScoreRequests.ReplyWait(Runtime, request);
+        if (startedIn == load) bandsIn++;
         if (container == null || container.transform.childCount <= L.FirstRow) yield break;
         var template = container.transform.GetChild(L.FirstRow).gameObject;
         template.SetActive(false);
         var lines = ScoreReply.Lines(request.text);
         if (lines == null)
         {
-            if (band == Band.D)
-            {
-                loadingCicle?.SetActive(true);
-                listScoreParent?.SetActive(false);
-            }
+            // Any band may be empty (a player past level 99 on a board with nobody below 100): once every reply is
+            // in, the lists show whichever are empty.
+            ListsIn(band);
             yield break;
         }
         var pictures = new List<Picture?>();
         SetPictures(band, pictures);
-        if (band == Band.D) listScoreParent?.SetActive(true);
+        int rebuild = ++listLoad[(int)band];
+        ShowLists();
 
         var t = container.transform;
         for (int c = t.childCount - 1; c >= L.FirstClone; c--) Destroy(t.GetChild(c).gameObject);
@@ -220,31 +292,85 @@ public sealed class LeadBoard : Behaviour
 
             if (!line.TryNumber(4, out var avatar)) yield break;
             var avatarImage = AvatarImage(rowAvatar?.gameObject);
+            if (top != null) cardToken = top.TakeAvatar();
             if (avatar < 1)
             {
                 if (!line.TryText(5, out var device)) yield break;
                 if (avatarImage != null)
-                    StartCoroutine(LoadAvatarPlayer(band, ScoreRequests.AvatarUrl(device), i, avatarImage));
+                    StartCoroutine(LoadAvatarPlayer(band, ScoreRequests.AvatarUrl(device), i, avatarImage, rebuild));
             }
-            else if (ScoreRequests.TryBuiltIn(gm, avatar, out var pic))
+            else
             {
+                // A number beyond the built-in avatars shows the default one; the list goes on.
+                var pic = BuiltIn(avatar);
                 ScoreRequests.Show(avatarImage, pic);
-                if (top != null) ScoreRequests.Show(top.avatarTop, pic);
+                top?.ShowAvatar(cardToken, pic);
             }
-            else yield break;
         }
-        if (band == Band.D) loadingCicle?.SetActive(false);
+        UpdateEmptyNote(band);
     }
 
-    private IEnumerator LoadAvatarPlayer(Band band, string url, int index, Image avatar) => ScoreRequests.LoadAvatar(Runtime, url, pic =>
+    private IEnumerator LoadAvatarPlayer(Band band, string url, int index, Image avatar, int rebuild)
     {
-        if (avatar.IsDestroyed || avatar.gameObject.DestroyPending) return;
-        var pictures = Pictures(band);
-        if (index < pictures.Count) pictures[index] = pic;
-        var shown = ScoreRequests.AvatarCut(pic);
-        avatar.sprite = shown;
-        if (index == 0 && cardBand == (int)band) ScoreRequests.Show(TopCard()?.avatarTop, shown);
-    });
+        int card = index == 0 && cardBand == (int)band ? cardToken : -1;
+        return ScoreRequests.LoadAvatar(Runtime, url, pic =>
+        {
+            // A reply of an earlier load would land on a row (or the card) that now shows another player.
+            if (rebuild != listLoad[(int)band] || avatar.IsDestroyed || avatar.gameObject.DestroyPending) return;
+            var pictures = Pictures(band);
+            if (index < pictures.Count) pictures[index] = pic;
+            var shown = ScoreRequests.AvatarShown(pic);
+            avatar.sprite = shown;
+            if (card >= 0) TopCard()?.ShowAvatar(card, shown);
+        });
+    }
+
+    private IEnumerator LoadAvatarPlayer(Band band, string url, int index, Image avatar) => LoadAvatarPlayer(band, url, index, avatar, listLoad[(int)band]);
+
+    /// <summary>A list has rows: the lists show at once.</summary>
+    private void ShowLists()
+    {
+        waiting = false;
+        loadingCicle?.SetActive(false);
+        unreachable?.SetActive(false);
+        listScoreParent?.SetActive(true);
+    }
+
+    /// <summary>A list answered without rows; once all four have answered the lists show, empty or not.</summary>
+    private void ListsIn(Band band)
+    {
+        UpdateEmptyNote(band);
+        if (bandsIn >= 4) ShowLists();
+    }
+
+    private void UpdateEmptyNote(Band band)
+    {
+        int note = 3 - (int)band;
+        if (note >= emptyNotes.Count) return;
+        var container = Container(band);
+        bool any = false;
+        if (container != null)
+            for (int c = L.FirstRow; c < container.transform.childCount && !any; c++)
+            {
+                var row = container.transform.GetChild(c).gameObject;
+                any = row.activeSelf && !row.DestroyPending;
+            }
+        emptyNotes[note].SetActive(!any);
+    }
+
+    /// <summary>The post failed or nothing has come for <see cref="Modules.maxTime"/>: says the server cannot be
+    /// reached and offers a retry; the requests in flight go on, and their replies are still taken.</summary>
+    private void ShowUnreachable()
+    {
+        waiting = false;
+        if (listScoreParent is { activeSelf: true }) return;
+        loadingCicle?.SetActive(false);
+        unreachable?.SetActive(true);
+        ScoreRequests.Show(unreachableReason, ScoreServerHealth.Problem is { } why ? "(" + why + ")" : "(no reply yet)");
+    }
+
+    /// <summary>Built-in avatar <paramref name="n"/>, or the default avatar for a number the game does not know.</summary>
+    private Picture? BuiltIn(int n) => ScoreRequests.TryBuiltIn(gm, n, out var pic) ? pic : defaultAvatar;
 
     /// <summary>The knife picture of the <see cref="containWeapon"/> entry named <paramref name="nameWeapon"/>
     /// (first exact match, child 0's image); null when no entry bears that name.</summary>

@@ -55,5 +55,5 @@ public sealed class MineRankController : Behaviour
     });
 
     public IEnumerator LoadMyAvatar(string url) =>
-        ScoreRequests.LoadAvatar(Runtime, url, pic => ScoreRequests.Show(myAvatar, ScoreRequests.AvatarCut(pic)));
+        ScoreRequests.LoadAvatar(Runtime, url, pic => ScoreRequests.Show(myAvatar, ScoreRequests.AvatarShown(pic)));
 }

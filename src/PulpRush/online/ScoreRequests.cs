@@ -19,9 +19,11 @@ public static class ScoreRequests
     /// <summary>
     /// Starts <paramref name="request"/> and waits for it: polls every <see cref="Modules.requestTime"/> until it is
     /// done or <see cref="Modules.maxTime"/> has been spent polling, then waits for completion however long it takes
-    /// (the transport fails a request that hangs). A failed request reads as an empty body.
+    /// (the transport fails a request that hangs). A failed request reads as an empty body. A request still
+    /// unanswered when the polling ends is reported to <see cref="ScoreServerHealth"/>, and so is how it ended;
+    /// <paramref name="understood"/> tells an answer in the score protocol from one that is not.
     /// </summary>
-    public static IEnumerator ReplyWait(GameRuntime runtime, WebRequest request)
+    public static IEnumerator ReplyWait(GameRuntime runtime, WebRequest request, Func<WebRequest, bool>? understood = null)
     {
         request.SendWebRequest(runtime);
         float elapsed = 0f;
@@ -30,7 +32,9 @@ public static class ScoreRequests
             elapsed += Modules.requestTime;
             yield return new WaitForSeconds(Modules.requestTime);
         }
+        if (!request.isDone) ScoreServerHealth.Slow(runtime, request.url, Modules.maxTime);
         yield return request;
+        ScoreServerHealth.Report(runtime, request, request.error != null || understood == null || understood(request));
     }
 
     /// <summary>
@@ -80,6 +84,9 @@ public static class ScoreRequests
         var r = picture.Rect;
         return picture.Cut(new SKRectI(r.Left, r.Bottom - h, r.Left + w, r.Bottom), System.Numerics.Vector2.Zero);
     }
+
+    /// <summary>A downloaded avatar as the round frames show it: <see cref="AvatarCut"/>, clipped to its circle.</summary>
+    public static Picture AvatarShown(Picture picture) => RoundAvatar.Clip(AvatarCut(picture));
 
     /// <summary>Built-in avatar number <paramref name="n"/> (entry n − 1 of the round controller's list); false when
     /// there is no such avatar.</summary>

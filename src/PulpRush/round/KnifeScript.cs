@@ -29,7 +29,16 @@ public sealed class KnifeScript : Behaviour
     public Picture? Circle;
     public GameObject? Vignette;
     public Picture[] Knifes = Array.Empty<Picture>();
-    public int Playable;
+    /// <summary>The round's owner, handed in by the scene build; every copy of the knife shares it.</summary>
+    public RoundState round = new();
+
+    /// <summary>1 while a round is in progress, 0 while it waits for its first tap (<see cref="RoundState.InProgress"/>).</summary>
+    public int Playable
+    {
+        get => round.InProgress ? 1 : 0;
+        set => round.SetInProgress(value != 0);
+    }
+
     public bool cantPlay;
     public List<int> codeKnifeRotate = new();
     public GameObject? audioThrow;
@@ -116,10 +125,11 @@ public sealed class KnifeScript : Behaviour
         if (Input.PointerPressed)
         {
             if (IsPointerOverUIObject()) return;
-            if (!cantPlay && Runtime.Ui.currentSelectedGameObject == null)
+            // Only the waiting knife answers a tap: one still flying shares the round and must not start it.
+            if (!cantPlay && !clicked && Runtime.Ui.currentSelectedGameObject == null)
             {
                 if (Playable == 0) StartRound();
-                else if (!clicked) Throw();
+                else Throw();
             }
         }
         if (clicked) transform.Rotate(0, 0, -20f);
@@ -127,7 +137,7 @@ public sealed class KnifeScript : Behaviour
 
     private void StartRound()
     {
-        Playable = 1;
+        round.Begin();
         FindObjectOfType<GameManager>()?.Timer?.CallStart(1f);
         MainCamera.FindAnimator(Scene)?.SetInteger("Playable", 1);
         FindObjectOfType<MixerScript>()?.InsFruitCon();
@@ -162,7 +172,6 @@ public sealed class KnifeScript : Behaviour
         next.canSlash = true;
         next.clicked = false;
         next.canCheck = true;
-        next.Playable = Playable;
         var sway = copy.GetComponent<TrignometricMovement>();
         if (sway != null)
         {
@@ -198,11 +207,7 @@ public sealed class KnifeScript : Behaviour
                 break;
             case "Boom":
             case "BoomGold":
-                if (hit.tag == "BoomGold")
-                {
-                    var gm = FindObjectOfType<GameManager>();
-                    if (gm != null) gm.SliderValue *= 0.7f;
-                }
+                if (hit.tag == "BoomGold") round.SetBarTarget(round.BarTarget * 0.7f);
                 other.enabled = false;
                 ShowCircle(hit, 0.5f);
                 HandleOver(true, 1);
@@ -214,12 +219,13 @@ public sealed class KnifeScript : Behaviour
         }
     }
 
-    /// <summary>The lost-life reaction: this knife reacts to nothing more, the camera shakes, the device
+    /// <summary>The lost-life reaction: this knife reacts to nothing more, the camera shakes (not with reduced motion), the device
     /// vibrates, the banner says why, and a life goes; the last one ends the round.</summary>
     public void HandleOver(bool boom, int numLife)
     {
         canCheck = false;
-        FindObjectOfType<CameraShaker>()?.ShakeOnce(2f, 30f, 0f, 0.5f);
+        // Reduced motion keeps the camera still; the banner and the vibration still say what happened.
+        if (!PlayerPrefs.ReducedMotion()) FindObjectOfType<CameraShaker>()?.ShakeOnce(2f, 30f, 0f, 0.5f);
         if (PlayerPrefs.VibrateOn()) Runtime.Device.Vibrate();
         if (Vignette != null)
         {
@@ -229,26 +235,20 @@ public sealed class KnifeScript : Behaviour
         }
         Modules.CheckPlayWow(true);
 
-        var gm = FindObjectOfType<GameManager>();
-        var lives = gm?.Lives;
-        if (gm == null || lives == null) return;
-        lives.ReductLife(numLife);
-        if (lives.CheckGameOver())
-        {
-            gm.Timer?.StopProcess();
-            SetGameOver();
-        }
+        // The round's owner stops the timer as the last life goes (its Over event).
+        if (PlayerPrefs.GetInt(PrefKeys.endless) == 0) round.LoseLives(numLife);
+        if (round.IsOver) SetGameOver();
     }
 
     /// <summary>Begins the game over: throws and contacts are blocked, the waiting knife is hidden and the panel
-    /// follows 0.5 s later. Every live knife is blocked, not only this one: a second knife still flying must not
+    /// follows <see cref="RoundTuning.GameOverDelay"/> later, once the flash and the banner have been seen. Every live knife is blocked, not only this one: a second knife still flying must not
     /// end the same round again after the panel has been answered.</summary>
     public void SetGameOver()
     {
         bool pending = GameOverPending();
         foreach (var knife in Scene.FindObjectsOfType<KnifeScript>()) knife.cantPlay = true;
         cantPlay = true;
-        if (!pending) Invoke(nameof(gameOv), 0.5f);
+        if (!pending) Invoke(nameof(gameOv), RoundTuning.GameOverDelay);
         var waiting = Find(Scene)?.GetComponent<SpriteRenderer>();
         if (waiting != null) waiting.enabled = false;
     }

@@ -52,12 +52,20 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         var board = context.Leaderboard;
         var canvas = UiKit.Canvas(context.Scene, "LeaderboardCanvas", CanvasOrder).transform;
         var root = UiKit.Dimmed(canvas, "LeaderBoard", art.DimPixel);
-        Modal.Join(root).leavesBackKey = true; // Esc ends an edit first, then closes (LeadBoard)
+        Screen.Join(root).Keys!.leavesBackKey = true; // Esc ends an edit first, then closes (LeadBoard)
         var click = root.AddComponent<AudioSource>();
         click.clip = sounds.ButtonClick;
         var lb = root.AddComponent<LeadBoard>();
         var card = UiKit.Picture(root.transform, "Board", board.Board, new Vector2(0, -10)).transform;
-        UiKit.Label(card, "Title", "LEADERBOARD", new Vector2(0, 775), new Vector2(600, 100), 62, Light, 5);
+        // On the embedded server the board is this computer's own players, not the world's: the title makes room
+        // for a line that says so.
+        var title = UiKit.Label(card, "Title", "LEADERBOARD", new Vector2(0, Modules.localBoard ? 795 : 775), new Vector2(600, 100), Modules.localBoard ? 54 : 62, Light, 5);
+        title.raycastTarget = false;
+        var local = UiKit.Label(card, "LocalNote", "PLAYERS ON THIS COMPUTER", new Vector2(0, 740), new Vector2(560, 40), 27, Light, 3);
+        local.raycastTarget = false;
+        local.gameObject.SetActive(false);
+        lb.localNote = local.gameObject;
+        lb.defaultAvatar = board.NoAvatar;
         Action clicked = () => { if (root.scene?.Runtime.Prefs.SoundOn() == true) click.PlayOneShot(sounds.ButtonClick); };
 
         var close = UiKit.Button(card, "Close", art.CloseButton, new Vector2(430, 790), null, () => { clicked(); lb.Close(); });
@@ -95,6 +103,10 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
             tabs.bandFloors.Add(Bands[b].Floor);
             var viewport = BandList(parent.transform, b, Bands[b].Caption, art, board, out var container);
             L.CheckList(container);
+            var empty = UiKit.Label(viewport.transform, "Empty", "No players here yet", new Vector2(0, 250), new Vector2(800, 60), 40, UiKit.C(Palette.PanelEdge), 0);
+            empty.raycastTarget = false;
+            empty.gameObject.SetActive(false);
+            lb.emptyNotes.Add(empty.gameObject);
             tabs.lists.Add(viewport);
             lists.Add(container);
         }
@@ -111,8 +123,18 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         UiKit.Label(loading.transform, "Text", "LOADING...", new Vector2(0, -80), new Vector2(400, 60), 40, UiKit.C(Palette.PanelEdge), 0).raycastTarget = false;
         lb.loadingCicle = loading;
 
+        // In its place when the server refuses, answers garbage or stays silent: what failed and a retry.
+        var unreachable = UiKit.Node(card, "Unreachable", new Vector2(0, -150), new Vector2(800, 520));
+        UiKit.Label(unreachable.transform, "Text", "CAN'T REACH THE\nSCORE SERVER", new Vector2(0, 150), new Vector2(800, 150), 50, Light, 4).raycastTarget = false;
+        lb.unreachableReason = UiKit.Label(unreachable.transform, "Reason", "", new Vector2(0, 40), new Vector2(800, 60), 32, UiKit.C(Palette.PanelEdge), 0);
+        lb.unreachableReason.raycastTarget = false;
+        UiKit.Button(unreachable.transform, "Retry", art.WideButtons.Green, new Vector2(0, -100), "TRY AGAIN", () => { clicked(); lb.Retry(); });
+        unreachable.SetActive(false);
+        lb.unreachable = unreachable;
+
         // Editor: the avatar choice panel over the lists, save and cancel under them.
-        lb.selectAvatar = AvatarChoicePanel(card, board);
+        lb.selectAvatar = AvatarChoicePanel(card, board, out var prompt);
+        lb.namePrompt = prompt;
         lb.butSave = UiKit.Button(card, "Save", art.WideButtons.Green, new Vector2(200, -752), "SAVE", () => { clicked(); lb.ButtonSaveClick(); }).gameObject;
         lb.butExit = UiKit.Button(card, "Cancel", art.WideButtons.Red, new Vector2(-200, -752), "CANCEL", () => { clicked(); lb.ButtonExitClick(); }).gameObject;
         lb.butSave.transform.localScale = lb.butExit.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
@@ -126,8 +148,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         void Open()
         {
             clicked();
-            root.SetActive(true);
-            lb.CallStart();
+            lb.Open();
         }
         // "TAP TO PLAY", the trophy and the top-player card all hide while the panel is up.
         tapHint.Hint.blockers.Add(root);
@@ -213,10 +234,16 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
     }
 
     /// <summary>The avatar choice panel shown while editing; the avatar grid goes inside it.</summary>
-    private static GameObject AvatarChoicePanel(Transform card, LeaderboardArt board)
+    private static GameObject AvatarChoicePanel(Transform card, LeaderboardArt board, out GameObject namePrompt)
     {
         var panel = UiKit.Picture(card, "SelectAvatar", board.Sheet, new Vector2(0, -175), new Vector2(860, 1000));
         UiKit.Label(panel.transform, "Title", "EDIT PROFILE", new Vector2(0, 410), new Vector2(800, 80), 52, Gold, 4).raycastTarget = false;
+        // Over the title when the board opened the editor to ask a new player for a name.
+        var prompt = UiKit.Picture(panel.transform, "NamePrompt", board.Sheet, new Vector2(0, 410), new Vector2(820, 96));
+        prompt.raycastTarget = false;
+        UiKit.Label(prompt.transform, "Text", "CHOOSE YOUR NAME", new Vector2(0, 0), new Vector2(800, 80), 52, Gold, 4).raycastTarget = false;
+        prompt.gameObject.SetActive(false);
+        namePrompt = prompt.gameObject;
         UiKit.Label(panel.transform, "Hint", "Type your name above and pick an avatar;\nthe photo card takes a picture of your own.", new Vector2(0, 300), new Vector2(800, 140), 36, Light, 3).raycastTarget = false;
         var animator = panel.gameObject.AddComponent<Animator>();
         animator.controller = ChoicePanelAnimations();

@@ -25,7 +25,7 @@ public sealed record TapHintPart(TapHint Hint);
 public sealed record LevelParts(StagePart Stage, HudPart Hud, RoundHudPart RoundHud, WorldPart World, DialogsPart Dialogs,
     ChestRoomPart ChestRoom, CoinsPart Coins, WavesPart Waves, RoundEndPart RoundEnd, FreeCoinsPart FreeCoins, TapHintPart TapHint,
     RankBarPart RankBar, TopPlayerPart TopPlayer, LeaderboardPart Leaderboard, ShopsPart Shops,
-    AvatarGridPart AvatarGrid, PictureBrowserPart PictureBrowser);
+    AvatarGridPart AvatarGrid, PictureBrowserPart PictureBrowser, CoachPart Coach);
 
 /// <summary>
 /// Lays out the level scene from its parts. Each part is built from the <see cref="LevelContext"/> and the handles
@@ -51,7 +51,11 @@ public static class LevelScene
         var context = new LevelContext(scene, art, sounds.Result) { Catalogue = catalogue ?? GameCatalogue.Shared };
 
         var stage = Stage(context);
+        // The comfort settings reach the mixer and the labels; the focus ring is drawn in the game's style.
+        scene.CreateObject("ComfortSettings").AddComponent<ComfortSettings>();
+        scene.Runtime.Ui.Focus.ringPicture = FocusRingPainter.Ring;
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        gm.Round = context.Round;
         var hud = LevelHud.Build(context, gm);
         var roundHud = LevelRoundHud.Build(context, hud.Canvas);
         var world = LevelWorld.Build(context, stage.Camera, roundHud.Vignette);
@@ -62,9 +66,12 @@ public static class LevelScene
         var roundEnd = RoundEndScene.Build(context, hud.Canvas);
         var freeCoins = FreeCoins(context, hud.Canvas, roundEnd.ShowVideo);
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
+        // A new player's first rounds: when to tap, and what a lost life means.
+        var coach = CoachPart.Build(context, roundHud);
         var shops = ShopsPart.Build(context, hud, coins, roundEnd, tapHint);
         // Settings and sound: the settings fan top right on the waiting screen; the music player and the knife's hum.
         var settings = SettingsPart.Build(context, hud.Canvas);
+        ComfortPart.Build(context, dialogs, settings);
         AudioPart.Build(context, world.Knife);
         // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
         var rewards = RewardsPart.Build(context);
@@ -83,7 +90,7 @@ public static class LevelScene
         RoundEndScene.BindLevelDialogs(dialogs.GameOver, dialogs.LevComp, world.Key, context.Sounds.ButtonClick, context.Sounds.Coin);
 
         var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint,
-            rankBar, topPlayer, leaderboard, shops, avatarGrid, pictureBrowser);
+            rankBar, topPlayer, leaderboard, shops, avatarGrid, pictureBrowser, coach);
         Publish(gm, parts);
         return parts;
     }
@@ -175,6 +182,8 @@ public static class LevelScene
         var holder = UiKit.Node(hud, "TapHint", new Vector2(0, 120), new Vector2(900, 140));
         var label = UiKit.Label(holder.transform, "Text", "TAP TO PLAY", Vector2.Zero, new Vector2(900, 140), 92, UiKit.C(Palette.TextGold), 8);
         label.raycastTarget = false;
+        // The prompt names the device the player used last ("PRESS SPACE", "PRESS A").
+        holder.AddComponent<KeyPrompt>().label = label;
         var hint = holder.AddComponent<TapHint>();
         hint.blockers.AddRange([dialogs.LevComp, dialogs.GameOver, dialogs.ExitMen, dialogs.QuitGame, roundEnd.InterPopup, roundEnd.ShopCoin, roundEnd.ShowVideo]);
         TapHintLayout.Check(holder);

@@ -25,6 +25,10 @@ public static class RoundTuning
     /// <summary>Seconds the "BOOM" / "MISSED" banner stays up.</summary>
     public const float BannerSeconds = 0.9f;
 
+    /// <summary>Seconds from the round's end to the game-over panel: long enough to see the red flash and the
+    /// banner that say why the round ended.</summary>
+    public const float GameOverDelay = 1.0f;
+
     /// <summary>Lives per round (life icons).</summary>
     public const int Lives = 2;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using PulpRush.Engine;
 using PulpRush.Engine.Prefs;
@@ -54,7 +55,7 @@ public static class SceneFixtures
                 gm.ScoreCount = 1260;
                 gm.ScoreSet();
                 gm.Lives?.ReductLife(1);
-                if (gm.LevelSlider != null) gm.LevelSlider.value = 1f;
+                gm.Round.ShowBar(1f);
                 gm.SliderSet(1);
             }),
         new("level-up", "NEXT pressed on the way to the gold bomb's level: its announcements queue up, one box at a time", "NewCocktail",
@@ -72,6 +73,20 @@ public static class SceneFixtures
                 gm.ScoreCount = 385;
                 gm.ScoreSet();
                 gm.ButHomeClick();
+            }),
+        new("comfort-settings", "the comfort settings opened from the paused dialog: volumes, reduced motion, the bomb mark, larger text", ComfortPart.Name,
+            p => { Start(p, 6); p.SetInt(PrefKeys.MUSIC_VOLUME, 60); p.SetInt(PrefKeys.BOMB_MARK, 1); }, s =>
+            {
+                StartRound(s)?.ButHomeClick();
+                Press(s, "Comfort");
+            }),
+        new("bomb-marks", "a round with the bomb mark on: every bomb and the gold bomb carry the same shape", "Mark",
+            p => { Start(p, 8); p.SetInt(PrefKeys.BOMB_MARK, 1); }, s =>
+            {
+                // Each bomb once above the knife, under the first wave of a round under way.
+                var gm = StartRound(s);
+                if (gm == null) return;
+                for (int i = 0; i < gm.listBooms.Count; i++) s.Instantiate(gm.listBooms[i], new Vector3(-1.5f + i * 3f, -0.2f, 0), Quaternion.Identity);
             }),
         new("last-life", "a round played on after a paid continue: every life used, the next miss ends it", "LastLife",
             p => Start(p, 2), s =>
@@ -123,8 +138,7 @@ public static class SceneFixtures
             p => Start(p, 3), s =>
             {
                 KnifeScript.Find(s)?.gameOv();
-                s.FindObjectOfType<GameManager>()?.GameOver?.transform.GetChild(GameOverLayout.CoinContinue).gameObject
-                    .GetComponent<ButtonManager>()?.ContinueBuyCoin(null);
+                s.Find("CoinContinue")?.GetComponent<ButtonManager>()?.ContinueBuyCoin(null);
             }),
         new("lucky-spin", "the main menu's lucky spin, 40 coins and 5 gems: a spin for gems", ShopWheelPart.Name,
             p => { Start(p, 4); p.SetInt(PrefKeys.Coins, 40); p.SetInt(PrefKeys.Gems, 5); }, s =>
@@ -196,8 +210,7 @@ public static class SceneFixtures
     {
         var board = scene.Find("LeaderboardCanvas")?.transform.GetChild(0).gameObject.GetComponent<Online.LeadBoard>();
         if (board == null) return;
-        board.gameObject.SetActive(true);
-        board.CallStart();
+        scene.Runtime.Ui.Screens.Push(board.GetComponent<PulpRush.Engine.UI.Screen>()!);
     }
 
     private static void OpenPictureBrowser(Scene scene)

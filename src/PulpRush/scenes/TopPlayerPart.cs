@@ -26,7 +26,8 @@ public sealed record TopPlayerPart(GameObject Holder, GameObject Card, GetInforT
         var avatar = UiKit.Picture(disc.transform, "Avatar", art.NoAvatar, Vector2.Zero, new Vector2(86, 86));
         avatar.preserveAspect = true;
         UiKit.Picture(disc.transform, "Crown", art.Crown, new Vector2(0, 64), new Vector2(72, 48));
-        UiKit.Label(card.transform, "Caption", "TOP PLAYER", new Vector2(50, 40), new Vector2(300, 40), 30, UiKit.C(Palette.TextGold), 3);
+        // On the embedded server the best player is the best of this computer.
+        UiKit.Label(card.transform, "Caption", State.Modules.localBoard ? "TOP ON THIS PC" : "TOP PLAYER", new Vector2(50, 40), new Vector2(300, 40), 30, UiKit.C(Palette.TextGold), 3);
         var name = UiKit.Label(card.transform, "Name", "", new Vector2(50, -8), new Vector2(300, 54), 38, UiKit.C(Palette.TextLight), 4);
         name.gameObject.AddComponent<FitOneLine>().maxFontSize = name.fontSize;
         var badge = UiKit.Picture(card.transform, "Badge", Picture.White, new Vector2(176, -48), new Vector2(52, 52));
@@ -38,6 +39,7 @@ public sealed record TopPlayerPart(GameObject Holder, GameObject Card, GetInforT
         info.nameTop = name;
         info.avatarTop = avatar;
         info.bagdeTop = badge;
+        info.defaultAvatar = art.NoAvatar;
         return new TopPlayerPart(holder, card.gameObject, info);
     }
 }

@@ -8,6 +8,10 @@ namespace PulpRush.State;
 
 public static partial class Modules
 {
+    /// <summary>The score server is the one started inside this program: its board holds the players of this computer
+    /// only, and the screens say so. Set by the host that starts it.</summary>
+    public static bool localBoard;
+
     /// <summary>JPEG quality of uploaded avatars.</summary>
     public const int AvatarJpegQuality = 75;
 
@@ -32,7 +36,7 @@ public static partial class Modules
         form.AddField("weapon", prefs.GetInt(PrefKeys.KnifeSel, 0));
         form.AddField("indexAvatar", prefs.GetInt(PrefKeys.UseMyImage, 0) == 1 ? 0 : prefs.GetInt(PrefKeys.IndexAvatar, 1));
         using var request = WebRequest.Post(linkPostScore, form);
-        yield return ScoreRequests.ReplyWait(rt, request);
+        yield return ScoreRequests.ReplyWait(rt, request, static r => r.text == "Done");
         CallBack(request.text == "Done");
     }
 

@@ -132,6 +132,8 @@ public static partial class Modules
         maxTime = 10f;
         maxScoreGet = 30;
         ConfigureServer(GameSettings.DefaultServerBase);
+        localBoard = false;
+        Online.ScoreServerHealth.Reset();
         runtime = null;
         useMainMenu = false;
     }

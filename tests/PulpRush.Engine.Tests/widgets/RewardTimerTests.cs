@@ -125,7 +125,7 @@ public sealed class RewardTimerTests
     }
 
     [Fact]
-    public void A_timed_reward_waits_its_own_time_after_a_claim_and_a_clock_set_back_restarts_the_wait()
+    public void A_timed_reward_waits_its_own_time_after_a_claim_and_a_clock_set_back_never_shortens_the_wait()
     {
         var r = Build();
         Assert.True(r.Timed.CanClaim(0));
@@ -139,12 +139,16 @@ public sealed class RewardTimerTests
         r.Clock = Monday.AddHours(3);
         Assert.True(r.Timed.Claim(1));
 
+        // Claimed at +3 h: the clock set back to −5 h, then forward to −3 h, still waits for +6 h.
         r.Clock = Monday.AddHours(-5);
-        Assert.Equal(TimeSpan.FromHours(3), r.Timed.Remaining(1));
+        Assert.Equal(TimeSpan.FromHours(11), r.Timed.Remaining(1));
         r.Clock = Monday.AddHours(-3);
-        Assert.Equal(TimeSpan.FromHours(1), r.Timed.Remaining(1));
-        Assert.Equal(new[] { "timed 1", "timed 1" }, r.Heard);
-        Assert.Equal("1h 00m 00s", RewardCountdown.Format(r.Timed.Remaining(1)));
+        Assert.Equal(TimeSpan.FromHours(9), r.Timed.Remaining(1));
+        Assert.False(r.Timed.Claim(1));
+        r.Clock = Monday.AddHours(6);
+        Assert.True(r.Timed.Claim(1));
+        Assert.Equal(new[] { "timed 1", "timed 1", "timed 1" }, r.Heard);
+        Assert.Equal("3h 00m 00s", RewardCountdown.Format(r.Timed.Remaining(1)));
     }
 
     [Fact]

@@ -69,6 +69,7 @@ public sealed class KnifeOfferWaitTests
             o.F.Host.TapKey();
             o.Step(60);
         }
+        o.Step(30); // the panel follows once the banner has been seen
         Assert.True(o.F.Gm.GameOver!.activeSelf);
         Assert.False(o.Box.activeSelf);
 

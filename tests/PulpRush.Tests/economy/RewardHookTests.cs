@@ -183,4 +183,36 @@ public sealed class RewardHookTests
         tomorrow.Tap(tomorrow.Part.DailyClaim);
         Assert.Equal(paid + tomorrow.Part.Daily.GetReward(2).amount, tomorrow.Coins);
     }
+
+    [Fact]
+    public void A_gift_claimed_at_noon_stays_locked_when_the_clock_is_set_back_to_seven_and_then_on_to_eight()
+    {
+        var noon = Tuesday.Date.AddHours(12);
+        var prefs = PlayerPrefs.InMemory();
+        var r = Build(prefs: prefs, clock: noon);
+        var claims = new List<int>();
+        r.Part.Timed.onClaimPrize.Join(claims.Add);
+        r.ClaimTimed(0); // a one-hour wait
+        Assert.Equal([0], claims);
+        r.Host.PressBack(); // closes the reward pop-up, back to the gift window
+        r.Host.Step(20);
+        Assert.False(r.Part.TimedPanel.activeSelf);
+        Assert.True(r.Part.TimedWindow.activeSelf);
+
+        var button = r.Part.Gifts.rows[0].claimButton!;
+        foreach (var clock in new[] { noon.AddHours(-5), noon.AddHours(-4).AddSeconds(1), noon.AddMinutes(59) })
+        {
+            r.Host.SetClock(clock);
+            r.Host.Step(20);
+            Assert.False(button.interactable);
+            r.Tap(button);
+        }
+        Assert.Equal([0], claims);
+        Assert.Equal(noon.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture), prefs.GetString("TimedRewards.0"));
+
+        r.Host.SetClock(noon.AddHours(1));
+        r.Host.Step(20);
+        r.Tap(button);
+        Assert.Equal([0, 0], claims);
+    }
 }

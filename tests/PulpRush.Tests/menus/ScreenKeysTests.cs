@@ -83,7 +83,7 @@ public sealed class ScreenKeysTests
 
     private static LevelFixture Waiting()
     {
-        var f = new LevelFixture(clock: Clock, before: p => p.SetInt("ShopWelcomeGift", 1));
+        var f = new LevelFixture(clock: Clock, before: p => { p.SetInt("ShopWelcomeGift", 1); p.SetInt(PrefKeys.NameAsked, 1); });
         f.Host.Step(2);
         return f;
     }
@@ -184,6 +184,7 @@ public sealed class ScreenKeysTests
         {
             p.SetInt(PrefKeys.first, 1);
             p.SetInt("ShopWelcomeGift", 1);
+            p.SetInt(PrefKeys.NameAsked, 1); // the board opens on its lists, not on the name prompt
         });
         Modules.useMainMenu = true;
         f.Host.Step(2);

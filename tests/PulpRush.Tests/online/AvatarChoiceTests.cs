@@ -192,7 +192,10 @@ public sealed class AvatarChoiceTests : IDisposable
 
         var mine = Modules.imageAvatar!;
         Assert.Equal((256, 128, 1), (mine.Width, mine.Height, Modules.useMyAvatar));
-        Assert.Same(mine, UploadImage(f).sprite);
+        var entry = UploadImage(f).sprite!; // the middle square, clipped to the round frame
+        Assert.Equal((128, 128), (entry.Width, entry.Height));
+        Assert.Equal(0, entry.Bitmap.GetPixel(2, 2).Alpha);
+        Assert.Equal(255, entry.Bitmap.GetPixel(64, 64).Alpha);
         Assert.Contains("Image Location : " + path, runtime.LogLines);
 
         f.Server.Transport.Requests.Clear();

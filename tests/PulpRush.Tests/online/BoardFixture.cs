@@ -10,9 +10,15 @@ namespace PulpRush.Tests.Online;
 /// <summary>The level scene with its score requests answered by a <see cref="FakeScoreServer"/>.</summary>
 internal sealed class BoardFixture
 {
-    public BoardFixture(Action<PlayerPrefs>? before = null, Action<FakeScoreServer>? server = null)
+    /// <summary><paramref name="askName"/>: a player called "NoName" is asked for a name at the first opening, as
+    /// a new player is; off, the store says that was done.</summary>
+    public BoardFixture(Action<PlayerPrefs>? before = null, Action<FakeScoreServer>? server = null, bool askName = false)
     {
-        Level = new LevelFixture(before: before);
+        Level = new LevelFixture(before: p =>
+        {
+            if (!askName) p.SetInt(PulpRush.State.PrefKeys.NameAsked, 1);
+            before?.Invoke(p);
+        });
         Server = new FakeScoreServer(Level.Host.Web);
         server?.Invoke(Server);
     }

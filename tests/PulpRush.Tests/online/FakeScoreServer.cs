@@ -14,6 +14,9 @@ internal sealed class FakeScoreServer
     public Dictionary<string, string?> Scores = new() { [""] = "null", ["0"] = "null", ["100"] = "null", ["500"] = "null", ["1000"] = "null" };
     public Func<string, WebReply?> Avatar = _ => WebReply.WithStatus(404);
 
+    /// <summary>While set, answers every score request instead (a server that is down or answers garbage).</summary>
+    public Func<WebRequest, WebReply?>? Down;
+
     public HeadlessWebTransport Transport { get; }
 
     public FakeScoreServer(HeadlessWebTransport transport)
@@ -43,6 +46,7 @@ internal sealed class FakeScoreServer
     private WebReply? Answer(WebRequest r)
     {
         if (r.url.StartsWith("file:", StringComparison.Ordinal)) return null; // read from disk by the transport
+        if (Down != null) return Down(r);
         string? body = Resource(r) switch
         {
             "PostScore" => Post,

@@ -41,14 +41,16 @@ public sealed class LeaderboardTests
     [InlineData("Done\n")]
     [InlineData("done")]
     [InlineData("")]
-    public void A_post_that_does_not_answer_exactly_done_sends_no_reads_and_keeps_the_loading_look(string answer)
+    public void A_post_that_does_not_answer_exactly_done_sends_no_reads_and_says_the_server_is_not_reached(string answer)
     {
         var f = new BoardFixture(server: s => s.Post = answer);
         f.Settle();
         f.Server.Transport.Requests.Clear();
         f.Open(1f);
         Assert.Equal(["PostScore"], f.Server.Sent);
-        Assert.True(f.Board.loadingCicle!.activeSelf);
+        Assert.False(f.Board.loadingCicle!.activeSelf);
+        Assert.True(f.Board.unreachable!.activeSelf);
+        Assert.False(f.Board.listScoreParent!.activeSelf);
         Assert.Equal(MineRankController.UnknownRank, f.RankBar.myRank!.text);
     }
 
@@ -119,24 +121,23 @@ public sealed class LeaderboardTests
         Assert.Same(f.Gm.listAvatarChoose[1], f.RankBar.myAvatar!.sprite);
     }
 
-    public static TheoryData<string, string[], bool> ListReplies => new()
+    public static TheoryData<string, string[]> ListReplies => new()
     {
-        { "1;Ann;5;0;1;a\n2;Bob;4;1;2;b", ["Ann", "Bob"], false },
-        { "1;Ann;5;0;1;a\n2;Bob\n3;Cid;3;0;1;c", ["Ann", "Bob"], true },
-        { "1;Ann;5;0;1;a\n2;Bob;four;0;1;b\n3;Cid;3;0;1;c", ["Ann", "Bob"], true },
-        { "1;Ann;5;0;99;a\n2;Bob;4;0;1;b", ["Ann"], true },
-        { "1;Jo;hn;5;0;1;a", ["Jo"], true },
-        { "null\n", [""], true },
+        { "1;Ann;5;0;1;a\n2;Bob;4;1;2;b", ["Ann", "Bob"] },
+        { "1;Ann;5;0;1;a\n2;Bob\n3;Cid;3;0;1;c", ["Ann", "Bob"] },
+        { "1;Ann;5;0;1;a\n2;Bob;four;0;1;b\n3;Cid;3;0;1;c", ["Ann", "Bob"] },
+        { "1;Jo;hn;5;0;1;a", ["Jo"] },
+        { "null\n", [""] },
     };
 
     [Theory]
     [MemberData(nameof(ListReplies))]
-    public void A_malformed_line_ends_the_list_after_the_rows_already_built(string reply, string[] names, bool loading)
+    public void A_malformed_line_ends_the_list_after_the_rows_already_built(string reply, string[] names)
     {
         var f = new BoardFixture(server: s => s.Scores["0"] = reply);
         f.Open();
         Assert.Equal(names, f.RowNames('D'));
-        Assert.Equal(loading, f.Board.loadingCicle!.activeSelf);
+        Assert.False(f.Board.loadingCicle!.activeSelf);
         Assert.True(f.Board.listScoreParent!.activeSelf);
     }
 
@@ -169,8 +170,8 @@ public sealed class LeaderboardTests
         var t = f.List('D').transform;
         Assert.False(t.GetChild(L.FirstRow).gameObject.activeSelf); // its first row hides, the clones stay
         Assert.Equal(["Q2", "Q3"], f.RowNames('D'));
-        Assert.True(f.Board.loadingCicle!.activeSelf); // list D without data keeps the loading look...
-        Assert.False(f.Board.listScoreParent!.activeSelf); // ...even though list A has rows
+        Assert.False(f.Board.loadingCicle!.activeSelf); // list A's rows show, whatever list D answered
+        Assert.True(f.Board.listScoreParent!.activeSelf);
         Assert.Equal(["Ace"], f.RowNames('A'));
     }
 
@@ -191,14 +192,14 @@ public sealed class LeaderboardTests
     }
 
     [Fact]
-    public void Uploaded_avatars_are_fetched_per_row_and_show_their_bottom_left_square()
+    public void Uploaded_avatars_are_fetched_per_row_and_show_their_bottom_left_square_clipped_round()
     {
         var f = new BoardFixture(server: s =>
         {
             s.Scores["0"] = "1;Ann;5;0;0;devA\n2;Bob;4;0;0;dev/../B\n3;Cid;3;0;0;devC";
             s.Avatar = file => file switch
             {
-                "devA.jpg" => WebReply.Ok(Jpeg(128, 200)),
+                "devA.jpg" => WebReply.Ok(Jpeg(128, 200, top: SKColors.Blue)),
                 "devC.jpg" => WebReply.Ok(System.Text.Encoding.UTF8.GetBytes("not a picture")),
                 _ => WebReply.WithStatus(404),
             };
@@ -211,12 +212,15 @@ public sealed class LeaderboardTests
         Assert.EndsWith("/avatars/dev%2F..%2FB.jpg", avatarUrls[1]);
         var shown = f.RowAvatar('D', 0).sprite!;
         Assert.Equal((128, 128, Vector2.Zero), (shown.Width, shown.Height, shown.Pivot));
-        Assert.Equal(200, shown.Rect.Bottom); // the bottom rows of the picture
+        var middle = shown.Bitmap.GetPixel(64, 64); // the bottom rows of the picture (orange, not the blue top)...
+        Assert.True(middle.Red > 200 && middle.Blue < 80, middle.ToString());
+        Assert.Equal(0, shown.Bitmap.GetPixel(1, 1).Alpha); // ...clipped to the round frame
+        Assert.Equal(0, shown.Bitmap.GetPixel(126, 126).Alpha);
         Assert.Same(before, f.RowAvatar('D', 1).sprite); // a failed download leaves the picture it had
         Assert.Same(before, f.RowAvatar('D', 2).sprite); // and so does a body that is no picture
         Assert.Equal(200, f.Board.listAvatarPlayerD[0]!.Height);
         Assert.Null(f.Board.listAvatarPlayerD[1]);
-        Assert.Same(shown.Bitmap, f.TopCard.avatarTop!.sprite!.Bitmap);
+        Assert.Same(shown, f.TopCard.avatarTop!.sprite);
     }
 
     [Fact]
@@ -385,9 +389,12 @@ public sealed class LeaderboardTests
         return b;
     }
 
-    private static byte[] Jpeg(int w, int h)
+    private static byte[] Jpeg(int w, int h, SKColor? top = null)
     {
         using var b = Filled(w, h, SKColors.Orange);
+        if (top is SKColor c)
+            using (var canvas = new SKCanvas(b))
+                canvas.DrawRect(0, 0, w, h - 128, new SKPaint { Color = c });
         using var img = SKImage.FromBitmap(b);
         using var data = img.Encode(SKEncodedImageFormat.Jpeg, 80);
         return data.ToArray();

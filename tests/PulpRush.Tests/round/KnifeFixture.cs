@@ -16,12 +16,13 @@ internal sealed class KnifeFixture
     /// <summary>A point at the bottom of the screen where no UI takes the tap.</summary>
     public static readonly Vector2 FreeScreenPoint = new(540, 1560);
 
-    public KnifeFixture(int seed = 1, int endless = 0, int vibrateSwitch = 0)
+    public KnifeFixture(int seed = 1, int endless = 0, int vibrateSwitch = 0, Action<Engine.Prefs.PlayerPrefs>? before = null)
     {
         Level = new LevelFixture(seed, before: p =>
         {
             p.SetInt("endless", endless);
             p.SetInt("VIBRATE_IS_ON", vibrateSwitch);
+            before?.Invoke(p);
         });
         Host.Step();
         HoldStill(Level.Knife);

@@ -159,7 +159,7 @@ public sealed class KnifeScriptTests
     }
 
     [Fact]
-    public void The_second_lost_life_ends_the_round_and_the_panel_follows_half_a_second_later()
+    public void The_second_lost_life_ends_the_round_and_the_panel_follows_once_the_banner_has_been_seen()
     {
         var f = new KnifeFixture(vibrateSwitch: 1);
         f.StartRound();
@@ -174,8 +174,11 @@ public sealed class KnifeScriptTests
         Assert.False(timer.timeStart);
         Assert.Contains(f.Level.Scene.FindObjectsOfType<KnifeScript>(), k => k.cantPlay);
         Assert.False(f.Waiting.GetComponent<SpriteRenderer>()!.enabled);
-        f.Host.StepSeconds(0.45f);
-        Assert.False(f.Gm.GameOver.activeSelf);
+        f.Host.StepSeconds(RoundTuning.BannerSeconds - 0.1f);
+        Assert.Equal("MISSED", f.BannerText); // the reason stays in view...
+        Assert.True(f.Level.Named("Vignette").activeSelf);
+        f.Host.StepSeconds(RoundTuning.GameOverDelay - RoundTuning.BannerSeconds + 0.05f);
+        Assert.False(f.Gm.GameOver.activeSelf); // ...for about a second before the panel
         f.Host.StepSeconds(0.1f);
 
         var panel = f.Gm.GameOver.transform;
@@ -217,7 +220,7 @@ public sealed class KnifeScriptTests
         Assert.True(f.Host.RunUntil(() => lives.CheckGameOver(), 120)); // the last life went; the panel is pending
 
         // A slice lands while the bar already shows full: the level completes before the game-over panel opens.
-        f.Gm.LevelSlider!.value = 1f;
+        f.Gm.Round.ShowBar(1f);
         f.Gm.SliderSet(1);
         Assert.True(f.Gm.LevComp!.activeSelf);
         f.Host.StepSeconds(1f);

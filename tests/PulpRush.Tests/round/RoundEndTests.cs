@@ -80,7 +80,7 @@ public sealed class RoundEndTests
             Camera.GetComponent<Animator>()!.SetInteger("Playable", 1);
             Timer.CallStart(1f);
             for (int i = 0; i < Lives.maxLife; i++) Knife.HandleOver(false, 1);
-            Host.StepSeconds(0.6f);
+            Host.StepSeconds(RoundTuning.GameOverDelay + 0.1f);
             Assert.True(GameOver.activeSelf);
         }
 
@@ -130,7 +130,9 @@ public sealed class RoundEndTests
             gm.listFriuts.Add(fruit);
 
             var knife = s.CreateObject("Knife");
-            knife.AddComponent<KnifeScript>();
+            knife.AddComponent<KnifeScript>().round = gm.Round;
+            l.Lives.round = gm.Round;
+            l.Boost.round = gm.Round;
             knife.AddComponent<SpriteRenderer>();
             s.CreateObject("Mixer").AddComponent<MixerScript>();
             l.Drink = s.CreateObject("Drink");
@@ -276,7 +278,7 @@ public sealed class RoundEndTests
         Assert.Equal(1, l.Knife.Playable); // the round goes on
 
         l.Knife.HandleOver(true, 1);
-        l.Host.StepSeconds(0.6f);
+        l.Host.StepSeconds(RoundTuning.GameOverDelay + 0.1f);
         Assert.True(l.GameOver.activeSelf);
         Assert.Equal("20 COINS?", l.PriceLabel);
     }
