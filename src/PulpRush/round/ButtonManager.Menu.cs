@@ -13,12 +13,13 @@ public sealed partial class ButtonManager
     /// <summary>The leaderboard screen <see cref="RankClick"/> opens.</summary>
     public GameObject? rankManager;
 
-    /// <summary>Shows the leaderboard and starts its load.</summary>
+    /// <summary>Shows the leaderboard and starts its load (asking a new player for a name the first time).</summary>
     public void RankClick()
     {
         if (rankManager == null) return;
-        rankManager.SetActive(true);
-        rankManager.GetComponent<Online.LeadBoard>()?.CallStart();
+        var board = rankManager.GetComponent<Online.LeadBoard>();
+        if (board != null) board.Open();
+        else rankManager.SetActive(true);
     }
 
     /// <summary>Ends the application.</summary>

@@ -86,12 +86,14 @@ public sealed class FirstRoundsCoach : Behaviour
             }
             lostBefore = lives.indexNow;
         }
-        if (cardWait > 0f && (cardWait -= Time.deltaTime) <= 0f && coaching)
+        // A round that ended meanwhile (the second life lost) has its game-over panel to say so instead.
+        bool roundOn = coaching && lives != null && !lives.CheckGameOver();
+        if (cardWait > 0f && (cardWait -= Time.deltaTime) <= 0f && roundOn)
         {
             livesCard?.SetActive(true);
             cardLeft = LivesCardSeconds;
         }
-        if (livesCard is { activeSelf: true } && (cardLeft -= Time.deltaTime) <= 0f) livesCard.SetActive(false);
+        if (livesCard is { activeSelf: true } && ((cardLeft -= Time.deltaTime) <= 0f || !roundOn)) livesCard.SetActive(false);
 
         // The card takes the hints' place while it is up.
         bool ready = livesCard is not { activeSelf: true } && coaching && waiting != null && !waiting.clicked && !waiting.cantPlay && waiting.GetComponent<SpriteRenderer>()?.enabled != false;
