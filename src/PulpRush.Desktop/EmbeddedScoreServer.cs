@@ -54,6 +54,7 @@ internal sealed class EmbeddedScoreServer : IDisposable
             DataDirectory = Path.Combine(dataDir, "server"),
             MaxAvatarIndex = PulpRush.Content.ContentLists.Avatars.Length,
             MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
+            LoggerProvider = new ServerLog(log),
         };
         tune?.Invoke(options);
         var starting = Task.Run(async () =>

@@ -155,6 +155,7 @@ public static class ScoreServerHost
         });
         if (options.LoggerProvider is not null)
         {
+            builder.Logging.ClearProviders();
             builder.Logging.AddProvider(options.LoggerProvider);
         }
         if (options.HandleSignals)

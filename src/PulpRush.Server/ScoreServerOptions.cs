@@ -49,7 +49,7 @@ public sealed class ScoreServerOptions
     /// 503 (the database counts as unreachable meanwhile).</summary>
     public TimeSpan SqliteBusyTimeout { get; set; } = TimeSpan.FromSeconds(5);
 
-    /// <summary>A log the server writes to as well as its console, e.g. the game's own.</summary>
+    /// <summary>A log the server writes to instead of its console, e.g. the game's own.</summary>
     public ILoggerProvider? LoggerProvider { get; set; }
 
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Information;

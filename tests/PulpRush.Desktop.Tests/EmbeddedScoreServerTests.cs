@@ -90,6 +90,32 @@ public sealed class EmbeddedScoreServerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_database_another_program_locked_is_said_once_in_the_games_log_and_posts_get_503()
+    {
+        using var web = new HttpWebTransport();
+        var server = EmbeddedScoreServer.Start(dataDir, Log, o => o.SqliteBusyTimeout = TimeSpan.FromMilliseconds(100));
+        var gate = server.Gate(web);
+        var pending = EmbeddedScoreServer.Pending.GetLeftPart(UriPartial.Authority) + "/Tessaloom/PulpRush/";
+        Assert.NotNull(await server.Started);
+        using (var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dataDir, "server", "scores.db")};Pooling=False"))
+        {
+            holder.Open();
+            using var begin = holder.CreateCommand();
+            begin.CommandText = "BEGIN EXCLUSIVE";
+            begin.ExecuteNonQuery();
+            for (int i = 0; i < 3; i++)
+                Assert.Equal(503, (await gate.SendAsync(WebRequest.Post(pending + "PostScore.php", Post($"dev-{i}", "Ann", 3)))).Status);
+        }
+        Assert.Equal("Done", System.Text.Encoding.UTF8.GetString((await gate.SendAsync(WebRequest.Post(pending + "PostScore.php", Post("dev-9", "Ann", 3)))).Body));
+        server.Dispose();
+        lock (log)
+        {
+            Assert.Single(log, l => l.StartsWith("Score server: Database unreachable: SQLite Error 5", StringComparison.Ordinal));
+            Assert.Single(log, l => l.StartsWith("Score server: Database reachable again", StringComparison.Ordinal) && l.Contains("3 requests failed"));
+        }
+    }
+
+    [Fact]
     public void The_server_refuses_avatar_numbers_beyond_the_games_own_avatars_by_default()
     {
         Assert.Equal(PulpRush.Content.ContentLists.Avatars.Length, new PulpRush.Server.ScoreServerOptions().MaxAvatarIndex);

@@ -25,6 +25,8 @@ public sealed class PostgresServerTests : ScoreServerContract
         options.PostgresConnectionString = new NpgsqlConnectionStringBuilder(cs.ConnectionString) { Host = "127.0.0.1", Port = link.Port }.ConnectionString;
     }
 
+    protected override bool CutStopsReads => true;
+
     protected override Task<IAsyncDisposable> CutDatabaseAsync()
     {
         CuttableLink cut = link ?? throw new InvalidOperationException("No breakable server.");

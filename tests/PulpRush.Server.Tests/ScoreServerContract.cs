@@ -544,6 +544,9 @@ public abstract class ScoreServerContract : ServerTestBase
     /// <summary>Makes the database unreachable for the server; disposing the result makes it reachable again.</summary>
     protected abstract Task<IAsyncDisposable> CutDatabaseAsync();
 
+    /// <summary>Whether reads fail too while the database is cut (a SQLite file locked by a writer still reads).</summary>
+    protected abstract bool CutStopsReads { get; }
+
     [SkippableFact]
     public async Task AnOutageIsSaidOnceEachWayRequestsMeanwhileGet503AndNoAcknowledgedPostIsLost()
     {
@@ -558,10 +561,13 @@ public abstract class ScoreServerContract : ServerTestBase
         Assert.Equal("Done", (await client.PostScoreAsync("before", "B", 3)).Body);
 
         Reply[] during;
+        Reply read;
         await using (await CutDatabaseAsync())
         {
             during = await Task.WhenAll(Enumerable.Range(0, 10).Select(i => client.PostScoreAsync($"during-{i}", "D", 5)));
+            read = await client.GetMyScoreAsync("before");
         }
+        Assert.Equal(CutStopsReads ? HttpStatusCode.ServiceUnavailable : HttpStatusCode.OK, read.Status);
         Assert.All(during, r => Assert.Equal((HttpStatusCode.ServiceUnavailable, "Database unavailable", "5"),
             (r.Status, r.Body, r.RetryAfter)));
         Assert.Equal("Done", (await client.PostScoreAsync("after", "A", 4)).Body);
@@ -569,7 +575,7 @@ public abstract class ScoreServerContract : ServerTestBase
         string[] said = [.. log.Lines];
         Assert.Equal(2, said.Length);
         Assert.Matches("^Warning PulpRush.Server.Database: Database unreachable: .+\\. Requests that need it are answered 503", said[0]);
-        Assert.Matches("^Warning PulpRush.Server.Database: Database reachable again after [0-9.]+ s; 10 requests failed meanwhile", said[1]);
+        Assert.Matches($"^Warning PulpRush.Server.Database: Database reachable again after [0-9.]+ s; {(CutStopsReads ? 11 : 10)} requests failed meanwhile", said[1]);
         Assert.Equal("1;B;3;2;1", (await client.GetMyScoreAsync("before")).Body);
         Assert.Equal("1;A;4;1;1", (await client.GetMyScoreAsync("after")).Body);
         Assert.Equal(2L, await Db.ScalarAsync("SELECT COUNT(*) FROM players"));

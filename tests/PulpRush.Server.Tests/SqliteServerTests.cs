@@ -14,6 +14,8 @@ public sealed class SqliteServerTests : ScoreServerContract
     // A lock another process holds makes the database unreachable for writes once the busy wait is over.
     protected override void MakeBreakable(ScoreServerOptions options) => options.SqliteBusyTimeout = TimeSpan.FromMilliseconds(100);
 
+    protected override bool CutStopsReads => false;
+
     protected override async Task<IAsyncDisposable> CutDatabaseAsync()
     {
         var holder = new SqliteConnection($"Data Source={SqliteScoreStore.DatabaseFile(((SqliteTestDatabase)Db).Folder)};Pooling=False");

@@ -13,6 +13,9 @@ public sealed partial class CoinScript
 {
     public KnifeOfferWait? offerWait;
 
+    /// <summary>The offer card's line, with the knife's price.</summary>
+    public const string PitchFormat = "Yours for {0} coins!";
+
     public void OfferKnife(int balance)
     {
         if (containKnife == null || boxBuyKnife == null) return;
@@ -40,6 +43,9 @@ public sealed partial class CoinScript
                 if (image != null && source != null) image.sprite = source.sprite;
                 button.UpdateRotateKnife(knife, shown);
             }
+            // The price on the card: BUY pays it, so the card says what it costs before the press.
+            if (box.childCount > KnifeMenuLayout.OfferPitch && box.GetChild(KnifeMenuLayout.OfferPitch).gameObject.GetComponent<Text>() is { } pitch)
+                pitch.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, PitchFormat, button.cost);
             boxBuyKnife.SetActive(true);
             return;
         }

@@ -123,8 +123,7 @@ public static class SceneFixtures
             p => Start(p, 3), s =>
             {
                 KnifeScript.Find(s)?.gameOv();
-                s.FindObjectOfType<GameManager>()?.GameOver?.transform.GetChild(GameOverLayout.CoinContinue).gameObject
-                    .GetComponent<ButtonManager>()?.ContinueBuyCoin(null);
+                s.Find("CoinContinue")?.GetComponent<ButtonManager>()?.ContinueBuyCoin(null);
             }),
         new("lucky-spin", "the main menu's lucky spin, 40 coins and 5 gems: a spin for gems", ShopWheelPart.Name,
             p => { Start(p, 4); p.SetInt(PrefKeys.Coins, 40); p.SetInt(PrefKeys.Gems, 5); }, s =>

@@ -40,6 +40,7 @@ public sealed class KnifeOfferTests
         var shown = f.OfferBox.transform.GetChild(2).GetChild(0).gameObject;
         Assert.Same(GameArt.Shared.Knives[k], shown.GetComponent<Image>()!.sprite);
         Assert.Equal(ShopFixture.Knives[k].Spins, shown.GetComponent<RotateWeapon>() != null);
+        Assert.Equal($"Yours for {Price(k)} coins!", f.OfferBox.transform.GetChild(3).gameObject.GetComponent<Text>()!.text);
     }
 
     [Fact]

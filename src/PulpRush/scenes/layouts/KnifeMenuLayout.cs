@@ -33,6 +33,9 @@ public static class KnifeMenuLayout
     public const int OfferKnifeFrame = 2;
     public const int OfferKnife = 0;
 
+    /// <summary>Child of the offer box: the line that gives the offered knife's price.</summary>
+    public const int OfferPitch = 3;
+
     public static void Check(GameObject menu)
     {
         const string me = nameof(KnifeMenuLayout);
@@ -51,5 +54,8 @@ public static class KnifeMenuLayout
     }
 
     public static void CheckOffer(GameObject box)
-        => ChildLayout.Require(ChildLayout.Require(box.transform, OfferKnifeFrame, "KnifeFrame", nameof(KnifeMenuLayout)), OfferKnife, "Knife", nameof(KnifeMenuLayout));
+    {
+        ChildLayout.Require(ChildLayout.Require(box.transform, OfferKnifeFrame, "KnifeFrame", nameof(KnifeMenuLayout)), OfferKnife, "Knife", nameof(KnifeMenuLayout));
+        ChildLayout.Require(box.transform, OfferPitch, "Text", nameof(KnifeMenuLayout));
+    }
 }
