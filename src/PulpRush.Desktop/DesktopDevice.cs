@@ -5,7 +5,7 @@ using PulpRush.Engine.Device;
 
 namespace PulpRush.Desktop;
 
-/// <summary>Device services on the desktop: gamepad rumble, a hashed device id, the local clock, the system's
+/// <summary>Device services on the desktop: rumble of the pad used last, a hashed device id, the local clock, the system's
 /// browser and video player (xdg-open), and quitting the window.</summary>
 internal sealed class DesktopDevice : IDeviceServices
 {
@@ -16,6 +16,7 @@ internal sealed class DesktopDevice : IDeviceServices
     private readonly Action<string> log;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double rumbleUntil = -1;
+    private int rumblePad;
 
     public DesktopDevice(string deviceId, Action quit, Action<string> log)
     {
@@ -29,10 +30,14 @@ internal sealed class DesktopDevice : IDeviceServices
     // The one place the game reads the wall clock.
     public DateTime LocalNow => DateTime.Now;
 
+    /// <summary>The pad that rumbles: the one used last (the first one until a pad is used).</summary>
+    public int PadIndex { get; set; }
+
     public void Vibrate()
     {
-        if (!GamePad.GetState(0).IsConnected) return;
-        if (GamePad.SetVibration(0, 1f, 1f)) rumbleUntil = clock.Elapsed.TotalSeconds + PulseSeconds;
+        rumblePad = PadIndex;
+        if (!GamePad.GetState(rumblePad).IsConnected) return;
+        if (GamePad.SetVibration(rumblePad, 1f, 1f)) rumbleUntil = clock.Elapsed.TotalSeconds + PulseSeconds;
     }
 
     /// <summary>Ends a rumble pulse when its time is up (called every frame).</summary>
@@ -40,7 +45,7 @@ internal sealed class DesktopDevice : IDeviceServices
     {
         if (rumbleUntil < 0 || clock.Elapsed.TotalSeconds < rumbleUntil) return;
         rumbleUntil = -1;
-        GamePad.SetVibration(0, 0f, 0f);
+        GamePad.SetVibration(rumblePad, 0f, 0f);
     }
 
     public void OpenUrl(string url) => TryOpenUrl(url);

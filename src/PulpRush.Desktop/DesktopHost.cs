@@ -12,7 +12,8 @@ namespace PulpRush.Desktop;
 /// <summary>
 /// The MonoGame window around one engine runtime: a resizable portrait window, the 1080×1920 canvas drawn into a
 /// render target the size of its letterboxed area (re-made when the window changes) and copied into the window with
-/// black bars; mouse, touch and keyboard fed to the engine's input queue; OpenAL sound; F11 for full screen.
+/// black bars; mouse (buttons and wheel), touch, keyboard and every pad SDL knows (plugged in or out at any time) fed
+/// to the engine's input queue; OpenAL sound; F11 for full screen.
 /// One engine frame runs per update, at the runtime's target frame rate, with the frame time capped at 0.1 s.
 /// </summary>
 public sealed class DesktopHost : Game
@@ -29,6 +30,12 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager graphics;
     private readonly List<PointerEvent> pointerEvents = new();
     private readonly bool[] keysHeld = new bool[256];
+    private readonly PadReader padReader = new();
+    private readonly List<Engine.Input.PadButton> padPresses = new();
+    private readonly System.Diagnostics.Stopwatch padClock = System.Diagnostics.Stopwatch.StartNew();
+    private bool[] padConnected = [];
+    private int lastWheel;
+    private bool wheelRead;
 
     private GameRuntime? runtime;
     private PlayerPrefs? prefs;
@@ -45,6 +52,7 @@ public sealed class DesktopHost : Game
     private bool closingOnSignal;
     private bool polledButtonDown;
     private bool firstPressSeen;
+    private bool firstKeySeen;
     private int appliedFrameRate;
     private bool stepping = true;
     private bool captureThisDraw;
@@ -193,6 +201,8 @@ public sealed class DesktopHost : Game
         }
         if (!stepping) return;
         FeedPointer();
+        FeedWheel();
+        FeedPads();
         ApplyStartedServer();
         autoplayer?.PlayAlong(Runtime);
         float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
@@ -316,6 +326,38 @@ public sealed class DesktopHost : Game
         polledButtonDown = down;
     }
 
+    /// <summary>The wheel's notches since the last frame (MonoGame counts 120 a notch), at the pointer.</summary>
+    private void FeedWheel()
+    {
+        int value = Mouse.GetState().ScrollWheelValue;
+        if (wheelRead && value != lastWheel) Runtime.Input.QueueWheel((value - lastWheel) / 120f);
+        lastWheel = value;
+        wheelRead = true;
+    }
+
+    /// <summary>Reads every pad: presses go to the engine, a pad plugged in or out is logged, and the pad used last is
+    /// the one that rumbles.</summary>
+    private void FeedPads()
+    {
+        int count = GamePad.MaximumGamePadCount;
+        if (padConnected.Length != count) padConnected = new bool[count];
+        for (int i = 0; i < count; i++)
+        {
+            var state = GamePad.GetState(i);
+            if (state.IsConnected != padConnected[i])
+            {
+                padConnected[i] = state.IsConnected;
+                if (state.IsConnected) log($"Gamepad {i} connected: {GamePad.GetCapabilities(i).DisplayName}");
+                else log($"Gamepad {i} disconnected");
+            }
+            if (!state.IsConnected) continue;
+            padPresses.Clear();
+            padReader.Read(i, state, padClock.Elapsed.TotalSeconds, padPresses);
+            if (padPresses.Count > 0) device!.PadIndex = i;
+            foreach (var press in padPresses) Runtime.Input.QueuePad(press);
+        }
+    }
+
     /// <summary>Logs the first press once, so a log shows whether pointer input arrives at all.</summary>
     private void NoteFirstPress(System.Numerics.Vector2 canvas)
     {
@@ -327,12 +369,21 @@ public sealed class DesktopHost : Game
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
         int k = (int)e.Key;
-        if (k >= 0 && k < keysHeld.Length)
-        {
-            if (keysHeld[k]) return; // key repeat
-            keysHeld[k] = true;
-        }
+        bool repeat = k >= 0 && k < keysHeld.Length && keysHeld[k];
+        if (k >= 0 && k < keysHeld.Length) keysHeld[k] = true;
         if (runtime == null) return;
+        if (!firstKeySeen)
+        {
+            firstKeySeen = true;
+            log($"First key press: {e.Key}");
+        }
+        // Navigation keys repeat while held, as arrows do everywhere; the others act once per press.
+        if (NavKeyOf(e.Key) is { } nav)
+        {
+            runtime.Input.QueueNav(nav);
+            return;
+        }
+        if (repeat) return;
         switch (e.Key)
         {
             case Keys.Escape: runtime.Input.QueueBack(); break;
@@ -340,6 +391,24 @@ public sealed class DesktopHost : Game
             case Keys.Enter: runtime.Input.QueueKeyTap(); break;
             case Keys.F11: SetFullScreen(!graphics.IsFullScreen); break;
         }
+    }
+
+    private Engine.Input.NavKey? NavKeyOf(Keys key)
+    {
+        bool shift = keysHeld[(int)Keys.LeftShift] || keysHeld[(int)Keys.RightShift];
+        return key switch
+        {
+            Keys.Up => Engine.Input.NavKey.Up,
+            Keys.Down => Engine.Input.NavKey.Down,
+            Keys.Left => Engine.Input.NavKey.Left,
+            Keys.Right => Engine.Input.NavKey.Right,
+            Keys.Tab => shift ? Engine.Input.NavKey.Previous : Engine.Input.NavKey.Next,
+            Keys.PageUp => Engine.Input.NavKey.PageUp,
+            Keys.PageDown => Engine.Input.NavKey.PageDown,
+            Keys.Home => Engine.Input.NavKey.Home,
+            Keys.End => Engine.Input.NavKey.End,
+            _ => null,
+        };
     }
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e)

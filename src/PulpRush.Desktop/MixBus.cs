@@ -35,7 +35,7 @@ internal sealed class MixBus
             v.Paused = false;
             return;
         }
-        sourceVoices[source] = new Voice(clip, Math.Clamp(fromSample, 0, clip.samples), source.volume, source.loop);
+        sourceVoices[source] = new Voice(clip, Math.Clamp(fromSample, 0, clip.samples), source.effectiveVolume, source.loop);
     }
 
     /// <summary>Stops a source's voice with a few milliseconds' fade, so a sound cut off mid-wave never clicks.</summary>
@@ -65,7 +65,7 @@ internal sealed class MixBus
         foreach (var (source, v) in sourceVoices)
         {
             if (v.Done || source.IsDestroyed) { ended.Add(source); continue; }
-            v.Volume = source.volume;
+            v.Volume = source.effectiveVolume;
             v.Loop = source.loop;
         }
         foreach (var s in ended) sourceVoices.Remove(s);

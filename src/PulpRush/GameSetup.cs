@@ -15,6 +15,7 @@ public static class GameSetup
     /// <paramref name="tables"/> each time it is built (the game's own catalogue when none are given).</summary>
     public static void RegisterScenes(GameRuntime runtime, CatalogueTables? tables)
     {
+        State.Comfort.Apply(runtime);
         runtime.AddScene(Scenes.TitleScene.Name, Scenes.TitleScene.Build);
         runtime.AddScene(Scenes.LevelScene.Name, s => Scenes.LevelScene.Build(s, tables == null ? GameCatalogue.Shared : GameCatalogue.Build(tables)));
     }

@@ -104,7 +104,7 @@ public class DesktopOptionsTests
     [InlineData("--privacy-terms ftp://host/page", "--privacy-terms needs")]
     [InlineData("--pictures", "--pictures")]
     [InlineData("--scene", "--scene")]
-    [InlineData("--scene nope", "--scene needs one of: level:N, level, chest-room, game-over, coin-shop, level-complete, level-up, paused, last-life, settings, main-menu, challenge, free-wheel, daily-rewards, gift-boxes, leaderboard, knife-menu, knife-offer, item-shop, shop-wheel, item-buy, knife-buy, short-wallet, lucky-spin, avatar-grid, picture-browser (got 'nope')")]
+    [InlineData("--scene nope", "--scene needs one of: level:N, level, chest-room, game-over, coin-shop, level-complete, level-up, paused, comfort-settings, bomb-marks, last-life, settings, main-menu, challenge, free-wheel, daily-rewards, gift-boxes, leaderboard, knife-menu, knife-offer, item-shop, shop-wheel, item-buy, knife-buy, short-wallet, lucky-spin, avatar-grid, picture-browser (got 'nope')")]
     [InlineData("--scene level:0", "--scene")]
     [InlineData("--scene level:1000", "--scene")]
     [InlineData("--scene level:-2", "--scene")]

@@ -11,6 +11,12 @@ public sealed class AudioSource : Behaviour, IFrameTicker
     public float volume = 1f;
     public bool playOnAwake;
 
+    /// <summary>The mixer volume this source plays at (effects unless it is music).</summary>
+    public AudioGroup group = AudioGroup.Effects;
+
+    /// <summary>What is heard: <see cref="volume"/> times the mixer's volume of <see cref="group"/>.</summary>
+    public float effectiveVolume => volume * (gameObject.scene?.Runtime.Mixer.VolumeOf(group) ?? 1f);
+
     private bool playing;
     private bool paused;
     private double position; // seconds into the clip
@@ -74,7 +80,7 @@ public sealed class AudioSource : Behaviour, IFrameTicker
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null || !isActiveAndEnabledOrWaking()) return;
-        Runtime.Audio.PlayOneShot(this, oneShot, volume * volumeScale);
+        Runtime.Audio.PlayOneShot(this, oneShot, effectiveVolume * volumeScale);
     }
 
     public override void OnDisable()

@@ -52,6 +52,9 @@ public sealed class GameRuntime
 
     public IAudioOutput Audio { get; }
 
+    /// <summary>The effects and music volumes every source plays at.</summary>
+    public AudioMixer Mixer { get; } = new();
+
     public DelayedCalls Calls { get; }
 
     public Routines Routines { get; }

@@ -126,6 +126,19 @@ public sealed class HeadlessHost
 
     public void PressBack() => Runtime.Input.QueueBack();
 
+    /// <summary>A navigation key (arrows, Tab, Page keys), seen by the next frame.</summary>
+    public void PressKey(Input.NavKey key) => Runtime.Input.QueueNav(key);
+
+    /// <summary>A pad button, seen by the next frame as the keys it stands for.</summary>
+    public void PressPad(Input.PadButton button) => Runtime.Input.QueuePad(button);
+
+    /// <summary>Wheel notches with the pointer at a canvas point (positive away from the player), seen by the next frame.</summary>
+    public void Wheel(float notches, Vector2 canvas)
+    {
+        Runtime.Input.QueuePointerMove(canvas);
+        Runtime.Input.QueueWheel(notches);
+    }
+
     public void SetClock(DateTime localNow) => Device.LocalNow = localNow;
 
     /// <summary>A preference store in a fresh temporary folder.</summary>

@@ -41,6 +41,7 @@ internal sealed class DrawListBuilder
         for (; ci < canvases.Count && canvases[ci].c.sortingOrder < 0; ci++) DrawTree(canvases[ci].c.gameObject);
         for (int i = 0; i < world.Count; i++) world[i].d.Draw(context);
         for (; ci < canvases.Count; ci++) DrawTree(canvases[ci].c.gameObject);
+        runtime.Ui.Focus.Draw(context);
     }
 
     private void Collect(Scene scene)

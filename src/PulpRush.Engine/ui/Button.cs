@@ -89,6 +89,17 @@ public sealed class Button : Behaviour
         if (!clickOnRelease) Click();
     }
 
+    /// <summary>A key (Enter, Space, the pad's A) pressed this button through the focus or its modal: it punches and
+    /// clicks at once, also a button that waits for a pointer's release.</summary>
+    internal void KeyPress()
+    {
+        if (!interactable || !isActiveAndEnabled) return;
+        if (punchTime < 0f) baseScale = transform.localScale;
+        punchTime = 0f;
+        transform.localScale = baseScale * pressedScale;
+        Click();
+    }
+
     /// <summary>A press on a <see cref="clickOnRelease"/> button ended as a tap (the UI system calls it).</summary>
     internal void ReleasedAsTap()
     {

@@ -96,20 +96,29 @@ public sealed class ModalStack
     }
 
     /// <summary>
-    /// Gives the frame's keys to the top modal: a keyboard tap presses its main button (once it has been up for its
-    /// key delay), the back key its close button; either way the key is used up and no behaviour sees it, except a
-    /// back key the modal leaves to its screen. Then the next queued modal shows if none is up.
+    /// Gives the frame's keys to the top modal: a keyboard or pad tap presses its focused button (its main button
+    /// while the focus ring is hidden; see <see cref="FocusNavigator"/>) once it has been up for its key delay, the
+    /// pad's Start its main button, the back key its close button; either way the key is used up and no behaviour
+    /// sees it, except a back key the modal leaves to its screen. With no modal up, Start reaches the behaviours as
+    /// the back key (it pauses a round). Then the next queued modal shows if none is up.
     /// </summary>
-    internal void Route(InputState input)
+    internal void Route(InputState input, FocusNavigator focus)
     {
         var top = Top;
+        if (top == null) input.StartAsBack();
         BackKeyTakenBy = input.BackPressed ? top : null;
         if (top != null)
         {
+            bool ready = runtime.Time.time - top.ShownAt >= top.keyDelay;
             if (input.PointerPressed && input.PressFromKeyboard)
             {
                 input.ConsumePress();
-                if (runtime.Time.time - top.ShownAt >= top.keyDelay) Press(top.mainButton);
+                if (ready) Press(focus.TapTarget(top));
+            }
+            if (input.StartPressed)
+            {
+                input.ConsumeStart();
+                if (ready) Press(top.mainButton);
             }
             if (input.BackPressed && !top.leavesBackKey)
             {
@@ -135,7 +144,7 @@ public sealed class ModalStack
     private static void Press(Button? button)
     {
         if (button == null || !button.isActiveAndEnabled || !button.interactable) return;
-        button.Press();
+        button.KeyPress();
         button.Release();
     }
 

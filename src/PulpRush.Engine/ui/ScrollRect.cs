@@ -1,4 +1,5 @@
 using System.Numerics;
+using PulpRush.Engine.Input;
 
 namespace PulpRush.Engine.UI;
 
@@ -7,9 +8,17 @@ namespace PulpRush.Engine.UI;
 /// by the pointer, clamped so it never leaves a gap at the top or bottom of the viewport, and glides on after
 /// release when <see cref="inertia"/> is on. Content shorter than the viewport stays at the top. Pair it with a
 /// <see cref="RectMask2D"/> on the viewport so rows outside are hidden, and optionally a vertical scrollbar.
+/// <para>The wheel, Page Up/Down, Home/End and the focus moving onto a row out of view scroll it too, each as a
+/// glide with the same inertia as a released drag (<see cref="Glide"/>).</para>
 /// </summary>
-public sealed class ScrollRect : Behaviour
+public sealed class ScrollRect : Behaviour, IWheelHandler, INavigationHandler
 {
+    /// <summary>Canvas units one wheel notch scrolls.</summary>
+    public const float WheelStep = 160f;
+
+    /// <summary>Share of the viewport's height one Page Up/Down scrolls (a little is kept for context).</summary>
+    public const float PageShare = 0.85f;
+
     public RectTransform? content;
 
     /// <summary>The visible area; this object's rect transform when null.</summary>
@@ -53,6 +62,96 @@ public sealed class ScrollRect : Behaviour
     }
 
     public void StopMovement() => velocity = 0f;
+
+    /// <summary>Glides the content <paramref name="distance"/> canvas units further down the list (negative: back up)
+    /// from where the glide under way would stop: the speed a released drag would need to get there as it slows, so
+    /// quick wheel notches run on together. Without inertia the content jumps there.</summary>
+    public void Glide(float distance)
+    {
+        if (!TryLimits(out var lo, out var hi) || distance == 0f) return;
+        float y = content!.transform.localPosition.Y;
+        if (!inertia || dragging)
+        {
+            velocity = 0f;
+            SetContentY(y + distance, lo, hi);
+            return;
+        }
+        float target = Math.Clamp(y + GlideLeft() + distance, lo, hi);
+        // The glide stops below 1 unit a second, about half a unit short, so a little more is asked.
+        float reach = target - y;
+        velocity = reach == 0f ? 0f : (reach + MathF.Sign(reach) * 0.6f) * GlideRate;
+    }
+
+    /// <summary>A glide meant to reach an end of the list: it is asked a little past the end, where the limit stops
+    /// it exactly.</summary>
+    private void GlideToEnd(float distance)
+    {
+        Glide(distance);
+        if (inertia && !dragging && velocity != 0f) velocity += MathF.Sign(velocity) * 24f * GlideRate;
+    }
+
+    /// <summary>How far the glide under way will still carry the content.</summary>
+    private float GlideLeft() => inertia && velocity != 0f ? velocity / GlideRate : 0f;
+
+    /// <summary>Speed per unit of distance a glide covers as it slows: frames of dt move v·dt and keep rate^dt of the
+    /// speed, so a glide at speed v covers v·dt / (1 − rate^dt) (v / ln(1/rate) as frames get short).</summary>
+    private float GlideRate
+    {
+        get
+        {
+            float rate = Math.Clamp(decelerationRate, 0.001f, 0.999f);
+            float dt = Time.deltaTime;
+            return dt > 0f ? (1f - MathF.Pow(rate, dt)) / dt : MathF.Log(1f / rate);
+        }
+    }
+
+    /// <summary>The wheel glides the list by <see cref="WheelStep"/> a notch (a notch away from the player goes up).</summary>
+    public bool Wheel(float notches)
+    {
+        if (!isActiveAndEnabled || !TryLimits(out var lo, out var hi) || hi <= lo) return false;
+        Glide(-notches * WheelStep);
+        return true;
+    }
+
+    /// <summary>Page Up/Down glide by most of a viewport, Home and End to the top and the bottom.</summary>
+    public bool Navigate(NavKey key)
+    {
+        if (!isActiveAndEnabled || !TryLimits(out var lo, out var hi) || hi <= lo) return false;
+        float page = View!.rect.height * PageShare;
+        float y = content!.transform.localPosition.Y;
+        switch (key)
+        {
+            case NavKey.PageDown: Glide(page); return true;
+            case NavKey.PageUp: Glide(-page); return true;
+            case NavKey.Home: GlideToEnd(lo - y); return true;
+            case NavKey.End: GlideToEnd(hi - y); return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>Glides just far enough that <paramref name="element"/> (inside the content) is wholly in view.</summary>
+    public void ScrollIntoView(RectTransform element)
+    {
+        var view = View;
+        if (view == null || content == null || !Matrix4x4.Invert(view.transform.localToWorldMatrix, out var inv)) return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        element.GetWorldCorners(corners);
+        float top = float.MinValue, bottom = float.MaxValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var local = Vector3.Transform(new Vector3(corners[i], 0), inv);
+            top = MathF.Max(top, local.Y);
+            bottom = MathF.Min(bottom, local.Y);
+        }
+        var v = view.rect;
+        // Where the glide under way will leave the content counts, so a second focus move does not overshoot.
+        float pending = GlideLeft();
+        top += pending;
+        bottom += pending;
+        float margin = 12f;
+        if (top > v.yMax - margin) Glide((v.yMax - margin) - top);
+        else if (bottom < v.yMin + margin) Glide((v.yMin + margin) - bottom);
+    }
 
     // The bar reports to its list through a direct link rather than a listener: listeners are copied to clones,
     // and a cloned bar must never scroll the original list.

@@ -29,6 +29,26 @@ public sealed class Text : Graphic
 
     public Text() => raycastTarget = false;
 
+    /// <summary>Average glyph width as a share of the font size, to tell whether a grown label still fits its box.</summary>
+    public const float GlyphWidth = 0.58f;
+
+    /// <summary>The size the label is drawn at: small labels grow by the UI's <see cref="UiSystem.smallTextScale"/>,
+    /// no further than their box still holds their longest line on one line.</summary>
+    public float DrawnSize(string shown, System.Numerics.Vector2 box)
+    {
+        var ui = gameObject.scene?.Runtime.Ui;
+        if (ui == null || ui.smallTextScale <= 1f || fontSize > ui.smallTextLimit) return fontSize;
+        float grown = fontSize * ui.smallTextScale;
+        int longest = 0, run = 0;
+        for (int i = 0; i < shown.Length; i++)
+        {
+            if (shown[i] == '\n') { run = 0; continue; }
+            if (++run > longest) longest = run;
+        }
+        if (box.X > 0f && longest > 0) grown = MathF.Min(grown, box.X / (longest * GlyphWidth));
+        return MathF.Max(fontSize, grown);
+    }
+
     public override void Draw(DrawContext context)
     {
         var shown = text ?? "";
@@ -56,6 +76,6 @@ public sealed class Text : Graphic
         var r = rt?.rect ?? default;
         var centre = r.center;
         var m = Matrix4x4.CreateTranslation(centre.X, centre.Y, 0) * transform.localToWorldMatrix;
-        context.AddText(shown, m, false, r.size, fontSize, alignment, c, oc, ow, gameObject);
+        context.AddText(shown, m, false, r.size, DrawnSize(shown, r.size), alignment, c, oc, ow, gameObject);
     }
 }

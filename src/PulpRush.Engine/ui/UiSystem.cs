@@ -14,6 +14,10 @@ namespace PulpRush.Engine.UI;
 /// it. A non-interactable button swallows the press; a display slider lets it pass to its parents. A press
 /// anywhere else, UI or world, ends text editing and clears the selection. Characters typed go to the
 /// selected text field.</para>
+/// <para>Keys first: the focus (<see cref="Focus"/>) follows the top modal and takes the navigation keys, then the
+/// modal stack takes the taps, Start and the back key. The mouse wheel goes to the nearest <see cref="IWheelHandler"/>
+/// at or above the topmost graphic under the pointer (a scroll view, a page selector), else to the first one of the
+/// focused screen.</para>
 /// <para>Topmost means a higher canvas <see cref="Canvas.sortingOrder"/> first, then later in tree order first
 /// (what is drawn last is on top). Everything here reuses its lists, so a frame allocates nothing.</para>
 /// </summary>
@@ -42,7 +46,18 @@ public sealed class UiSystem
     {
         Runtime = runtime;
         Modals = new ModalStack(runtime);
+        Focus = new FocusNavigator(runtime);
     }
+
+    /// <summary>The keyboard and pad focus of the top modal, and its ring.</summary>
+    public FocusNavigator Focus { get; }
+
+    /// <summary>Labels drawn at this font size or below count as small (captions, prices, counters).</summary>
+    public float smallTextLimit = 40f;
+
+    /// <summary>Small labels are drawn this much larger (1 = as authored), for players who want larger text; a label
+    /// grows only as far as its box still holds its longest line.</summary>
+    public float smallTextScale = 1f;
 
     public GameRuntime Runtime { get; }
 
@@ -116,7 +131,9 @@ public sealed class UiSystem
     internal void Process()
     {
         var input = Runtime.Input;
-        Modals.Route(input);
+        Focus.Process(input);
+        Modals.Route(input, Focus);
+        if (input.WheelNotches != 0f) Wheel(input);
         if (selected != null && (selected.IsDestroyed || selected.DestroyPending || !selected.activeInHierarchy)) currentSelectedGameObject = null;
 
         if (input.PointerPressed && !input.PressFromKeyboard) Press(input.PointerPosition);
@@ -148,6 +165,7 @@ public sealed class UiSystem
         if (field != null && field.interactable) currentSelectedGameObject = field.gameObject;
         else currentSelectedGameObject = null;
 
+        if (handler != null) Focus.PointerPressed(handler);
         var p = UiPoint.FromScreen(pointer);
         switch (handler)
         {
@@ -200,6 +218,41 @@ public sealed class UiSystem
         dragScrollbar = null;
         dragScroll?.EndDrag();
         dragScroll = null;
+    }
+
+    /// <summary>The wheel scrolls what is under the pointer, or else the focused screen's first scroll view.</summary>
+    private void Wheel(InputState input)
+    {
+        float notches = input.WheelNotches;
+        input.ConsumeWheel();
+        RaycastAll(input.PointerPosition, scratch);
+        var hit = scratch.Count > 0 ? scratch[0].gameObject : null;
+        scratch.Clear();
+        for (var t = hit?.transform; t != null; t = t.parent)
+        {
+            if (WheelOn(t.gameObject, notches)) return;
+            if (t.gameObject.GetComponent<Canvas>() != null) break;
+        }
+        var scope = Focus.Scope;
+        if (scope != null) WheelInside(scope.gameObject, notches);
+    }
+
+    private static bool WheelOn(GameObject go, float notches)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IWheelHandler w && comps[i] is Behaviour b && b.isActiveAndEnabled && w.Wheel(notches)) return true;
+        return false;
+    }
+
+    private static bool WheelInside(GameObject go, float notches)
+    {
+        if (!go.activeInHierarchy || go.DestroyPending) return false;
+        if (WheelOn(go, notches)) return true;
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (WheelInside(children[i].gameObject, notches)) return true;
+        return false;
     }
 
     /// <summary>The press handler nearest to <paramref name="hit"/> (on it or above it, up to its canvas), and

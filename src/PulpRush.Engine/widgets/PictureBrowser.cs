@@ -1,3 +1,4 @@
+using PulpRush.Engine.Input;
 using PulpRush.Engine.Device;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
@@ -9,12 +10,13 @@ namespace PulpRush.Engine.Widgets;
 /// The gallery's in-game picture browser: a page of cells over one folder, its folders first and then its picture
 /// files with thumbnails, both by name. A press on a folder opens it, a press on a picture picks it
 /// (<see cref="GalleryPicker.Pick"/>) and closes the browser; the up button opens the parent folder, the page buttons
-/// turn pages, and the cancel button or the back key close it without a choice (<see cref="GalleryPicker.Cancel"/>).
+/// turn pages (so do Page Up/Down, the pad's shoulders and the wheel), and the cancel button or the back key close it
+/// without a choice (<see cref="GalleryPicker.Cancel"/>).
 /// Hidden files are not listed. Thumbnails are decoded off the main thread and shown as they arrive.
 /// <para>The behaviour sits on an object that stays active and shows or hides <see cref="window"/>, so it is
 /// registered with the gallery for as long as its scene lives.</para>
 /// </summary>
-public sealed class PictureBrowser : Behaviour, IPictureBrowser
+public sealed class PictureBrowser : Behaviour, IPictureBrowser, INavigationHandler, IWheelHandler
 {
     /// <summary>The browser's panel, shown while it browses.</summary>
     public GameObject? window;
@@ -128,6 +130,26 @@ public sealed class PictureBrowser : Behaviour, IPictureBrowser
     {
         page = Math.Clamp(index, 0, PageCount - 1);
         ShowPage();
+    }
+
+    /// <summary>Page Up/Down and the pad's shoulders turn pages, Home and End go to the first and the last.</summary>
+    public bool Navigate(NavKey key)
+    {
+        if (!IsOpen) return false;
+        switch (key)
+        {
+            case NavKey.PageUp or NavKey.PreviousTab: TurnTo(page - 1); return true;
+            case NavKey.PageDown or NavKey.NextTab: TurnTo(page + 1); return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>A wheel notch towards the player shows the next page, away the previous one.</summary>
+    public bool Wheel(float notches)
+    {
+        if (!IsOpen || notches == 0f) return false;
+        TurnTo(page + (notches < 0 ? 1 : -1));
+        return true;
     }
 
     /// <summary>What a press on cell <paramref name="cell"/> does: open its folder or pick its picture.</summary>

@@ -14,6 +14,24 @@ public static class BombPainter
 {
     public const int Size = 160;
 
+    /// <summary>The bomb mark for players who do not tell bombs by colour: a white warning triangle with a dark rim and
+    /// a bold "!", the same shape on every bomb. 72×72 px, pivot centre.</summary>
+    public static Picture Mark => mark ??= ArtKit.World("bomb_mark", 72, 72, c =>
+    {
+        var path = new SKPath();
+        path.MoveTo(36, 6);
+        path.LineTo(68, 64);
+        path.LineTo(4, 64);
+        path.Close();
+        using var soft = ArtKit.Soften(path, 6);
+        path.Dispose();
+        ArtKit.Shape(c, soft, SKColors.White, 5);
+        using (var bar = ArtKit.RoundRect(new SKRect(32, 24, 40, 48), 4)) using (var ink = ArtKit.Fill(Palette.Outline)) c.DrawPath(bar, ink);
+        using (var dot = ArtKit.Circle(36, 55, 4.5f)) using (var ink = ArtKit.Fill(Palette.Outline)) c.DrawPath(dot, ink);
+    });
+
+    private static Picture? mark;
+
     public static Picture Paint(BombKind kind) => ArtKit.World(kind.Name, Size, Size, c => Paint(c, kind.Look.Body, kind.Look.Cap, kind.Look.Gold));
 
     private static void Paint(SKCanvas c, SKColor body, SKColor cap, bool gold)

@@ -3,12 +3,14 @@ using SkiaSharp;
 
 namespace PulpRush.Art;
 
-/// <summary>The settings menu's pictures: the gear button and the on and off looks of the three switches.</summary>
+/// <summary>The settings menu's pictures: the gear button, the on and off looks of the three switches, and the
+/// button that opens the comfort settings.</summary>
 public sealed record SettingsArt(
     Picture Gear,
     Picture SoundOn, Picture SoundOff,
     Picture MusicOn, Picture MusicOff,
-    Picture VibrationOn, Picture VibrationOff)
+    Picture VibrationOn, Picture VibrationOff,
+    Picture Comfort)
 {
     private static readonly Lazy<SettingsArt> SharedArt = new(SettingsPainter.PaintAll, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -23,7 +25,7 @@ public static class SettingsPainter
 {
     public const int Size = 140;
 
-    private enum Glyph { Gear, Speaker, Note, Phone }
+    private enum Glyph { Gear, Speaker, Note, Phone, Sliders }
 
     public static SettingsArt PaintAll() => new(
         Button("settings_gear", Palette.ButtonOrange, Glyph.Gear, false),
@@ -32,7 +34,8 @@ public static class SettingsPainter
         Button("switch_music_on", Palette.ButtonBlue, Glyph.Note, false),
         Button("switch_music_off", Palette.SwitchOff, Glyph.Note, true),
         Button("switch_vibration_on", Palette.ButtonBlue, Glyph.Phone, false),
-        Button("switch_vibration_off", Palette.SwitchOff, Glyph.Phone, true));
+        Button("switch_vibration_off", Palette.SwitchOff, Glyph.Phone, true),
+        Button("settings_comfort", Palette.ButtonGreen, Glyph.Sliders, false));
 
     private static Picture Button(string name, SKColor colour, Glyph glyph, bool struck)
         => ArtKit.Ui(name, Size, Size, c =>
@@ -104,6 +107,21 @@ public static class SettingsPainter
                 beam.LineTo(x + w * 0.28f, y + h * 0.36f);
                 beam.Close();
                 using (beam) return ArtKit.Union(head1, head2, stem1, stem2, beam);
+            }
+            case Glyph.Sliders:
+            {
+                // Three slider tracks, each with its knob at a different place.
+                var parts = new SKPath[6];
+                for (int i = 0; i < 3; i++)
+                {
+                    float ty = y + h * (0.2f + 0.3f * i);
+                    parts[i * 2] = ArtKit.RoundRect(new SKRect(x + w * 0.04f, ty - h * 0.045f, x + w * 0.96f, ty + h * 0.045f), h * 0.045f);
+                    float kx = x + w * (i == 0 ? 0.3f : i == 1 ? 0.7f : 0.45f);
+                    parts[i * 2 + 1] = ArtKit.Circle(kx, ty, h * 0.13f);
+                }
+                var all = ArtKit.Union(parts);
+                foreach (var part in parts) part.Dispose();
+                return all;
             }
             default:
             {

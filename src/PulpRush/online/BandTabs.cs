@@ -6,10 +6,10 @@ using PulpRush.State;
 namespace PulpRush.Online;
 
 /// <summary>
-/// The leaderboard's band tabs: one list shows at a time. Each time the panel opens it shows the band of the
+/// The leaderboard's band tabs: one list shows at a time; the pad's shoulders step through them. Each time the panel opens it shows the band of the
 /// player's own level, where their neighbours are.
 /// </summary>
-public sealed class BandTabs : Behaviour
+public sealed class BandTabs : Behaviour, INavigationHandler
 {
     /// <summary>The list viewports, best band first (levels 1000 and up, 500 to 999, 100 to 499, 1 to 99).</summary>
     public List<GameObject> lists = new();
@@ -36,6 +36,14 @@ public sealed class BandTabs : Behaviour
             lists[i].SetActive(i == index);
             if (i < tabs.Count) tabs[i].sprite = i == index ? tabOn : tabOff;
         }
+    }
+
+    /// <summary>The pad's shoulders change the tab (the best band is on the left).</summary>
+    public bool Navigate(Engine.Input.NavKey key)
+    {
+        if (key != Engine.Input.NavKey.PreviousTab && key != Engine.Input.NavKey.NextTab) return false;
+        Select(Math.Clamp(selected + (key == Engine.Input.NavKey.NextTab ? 1 : -1), 0, lists.Count - 1));
+        return true;
     }
 
     /// <summary>The first band whose floor the level reaches (the last band when none does).</summary>

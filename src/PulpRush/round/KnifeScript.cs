@@ -214,12 +214,13 @@ public sealed class KnifeScript : Behaviour
         }
     }
 
-    /// <summary>The lost-life reaction: this knife reacts to nothing more, the camera shakes, the device
+    /// <summary>The lost-life reaction: this knife reacts to nothing more, the camera shakes (not with reduced motion), the device
     /// vibrates, the banner says why, and a life goes; the last one ends the round.</summary>
     public void HandleOver(bool boom, int numLife)
     {
         canCheck = false;
-        FindObjectOfType<CameraShaker>()?.ShakeOnce(2f, 30f, 0f, 0.5f);
+        // Reduced motion keeps the camera still; the banner and the vibration still say what happened.
+        if (!PlayerPrefs.ReducedMotion()) FindObjectOfType<CameraShaker>()?.ShakeOnce(2f, 30f, 0f, 0.5f);
         if (PlayerPrefs.VibrateOn()) Runtime.Device.Vibrate();
         if (Vignette != null)
         {

@@ -36,6 +36,7 @@ public sealed record AudioPart(AudioManager Music, RoundMusic Chooser, Sounds Kn
         source.clip = sounds.MenuMusic;
         source.loop = true;
         source.volume = MusicVolume;
+        source.group = AudioGroup.Music;
         var music = player.AddComponent<AudioManager>();
         music.audioSource = source;
         return music;

@@ -6,6 +6,7 @@ using PulpRush.Engine.Animation;
 using PulpRush.Engine.Audio;
 using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
+using PulpRush.Menus;
 using PulpRush.Round;
 using PulpRush.Sound;
 
@@ -86,6 +87,11 @@ public static class FruitTemplates
         sparks.sizeOverLifetimeEnd = 0.2f;
         sparks.simulationSpaceWorld = true;
         Rope(bomb.transform);
+        // The bomb mark: the same shape on every bomb, for players who do not tell bombs by colour (shown by the setting).
+        var mark = Sprite(bomb.transform, "Mark", BombPainter.Mark, FruitOrder + 2);
+        mark.transform.localPosition = new Vector3(-0.06f, -0.12f, 0);
+        bomb.AddComponent<BombMark>().mark = mark.gameObject;
+        mark.gameObject.SetActive(false);
         return bomb;
     }
 
@@ -98,7 +104,8 @@ public static class FruitTemplates
         bang.clip = SoundBank.Shared.BombExplosion;
         bang.playOnAwake = true;
 
-        Sprite(root.transform, "Flash", art.ExplosionFlash, 40);
+        var flash = Sprite(root.transform, "Flash", art.ExplosionFlash, 40);
+        root.AddComponent<ReducedMotionHide>().flashes.Add(flash);
         Sprite(root.transform, "Burst", art.ExplosionBurst, 41);
         var animator = root.AddComponent<Animator>();
         var c = new AnimatorController();

@@ -13,11 +13,11 @@ using PulpRush.State;
 namespace PulpRush.Scenes;
 
 /// <summary>
-/// What <see cref="LevelDialogs.Build"/> made: the four dialogs, the level-complete panel's next-level button and
-/// the "LEVEL n" label on each dialog's card.
+/// What <see cref="LevelDialogs.Build"/> made: the four dialogs, the level-complete panel's next-level button,
+/// the "LEVEL n" label on each dialog's card and the paused dialog's MORE (the comfort settings' opener).
 /// </summary>
 public sealed record DialogsPart(GameObject LevComp, GameObject GameOver, GameObject ExitMen, GameObject QuitGame, GameObject NextButton,
-    Text LevCompLevel, Text GameOverLevel, Text ExitMenLevel, Text QuitGameLevel);
+    Text LevCompLevel, Text GameOverLevel, Text ExitMenLevel, Text QuitGameLevel, Button ComfortButton);
 
 /// <summary>
 /// The round's dialogs, hidden until shown: level complete, game over, the exit dialog and the quit confirmation.
@@ -34,9 +34,9 @@ internal static class LevelDialogs
         var levComp = LevelComplete(canvas, art, context.Sounds, out var levCompLevel, out var next);
         LevelCompleteCard(canvas, levComp, gm);
         var gameOver = GameOver(canvas, art, context.Sounds, out var gameOverLevel);
-        var exitMen = ExitDialog(canvas, art, out var exitLevel);
+        var exitMen = ExitDialog(canvas, art, out var exitLevel, out var comfort);
         var quit = QuitConfirmation(canvas, gm, art, out var quitLevel);
-        return new DialogsPart(levComp, gameOver, exitMen, quit, next, levCompLevel, gameOverLevel, exitLevel, quitLevel);
+        return new DialogsPart(levComp, gameOver, exitMen, quit, next, levCompLevel, gameOverLevel, exitLevel, quitLevel, comfort);
     }
 
     private static GameObject Dialog(Transform canvas, string name, GameArt art, Picture card, string title, out Transform cardRoot)
@@ -125,18 +125,22 @@ internal static class LevelDialogs
         return root;
     }
 
-    private static GameObject ExitDialog(Transform canvas, GameArt art, out Text level)
+    private static GameObject ExitDialog(Transform canvas, GameArt art, out Text level, out Button comfort)
     {
         var root = Dialog(canvas, "ExitMen", art, art.PanelBlue, "PAUSED", out var card);
         level = UiKit.Label(card, "Level", "LEVEL 1", new Vector2(0, 100), new Vector2(700, 90), 64, UiKit.C(Palette.TextDark));
         root.AddComponent<ScoreOnShow>().label = UiKit.Label(card, "Score", "SCORE 0", new Vector2(0, 22), new Vector2(700, 80), 56, UiKit.C(Palette.TextGold), 6);
         // The same switches as the settings fan's, telling the sound and music players as they flip.
         var faces = SettingsArt.Shared;
-        var sound = Switch(card, "Sound", PrefKeys.SOUND_IS_ON, faces.SoundOn, faces.SoundOff, new Vector2(-190, -100), "SOUND");
+        var sound = Switch(card, "Sound", PrefKeys.SOUND_IS_ON, faces.SoundOn, faces.SoundOff, new Vector2(-246, -100), "SOUND");
         sound.onChanged.AddListener(() => Sounds.Live(sound.Runtime)?.SoundsPlay());
-        var music = Switch(card, "Music", PrefKeys.MUSIC_IS_ON, faces.MusicOn, faces.MusicOff, new Vector2(0, -100), "MUSIC");
+        var music = Switch(card, "Music", PrefKeys.MUSIC_IS_ON, faces.MusicOn, faces.MusicOff, new Vector2(-82, -100), "MUSIC");
         music.onChanged.AddListener(() => AudioManager.Live(music.Runtime)?.BackGroundMusic());
-        Switch(card, "Vibration", PrefKeys.VIBRATE_IS_ON, faces.VibrationOn, faces.VibrationOff, new Vector2(190, -100), "VIBRATE");
+        Switch(card, "Vibration", PrefKeys.VIBRATE_IS_ON, faces.VibrationOn, faces.VibrationOff, new Vector2(82, -100), "VIBRATE");
+        // The comfort settings (volumes, reduced motion, the bomb mark, larger text) open from here.
+        var more = UiKit.Picture(card, "Comfort", faces.Comfort, new Vector2(246, -100), new Vector2(132, 132));
+        comfort = more.gameObject.AddComponent<Button>();
+        UiKit.Label(card, "ComfortCaption", "MORE", new Vector2(246, -192), new Vector2(180, 44), 30, UiKit.C(Palette.TextDark)).raycastTarget = false;
         // The buttons sit one level down: their dialog is their grandparent, its click sound on the canvas above.
         var buttons = UiKit.Fill(root.transform, "Buttons");
         var resume = UiKit.Button(buttons.transform, "Resume", art.WideButtons.Green, new Vector2(-230, -380), "RESUME", null, art.IconPlay, 50f);

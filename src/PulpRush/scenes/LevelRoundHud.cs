@@ -51,6 +51,8 @@ internal static class LevelRoundHud
         hide.textShow = label;
         root.AddComponent<AudioSource>().clip = SoundBank.Shared.LifeLost;
         root.AddComponent<EffectSound>();
+        // With reduced motion the red edge stays away; the banner still says why the life went.
+        root.AddComponent<ReducedMotionHide>().flashes.Add(edge);
         var pop = root.AddComponent<PanelPop>();
         pop.startScale = 0.6f;
         pop.duration = 0.25f;

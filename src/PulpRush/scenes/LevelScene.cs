@@ -51,6 +51,9 @@ public static class LevelScene
         var context = new LevelContext(scene, art, sounds.Result) { Catalogue = catalogue ?? GameCatalogue.Shared };
 
         var stage = Stage(context);
+        // The comfort settings reach the mixer and the labels; the focus ring is drawn in the game's style.
+        scene.CreateObject("ComfortSettings").AddComponent<ComfortSettings>();
+        scene.Runtime.Ui.Focus.ringPicture = FocusRingPainter.Ring;
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
         var hud = LevelHud.Build(context, gm);
         var roundHud = LevelRoundHud.Build(context, hud.Canvas);
@@ -67,6 +70,7 @@ public static class LevelScene
         var shops = ShopsPart.Build(context, hud, coins, roundEnd, tapHint);
         // Settings and sound: the settings fan top right on the waiting screen; the music player and the knife's hum.
         var settings = SettingsPart.Build(context, hud.Canvas);
+        ComfortPart.Build(context, dialogs, settings);
         AudioPart.Build(context, world.Knife);
         // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
         var rewards = RewardsPart.Build(context);
@@ -177,6 +181,8 @@ public static class LevelScene
         var holder = UiKit.Node(hud, "TapHint", new Vector2(0, 120), new Vector2(900, 140));
         var label = UiKit.Label(holder.transform, "Text", "TAP TO PLAY", Vector2.Zero, new Vector2(900, 140), 92, UiKit.C(Palette.TextGold), 8);
         label.raycastTarget = false;
+        // The prompt names the device the player used last ("PRESS SPACE", "PRESS A").
+        holder.AddComponent<KeyPrompt>().label = label;
         var hint = holder.AddComponent<TapHint>();
         hint.blockers.AddRange([dialogs.LevComp, dialogs.GameOver, dialogs.ExitMen, dialogs.QuitGame, roundEnd.InterPopup, roundEnd.ShopCoin, roundEnd.ShowVideo]);
         TapHintLayout.Check(holder);

@@ -192,6 +192,17 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         return toast;
     }
 
+    /// <summary>A round arrow button that turns the pages <paramref name="step"/> (the left one points back).</summary>
+    private static void PageArrow(Transform screen, GameArt art, string name, float x, PageDrag drag, int step)
+    {
+        var button = UiKit.Button(screen, name, art.RoundButtons[ButtonColour.Blue], new Vector2(x, -395), null, () => drag.Turn(step), art.IconPlay);
+        var rt = button.gameObject.GetComponent<RectTransform>()!;
+        rt.sizeDelta = new Vector2(110, 110);
+        var icon = button.transform.Find("Icon")!;
+        icon.gameObject.GetComponent<RectTransform>()!.sizeDelta = new Vector2(60, 60);
+        if (step < 0) icon.localScale = new Vector3(-1, 1, 1);
+    }
+
     /// <summary>The challenge screen: one page per theme in the page selector, each with PLAY (that theme's
     /// challenge) and ENDLESS (endless on that theme), a scrollbar under the pages, and BACK.</summary>
     private static (GameObject Screen, swipe Selector) BuildChallengeScreen(Transform canvas, LevelContext context, ButtonManagerGC gc, AudioSource sound, CandyButtons big)
@@ -249,6 +260,10 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         drag.area = view.GetComponent<RectTransform>();
         drag.spacing = ChallengeThemes.Spacing;
         drag.strips.AddRange([pages.transform, pictures.transform]);
+
+        // Arrows beside the bar turn one page, for a mouse without the patience to drag.
+        PageArrow(screen.transform, art, "PreviousPage", -330, drag, -1);
+        PageArrow(screen.transform, art, "NextPage", 330, drag, 1);
 
         var back = UiKit.Button(screen.transform, "Back", big.Red, new Vector2(0, -620), "BACK", null, art.IconBack, 64f);
         Bind(back, gc, sound, gc.ModesBack);

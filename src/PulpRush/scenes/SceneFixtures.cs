@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using PulpRush.Engine;
 using PulpRush.Engine.Prefs;
@@ -72,6 +73,20 @@ public static class SceneFixtures
                 gm.ScoreCount = 385;
                 gm.ScoreSet();
                 gm.ButHomeClick();
+            }),
+        new("comfort-settings", "the comfort settings opened from the paused dialog: volumes, reduced motion, the bomb mark, larger text", ComfortPart.Name,
+            p => { Start(p, 6); p.SetInt(PrefKeys.MUSIC_VOLUME, 60); p.SetInt(PrefKeys.BOMB_MARK, 1); }, s =>
+            {
+                StartRound(s)?.ButHomeClick();
+                Press(s, "Comfort");
+            }),
+        new("bomb-marks", "a round with the bomb mark on: every bomb and the gold bomb carry the same shape", "Mark",
+            p => { Start(p, 8); p.SetInt(PrefKeys.BOMB_MARK, 1); }, s =>
+            {
+                // Each bomb once above the knife, under the first wave of a round under way.
+                var gm = StartRound(s);
+                if (gm == null) return;
+                for (int i = 0; i < gm.listBooms.Count; i++) s.Instantiate(gm.listBooms[i], new Vector3(-1.5f + i * 3f, -0.2f, 0), Quaternion.Identity);
             }),
         new("last-life", "a round played on after a paid continue: every life used, the next miss ends it", "LastLife",
             p => Start(p, 2), s =>

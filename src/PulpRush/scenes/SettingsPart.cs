@@ -13,14 +13,14 @@ namespace PulpRush.Scenes;
 /// switches out in a column below it. <see cref="Root"/> shows only on the waiting screen; it can sit on any canvas.
 /// </summary>
 public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundManager Switches, Button MainButton,
-    Button SoundButton, Button MusicButton, Button VibrationButton)
+    Button SoundButton, Button MusicButton, Button VibrationButton, Button ComfortButton)
 {
     /// <summary>Where the gear sits on the level scene: the top-right corner, just under the coin counter.</summary>
     public static readonly Vector2 WaitingScreenPosition = new(440, 420);
 
-    /// <summary>Distance between the gear and each switch as the fan opens downward; the open fan ends just above
-    /// the reward buttons' column (the row to its left holds the leaderboard's top-player card).</summary>
-    public const float ItemSpacing = 128;
+    /// <summary>Distance between the gear and each item as the fan opens downward, room for each item's caption
+    /// under it.</summary>
+    public const float ItemSpacing = 158;
 
     /// <summary>Sizes on the canvas of the gear and of each switch.</summary>
     public const float GearSize = 120, SwitchSize = 112;
@@ -41,16 +41,24 @@ public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundMana
         var sound = Item(menuObject.transform, "SoundButton", art.SoundOn);
         var music = Item(menuObject.transform, "MusicButton", art.MusicOn);
         var vibration = Item(menuObject.transform, "VibrationButton", art.VibrationOn);
-        // The game's version, small under the last switch: it shows and hides with the switches.
-        UiKit.Label(vibration.transform, "VersionLabel", "v" + State.GameVersion.Text, new Vector2(0, -(SwitchSize / 2 + 22)),
+        var comfort = Item(menuObject.transform, "ComfortButton", art.Comfort);
+        // Each item says what it is, as the paused dialog's switches do.
+        Caption(sound, "SOUND");
+        Caption(music, "MUSIC");
+        Caption(vibration, "VIBRATE");
+        Caption(comfort, "MORE");
+        // The game's version, small under the last item's caption: it shows and hides with the items.
+        var version = UiKit.Label(comfort.transform, "VersionLabel", "v" + State.GameVersion.Text, new Vector2(0, -104),
             new Vector2(200, 34), 26, UiKit.C(Palette.TextLight), 3);
+        version.raycastTarget = false;
+        FadeWithItem(comfort, version);
 
         var menu = menuObject.AddComponent<SettingMenu>();
         menu.spacing = new Vector3(0, -ItemSpacing, 0);
         // While open, the fan is the top screen: Esc presses the gear (closes the fan), keys never reach the field.
         menu.keys = Modal.Join(menuObject, close: gear);
         menu.keys.enabled = false;
-        foreach (var item in new[] { sound, music, vibration })
+        foreach (var item in new[] { sound, music, vibration, comfort })
         {
             menu.Buttons.Add(item.gameObject);
             item.gameObject.SetActive(false);
@@ -81,13 +89,27 @@ public sealed record SettingsPart(GameObject Root, SettingMenu Menu, MySoundMana
         vibration.onClick.AddListener(() => { switches.VibrationOnOff(); clicks.PlayAudioDone(); });
 
         SettingsLayout.Check(root);
-        return new SettingsPart(root, menu, switches, gear, sound, music, vibration);
+        return new SettingsPart(root, menu, switches, gear, sound, music, vibration, comfort);
     }
 
     private static Button Round(Transform parent, string name, Engine.Rendering.Picture face, float size)
     {
         var image = UiKit.Picture(parent, name, face, Vector2.Zero, new Vector2(size, size));
         return image.gameObject.AddComponent<Button>();
+    }
+
+    /// <summary>A caption under an item, dark-rimmed so it reads over any backdrop; it fades with its item.</summary>
+    private static void Caption(Button item, string text)
+    {
+        var label = UiKit.Label(item.transform, "Caption", text, new Vector2(0, -70), new Vector2(170, 40), 28, UiKit.C(Palette.TextLight), 5);
+        label.raycastTarget = false;
+        FadeWithItem(item, label);
+    }
+
+    private static void FadeWithItem(Button item, Text label)
+    {
+        label.color = label.color with { a = 0f };
+        item.gameObject.GetComponent<SettingMenuItem>()!.captions.Add(label);
     }
 
     private static Button Item(Transform parent, string name, Engine.Rendering.Picture face)

@@ -48,6 +48,21 @@ public static class PrefKeys
     /// <summary>Vibration switch: 0 or absent = on, 1 = off.</summary>
     public const string VIBRATE_IS_ON = "VIBRATE_IS_ON";
 
+    /// <summary>Music volume in percent, 0 to 100. Absent: 100. Apart from the music switch: 0 is silent, not off.</summary>
+    public const string MUSIC_VOLUME = "MUSIC_VOLUME";
+
+    /// <summary>Sound effects volume in percent, 0 to 100. Absent: 100. Apart from the sound switch.</summary>
+    public const string SOUND_VOLUME = "SOUND_VOLUME";
+
+    /// <summary>1 = reduced motion: no camera shake, no screen flash, gentler pops. Absent or 0: full motion.</summary>
+    public const string REDUCED_MOTION = "REDUCED_MOTION";
+
+    /// <summary>1 = every bomb carries a mark, so bombs do not have to be told by colour. Absent or 0: no mark.</summary>
+    public const string BOMB_MARK = "BOMB_MARK";
+
+    /// <summary>1 = the small labels (captions, prices, counters) are drawn larger. Absent or 0: as authored.</summary>
+    public const string LARGE_TEXT = "LARGE_TEXT";
+
     /// <summary>1 = endless mode, 0 = classic (levelled) mode.</summary>
     public const string endless = "endless";
 

@@ -37,7 +37,8 @@ public sealed class SettingsTests
     {
         var menu = f.Scene.FindObjectOfType<SettingMenu>()!;
         var s = menu.GetComponent<MySoundManager>()!;
-        return new SettingsPart(menu.transform.parent!.gameObject, menu, s, menu.mainButton!, s.soundButton!, s.musicButton!, s.VibrationButton!);
+        return new SettingsPart(menu.transform.parent!.gameObject, menu, s, menu.mainButton!, s.soundButton!, s.musicButton!, s.VibrationButton!,
+            menu.Buttons[3].GetComponent<Button>()!);
     }
 
     public static TheoryData<string, int?> Switches() => new()

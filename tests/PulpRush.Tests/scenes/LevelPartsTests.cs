@@ -87,7 +87,7 @@ public sealed class LevelPartsTests
             var s = c.Scene;
             Text Label() => s.CreateObject("Level").AddComponent<Text>();
             var dialogs = new DialogsPart(s.CreateObject("LevComp"), s.CreateObject("GameOver"), s.CreateObject("ExitMen"), s.CreateObject("QuitGame"),
-                s.CreateObject("NextLevel"), Label(), Label(), Label(), Label());
+                s.CreateObject("NextLevel"), Label(), Label(), Label(), Label(), s.CreateObject("Comfort").AddComponent<Button>());
             var roundEnd = new RoundEndPart([], s.CreateObject("MyBadge"), s.CreateObject("PlayWow"), s.CreateObject("ShopCoin"),
                 s.CreateObject("ShowVideo"), s.CreateObject("InterPopup"), s.CreateObject("RewardClip").AddComponent<PulpRush.Menus.RewardClip>());
             var p = LevelScene.TapToPlay(Canvas(c, "HUD"), dialogs, roundEnd);
