@@ -16,10 +16,8 @@ public sealed partial class ButtonManager
     /// <summary>Shows the leaderboard and starts its load (asking a new player for a name the first time).</summary>
     public void RankClick()
     {
-        if (rankManager == null) return;
-        var board = rankManager.GetComponent<Online.LeadBoard>();
-        if (board != null) board.Open();
-        else rankManager.SetActive(true);
+        var screen = rankManager?.GetComponent<Engine.UI.Screen>();
+        if (screen != null) Runtime.Ui.Screens.Push(screen); // the board starts its load as it enters
     }
 
     /// <summary>Ends the application.</summary>
