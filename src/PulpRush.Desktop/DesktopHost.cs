@@ -113,6 +113,8 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         Window.Title = "PulpRush";
+        using (var emblem = Art.MenuPainter.Emblem(WindowIcon.Size).Bitmap)
+            if (!WindowIcon.TrySet(Window.Handle, emblem, out var noIcon)) log($"Window icon left at the default ({noIcon})");
         Window.AllowUserResizing = true;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;

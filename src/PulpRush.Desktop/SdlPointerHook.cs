@@ -15,14 +15,6 @@ internal sealed unsafe class SdlPointerHook : IDisposable
     private const uint SdlMouseButtonUp = 0x402;
     private const byte SdlButtonLeft = 1;
 
-    private static readonly string[] LibraryNames =
-    {
-        "libSDL2-2.0.so.0",
-        Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libSDL2-2.0.so.0"),
-        Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-arm64", "native", "libSDL2-2.0.so.0"),
-        "SDL2", "libSDL2-2.0.0.dylib",
-    };
-
     private readonly object gate = new();
     private readonly List<PointerEvent> pending = new();
     private GCHandle self;
@@ -34,10 +26,7 @@ internal sealed unsafe class SdlPointerHook : IDisposable
     public static SdlPointerHook? TryInstall(out string? reason)
     {
         reason = null;
-        IntPtr lib = IntPtr.Zero;
-        foreach (var name in LibraryNames)
-            if (NativeLibrary.TryLoad(name, out lib)) break;
-        if (lib == IntPtr.Zero) { reason = "SDL2 library not found"; return null; }
+        if (!SdlLibrary.TryLoad(out var lib)) { reason = "SDL2 library not found"; return null; }
         if (!NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add) || !NativeLibrary.TryGetExport(lib, "SDL_DelEventWatch", out var del))
         {
             reason = "SDL_AddEventWatch not exported";

@@ -6,11 +6,9 @@ namespace PulpRush.Server.Tests;
 /// <summary>The operations suite over PostgreSQL (skipped without PULPRUSH_TEST_POSTGRES).</summary>
 public sealed class PostgresOperationsTests : OperationsContract
 {
-    protected override async Task<TestDatabase?> CreateDatabaseAsync() =>
-        TestDatabase.PostgresConnectionString is { } cs ? await PostgresTestDatabase.CreateAsync(cs) : null;
+    protected override Task<TestDatabase?> CreateDatabaseAsync() => PostgresTestDatabase.CreateIfGivenAsync();
 
-    protected override string SkipReason =>
-        $"PostgreSQL tests skipped: set {TestDatabase.PostgresVariable} to a connection string (eval \"$(bash .ci/postgres.sh)\" starts a local server).";
+    protected override string SkipReason => PostgresTestDatabase.SkipReason;
 
     protected override void AssertOwnMetrics(string text)
     {

@@ -8,11 +8,9 @@ namespace PulpRush.Server.Tests;
 /// PULPRUSH_TEST_POSTGRES="Host=...;Username=...;Password=...;Database=..." (.ci/postgres.sh starts one).</summary>
 public sealed class PostgresServerTests : ScoreServerContract
 {
-    protected override async Task<TestDatabase?> CreateDatabaseAsync() =>
-        TestDatabase.PostgresConnectionString is { } cs ? await PostgresTestDatabase.CreateAsync(cs) : null;
+    protected override Task<TestDatabase?> CreateDatabaseAsync() => PostgresTestDatabase.CreateIfGivenAsync();
 
-    protected override string SkipReason =>
-        $"PostgreSQL tests skipped: set {TestDatabase.PostgresVariable} to a connection string (eval \"$(bash .ci/postgres.sh)\" starts a local server).";
+    protected override string SkipReason => PostgresTestDatabase.SkipReason;
 
     private CuttableLink? link;
 

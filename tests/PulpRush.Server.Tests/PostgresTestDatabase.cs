@@ -14,6 +14,14 @@ public sealed class PostgresTestDatabase : TestDatabase
         connectionString = new NpgsqlConnectionStringBuilder(baseConnectionString) { SearchPath = schema }.ToString();
     }
 
+    /// <summary>Why the PostgreSQL suites are skipped when no database is given.</summary>
+    public const string SkipReason =
+        $"PostgreSQL tests skipped: set {PostgresVariable} to a connection string (eval \"$(bash .ci/postgres.sh)\" starts a local server).";
+
+    /// <summary>A fresh schema in the database PULPRUSH_TEST_POSTGRES names, or null without one.</summary>
+    public static async Task<TestDatabase?> CreateIfGivenAsync() =>
+        PostgresConnectionString is { } cs ? await CreateAsync(cs) : null;
+
     public static async Task<PostgresTestDatabase> CreateAsync(string baseConnectionString)
     {
         var db = new PostgresTestDatabase(baseConnectionString);

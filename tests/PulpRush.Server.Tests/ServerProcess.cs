@@ -119,6 +119,10 @@ public sealed partial class ServerProcess : IAsyncDisposable
     }
 
     private Task listening = Task.CompletedTask;
+    private Task<string> rest = Task.FromResult("");
+
+    /// <summary>What the server wrote to stdout after its "listening on" line, once it has exited.</summary>
+    public Task<string> OutputAfterListeningAsync() => rest.WaitAsync(StartLimit);
 
     /// <summary>Completes once the server serves: its database is open.</summary>
     public Task ListeningAsync() => listening.WaitAsync(StartLimit);
@@ -130,7 +134,7 @@ public sealed partial class ServerProcess : IAsyncDisposable
             if (ListeningLine().IsMatch(line))
             {
                 // Keep draining the output so the server never blocks on a full pipe.
-                _ = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
+                rest = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
                 return;
             }
         }

@@ -50,6 +50,11 @@ public sealed class SpinWheelShop : SpinWheelBase
     /// <summary>Where a won knife goes when there is no item shop yet.</summary>
     public KnifeOwnership? ownership;
 
+    /// <summary>The line under the title: once the one spin is spent it says how to spin again.</summary>
+    public Text? subtitle;
+
+    public const string SpinAgainText = "Open LUCKY SPIN again for another spin!";
+
     /// <summary>The not-enough message: shown with its text for a moment.</summary>
     public GameObject? notice;
     public Text? noticeText;
@@ -99,6 +104,7 @@ public sealed class SpinWheelShop : SpinWheelBase
 
     protected override void SpinEnded(WheelPiece piece)
     {
+        if (subtitle != null) subtitle.text = SpinAgainText;
         if (Array.IndexOf(Prizes, piece.label) < 0) return;
         index = int.Parse(piece.label, System.Globalization.CultureInfo.InvariantCulture);
         if (amountText != null)

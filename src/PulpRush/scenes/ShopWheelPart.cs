@@ -70,7 +70,8 @@ public sealed record ShopWheelPart(GameObject Panel, SpinWheelShop Wheel, PrizeW
         // Twice dimmed: whatever screen it opens from is busy behind it.
         UiKit.Dimmed(root.transform, "Dim", art.DimPixel).GetComponent<Image>()!.raycastTarget = false;
         UiKit.Label(root.transform, "Title", "LUCKY SPIN", new Vector2(0, 720), new Vector2(900, 130), 104, UiKit.C(Palette.TextGold), 8).raycastTarget = false;
-        UiKit.Label(root.transform, "Subtitle", "Win one of four knives!", new Vector2(0, 620), new Vector2(900, 70), 44, UiKit.C(Palette.TextLight), 4).raycastTarget = false;
+        var subtitle = UiKit.Label(root.transform, "Subtitle", "Win one of four knives!", new Vector2(0, 620), new Vector2(900, 70), 44, UiKit.C(Palette.TextLight), 4);
+        subtitle.raycastTarget = false;
         KnifeMenuPart.Wallet(root.transform, new Vector2(-KnifeMenuPart.GemOffset / 2, 515), art);
 
         var catalogue = context.Catalogue;
@@ -127,6 +128,7 @@ public sealed record ShopWheelPart(GameObject Panel, SpinWheelShop Wheel, PrizeW
         wheel.ownership = ownership;
         wheel.notice = notice.gameObject;
         wheel.noticeText = noticeText;
+        wheel.subtitle = subtitle;
         claim.onClick.AddListener(wheel.claim);
 
         var screen = WheelScreen.Panel(root, art, spin, popUp, claim, dismiss);

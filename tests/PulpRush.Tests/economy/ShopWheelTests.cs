@@ -51,6 +51,7 @@ public sealed class ShopWheelTests
         f.Level.Host.StepSeconds(KnifeTable.ShopWheelSpinSeconds + 0.2f);
         Assert.False(wheel.transform.Find("SpinButton")!.gameObject.GetComponent<Button>()!.interactable);
         Assert.False(wheel.transform.Find("GemSpinButton")!.gameObject.GetComponent<Button>()!.interactable);
+        Assert.Equal(SpinWheelShop.SpinAgainText, wheel.transform.Find("Subtitle")!.gameObject.GetComponent<Text>()!.text);
     }
 
     [Theory]
