@@ -277,10 +277,12 @@ public static class ScoreServerHost
         });
     }
 
+    // Not Npgsql's meter: listened to, it times every command, a cost on each lookup; the store's own gauge
+    // gives the pool's use.
     private static void AddMetrics(WebApplicationBuilder builder) =>
         builder.Services.AddOpenTelemetry().WithMetrics(m => m
             .AddMeter(ServerMetrics.MeterName, "Microsoft.AspNetCore.Hosting", "Microsoft.AspNetCore.Server.Kestrel",
-                "Microsoft.AspNetCore.Diagnostics", "Npgsql", "System.Runtime")
+                "Microsoft.AspNetCore.Diagnostics", "System.Runtime")
             // Each scrape reads the values of that moment.
             .AddPrometheusExporter(o => o.ScrapeResponseCacheDurationMilliseconds = 0));
 

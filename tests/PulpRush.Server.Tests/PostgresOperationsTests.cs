@@ -4,6 +4,8 @@ using Npgsql;
 namespace PulpRush.Server.Tests;
 
 /// <summary>The operations suite over PostgreSQL (skipped without PULPRUSH_TEST_POSTGRES).</summary>
+// One PostgreSQL suite at a time: each test's servers hold pools of connections on the shared cluster.
+[Collection(PostgresTestDatabase.Collection)]
 public sealed class PostgresOperationsTests : OperationsContract
 {
     protected override Task<TestDatabase?> CreateDatabaseAsync() => PostgresTestDatabase.CreateIfGivenAsync();
@@ -13,8 +15,6 @@ public sealed class PostgresOperationsTests : OperationsContract
     protected override void AssertOwnMetrics(string text)
     {
         Assert.True(Sum(text, "pulprush_read_batch_size_count", "kind=\"rank\"") >= 1, text);
-        // Npgsql's own meter: its connection pools.
-        Assert.Contains("db_client_connection", text);
     }
 
     [SkippableFact]

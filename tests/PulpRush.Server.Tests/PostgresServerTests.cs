@@ -6,6 +6,8 @@ namespace PulpRush.Server.Tests;
 
 /// <summary>The same suite over PostgreSQL. Give it a database with
 /// PULPRUSH_TEST_POSTGRES="Host=...;Username=...;Password=...;Database=..." (.ci/postgres.sh starts one).</summary>
+// One PostgreSQL suite at a time: each test's servers hold pools of connections on the shared cluster.
+[Collection(PostgresTestDatabase.Collection)]
 public sealed class PostgresServerTests : ScoreServerContract
 {
     protected override Task<TestDatabase?> CreateDatabaseAsync() => PostgresTestDatabase.CreateIfGivenAsync();

@@ -14,6 +14,9 @@ public sealed class PostgresTestDatabase : TestDatabase
         connectionString = new NpgsqlConnectionStringBuilder(baseConnectionString) { SearchPath = schema }.ToString();
     }
 
+    /// <summary>The xunit collection of the PostgreSQL suites, which run one after the other.</summary>
+    public const string Collection = "PostgreSQL";
+
     /// <summary>Why the PostgreSQL suites are skipped when no database is given.</summary>
     public const string SkipReason =
         $"PostgreSQL tests skipped: set {PostgresVariable} to a connection string (eval \"$(bash .ci/postgres.sh)\" starts a local server).";

@@ -20,7 +20,7 @@ namespace PulpRush.Online;
 /// or has not answered within <see cref="Modules.maxTime"/> turns the loading look into "can't reach" with a retry
 /// button; a reply that still comes is taken. Each load drops the avatar downloads of the loads before it.
 /// </summary>
-public sealed class LeadBoard : Behaviour
+public sealed class LeadBoard : Behaviour, IScreenHooks
 {
     /// <summary>Own ranks from here on (outside the top four) show "?" on the panel.</summary>
     public const int FirstUnshownRank = 1000;
@@ -102,17 +102,25 @@ public sealed class LeadBoard : Behaviour
         gameObject.SetActive(false);
     }
 
-    /// <summary>Shows the panel and loads it; a player still called <see cref="PrefKeys.DefaultName"/> is asked for a
-    /// name the first time, in the editor.</summary>
+    /// <summary>Shows the board (it loads as it enters); a player still called <see cref="PrefKeys.DefaultName"/> is
+    /// asked for a name the first time, in the editor.</summary>
     public void Open()
     {
-        gameObject.SetActive(true);
-        CallStart();
+        var screen = GetComponent<Screen>();
+        if (screen != null) Runtime.Ui.Screens.Push(screen);
+        else
+        {
+            gameObject.SetActive(true);
+            CallStart();
+        }
         if (PlayerPrefs.GetInt(PrefKeys.NameAsked) != 0 || PlayerPrefs.GetString(PrefKeys.yourName, PrefKeys.DefaultName) != PrefKeys.DefaultName) return;
         PlayerPrefs.SetInt(PrefKeys.NameAsked, 1);
         ButtonEditClick();
         namePrompt?.SetActive(true);
     }
+
+    /// <summary>Opening the board loads it, so an opener only pushes the screen.</summary>
+    public void OnScreenEntering() => CallStart();
 
     /// <summary>The retry button: loads again from the post.</summary>
     public void Retry() => CallStart();

@@ -16,9 +16,8 @@ public sealed partial class ButtonManager
     /// <summary>Shows the leaderboard and starts its load.</summary>
     public void RankClick()
     {
-        if (rankManager == null) return;
-        rankManager.SetActive(true);
-        rankManager.GetComponent<Online.LeadBoard>()?.CallStart();
+        var screen = rankManager?.GetComponent<Engine.UI.Screen>();
+        if (screen != null) Runtime.Ui.Screens.Push(screen); // the board starts its load as it enters
     }
 
     /// <summary>Ends the application.</summary>

@@ -30,21 +30,13 @@ public sealed partial class ButtonManager : Behaviour
         if (PlayerPrefs.SoundOn()) cam?.GetComponent<AudioSource>()?.Play();
         HideDrink();
         var gm = FindObjectOfType<GameManager>();
-        if (gm != null)
-        {
-            gm.SliderLoad();
-            gm.ScoreCount = 0;
-            gm.ScoreSet();
-        }
         FindObjectOfType<MixerScript>()?.DesFruitCon();
-        var knife = KnifeScript.Find(Scene);
-        if (knife != null)
-        {
-            knife.Playable = 0;
-            var sprite = knife.GetComponent<SpriteRenderer>();
-            if (sprite != null) sprite.enabled = true;
-        }
-        RestartRoundKeepers(gm);
+        // The round's owner: waiting for a first tap, score 0, an empty bar, every life back.
+        gm?.Round.Reset();
+        gm?.SliderLoad();
+        var sprite = KnifeScript.Find(Scene)?.GetComponent<SpriteRenderer>();
+        if (sprite != null) sprite.enabled = true;
+        gm?.Timer?.Refill();
         Modules.CheckShowInterAd();
     }
 
@@ -131,13 +123,13 @@ public sealed partial class ButtonManager : Behaviour
         }
         HidePanel();
         FindObjectOfType<MixerScript>()?.DesFruitCon();
-        var knife = KnifeScript.Find(Scene);
-        if (knife != null) knife.Playable = 0;
+        var gm = FindObjectOfType<GameManager>();
+        // The round's owner: waiting for a first tap, the score kept, an empty bar, every life back.
+        gm?.Round.LevelUp();
         PlayerPrefs.SetInt(PrefKeys.LevCount, PlayerPrefs.GetInt(PrefKeys.LevCount) + 1);
         cam?.GetComponent<Animator>()?.SetInteger("Playable", 0);
-        var gm = FindObjectOfType<GameManager>();
         gm?.SliderLoad();
-        RestartRoundKeepers(gm);
+        gm?.Timer?.Refill();
         // Posts the new level and shows the new rank; the avatar shown stays.
         gm?.mineRankBar?.GetComponent<Online.MineRankController>()?.CallReload(false);
 
@@ -177,17 +169,12 @@ public sealed partial class ButtonManager : Behaviour
         PlayExitSound();
         ExitDialog()?.SetActive(false);
         FindObjectOfType<MixerScript>()?.DesFruitCon();
-        var knife = KnifeScript.Find(Scene);
-        if (knife != null) knife.Playable = 0;
         var gm = FindObjectOfType<GameManager>();
+        // The round's owner: waiting for a first tap, score 0, an empty bar, every life back.
+        gm?.Round.Reset();
         gm?.SliderLoad();
-        RestartRoundKeepers(gm);
+        gm?.Timer?.Refill();
         MainCamera.FindAnimator(Scene)?.SetInteger("Playable", 0);
-        if (gm != null)
-        {
-            gm.ScoreCount = 0;
-            gm.ScoreSet();
-        }
         Modules.CheckShowInterAd();
         // The waiting state is the main menu: show it again.
         Menus.ButtonManagerGC.Find(Scene)?.ReturnToMenu();
@@ -213,14 +200,6 @@ public sealed partial class ButtonManager : Behaviour
     private void PlayExitSound()
     {
         if (PlayerPrefs.SoundOn()) transform.parent?.parent?.parent?.gameObject.GetComponent<AudioSource>()?.Play();
-    }
-
-    /// <summary>All lives back and a full timer bar. The bar waits with the round for its first tap: time spent on
-    /// the waiting screen (a tip, a clip) is never taken from the round.</summary>
-    private static void RestartRoundKeepers(GameManager? gm)
-    {
-        gm?.Lives?.ResetLife();
-        gm?.Timer?.Refill();
     }
 
     private void PlayClick()

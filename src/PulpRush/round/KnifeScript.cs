@@ -29,7 +29,16 @@ public sealed class KnifeScript : Behaviour
     public Picture? Circle;
     public GameObject? Vignette;
     public Picture[] Knifes = Array.Empty<Picture>();
-    public int Playable;
+    /// <summary>The round's owner, handed in by the scene build; every copy of the knife shares it.</summary>
+    public RoundState round = new();
+
+    /// <summary>1 while a round is in progress, 0 while it waits for its first tap (<see cref="RoundState.InProgress"/>).</summary>
+    public int Playable
+    {
+        get => round.InProgress ? 1 : 0;
+        set => round.SetInProgress(value != 0);
+    }
+
     public bool cantPlay;
     public List<int> codeKnifeRotate = new();
     public GameObject? audioThrow;
@@ -116,10 +125,11 @@ public sealed class KnifeScript : Behaviour
         if (Input.PointerPressed)
         {
             if (IsPointerOverUIObject()) return;
-            if (!cantPlay && Runtime.Ui.currentSelectedGameObject == null)
+            // Only the waiting knife answers a tap: one still flying shares the round and must not start it.
+            if (!cantPlay && !clicked && Runtime.Ui.currentSelectedGameObject == null)
             {
                 if (Playable == 0) StartRound();
-                else if (!clicked) Throw();
+                else Throw();
             }
         }
         if (clicked) transform.Rotate(0, 0, -20f);
@@ -127,7 +137,7 @@ public sealed class KnifeScript : Behaviour
 
     private void StartRound()
     {
-        Playable = 1;
+        round.Begin();
         FindObjectOfType<GameManager>()?.Timer?.CallStart(1f);
         MainCamera.FindAnimator(Scene)?.SetInteger("Playable", 1);
         FindObjectOfType<MixerScript>()?.InsFruitCon();
@@ -162,7 +172,6 @@ public sealed class KnifeScript : Behaviour
         next.canSlash = true;
         next.clicked = false;
         next.canCheck = true;
-        next.Playable = Playable;
         var sway = copy.GetComponent<TrignometricMovement>();
         if (sway != null)
         {
@@ -198,11 +207,7 @@ public sealed class KnifeScript : Behaviour
                 break;
             case "Boom":
             case "BoomGold":
-                if (hit.tag == "BoomGold")
-                {
-                    var gm = FindObjectOfType<GameManager>();
-                    if (gm != null) gm.SliderValue *= 0.7f;
-                }
+                if (hit.tag == "BoomGold") round.SetBarTarget(round.BarTarget * 0.7f);
                 other.enabled = false;
                 ShowCircle(hit, 0.5f);
                 HandleOver(true, 1);
@@ -230,15 +235,9 @@ public sealed class KnifeScript : Behaviour
         }
         Modules.CheckPlayWow(true);
 
-        var gm = FindObjectOfType<GameManager>();
-        var lives = gm?.Lives;
-        if (gm == null || lives == null) return;
-        lives.ReductLife(numLife);
-        if (lives.CheckGameOver())
-        {
-            gm.Timer?.StopProcess();
-            SetGameOver();
-        }
+        // The round's owner stops the timer as the last life goes (its Over event).
+        if (PlayerPrefs.GetInt(PrefKeys.endless) == 0) round.LoseLives(numLife);
+        if (round.IsOver) SetGameOver();
     }
 
     /// <summary>Begins the game over: throws and contacts are blocked, the waiting knife is hidden and the panel

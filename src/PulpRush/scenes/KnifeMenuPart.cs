@@ -78,7 +78,7 @@ public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyLi
         purchase.priceLabel = buyPrice;
         purchase.titles.AddRange(kinds.Select(k => k.Title));
         buy.gameObject.SetActive(false);
-        Modal.Join(menu, main: buy, close: back);
+        Screen.Join(menu, main: buy, back: back);
 
         menu.AddComponent<Animator>().controller = ShopAnimations.KnifeMenu("Card", "Glow", "Preview", "Shelf", ButtonManager.BackButtonName);
         menu.AddComponent<KnifeSelDeactive>();

@@ -52,7 +52,7 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         var board = context.Leaderboard;
         var canvas = UiKit.Canvas(context.Scene, "LeaderboardCanvas", CanvasOrder).transform;
         var root = UiKit.Dimmed(canvas, "LeaderBoard", art.DimPixel);
-        Modal.Join(root).leavesBackKey = true; // Esc ends an edit first, then closes (LeadBoard)
+        Screen.Join(root).Keys!.leavesBackKey = true; // Esc ends an edit first, then closes (LeadBoard)
         var click = root.AddComponent<AudioSource>();
         click.clip = sounds.ButtonClick;
         var lb = root.AddComponent<LeadBoard>();

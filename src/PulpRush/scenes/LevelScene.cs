@@ -55,6 +55,7 @@ public static class LevelScene
         scene.CreateObject("ComfortSettings").AddComponent<ComfortSettings>();
         scene.Runtime.Ui.Focus.ringPicture = FocusRingPainter.Ring;
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        gm.Round = context.Round;
         var hud = LevelHud.Build(context, gm);
         var roundHud = LevelRoundHud.Build(context, hud.Canvas);
         var world = LevelWorld.Build(context, stage.Camera, roundHud.Vignette);

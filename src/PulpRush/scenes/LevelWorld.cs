@@ -50,7 +50,7 @@ internal static class LevelWorld
         playing.AddTransition(waiting).When("Playable", AnimatorConditionMode.Equals, 0);
         camera.AddComponent<Animator>().controller = cameraStates;
 
-        var (fruits, bombs, explosion) = BuildTemplates(art, sounds, context.Catalogue);
+        var (fruits, bombs, explosion) = BuildTemplates(art, sounds, context.Catalogue, context.Round);
 
         var top = scene.CreateObject("TopTrigger");
         top.tag = "MainCamera";
@@ -63,6 +63,7 @@ internal static class LevelWorld
         thrower.AddComponent<AudioSource>();
 
         var knife = BuildKnife(scene, art, sounds, thrower, vignette, context.Catalogue);
+        knife.round = context.Round;
         return new WorldPart(knife, fruits, bombs, explosion);
     }
 
@@ -108,7 +109,7 @@ internal static class LevelWorld
 
     /// <summary>The fruit list (every fruit kind of the catalogue, then the key as the last entry), the bombs and
     /// the explosion.</summary>
-    private static (List<GameObject> Fruits, List<GameObject> Bombs, GameObject Explosion) BuildTemplates(GameArt art, SoundBank sounds, GameCatalogue catalogue)
+    private static (List<GameObject> Fruits, List<GameObject> Bombs, GameObject Explosion) BuildTemplates(GameArt art, SoundBank sounds, GameCatalogue catalogue, RoundState round)
     {
         var fruits = new List<GameObject>();
         var slices = sounds.Slices;
@@ -120,6 +121,8 @@ internal static class LevelWorld
         }
         fruits.Add(FruitTemplates.Key(art.Key, sounds.KeyPickup));
         var bombs = catalogue.Bombs.Select(b => FruitTemplates.Bomb(b, art.Of(b))).ToList();
+        // Every piece scores into the round's owner; the clones the spawn points make share it.
+        foreach (var piece in fruits.Concat(bombs)) piece.GetComponent<FruitBlastScript>()!.round = round;
         return (fruits, bombs, FruitTemplates.Explosion());
     }
 }

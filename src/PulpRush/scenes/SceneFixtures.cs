@@ -55,7 +55,7 @@ public static class SceneFixtures
                 gm.ScoreCount = 1260;
                 gm.ScoreSet();
                 gm.Lives?.ReductLife(1);
-                if (gm.LevelSlider != null) gm.LevelSlider.value = 1f;
+                gm.Round.ShowBar(1f);
                 gm.SliderSet(1);
             }),
         new("level-up", "NEXT pressed on the way to the gold bomb's level: its announcements queue up, one box at a time", "NewCocktail",
@@ -210,8 +210,7 @@ public static class SceneFixtures
     {
         var board = scene.Find("LeaderboardCanvas")?.transform.GetChild(0).gameObject.GetComponent<Online.LeadBoard>();
         if (board == null) return;
-        board.gameObject.SetActive(true);
-        board.CallStart();
+        scene.Runtime.Ui.Screens.Push(board.GetComponent<PulpRush.Engine.UI.Screen>()!);
     }
 
     private static void OpenPictureBrowser(Scene scene)

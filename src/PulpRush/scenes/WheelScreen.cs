@@ -90,7 +90,7 @@ public static class WheelScreen
     public static ScreenPanel Panel(GameObject root, GameArt art, Button spin, GameObject popUp, Button claim, Button dismiss)
     {
         var close = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(430, 820), null, null);
-        Modal.Join(root, main: spin, close: close);
+        Screen.Join(root, main: spin, back: close);
         Modal.Join(popUp, main: claim, close: dismiss);
         var screen = root.AddComponent<ScreenPanel>();
         screen.closeButton = close;

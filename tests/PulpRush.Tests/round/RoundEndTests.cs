@@ -130,7 +130,9 @@ public sealed class RoundEndTests
             gm.listFriuts.Add(fruit);
 
             var knife = s.CreateObject("Knife");
-            knife.AddComponent<KnifeScript>();
+            knife.AddComponent<KnifeScript>().round = gm.Round;
+            l.Lives.round = gm.Round;
+            l.Boost.round = gm.Round;
             knife.AddComponent<SpriteRenderer>();
             s.CreateObject("Mixer").AddComponent<MixerScript>();
             l.Drink = s.CreateObject("Drink");
