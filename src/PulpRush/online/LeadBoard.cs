@@ -111,16 +111,19 @@ public sealed class LeadBoard : Behaviour, IScreenHooks
         else
         {
             gameObject.SetActive(true);
-            CallStart();
+            OnScreenEntering();
         }
+    }
+
+    /// <summary>Opening the board loads it (and asks a new player for a name), so an opener only pushes the screen.</summary>
+    public void OnScreenEntering()
+    {
+        CallStart();
         if (PlayerPrefs.GetInt(PrefKeys.NameAsked) != 0 || PlayerPrefs.GetString(PrefKeys.yourName, PrefKeys.DefaultName) != PrefKeys.DefaultName) return;
         PlayerPrefs.SetInt(PrefKeys.NameAsked, 1);
         ButtonEditClick();
         namePrompt?.SetActive(true);
     }
-
-    /// <summary>Opening the board loads it, so an opener only pushes the screen.</summary>
-    public void OnScreenEntering() => CallStart();
 
     /// <summary>The retry button: loads again from the post.</summary>
     public void Retry() => CallStart();

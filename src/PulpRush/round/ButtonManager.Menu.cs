@@ -13,7 +13,7 @@ public sealed partial class ButtonManager
     /// <summary>The leaderboard screen <see cref="RankClick"/> opens.</summary>
     public GameObject? rankManager;
 
-    /// <summary>Shows the leaderboard and starts its load.</summary>
+    /// <summary>Shows the leaderboard and starts its load (asking a new player for a name the first time).</summary>
     public void RankClick()
     {
         var screen = rankManager?.GetComponent<Engine.UI.Screen>();

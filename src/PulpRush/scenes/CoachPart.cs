@@ -17,7 +17,7 @@ public sealed record CoachPart(FirstRoundsCoach Coach, GameObject WaitHint, Game
     /// <summary>Where the hints sit, from the canvas centre: between the waiting knife and the wave.</summary>
     public static readonly Vector2 HintPosition = new(0, -300);
 
-    public static CoachPart Build(LevelContext context, RoundHudPart roundHud)
+    public static CoachPart Build(LevelContext context)
     {
         var art = context.Art;
         var canvas = UiKit.Canvas(context.Scene, "Coach", CanvasOrder).transform;
@@ -47,7 +47,7 @@ public sealed record CoachPart(FirstRoundsCoach Coach, GameObject WaitHint, Game
         var skip = UiKit.Button(holder.transform, "Skip", art.WideButtons.Blue, Vector2.Zero, "SKIP TIPS", coach.Skip, null, 64f);
         skip.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
 
-        coach.lives = roundHud.Lives.GetComponent<LifeController>();
+        coach.round = context.Round;
         coach.waitHint = wait.gameObject;
         coach.tapNow = now.gameObject;
         coach.livesCard = card.gameObject;

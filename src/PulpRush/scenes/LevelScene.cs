@@ -67,7 +67,7 @@ public static class LevelScene
         var freeCoins = FreeCoins(context, hud.Canvas, roundEnd.ShowVideo);
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
         // A new player's first rounds: when to tap, and what a lost life means.
-        var coach = CoachPart.Build(context, roundHud);
+        var coach = CoachPart.Build(context);
         var shops = ShopsPart.Build(context, hud, coins, roundEnd, tapHint);
         // Settings and sound: the settings fan top right on the waiting screen; the music player and the knife's hum.
         var settings = SettingsPart.Build(context, hud.Canvas);

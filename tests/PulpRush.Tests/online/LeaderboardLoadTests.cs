@@ -120,12 +120,28 @@ public sealed class LeaderboardLoadTests
         Assert.Equal(2, Lines(f, "Score server").Count);
     }
 
-    [Fact]
-    public void On_the_embedded_server_the_board_says_it_holds_this_computers_players_and_asks_a_new_player_for_a_name()
+    [Theory]
+    [InlineData("Trophy")]
+    [InlineData("TopPlayer")]
+    [InlineData("Ranks")] // the main menu's button
+    public void On_the_embedded_server_the_board_says_it_holds_this_computers_players_and_asks_a_new_player_for_a_name(string opener)
     {
         var f = new BoardFixture(askName: true);
         Modules.localBoard = true; // the desktop sets it when it starts the embedded server
-        f.Open();
+        if (opener == "Ranks")
+        {
+            Modules.useMainMenu = true;
+            f.Level.Host.Runtime.LoadSceneNow(PulpRush.Scenes.LevelScene.Name);
+            f.Level.Host.Step();
+        }
+        void Open()
+        {
+            f.Level.Host.Step();
+            var button = f.Level.Named(opener);
+            f.Level.TapUi(opener == "TopPlayer" ? button.transform.GetChild(0).gameObject : button);
+            f.Settle();
+        }
+        Open();
         var board = f.Board;
         Assert.True(board.localNote!.activeSelf);
         Assert.True(board.editing);
@@ -137,7 +153,8 @@ public sealed class LeaderboardLoadTests
 
         f.Level.Prefs.SetString(PrefKeys.yourName, PrefKeys.DefaultName); // still "NoName" later: asked only once
         f.Level.TapUi(f.Board.transform.Find("Board")!.Find("Close")!.gameObject);
-        f.Open();
+        Open();
+        Assert.True(board.gameObject.activeSelf);
         Assert.False(board.editing);
     }
 
