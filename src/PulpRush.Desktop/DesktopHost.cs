@@ -125,8 +125,6 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         Window.Title = "PulpRush";
-        using (var emblem = Art.MenuPainter.Emblem(WindowIcon.Size).Bitmap)
-            if (!WindowIcon.TrySet(Window.Handle, emblem, out var noIcon)) log($"Window icon left at the default ({noIcon})");
         Window.AllowUserResizing = true;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
@@ -146,6 +144,9 @@ public sealed class DesktopHost : Game
     {
         // The game's pictures and sounds take the longest: they start first, beside the rest of this.
         if (ownScenes) GameSetup.StartPreparing();
+        // The icon is painted, so it waits for the first frame too.
+        using (var emblem = Art.MenuPainter.Emblem(WindowIcon.Size).Bitmap)
+            if (!WindowIcon.TrySet(Window.Handle, emblem, out var noIcon)) log($"Window icon left at the default ({noIcon})");
         pointerHook = SdlPointerHook.TryInstall(out var why);
         if (pointerHook == null) log($"Pointer events unavailable ({why}); polling the mouse, so very quick clicks may be missed");
 
