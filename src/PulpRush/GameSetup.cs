@@ -15,7 +15,7 @@ public static class GameSetup
         [Scenes.UiKit.C(Art.Palette.TitleTop), Scenes.UiKit.C(Art.Palette.TitleMiddle), Scenes.UiKit.C(Art.Palette.TitleBottom)];
 
     /// <summary>Starts making what the title waits for (catalogue, pictures, sounds) on worker threads, so a host can
-    /// begin it before its window is up; the title then waits only for what is left.</summary>
+    /// begin it while it sets itself up; the title then waits only for what is left.</summary>
     public static void StartPreparing()
     {
         foreach (var preparation in Scenes.TitleScene.Preparations) _ = Task.Run(preparation);
@@ -27,6 +27,8 @@ public static class GameSetup
     /// <paramref name="tables"/> each time it is built (the game's own catalogue when none are given).</summary>
     public static void RegisterScenes(GameRuntime runtime, CatalogueTables? tables)
     {
+        // The shared context's operations reach the store, the clock and the active scene through this runtime.
+        State.Modules.runtime = runtime;
         State.Comfort.Apply(runtime);
         runtime.AddScene(Scenes.TitleScene.Name, Scenes.TitleScene.Build);
         runtime.AddScene(Scenes.LevelScene.Name, s => Scenes.LevelScene.Build(s, tables == null ? GameCatalogue.Shared : GameCatalogue.Build(tables)));
