@@ -49,28 +49,38 @@ public sealed class EmbeddedScoreServerTests : IDisposable
         again.Dispose();
     }
 
-    [Fact]
-    public async Task Quitting_does_not_wait_for_a_server_stuck_on_a_database_another_program_locked()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Quitting_does_not_wait_for_a_server_stuck_on_a_database_another_program_locked(bool lockedBeforeStart)
     {
         using var web = new HttpWebTransport();
+        var file = Path.Combine(dataDir, "server", "scores.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False");
+        void Lock()
+        {
+            holder.Open();
+            using var begin = holder.CreateCommand();
+            begin.CommandText = "BEGIN EXCLUSIVE";
+            begin.ExecuteNonQuery();
+        }
+        if (lockedBeforeStart) Lock();
         // A server that would wait ten minutes for the lock: quitting must not wait with it.
         var server = EmbeddedScoreServer.Start(dataDir, Log, o => o.SqliteBusyTimeout = TimeSpan.FromMinutes(10));
         var gate = server.Gate(web);
         var pending = EmbeddedScoreServer.Pending.GetLeftPart(UriPartial.Authority) + "/Tessaloom/PulpRush/";
-        Assert.NotNull(await server.Started);
-        var holder = new Microsoft.Data.Sqlite.SqliteConnection(
-            $"Data Source={Path.Combine(dataDir, "server", "scores.db")};Pooling=False");
-        holder.Open();
-        using (var begin = holder.CreateCommand())
+        Task<WebReply>? stuck = null;
+        if (!lockedBeforeStart)
         {
-            begin.CommandText = "BEGIN EXCLUSIVE";
-            begin.ExecuteNonQuery();
+            Assert.NotNull(await server.Started);
+            Lock();
+            // A post that waits on the lock, and a read that still answers (the file is in WAL mode).
+            stuck = gate.SendAsync(WebRequest.Post(pending + "PostScore.php", Post("dev-1", "Ann", 42)));
+            var mine = new WebForm();
+            mine.AddField("idDevice", "dev-2");
+            Assert.Equal("null", System.Text.Encoding.UTF8.GetString((await gate.SendAsync(WebRequest.Post(pending + "GetMyScore.php", mine))).Body));
         }
-        var form = Post("dev-1", "Ann", 42);
-        var stuck = gate.SendAsync(WebRequest.Post(pending + "PostScore.php", form));
-        var mine = new WebForm();
-        mine.AddField("idDevice", "dev-2");
-        Assert.Equal("null", System.Text.Encoding.UTF8.GetString((await gate.SendAsync(WebRequest.Post(pending + "GetMyScore.php", mine))).Body));
 
         // A bounded wait on the quit: a build that waits for the database takes 20 s or more here.
         try
@@ -81,12 +91,14 @@ public sealed class EmbeddedScoreServerTests : IDisposable
         {
             Assert.Fail("quitting waited for the locked database");
         }
-        lock (log) Assert.Single(log, l => l.Contains("quitting without waiting", StringComparison.Ordinal));
+        // Still opening its database, the server is certainly busy: one line says the quit went on without it.
+        if (lockedBeforeStart)
+            lock (log) Assert.Single(log, l => l.Contains("quitting without waiting", StringComparison.Ordinal));
 
         // Once the other program lets go, the abandoned stop ends by itself.
         holder.Dispose();
         await server.Stopped.WaitAsync(TimeSpan.FromMinutes(1));
-        await stuck;
+        if (stuck != null) await stuck;
     }
 
     [Fact]

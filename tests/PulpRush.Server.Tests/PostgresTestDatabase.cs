@@ -8,10 +8,20 @@ public sealed class PostgresTestDatabase : TestDatabase
 {
     private readonly string schema = "t_" + Guid.NewGuid().ToString("N");
     private readonly string connectionString;
+    private readonly string ownConnectionString;
 
+    /// <param name="baseConnectionString">The shared test cluster, which other runs use at the same time: the servers
+    /// of a test keep a small pool unless the string names one, and the test's own queries keep no pool (each test
+    /// has a schema, and so a connection string, of its own, whose pooled connections would linger for minutes).</param>
     private PostgresTestDatabase(string baseConnectionString)
     {
-        connectionString = new NpgsqlConnectionStringBuilder(baseConnectionString) { SearchPath = schema }.ToString();
+        var builder = new NpgsqlConnectionStringBuilder(baseConnectionString) { SearchPath = schema };
+        if (!baseConnectionString.Contains("Pool Size", StringComparison.OrdinalIgnoreCase))
+        {
+            builder.MaxPoolSize = 16;
+        }
+        connectionString = builder.ToString();
+        ownConnectionString = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false }.ToString();
     }
 
     /// <summary>The xunit collection of the PostgreSQL suites, which run one after the other.</summary>
@@ -28,7 +38,7 @@ public sealed class PostgresTestDatabase : TestDatabase
     public static async Task<PostgresTestDatabase> CreateAsync(string baseConnectionString)
     {
         var db = new PostgresTestDatabase(baseConnectionString);
-        await using var c = new NpgsqlConnection(baseConnectionString);
+        await using var c = new NpgsqlConnection(db.ownConnectionString);
         await c.OpenAsync();
         await using var cmd = new NpgsqlCommand($"CREATE SCHEMA {db.schema}", c);
         await cmd.ExecuteNonQueryAsync();
@@ -41,14 +51,14 @@ public sealed class PostgresTestDatabase : TestDatabase
 
     public override async Task<DbConnection> OpenAsync()
     {
-        var c = new NpgsqlConnection(connectionString);
+        var c = new NpgsqlConnection(ownConnectionString);
         await c.OpenAsync();
         return c;
     }
 
     public override async Task LoadReleaseOneAsync()
     {
-        await using (var c = new NpgsqlConnection(connectionString))
+        await using (var c = new NpgsqlConnection(ownConnectionString))
         {
             await c.OpenAsync();
             await using var drop = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE; CREATE SCHEMA {schema}", c);
@@ -60,7 +70,7 @@ public sealed class PostgresTestDatabase : TestDatabase
 
     public override async Task ExecAsync(string sql)
     {
-        await using var c = new NpgsqlConnection(connectionString);
+        await using var c = new NpgsqlConnection(ownConnectionString);
         await c.OpenAsync();
         await using var cmd = new NpgsqlCommand(sql, c);
         await cmd.ExecuteNonQueryAsync();
@@ -71,7 +81,7 @@ public sealed class PostgresTestDatabase : TestDatabase
 
     public override async ValueTask DisposeAsync()
     {
-        await using var c = new NpgsqlConnection(connectionString);
+        await using var c = new NpgsqlConnection(ownConnectionString);
         await c.OpenAsync();
         await using var cmd = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", c);
         await cmd.ExecuteNonQueryAsync();

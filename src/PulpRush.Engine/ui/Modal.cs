@@ -28,6 +28,9 @@ public sealed class Modal : Behaviour
     /// key held down for play does not press a button that has just appeared.</summary>
     public float keyDelay = 0.35f;
 
+    /// <summary>The screen on this root, whose keys this modal routes: with no close button Esc pops it.</summary>
+    internal Screen? screen;
+
     internal int ShownSequence;
     internal float ShownAt;
     internal int CanvasOrder;

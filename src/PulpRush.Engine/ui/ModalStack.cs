@@ -123,7 +123,8 @@ public sealed class ModalStack
             if (input.BackPressed && !top.leavesBackKey)
             {
                 input.ConsumeBack();
-                Press(top.closeButton);
+                if (top.closeButton == null && top.screen != null) runtime.Ui.Screens.PopScreen(top.screen);
+                else Press(top.closeButton);
             }
         }
         ShowNext();

@@ -35,6 +35,7 @@ public sealed class UiSystem
     private int pressFrame = -1;
     private Vector2 pressPoint;
     private bool movedPastSlop;
+    private bool pressOnScreen;
     private int hoverFrame = -1;
     private Vector2 hoverPoint;
 
@@ -46,6 +47,7 @@ public sealed class UiSystem
     {
         Runtime = runtime;
         Modals = new ModalStack(runtime);
+        Screens = new ScreenStack(runtime);
         Focus = new FocusNavigator(runtime);
     }
 
@@ -63,6 +65,9 @@ public sealed class UiSystem
 
     /// <summary>The dialogs, boxes and rooms shown now; the top one takes the keyboard taps and the back key.</summary>
     public ModalStack Modals { get; }
+
+    /// <summary>The screens shown now (menus, shops, boards, wheels); the top one blocks what is drawn behind it.</summary>
+    public ScreenStack Screens { get; }
 
     /// <summary>The UI element holding the selection (a focused text field), if any. Setting it to something
     /// else ends the editing of the field that had it.</summary>
@@ -92,7 +97,8 @@ public sealed class UiSystem
         var input = Runtime.Input;
         if (input.PointerPressed && input.PressFromKeyboard) return AnyModalShown();
         int frame = Runtime.Time.frameCount;
-        if (input.PointerPressed && pressFrame == frame) return pressHits.Count > 0;
+        // A press on a screen is the screen's, on a graphic or not: the field is behind it.
+        if (input.PointerPressed && pressFrame == frame) return pressHits.Count > 0 || pressOnScreen;
         if (hoverFrame != frame || hoverPoint != input.PointerPosition)
         {
             hoverFrame = frame;
@@ -111,12 +117,64 @@ public sealed class UiSystem
         results.Clear();
         CollectCanvases();
         var p = UiPoint.FromScreen(canvasPointYDown);
+        var screen = Screens.Top;
+        int screenCanvas = screen != null ? CanvasIndexOf(screen.gameObject) : -1;
         for (int i = 0; i < canvases.Count; i++)
         {
+            // Canvases under the top screen's are behind it: nothing there takes the pointer.
+            if (screenCanvas >= 0 && i > screenCanvas) break;
             int from = results.Count;
             CollectHits(canvases[i].canvas.gameObject, p, results);
+            if (i == screenCanvas) DropBehind(screen!.transform, results, from);
             results.Reverse(from, results.Count - from);
         }
+    }
+
+    /// <summary>Removes the hits (from <paramref name="from"/> on, in tree order) drawn before
+    /// <paramref name="screen"/> on its canvas and not inside it: they are behind the screen.</summary>
+    private static void DropBehind(Transform screen, List<Graphic> hits, int from)
+    {
+        int keep = from;
+        for (int i = from; i < hits.Count; i++)
+        {
+            var t = hits[i].transform;
+            if (t == screen || t.IsChildOf(screen) || !DrawnBefore(t, screen)) hits[keep++] = hits[i];
+        }
+        hits.RemoveRange(keep, hits.Count - keep);
+    }
+
+    /// <summary>True when <paramref name="a"/> comes before <paramref name="b"/> in tree order (and is not its
+    /// ancestor), so it is drawn under it.</summary>
+    private static bool DrawnBefore(Transform a, Transform b)
+    {
+        int da = Depth(a), db = Depth(b);
+        var x = a;
+        var y = b;
+        while (da > db) { x = x.parent!; da--; }
+        while (db > da) { y = y.parent!; db--; }
+        if (x == y) return false; // one holds the other
+        while (x.parent != y.parent) { x = x.parent!; y = y.parent!; }
+        return x.GetSiblingIndex() < y.GetSiblingIndex();
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
+    /// <summary>The index in the collected canvases of the canvas that draws <paramref name="go"/>; -1 when none.</summary>
+    private int CanvasIndexOf(GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+        {
+            var canvas = t.gameObject.GetComponent<Canvas>();
+            if (canvas == null) continue;
+            for (int i = 0; i < canvases.Count; i++)
+                if (canvases[i].canvas == canvas) return i;
+        }
+        return -1;
     }
 
     /// <summary>The objects of <see cref="RaycastAll(Vector2, List{Graphic})"/>.</summary>
@@ -131,6 +189,7 @@ public sealed class UiSystem
     internal void Process()
     {
         var input = Runtime.Input;
+        Screens.FlushEntering();
         Focus.Process(input);
         Modals.Route(input, Focus);
         if (input.WheelNotches != 0f) Wheel(input);
@@ -156,6 +215,7 @@ public sealed class UiSystem
         pressFrame = Runtime.Time.frameCount;
         pressPoint = pointer;
         movedPastSlop = false;
+        pressOnScreen = Screens.Top != null;
         RaycastAll(pointer, pressHits);
         Behaviour? handler = null;
         ScrollRect? scroll = null;

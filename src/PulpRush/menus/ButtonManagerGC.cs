@@ -1,5 +1,6 @@
 using PulpRush.Economy;
 using PulpRush.Engine;
+using PulpRush.Engine.UI;
 using PulpRush.State;
 
 namespace PulpRush.Menus;
@@ -50,17 +51,14 @@ public sealed class ButtonManagerGC : Behaviour
         mainMenu?.SetActive(false);
     }
 
-    public void ChallangeMode()
-    {
-        mainMenu?.SetActive(false);
-        challengeScreen?.SetActive(true);
-    }
+    /// <summary>Pushes the challenge pages, which replace the menu until BACK.</summary>
+    public void ChallangeMode() => Push(challengeScreen);
 
     /// <summary>Plays the challenge of mode <paramref name="mode"/>: its background, and "endless" as it was.</summary>
     public void Modes(int mode)
     {
         PlayerPrefs.SetInt(PrefKeys.mode, mode);
-        challengeScreen?.SetActive(false);
+        Runtime.Ui.Screens.Clear();
         BackGroundMode.instance?.BGChange();
     }
 
@@ -69,14 +67,16 @@ public sealed class ButtonManagerGC : Behaviour
         PlayerPrefs.SetInt(PrefKeys.endless, 1);
         Modules.isKey = true;
         PlayerPrefs.SetInt(PrefKeys.mode, endMode);
-        challengeScreen?.SetActive(false);
+        Runtime.Ui.Screens.Clear();
         BackGroundMode.instance?.BGChange();
     }
 
+    /// <summary>Back from the challenge pages to the menu under them.</summary>
     public void ModesBack()
     {
-        challengeScreen?.SetActive(false);
-        mainMenu?.SetActive(true);
+        var pages = challengeScreen?.GetComponent<Screen>();
+        if (pages != null && Runtime.Ui.Screens.Contains(pages)) Runtime.Ui.Screens.PopScreen(pages);
+        else Push(mainMenu);
     }
 
     public void PanelOn() => Panel?.SetActive(true);
@@ -136,13 +136,20 @@ public sealed class ButtonManagerGC : Behaviour
     {
         if (mainMenu == null || mainMenu.activeSelf) return false;
         grid?.AdoptWaiting();
-        challengeScreen?.SetActive(false);
-        mainMenu.SetActive(true);
+        Runtime.Ui.Screens.Clear();
+        Push(mainMenu);
         return true;
     }
 
     /// <summary>Back to the main menu when the run goes through it (<see cref="Modules.useMainMenu"/>).</summary>
     public bool ReturnToMenu() => Modules.useMainMenu && BackToMenu();
+
+    private void Push(GameObject? screen)
+    {
+        var s = screen?.GetComponent<Screen>();
+        if (s != null) Runtime.Ui.Screens.Push(s);
+        else screen?.SetActive(true);
+    }
 
     /// <summary>The menu of <paramref name="scene"/>, if it has one.</summary>
     public static ButtonManagerGC? Find(Scene scene) => scene.FindObjectOfType<ButtonManagerGC>();

@@ -40,6 +40,9 @@ public sealed class MenuGrid : Behaviour
     /// <summary>Clicks on the buttons the grid makes.</summary>
     public AudioSource? sound;
 
+    /// <summary>The screen the grid is on: its button list ends with the grid's buttons in slot order.</summary>
+    public Screen? screen;
+
     private readonly List<(int Slot, Transform Button)> entries = new();
 
     /// <summary>The buttons in the order shown.</summary>
@@ -130,6 +133,22 @@ public sealed class MenuGrid : Behaviour
             }
         entries.Insert(at, (slot, button));
         Layout();
+        ListOnScreen(at);
+    }
+
+    private int listed;
+
+    /// <summary>Keeps the screen's button list in step: the grid's buttons end the list, in slot order, after the
+    /// screen's own; the entry just placed at <paramref name="at"/> goes to its place among them.</summary>
+    private void ListOnScreen(int at)
+    {
+        var b = entries[at].Button.gameObject.GetComponent<Button>();
+        if (screen == null || b == null) return;
+        int before = 0;
+        for (int i = 0; i < at; i++)
+            if (entries[i].Button.gameObject.GetComponent<Button>() != null) before++;
+        screen.buttons.Insert(screen.buttons.Count - listed + before, b);
+        listed++;
     }
 
     private void Layout()

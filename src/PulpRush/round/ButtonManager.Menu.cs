@@ -13,12 +13,11 @@ public sealed partial class ButtonManager
     /// <summary>The leaderboard screen <see cref="RankClick"/> opens.</summary>
     public GameObject? rankManager;
 
-    /// <summary>Shows the leaderboard and starts its load.</summary>
+    /// <summary>Shows the leaderboard and starts its load (asking a new player for a name the first time).</summary>
     public void RankClick()
     {
-        if (rankManager == null) return;
-        rankManager.SetActive(true);
-        rankManager.GetComponent<Online.LeadBoard>()?.CallStart();
+        var screen = rankManager?.GetComponent<Engine.UI.Screen>();
+        if (screen != null) Runtime.Ui.Screens.Push(screen); // the board starts its load as it enters
     }
 
     /// <summary>Ends the application.</summary>

@@ -5,6 +5,7 @@ using PulpRush.Engine.Rendering;
 using PulpRush.Economy;
 using PulpRush.Menus;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Round;
 
@@ -16,6 +17,9 @@ public sealed partial class ButtonManager : Behaviour
 {
     /// <summary>The key template a level advance puts back among the fruit templates.</summary>
     public GameObject? newKey;
+
+    /// <summary>The round controller, handed in by the scene build.</summary>
+    public GameManager? gm;
 
     /// <summary>Price of the next coin continue on this level: 10, then 10 more for each one bought.</summary>
     public static int ContinuePrice => 10 * Modules.countTimeRebornCoin + 10;
@@ -29,22 +33,13 @@ public sealed partial class ButtonManager : Behaviour
         cam?.GetComponent<Animator>()?.SetInteger("Playable", 0);
         if (PlayerPrefs.SoundOn()) cam?.GetComponent<AudioSource>()?.Play();
         HideDrink();
-        var gm = FindObjectOfType<GameManager>();
-        if (gm != null)
-        {
-            gm.SliderLoad();
-            gm.ScoreCount = 0;
-            gm.ScoreSet();
-        }
         FindObjectOfType<MixerScript>()?.DesFruitCon();
-        var knife = KnifeScript.Find(Scene);
-        if (knife != null)
-        {
-            knife.Playable = 0;
-            var sprite = knife.GetComponent<SpriteRenderer>();
-            if (sprite != null) sprite.enabled = true;
-        }
-        RestartRoundKeepers(gm);
+        // The round's owner: waiting for a first tap, score 0, an empty bar, every life back.
+        gm?.Round.Reset();
+        gm?.SliderLoad();
+        var sprite = KnifeScript.Find(Scene)?.GetComponent<SpriteRenderer>();
+        if (sprite != null) sprite.enabled = true;
+        gm?.Timer?.Refill();
         Modules.CheckShowInterAd();
     }
 
@@ -88,8 +83,8 @@ public sealed partial class ButtonManager : Behaviour
     /// <summary>Shakes the continue's price label and shows the panel's toast.</summary>
     private void SayShortWallet()
     {
-        if (transform.childCount > Scenes.GameOverLayout.CoinContinuePrice)
-            Runtime.Tweens.ShakeRotation(transform.GetChild(Scenes.GameOverLayout.CoinContinuePrice), 0.5f, new System.Numerics.Vector3(0, 0, 12f), 14);
+        if (transform.childCount > GameOverLayout.CoinContinuePrice)
+            Runtime.Tweens.ShakeRotation(transform.GetChild(GameOverLayout.CoinContinuePrice), 0.5f, new System.Numerics.Vector3(0, 0, 12f), 14);
         transform.parent?.gameObject.GetComponentInChildren<MenuToast>(includeInactive: true)?.Show(NotEnoughCoins);
     }
 
@@ -97,7 +92,7 @@ public sealed partial class ButtonManager : Behaviour
     private void OpenCoinShop()
     {
         if (transform.parent == null || !transform.parent.gameObject.activeInHierarchy) return;
-        FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
+        gm?.boxShopCoin?.SetActive(true);
     }
 
     /// <summary>The clip continue: the continue is the pending reward, granted when the clip plays to its end.</summary>
@@ -131,13 +126,12 @@ public sealed partial class ButtonManager : Behaviour
         }
         HidePanel();
         FindObjectOfType<MixerScript>()?.DesFruitCon();
-        var knife = KnifeScript.Find(Scene);
-        if (knife != null) knife.Playable = 0;
+        // The round's owner: waiting for a first tap, the score kept, an empty bar, every life back.
+        gm?.Round.LevelUp();
         PlayerPrefs.SetInt(PrefKeys.LevCount, PlayerPrefs.GetInt(PrefKeys.LevCount) + 1);
         cam?.GetComponent<Animator>()?.SetInteger("Playable", 0);
-        var gm = FindObjectOfType<GameManager>();
         gm?.SliderLoad();
-        RestartRoundKeepers(gm);
+        gm?.Timer?.Refill();
         // Posts the new level and shows the new rank; the avatar shown stays.
         gm?.mineRankBar?.GetComponent<Online.MineRankController>()?.CallReload(false);
 
@@ -166,7 +160,7 @@ public sealed partial class ButtonManager : Behaviour
     public void ExitNo()
     {
         PlayExitSound();
-        FindObjectOfType<GameManager>()?.Timer?.CallStart(0f);
+        gm?.Timer?.CallStart(0f);
         ExitDialog()?.SetActive(false);
     }
 
@@ -177,17 +171,11 @@ public sealed partial class ButtonManager : Behaviour
         PlayExitSound();
         ExitDialog()?.SetActive(false);
         FindObjectOfType<MixerScript>()?.DesFruitCon();
-        var knife = KnifeScript.Find(Scene);
-        if (knife != null) knife.Playable = 0;
-        var gm = FindObjectOfType<GameManager>();
+        // The round's owner: waiting for a first tap, score 0, an empty bar, every life back.
+        gm?.Round.Reset();
         gm?.SliderLoad();
-        RestartRoundKeepers(gm);
+        gm?.Timer?.Refill();
         MainCamera.FindAnimator(Scene)?.SetInteger("Playable", 0);
-        if (gm != null)
-        {
-            gm.ScoreCount = 0;
-            gm.ScoreSet();
-        }
         Modules.CheckShowInterAd();
         // The waiting state is the main menu: show it again.
         Menus.ButtonManagerGC.Find(Scene)?.ReturnToMenu();
@@ -213,14 +201,6 @@ public sealed partial class ButtonManager : Behaviour
     private void PlayExitSound()
     {
         if (PlayerPrefs.SoundOn()) transform.parent?.parent?.parent?.gameObject.GetComponent<AudioSource>()?.Play();
-    }
-
-    /// <summary>All lives back and a full timer bar. The bar waits with the round for its first tap: time spent on
-    /// the waiting screen (a tip, a clip) is never taken from the round.</summary>
-    private static void RestartRoundKeepers(GameManager? gm)
-    {
-        gm?.Lives?.ResetLife();
-        gm?.Timer?.Refill();
     }
 
     private void PlayClick()

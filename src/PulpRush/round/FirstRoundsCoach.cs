@@ -24,7 +24,8 @@ public sealed class FirstRoundsCoach : Behaviour
     /// <summary>How far above the waiting knife the look-up starts (past its own blade) and how far it reaches.</summary>
     public const float LookFrom = 1f, LookReach = 9f;
 
-    public LifeController? lives;
+    /// <summary>The round's owner: its start, its lost lives and its end drive the coach.</summary>
+    public RoundState round = new();
 
     /// <summary>"Wait for a fruit over the knife", shown while nothing is lined up.</summary>
     public GameObject? waitHint;
@@ -40,11 +41,22 @@ public sealed class FirstRoundsCoach : Behaviour
 
     private bool coaching;
     private bool livesTold;
-    private int lastPlayable;
     private int lostBefore;
     private float pulse;
     private float cardLeft;
     private float cardWait;
+
+    public override void Awake()
+    {
+        round.Changed += FollowRound;
+        round.Over += RoundOver;
+    }
+
+    public override void OnDestroy()
+    {
+        round.Changed -= FollowRound;
+        round.Over -= RoundOver;
+    }
 
     public override void Start()
     {
@@ -69,29 +81,39 @@ public sealed class FirstRoundsCoach : Behaviour
         livesCard?.SetActive(false);
     }
 
+    private void FollowRound(RoundChange what)
+    {
+        if ((what & RoundChange.Progress) != 0)
+        {
+            if (round.InProgress) RoundStarted();
+            else coaching = false;
+        }
+        if ((what & RoundChange.Lives) == 0) return;
+        // The first life lost in a coached round is explained once the banner has said "MISSED".
+        if (coaching && !livesTold && round.LivesLost > lostBefore && !round.IsOver)
+        {
+            livesTold = true;
+            cardWait = LivesCardDelay;
+        }
+        lostBefore = round.LivesLost;
+    }
+
+    // The round's last life went: its game-over panel says so instead of the card.
+    private void RoundOver()
+    {
+        cardWait = 0f;
+        livesCard?.SetActive(false);
+    }
+
     public override void Update()
     {
         var waiting = KnifeScript.Find(Scene);
-        int playable = waiting?.Playable ?? 0;
-        if (playable == 1 && lastPlayable == 0) RoundStarted();
-        if (playable == 0 && lastPlayable == 1) coaching = false;
-        lastPlayable = playable;
-
-        if (coaching && lives != null)
-        {
-            if (lives.indexNow > lostBefore && !livesTold && !lives.CheckGameOver())
-            {
-                livesTold = true;
-                cardWait = LivesCardDelay;
-            }
-            lostBefore = lives.indexNow;
-        }
-        if (cardWait > 0f && (cardWait -= Time.deltaTime) <= 0f && coaching)
+        if (cardWait > 0f && (cardWait -= Time.deltaTime) <= 0f && coaching && !round.IsOver)
         {
             livesCard?.SetActive(true);
             cardLeft = LivesCardSeconds;
         }
-        if (livesCard is { activeSelf: true } && (cardLeft -= Time.deltaTime) <= 0f) livesCard.SetActive(false);
+        if (livesCard is { activeSelf: true } && ((cardLeft -= Time.deltaTime) <= 0f || !coaching || round.IsOver)) livesCard.SetActive(false);
 
         // The card takes the hints' place while it is up.
         bool ready = livesCard is not { activeSelf: true } && coaching && waiting != null && !waiting.clicked && !waiting.cantPlay && waiting.GetComponent<SpriteRenderer>()?.enabled != false;
@@ -109,7 +131,7 @@ public sealed class FirstRoundsCoach : Behaviour
         coaching = done < Rounds;
         if (!coaching) return;
         PlayerPrefs.SetInt(PrefKeys.CoachRounds, done + 1);
-        lostBefore = lives?.indexNow ?? 0;
+        lostBefore = round.LivesLost;
     }
 
     /// <summary>Most pieces the look-up walks past on its way to the top.</summary>

@@ -4,7 +4,7 @@ using PulpRush.Engine.Animation;
 using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
 using PulpRush.State;
-using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Round;
 
@@ -20,7 +20,8 @@ public sealed class FruitBlastScript : Behaviour
     public int xScore = 1;
     public HingeJoint2D? hinge;
     public JointMotor2D mot;
-    public GameManager? gm;
+    /// <summary>The round's owner, handed in by the scene build; every clone of the template shares it.</summary>
+    public RoundState round = new();
     public List<AnimationCurve> animationCurves = new();
     public bool useCurves;
     public int indexCurves;
@@ -49,7 +50,6 @@ public sealed class FruitBlastScript : Behaviour
             mot.motorSpeed = Random.Range(100, -100);
             if (hinge != null) hinge.motor = mot;
         }
-        gm = FindObjectOfType<GameManager>();
     }
 
     public override void Update()
@@ -89,8 +89,7 @@ public sealed class FruitBlastScript : Behaviour
     private void Slice(KnifeScript knife)
     {
         knife.FruitsDes++;
-        int k = knife.FruitsDes;
-        int s = k * xScore * Modules.xSpeed;
+        int s = round.Slice(knife.FruitsDes, xScore, fillsBar: PlayerPrefs.GetInt(PrefKeys.endless) == 0, PlayerPrefs.GetInt(PrefKeys.LevCount));
 
         var t = transform;
         int n = t.childCount;
@@ -101,13 +100,6 @@ public sealed class FruitBlastScript : Behaviour
 
         var text = label != null && label.childCount > FruitLayout.ScoreText ? label.GetChild(FruitLayout.ScoreText).gameObject.GetComponent<TextMesh>() : null;
         if (text != null) text.text = "+" + s;
-
-        if (gm != null)
-        {
-            gm.ScoreCount += s;
-            gm.ScoreSet();
-            if (PlayerPrefs.GetInt(PrefKeys.endless) == 0) gm.SliderSet(xScore);
-        }
 
         effect?.gameObject.SetActive(true);
         first?.gameObject.SetActive(true);

@@ -3,19 +3,30 @@ using PulpRush.Engine.Animation;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.State;
-using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Round;
 
 /// <summary>
-/// The level scene's round controller: the round's score, the level bar and label, the background and the
-/// round's panels. When created it initialises the store on first launch, fills the level labels, draws a
-/// background and publishes the scene's lists and panels to <see cref="Modules"/>; every frame it glides the bar
-/// toward <see cref="SliderValue"/> and answers the back key during a round.
+/// The level scene's round controller: the score label, the level bar and label, the background and the
+/// round's panels. The round's numbers live in <see cref="Round"/>; <see cref="ScoreCount"/>, <see cref="SliderValue"/>
+/// and the slider operations are thin members over it, and the labels and bar follow its changes. When created it
+/// initialises the store on first launch, fills the level labels and draws a background (the scene build publishes
+/// its lists and panels to <see cref="Modules"/>); every frame it glides the bar toward <see cref="SliderValue"/> and
+/// answers the back key during a round.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    public int ScoreCount;
+    /// <summary>The round's owner, handed in by the scene build.</summary>
+    public RoundState Round = new();
+
+    /// <summary>The round's score (<see cref="RoundState.Score"/>).</summary>
+    public int ScoreCount
+    {
+        get => Round.Score;
+        set => Round.SetScore(value);
+    }
+
     public Text? Score;
     public Text? LevelText;
     public Text? modeLevelText1;
@@ -29,7 +40,13 @@ public sealed partial class GameManager : Behaviour
     public GameObject? GameOver;
     public GameObject? ExitMen;
     public GameObject? QuitGame;
-    public float SliderValue;
+    /// <summary>Where the level bar is heading (<see cref="RoundState.BarTarget"/>).</summary>
+    public float SliderValue
+    {
+        get => Round.BarTarget;
+        set => Round.SetBarTarget(value);
+    }
+
     public GameObject? activeFruitCont;
     public List<GameObject> listFriuts = new();
     public List<IndexLevelFruits> listIndexFruits = new();
@@ -70,9 +87,18 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The life row's controller (on <see cref="lifeControl"/>).</summary>
     public LifeController? Lives => lifeControl?.GetComponent<LifeController>();
 
+    /// <summary>The round controller of <paramref name="scene"/>, for code outside the scene's behaviours (the
+    /// shared context's operations, named arrangements, the autoplay player); behaviours are handed theirs.</summary>
+    public static GameManager? Find(Scene scene) => scene.Find(ObjectName)?.GetComponent<GameManager>();
+
+    /// <summary>The name of the round controller's object.</summary>
+    public const string ObjectName = "GameManager";
+
     public override void Awake()
     {
-        Modules.runtime = Runtime;
+        Round.Changed += FollowRound;
+        Round.LevelFull += ShowLevelComplete;
+        Round.Over += StopTimerOnOver;
         Time.targetFrameRate = 60;
 
         if (PlayerPrefs.GetInt(PrefKeys.first) == 0)
@@ -95,20 +121,6 @@ public sealed partial class GameManager : Behaviour
             ShowBackground(pictures[indexBGNow]);
         }
 
-        Modules.listFriuts = listFriuts;
-        Modules.listBooms = listBooms;
-        Modules.listIndexFruits = listIndexFruits;
-        Modules.listIndexBooms = listIndexBooms;
-        Modules.listLevelCocktail = listLevelCocktail;
-        Modules.listLevelBadge = listLevelBadge;
-        Modules.barCocktail = barCocktail;
-        Modules.boxCocktail = boxCocktail;
-        Modules.barXSpeed = barXSpeed;
-        Modules.boxFailed = boxFailed;
-        Modules.myBadge = myBadge;
-        Modules.interPopupBox = interPopupBox;
-        Modules.playWow = playWow;
-        Modules.effectExlosion = effectExlosion;
         Modules.UpdateListCocktailNow();
         Modules.CheckNewBadge();
     }
@@ -120,14 +132,16 @@ public sealed partial class GameManager : Behaviour
         Invoke(nameof(ShowFirstInter), 3f);
     }
 
+    public override void OnDestroy()
+    {
+        Round.Changed -= FollowRound;
+        Round.LevelFull -= ShowLevelComplete;
+        Round.Over -= StopTimerOnOver;
+    }
+
     public override void Update()
     {
-        if (LevelSlider != null)
-        {
-            var t = MathF.Min(Time.smoothDeltaTime * 10f, 1f);
-            var shown = LevelSlider.value;
-            LevelSlider.value = shown + (SliderValue - shown) * t;
-        }
+        if (LevelSlider != null) Round.GlideBar(MathF.Min(Time.smoothDeltaTime * 10f, 1f));
 
         if (Input.BackPressed && IsRoundInProgress()) ButHomeClick();
     }
@@ -142,31 +156,18 @@ public sealed partial class GameManager : Behaviour
     /// A slice in the classic mode: a slice made while the bar already shows full completes the level;
     /// otherwise the bar's target grows by the level's share times the boost times the slice's weight.
     /// </summary>
-    public void SliderSet(int xFruits)
-    {
-        if (LevelSlider != null && LevelSlider.value >= 1f)
-        {
-            var flash = LevelSlider.transform.childCount > LevelBarLayout.Flash ? LevelSlider.transform.GetChild(LevelBarLayout.Flash).gameObject.GetComponent<Animator>() : null;
-            flash?.Play("EffectPlay", 0, 0f);
-            StopTimer();
-            LevComp?.SetActive(true);
-            return;
-        }
-        // A level below 1 never comes from the game; reading it as 1 keeps the share finite.
-        var level = Math.Max(PlayerPrefs.GetInt(PrefKeys.LevCount), 1);
-        SliderValue += ((0.1f / Math.Min(level, 7)) * Modules.xSpeed) * xFruits;
-    }
+    public void SliderSet(int xFruits) => Round.GrowBar(xFruits, PlayerPrefs.GetInt(PrefKeys.LevCount));
 
     /// <summary>Back to an empty bar and the current level's label, which the dialogs' level labels repeat (a
     /// game-over panel after a level-up must not show the level before).</summary>
     public void SliderLoad()
     {
-        SliderValue = 0;
+        Round.SetBarTarget(0);
         ShowLevel();
     }
 
     /// <summary>Takes <paramref name="percent"/> off the bar's target.</summary>
-    public void SliderReduct(float percent) => SliderValue = (1 - percent) * SliderValue;
+    public void SliderReduct(float percent) => Round.ReduceBar(percent);
 
     /// <summary>Shows a background different from the one shown now (when the list has more than one).</summary>
     public void RandomBackground()
@@ -207,7 +208,26 @@ public sealed partial class GameManager : Behaviour
 
     private void StopTimer() => Timer?.StopProcess();
 
-    private bool IsRoundInProgress() => KnifeScript.Find(Scene)?.Playable == 1;
+    private bool IsRoundInProgress() => Round.InProgress;
+
+    // The HUD follows the round: the score label and the level bar redraw on every change.
+    private void FollowRound(RoundChange what)
+    {
+        if ((what & RoundChange.Score) != 0) ScoreSet();
+        if ((what & RoundChange.Bar) != 0 && LevelSlider != null) LevelSlider.value = Round.BarShown;
+    }
+
+    // A slice on a full bar: the bar flashes, the timer stops and the level-complete panel shows.
+    private void ShowLevelComplete()
+    {
+        var flash = LevelSlider != null && LevelSlider.transform.childCount > LevelBarLayout.Flash ? LevelSlider.transform.GetChild(LevelBarLayout.Flash).gameObject.GetComponent<Animator>() : null;
+        flash?.Play("EffectPlay", 0, 0f);
+        StopTimer();
+        LevComp?.SetActive(true);
+    }
+
+    // The last life went: the timer stops before the game over begins.
+    private void StopTimerOnOver() => StopTimer();
 
     private List<Picture> BackgroundList() => Modules.CheckChristmas() ? listBackgroundChristmas : listBackground;
 

@@ -8,7 +8,7 @@ using PulpRush.Engine.Tweening;
 using PulpRush.Engine.UI;
 using PulpRush.Menus;
 using PulpRush.State;
-using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Round;
 
@@ -29,7 +29,19 @@ public sealed class KnifeScript : Behaviour
     public Picture? Circle;
     public GameObject? Vignette;
     public Picture[] Knifes = Array.Empty<Picture>();
-    public int Playable;
+    /// <summary>The round's owner, handed in by the scene build; every copy of the knife shares it.</summary>
+    public RoundState round = new();
+
+    /// <summary>The round controller, handed in by the scene build.</summary>
+    public GameManager? gm;
+
+    /// <summary>1 while a round is in progress, 0 while it waits for its first tap (<see cref="RoundState.InProgress"/>).</summary>
+    public int Playable
+    {
+        get => round.InProgress ? 1 : 0;
+        set => round.SetInProgress(value != 0);
+    }
+
     public bool cantPlay;
     public List<int> codeKnifeRotate = new();
     public GameObject? audioThrow;
@@ -38,6 +50,12 @@ public sealed class KnifeScript : Behaviour
     public List<AudioWeapon> listAudioIdle = new();
     public bool canSlash = true;
     public bool canCheck = true;
+
+    /// <summary>The camera's shake, handed in by the scene build (a lost life shakes it from a contact).</summary>
+    public CameraShaker? shaker;
+
+    /// <summary>Seconds from the round's end to the game-over panel (the scene build sets the tuned value).</summary>
+    public float gameOverDelay = 1f;
 
     /// <summary>
     /// The knife that waits for the next tap, or the thrown one when no other exists. While a thrown knife is
@@ -116,10 +134,11 @@ public sealed class KnifeScript : Behaviour
         if (Input.PointerPressed)
         {
             if (IsPointerOverUIObject()) return;
-            if (!cantPlay && Runtime.Ui.currentSelectedGameObject == null)
+            // Only the waiting knife answers a tap: one still flying shares the round and must not start it.
+            if (!cantPlay && !clicked && Runtime.Ui.currentSelectedGameObject == null)
             {
                 if (Playable == 0) StartRound();
-                else if (!clicked) Throw();
+                else Throw();
             }
         }
         if (clicked) transform.Rotate(0, 0, -20f);
@@ -127,8 +146,8 @@ public sealed class KnifeScript : Behaviour
 
     private void StartRound()
     {
-        Playable = 1;
-        FindObjectOfType<GameManager>()?.Timer?.CallStart(1f);
+        round.Begin();
+        gm?.Timer?.CallStart(1f);
         MainCamera.FindAnimator(Scene)?.SetInteger("Playable", 1);
         FindObjectOfType<MixerScript>()?.InsFruitCon();
     }
@@ -162,7 +181,6 @@ public sealed class KnifeScript : Behaviour
         next.canSlash = true;
         next.clicked = false;
         next.canCheck = true;
-        next.Playable = Playable;
         var sway = copy.GetComponent<TrignometricMovement>();
         if (sway != null)
         {
@@ -198,11 +216,7 @@ public sealed class KnifeScript : Behaviour
                 break;
             case "Boom":
             case "BoomGold":
-                if (hit.tag == "BoomGold")
-                {
-                    var gm = FindObjectOfType<GameManager>();
-                    if (gm != null) gm.SliderValue *= 0.7f;
-                }
+                if (hit.tag == "BoomGold") round.SetBarTarget(round.BarTarget * 0.7f);
                 other.enabled = false;
                 ShowCircle(hit, 0.5f);
                 HandleOver(true, 1);
@@ -220,7 +234,7 @@ public sealed class KnifeScript : Behaviour
     {
         canCheck = false;
         // Reduced motion keeps the camera still; the banner and the vibration still say what happened.
-        if (!PlayerPrefs.ReducedMotion()) FindObjectOfType<CameraShaker>()?.ShakeOnce(2f, 30f, 0f, 0.5f);
+        if (!PlayerPrefs.ReducedMotion()) shaker?.ShakeOnce(2f, 30f, 0f, 0.5f);
         if (PlayerPrefs.VibrateOn()) Runtime.Device.Vibrate();
         if (Vignette != null)
         {
@@ -230,26 +244,20 @@ public sealed class KnifeScript : Behaviour
         }
         Modules.CheckPlayWow(true);
 
-        var gm = FindObjectOfType<GameManager>();
-        var lives = gm?.Lives;
-        if (gm == null || lives == null) return;
-        lives.ReductLife(numLife);
-        if (lives.CheckGameOver())
-        {
-            gm.Timer?.StopProcess();
-            SetGameOver();
-        }
+        // The round's owner stops the timer as the last life goes (its Over event).
+        if (PlayerPrefs.GetInt(PrefKeys.endless) == 0) round.LoseLives(numLife);
+        if (round.IsOver) SetGameOver();
     }
 
     /// <summary>Begins the game over: throws and contacts are blocked, the waiting knife is hidden and the panel
-    /// follows <see cref="RoundTuning.GameOverDelay"/> later, once the flash and the banner have been seen. Every live knife is blocked, not only this one: a second knife still flying must not
+    /// follows <see cref="gameOverDelay"/> later, once the flash and the banner have been seen. Every live knife is blocked, not only this one: a second knife still flying must not
     /// end the same round again after the panel has been answered.</summary>
     public void SetGameOver()
     {
         bool pending = GameOverPending();
         foreach (var knife in Scene.FindObjectsOfType<KnifeScript>()) knife.cantPlay = true;
         cantPlay = true;
-        if (!pending) Invoke(nameof(gameOv), RoundTuning.GameOverDelay);
+        if (!pending) Invoke(nameof(gameOv), gameOverDelay);
         var waiting = Find(Scene)?.GetComponent<SpriteRenderer>();
         if (waiting != null) waiting.enabled = false;
     }
@@ -259,7 +267,6 @@ public sealed class KnifeScript : Behaviour
     /// alone, with the waiting knife shown again for the next level.</summary>
     public void gameOv()
     {
-        var gm = FindObjectOfType<GameManager>();
         var panel = gm?.GameOver;
         bool levelWon = gm?.LevComp is { activeInHierarchy: true };
         if (levelWon)

@@ -16,6 +16,9 @@ public sealed class XSpeedController : Behaviour
     public Image? process;
     public Animator? myAni;
     public float runProcess;
+
+    /// <summary>The round's owner, handed in by the scene build; the boost is its multiplier.</summary>
+    public RoundState round = new();
     public bool startRun;
 
     /// <summary>The boost button: makes the boost the next reward, unless one is running.</summary>
@@ -30,7 +33,7 @@ public sealed class XSpeedController : Behaviour
     {
         runProcess = timeShow;
         if (process != null) process.fillAmount = 1f;
-        Modules.xSpeed = 3;
+        round.SetBoost(true);
         startRun = true;
         GetComponent<Animator>()?.Play("Bar3XProcessShow", 0, 0f);
     }
@@ -43,7 +46,7 @@ public sealed class XSpeedController : Behaviour
         if (runProcess <= 0f)
         {
             runProcess = 0f;
-            Modules.xSpeed = 1;
+            round.SetBoost(false);
             startRun = false;
             GetComponent<Animator>()?.Play("Bar3XProcessHide", 0, 0f);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PulpRush.Art;
 using PulpRush.Engine;
 using PulpRush.Engine.UI;
+using PulpRush.Menus;
 using PulpRush.Round;
 
 namespace PulpRush.Scenes;
@@ -16,7 +17,7 @@ public sealed record CoachPart(FirstRoundsCoach Coach, GameObject WaitHint, Game
     /// <summary>Where the hints sit, from the canvas centre: between the waiting knife and the wave.</summary>
     public static readonly Vector2 HintPosition = new(0, -300);
 
-    public static CoachPart Build(LevelContext context, RoundHudPart roundHud)
+    public static CoachPart Build(LevelContext context)
     {
         var art = context.Art;
         var canvas = UiKit.Canvas(context.Scene, "Coach", CanvasOrder).transform;
@@ -27,6 +28,10 @@ public sealed record CoachPart(FirstRoundsCoach Coach, GameObject WaitHint, Game
         wait.raycastTarget = false;
         var now = UiKit.Label(canvas, "TapNow", "TAP NOW!", HintPosition, new Vector2(800, 120), 96, gold, 7);
         now.raycastTarget = false;
+        // The hint names the key of the device in use.
+        var prompt = now.gameObject.AddComponent<KeyPrompt>();
+        prompt.label = now;
+        (prompt.pointerText, prompt.keyboardText, prompt.padText) = ("TAP NOW!", "SPACE NOW!", "PRESS A NOW!");
 
         // Between the wave and the knife, in the hints' place, once the banner has said "MISSED".
         var card = UiKit.Picture(canvas, "LivesCard", art.Panel, new Vector2(0, -165), new Vector2(920, 330));
@@ -42,7 +47,7 @@ public sealed record CoachPart(FirstRoundsCoach Coach, GameObject WaitHint, Game
         var skip = UiKit.Button(holder.transform, "Skip", art.WideButtons.Blue, Vector2.Zero, "SKIP TIPS", coach.Skip, null, 64f);
         skip.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
 
-        coach.lives = roundHud.Lives.GetComponent<LifeController>();
+        coach.round = context.Round;
         coach.waitHint = wait.gameObject;
         coach.tapNow = now.gameObject;
         coach.livesCard = card.gameObject;

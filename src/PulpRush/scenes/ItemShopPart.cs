@@ -99,7 +99,7 @@ public sealed record ItemShopPart(GameObject Shop, ShopManager Manager, IReadOnl
         buy.gameObject.SetActive(false);
         manager.buyButton = buy.gameObject;
         manager.buyPrice = price;
-        Modal.Join(root, main: buy, close: close);
+        Screen.Join(root, main: buy, back: close);
         root.AddComponent<PanelPop>();
         return new ItemShopPart(root, manager, tiles, models, toast.gameObject, scroll, close, card.transform, buy);
     }

@@ -10,6 +10,7 @@ using PulpRush.Menus;
 using PulpRush.Round;
 using PulpRush.Sound;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Scenes;
 
@@ -78,7 +79,7 @@ public sealed record KnifeMenuPart(GameObject Menu, GameObject Grid, IReadOnlyLi
         purchase.priceLabel = buyPrice;
         purchase.titles.AddRange(kinds.Select(k => k.Title));
         buy.gameObject.SetActive(false);
-        Modal.Join(menu, main: buy, close: back);
+        Screen.Join(menu, main: buy, back: back);
 
         menu.AddComponent<Animator>().controller = ShopAnimations.KnifeMenu("Card", "Glow", "Preview", "Shelf", ButtonManager.BackButtonName);
         menu.AddComponent<KnifeSelDeactive>();

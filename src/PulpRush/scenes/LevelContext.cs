@@ -1,6 +1,7 @@
 using PulpRush.Art;
 using PulpRush.Content;
 using PulpRush.Engine;
+using PulpRush.Round;
 using PulpRush.Sound;
 
 namespace PulpRush.Scenes;
@@ -18,6 +19,10 @@ public sealed record LevelContext(Scene Scene, GameArt Art, SoundBank Sounds)
 
     /// <summary>The leaderboard's pictures (rank medals, rows, the trophy).</summary>
     public LeaderboardArt Leaderboard { get; init; } = LeaderboardArt.Shared;
+
+    /// <summary>The round's owner: score, level bar, lives, boost and round in progress. The parts hand it to the
+    /// behaviours that read or change them.</summary>
+    public RoundState Round { get; init; } = new();
 
     /// <summary>The built-in avatars and the avatar grid's and picture browser's pictures.</summary>
     public AvatarArt Avatars { get; init; } = AvatarArt.Shared;

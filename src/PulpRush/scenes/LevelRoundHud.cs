@@ -28,9 +28,9 @@ internal static class LevelRoundHud
     public static RoundHudPart Build(LevelContext context, Transform hud)
     {
         var art = context.Art;
-        var lives = Lives(hud, art);
+        var lives = Lives(hud, art, context.Round);
         var timer = TimeBar(hud, art);
-        var boost = BoostBar(hud, art);
+        var boost = BoostBar(hud, art, context.Round);
         var alerts = UiKit.Canvas(context.Scene, "Alerts", 10);
         return new RoundHudPart(lives, timer, boost, Banner(alerts.transform, art));
     }
@@ -60,12 +60,13 @@ internal static class LevelRoundHud
         return root;
     }
 
-    private static GameObject Lives(Transform hud, GameArt art)
+    private static GameObject Lives(Transform hud, GameArt art, RoundState round)
     {
         var row = UiKit.Node(hud, "LifeControl", new Vector2(-380, -320), new Vector2(240, 100), Top);
         row.AddComponent<IconRow>().spacing = 96f;
         var lives = row.AddComponent<LifeController>();
         lives.maxLife = RoundTuning.Lives;
+        lives.round = round;
 
         var icon = UiKit.Node(row.transform, "Life", Vector2.Zero, new Vector2(100, 100));
         UiKit.Picture(icon.transform, "Lost", art.HeartLost, Vector2.Zero).raycastTarget = false;
@@ -117,7 +118,7 @@ internal static class LevelRoundHud
 
     /// <summary>The boost offer (a badge button, shown from level 4) and its bar, which slides out while a
     /// boost runs.</summary>
-    private static GameObject BoostBar(Transform hud, GameArt art)
+    private static GameObject BoostBar(Transform hud, GameArt art, RoundState round)
     {
         var root = UiKit.Node(hud, "BarXSpeed", new Vector2(-110, 300), new Vector2(150, 150), BottomRight);
         var strip = UiKit.Node(root.transform, "Bar", new Vector2(-300, 0), new Vector2(520, 60));
@@ -127,6 +128,7 @@ internal static class LevelRoundHud
 
         var boost = root.AddComponent<XSpeedController>();
         boost.process = fill;
+        boost.round = round;
         // The boost is the reward of a short clip: the button asks for it and starts the clip, unless a boost runs.
         UiKit.Picture(root.transform, "Badge", art.BoostBadge, Vector2.Zero).gameObject
             .AddComponent<Button>().onClick.AddListener(() =>

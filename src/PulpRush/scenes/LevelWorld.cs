@@ -9,6 +9,7 @@ using PulpRush.Engine.Rendering;
 using PulpRush.Engine.Tweening;
 using PulpRush.Round;
 using PulpRush.Sound;
+using PulpRush.Layouts;
 
 namespace PulpRush.Scenes;
 
@@ -41,7 +42,7 @@ internal static class LevelWorld
         var art = context.Art;
         var sounds = context.Sounds;
 
-        camera.AddComponent<CameraShaker>();
+        var shaker = camera.AddComponent<CameraShaker>();
         var cameraStates = new AnimatorController().AddInt("Playable");
         var waiting = cameraStates.BaseLayer.AddState("Waiting");
         var playing = cameraStates.BaseLayer.AddState("Playing");
@@ -50,7 +51,7 @@ internal static class LevelWorld
         playing.AddTransition(waiting).When("Playable", AnimatorConditionMode.Equals, 0);
         camera.AddComponent<Animator>().controller = cameraStates;
 
-        var (fruits, bombs, explosion) = BuildTemplates(art, sounds, context.Catalogue);
+        var (fruits, bombs, explosion) = BuildTemplates(art, sounds, context.Catalogue, context.Round);
 
         var top = scene.CreateObject("TopTrigger");
         top.tag = "MainCamera";
@@ -63,6 +64,9 @@ internal static class LevelWorld
         thrower.AddComponent<AudioSource>();
 
         var knife = BuildKnife(scene, art, sounds, thrower, vignette, context.Catalogue);
+        knife.round = context.Round;
+        knife.gameOverDelay = RoundTuning.GameOverDelay;
+        knife.shaker = shaker;
         return new WorldPart(knife, fruits, bombs, explosion);
     }
 
@@ -108,7 +112,7 @@ internal static class LevelWorld
 
     /// <summary>The fruit list (every fruit kind of the catalogue, then the key as the last entry), the bombs and
     /// the explosion.</summary>
-    private static (List<GameObject> Fruits, List<GameObject> Bombs, GameObject Explosion) BuildTemplates(GameArt art, SoundBank sounds, GameCatalogue catalogue)
+    private static (List<GameObject> Fruits, List<GameObject> Bombs, GameObject Explosion) BuildTemplates(GameArt art, SoundBank sounds, GameCatalogue catalogue, RoundState round)
     {
         var fruits = new List<GameObject>();
         var slices = sounds.Slices;
@@ -120,6 +124,8 @@ internal static class LevelWorld
         }
         fruits.Add(FruitTemplates.Key(art.Key, sounds.KeyPickup));
         var bombs = catalogue.Bombs.Select(b => FruitTemplates.Bomb(b, art.Of(b))).ToList();
+        // Every piece scores into the round's owner; the clones the spawn points make share it.
+        foreach (var piece in fruits.Concat(bombs)) piece.GetComponent<FruitBlastScript>()!.round = round;
         return (fruits, bombs, FruitTemplates.Explosion());
     }
 }

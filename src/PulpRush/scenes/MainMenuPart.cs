@@ -47,7 +47,8 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
 
         var menu = UiKit.Fill(canvas.transform, "MainMenu");
         menu.AddComponent<Image>().sprite = menuArt.Shade;
-        var menuModal = Modal.Join(menu);
+        var menuScreen = Screen.Join(menu);
+        var menuModal = menuScreen.Keys!;
         menu.AddComponent<MenuScreen>().hideWhileShown.Add(chestRoom.Keys.gameObject);
         UiKit.Picture(menu.transform, "Emblem", menuArt.Emblem, new Vector2(0, 640), new Vector2(230, 230)).raycastTarget = false;
         UiKit.Label(menu.transform, "Name", "PulpRush", new Vector2(0, 450), new Vector2(1000, 170), 140, UiKit.C(Palette.TextLight), 12).raycastTarget = false;
@@ -70,7 +71,9 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
             gc.mainMenu?.SetActive(false);
         });
 
+        menuScreen.List(play, challenge, endless);
         var grid = UiKit.Node(menu.transform, "Grid", new Vector2(0, -530), new Vector2(1080, 600)).AddComponent<MenuGrid>();
+        grid.screen = menuScreen; // the round buttons follow the big ones, in slot order
         grid.faces = art.RoundButtons;
         grid.sound = sound;
         var buttonManager = canvas.AddComponent<ButtonManager>();
@@ -97,6 +100,14 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         gc.toast = toast;
         gc.grid = grid;
 
+        // The menu and the screens opened from it stand on the backdrop: no HUD, no field under them.
+        var backdrop = canvas.AddComponent<MenuBackdrop>();
+        backdrop.menu = menuScreen;
+        backdrop.fieldCamera = stage.Camera.GetComponent<Camera>();
+        backdrop.roundCanvases.Add(hud.Canvas.gameObject.GetComponent<Canvas>()!);
+        var keyRow = CanvasOf(chestRoom.Keys.transform);
+        if (keyRow != null) backdrop.roundCanvases.Add(keyRow);
+
         var keys = canvas.AddComponent<MenuKeys>();
         keys.menu = gc;
         // Hidden until the menu is asked for (see Modules.useMainMenu).
@@ -104,6 +115,16 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         // "TAP TO PLAY" and the waiting screen's own buttons make way for the menu.
         tapHint.Hint.blockers.AddRange([menu, challengeScreen]);
         return new MainMenuPart(canvas.transform, gc, menu, challengeScreen, grid, toast, modeBackground, selector, keys);
+    }
+
+    private static Canvas? CanvasOf(Transform t)
+    {
+        for (var at = t; at != null; at = at.parent)
+        {
+            var canvas = at.gameObject.GetComponent<Canvas>();
+            if (canvas != null) return canvas;
+        }
+        return null;
     }
 
     /// <summary>"ENDLESS" over the level bar while endless play is on.</summary>
@@ -210,7 +231,9 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         var art = context.Art;
         var screen = UiKit.Fill(canvas, "ChallengeScreen");
         screen.AddComponent<Image>().sprite = MenuArt.Shared.Shade;
-        var modal = Modal.Join(screen);
+        // The challenge pages replace the menu while they are up; BACK (and Esc) brings it back.
+        var pagesScreen = Screen.Join(screen, hidesBelow: true);
+        var modal = pagesScreen.Keys!;
         screen.AddComponent<MenuScreen>();
         var middle = screen.AddComponent<MiddlePageKey>();
         middle.modal = modal;
@@ -268,6 +291,8 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         var back = UiKit.Button(screen.transform, "Back", big.Red, new Vector2(0, -620), "BACK", null, art.IconBack, 64f);
         Bind(back, gc, sound, gc.ModesBack);
         modal.closeButton = back; // Esc goes back to the menu
+        pagesScreen.buttons.AddRange(middle.plays); // each page's PLAY, then BACK
+        pagesScreen.buttons.Add(back);
         screen.SetActive(false);
         return (screen, selector);
     }

@@ -116,7 +116,7 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
         handler.coinManager = counter;
 
         screen.closeButton = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(430, 820), null, null);
-        Modal.Join(root, main: claim, close: screen.closeButton);
+        Engine.UI.Screen.Join(root, main: claim, back: screen.closeButton);
         root.SetActive(false);
         return (root, window, claim, panel, counter);
     }
@@ -185,7 +185,7 @@ public sealed record RewardsPart(Transform Canvas, GameObject Timers, DailyRewar
         handler.rewardText = message;
 
         screen.closeButton = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(430, 820), null, null);
-        Modal.Join(root, close: screen.closeButton);
+        Engine.UI.Screen.Join(root, back: screen.closeButton);
         root.SetActive(false);
         return (root, window, panel);
     }

@@ -19,6 +19,7 @@ public sealed class MainMenuTests
         var f = new LevelFixture(before: p =>
         {
             p.SetInt(PrefKeys.first, 1);
+            p.SetInt(PrefKeys.NameAsked, 1); // the leaderboard opens on its lists, not on the name prompt
             before?.Invoke(p);
         });
         Modules.useMainMenu = true;

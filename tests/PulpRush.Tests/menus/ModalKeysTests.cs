@@ -4,6 +4,7 @@ using PulpRush.Round;
 using PulpRush.Scenes;
 using PulpRush.State;
 using PulpRush.Tests.Round;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Menus;
 
@@ -26,7 +27,7 @@ public sealed class ModalKeysTests
         switch (screen)
         {
             case "LevComp":
-                gm.LevelSlider!.value = 1f;
+                gm.Round.ShowBar(1f);
                 gm.SliderSet(1);
                 break;
             case "GameOver":
@@ -95,7 +96,7 @@ public sealed class ModalKeysTests
         var f = new KnifeFixture();
         f.StartRound();
         int level = f.Level.Prefs.GetInt(PrefKeys.LevCount);
-        f.Gm.LevelSlider!.value = 1f;
+        f.Gm.Round.ShowBar(1f);
         f.Gm.SliderSet(1);
         f.Host.TapKey(); // the player was throwing as the panel came up
         f.Host.Step();
@@ -146,7 +147,7 @@ public sealed class ModalKeysTests
         Modules.countTimeInterAd = Modules.timeInterAdShow - 1; // this level-up is the round end that brings a tip
         f.Level.Prefs.SetInt(PrefKeys.LevCount, WaveTables.BombLevels[0].Level - 1);
         f.StartRound();
-        f.Gm.LevelSlider!.value = 1f;
+        f.Gm.Round.ShowBar(1f);
         f.Gm.SliderSet(1);
         f.Host.StepSeconds(1f);
         f.Level.TapUi(f.Level.Named("NextLevel"));
@@ -189,7 +190,7 @@ public sealed class ModalKeysTests
                 f.Level.TapUi(f.Level.Named("BackBTN"));
                 break;
             case "NextLevel":
-                f.Gm.LevelSlider!.value = 1f;
+                f.Gm.Round.ShowBar(1f);
                 f.Gm.SliderSet(1);
                 break;
         }

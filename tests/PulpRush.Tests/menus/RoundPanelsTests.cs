@@ -5,6 +5,7 @@ using PulpRush.Round;
 using PulpRush.Scenes;
 using PulpRush.State;
 using PulpRush.Tests.Round;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Menus;
 
@@ -49,7 +50,7 @@ public sealed class RoundPanelsTests
     /// <summary>Completes the level from the round in progress, as a slice made on a full bar does.</summary>
     private static void CompleteLevel(KnifeFixture f)
     {
-        f.Gm.LevelSlider!.value = 1f;
+        f.Gm.Round.ShowBar(1f);
         f.Gm.SliderSet(1);
         f.Host.StepSeconds(1.5f);
     }

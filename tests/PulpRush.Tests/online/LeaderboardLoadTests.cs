@@ -121,11 +121,39 @@ public sealed class LeaderboardLoadTests
     }
 
     [Fact]
-    public void On_the_embedded_server_the_board_says_it_holds_this_computers_players_and_asks_a_new_player_for_a_name()
+    public void Lists_that_all_fail_to_load_are_an_unreachable_server_not_an_empty_board()
+    {
+        var f = new BoardFixture();
+        f.Server.Transport.Responder = r => FakeScoreServer.Resource(r) == "GetScore" ? WebReply.WithStatus(500, "Error") : r.url.Contains("PostScore") ? WebReply.Ok("Done") : WebReply.Ok("null");
+        f.Open();
+        Assert.True(f.Board.unreachable!.activeSelf);
+        Assert.False(f.Board.listScoreParent!.activeSelf);
+        Assert.Equal("(answered HTTP 500)", f.Board.unreachableReason!.text);
+        Assert.Empty(f.RowNames('D')); // the error page built no row
+    }
+
+    [Theory]
+    [InlineData("Trophy")]
+    [InlineData("TopPlayer")]
+    [InlineData("Ranks")] // the main menu's button
+    public void On_the_embedded_server_the_board_says_it_holds_this_computers_players_and_asks_a_new_player_for_a_name(string opener)
     {
         var f = new BoardFixture(askName: true);
         Modules.localBoard = true; // the desktop sets it when it starts the embedded server
-        f.Open();
+        if (opener == "Ranks")
+        {
+            Modules.useMainMenu = true;
+            f.Level.Host.Runtime.LoadSceneNow(PulpRush.Scenes.LevelScene.Name);
+            f.Level.Host.Step();
+        }
+        void Open()
+        {
+            f.Level.Host.Step();
+            var button = f.Level.Named(opener);
+            f.Level.TapUi(opener == "TopPlayer" ? button.transform.GetChild(0).gameObject : button);
+            f.Settle();
+        }
+        Open();
         var board = f.Board;
         Assert.True(board.localNote!.activeSelf);
         Assert.True(board.editing);
@@ -137,7 +165,8 @@ public sealed class LeaderboardLoadTests
 
         f.Level.Prefs.SetString(PrefKeys.yourName, PrefKeys.DefaultName); // still "NoName" later: asked only once
         f.Level.TapUi(f.Board.transform.Find("Board")!.Find("Close")!.gameObject);
-        f.Open();
+        Open();
+        Assert.True(board.gameObject.activeSelf);
         Assert.False(board.editing);
     }
 

@@ -43,6 +43,21 @@ public sealed class FirstRoundsCoachTests
         Assert.False(coach.livesCard.activeSelf);
     }
 
+    [Fact]
+    public void Two_quick_misses_end_the_round_without_the_lives_card()
+    {
+        var f = new KnifeFixture();
+        f.StartRound();
+        var coach = Coach(f);
+        f.Throw(0.25f);
+        f.Throw(); // the second miss comes before the card would
+        f.Host.StepSeconds(FirstRoundsCoach.LivesCardDelay + RoundTuning.GameOverDelay);
+        Assert.True(f.Gm.GameOver!.activeSelf);
+        Assert.False(coach.livesCard!.activeSelf);
+        Assert.False(coach.waitHint!.activeSelf);
+        Assert.False(coach.tapNow!.activeSelf);
+    }
+
     [Theory]
     [InlineData(null, 1, true)] // a new player
     [InlineData(null, 5, false)] // a save from before the coach

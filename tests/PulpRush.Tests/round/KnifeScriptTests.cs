@@ -7,6 +7,7 @@ using PulpRush.Engine.UI;
 using PulpRush.Round;
 using PulpRush.State;
 using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Round;
 
@@ -220,7 +221,7 @@ public sealed class KnifeScriptTests
         Assert.True(f.Host.RunUntil(() => lives.CheckGameOver(), 120)); // the last life went; the panel is pending
 
         // A slice lands while the bar already shows full: the level completes before the game-over panel opens.
-        f.Gm.LevelSlider!.value = 1f;
+        f.Gm.Round.ShowBar(1f);
         f.Gm.SliderSet(1);
         Assert.True(f.Gm.LevComp!.activeSelf);
         f.Host.StepSeconds(1f);
