@@ -10,7 +10,8 @@ using PulpRush.Online;
 using PulpRush.Round;
 using PulpRush.Sound;
 using PulpRush.State;
-using L = PulpRush.Scenes.LeadBoardLayout;
+using PulpRush.Layouts;
+using L = PulpRush.Layouts.LeadBoardLayout;
 
 namespace PulpRush.Scenes;
 
@@ -52,7 +53,9 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         var board = context.Leaderboard;
         var canvas = UiKit.Canvas(context.Scene, "LeaderboardCanvas", CanvasOrder).transform;
         var root = UiKit.Dimmed(canvas, "LeaderBoard", art.DimPixel);
-        Screen.Join(root).Keys!.leavesBackKey = true; // Esc ends an edit first, then closes (LeadBoard)
+        var boardScreen = Screen.Join(root);
+        boardScreen.logName = "leaderboard";
+        boardScreen.Keys!.leavesBackKey = true; // Esc ends an edit first, then closes (LeadBoard)
         var click = root.AddComponent<AudioSource>();
         click.clip = sounds.ButtonClick;
         var lb = root.AddComponent<LeadBoard>();
