@@ -107,13 +107,14 @@ public sealed class ScrollingTests
         var focus = f.Host.Runtime.Ui.Focus;
         var viewRect = list.gameObject.GetComponent<RectTransform>()!;
         float top = Y(list);
-        // Down row by row to the last knife (the row after it is the back button).
-        while (focus.Current!.transform.IsChildOf(list.content!.transform))
+        // Down row by row to the last knife (below it is the back button, or nothing).
+        for (int i = 0; i < 12; i++)
         {
-            var before = focus.Current;
+            var before = focus.Current!;
             f.Host.PressKey(NavKey.Down);
             f.Host.StepSeconds(0.5f);
-            if (!focus.Current.transform.IsChildOf(list.content.transform)) { focus.Focus(before); break; }
+            if (focus.Current == before) break;
+            if (!focus.Current!.transform.IsChildOf(list.content!.transform)) { focus.Focus(before); break; }
         }
         f.Host.StepSeconds(3f);
         Assert.True(Y(list) > top + 100f, "the grid did not scroll");
