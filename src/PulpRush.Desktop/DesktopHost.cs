@@ -26,7 +26,9 @@ public sealed class DesktopHost : Game
     private readonly DesktopOptions options;
     private readonly Action<string> log;
     private readonly Action<GameRuntime> registerScenes;
+    private readonly bool ownScenes;
     private readonly string firstScene;
+    private readonly IReadOnlyList<Engine.Rendering.Color> firstFrameColours;
     private readonly GraphicsDeviceManager graphics;
     private readonly List<PointerEvent> pointerEvents = new();
     private readonly bool[] keysHeld = new bool[256];
@@ -43,6 +45,7 @@ public sealed class DesktopHost : Game
     private MixedAudioOutput? audio;
     private DrawListRenderer? renderer;
     private SpriteBatch? blit;
+    private Texture2D? sky;
     private RenderTarget2D? canvasTarget;
     private SdlPointerHook? pointerHook;
     private EmbeddedScoreServer? scoreServer;
@@ -56,18 +59,27 @@ public sealed class DesktopHost : Game
     private int appliedFrameRate;
     private bool stepping = true;
     private bool captureThisDraw;
-    private bool swapChainPrimed;
+    private bool firstFrameShown;
+    private int framesShown;
+    private Engine.Scene? drawnScene;
+    private bool collectAfterPresent;
+    private bool loadingGoesOn;
+    private bool menuReadyLogged;
     private Point windowedSize = new(StartWidth, StartHeight);
 
     /// <param name="options">Command-line options.</param>
     /// <param name="log">Where log lines go.</param>
     /// <param name="registerScenes">Registers the scenes (the game's by default).</param>
     /// <param name="firstScene">The scene loaded at start.</param>
-    public DesktopHost(DesktopOptions options, Action<string> log, Action<GameRuntime>? registerScenes = null, string? firstScene = null)
+    /// <param name="firstFrameColours">The view's colours, top to bottom, while the game starts (the title's by default).</param>
+    public DesktopHost(DesktopOptions options, Action<string> log, Action<GameRuntime>? registerScenes = null, string? firstScene = null,
+        IReadOnlyList<Engine.Rendering.Color>? firstFrameColours = null)
     {
+        this.firstFrameColours = firstFrameColours is { Count: > 0 } ? firstFrameColours : GameSetup.FirstFrameColours;
         this.options = options;
         this.log = log;
         this.registerScenes = registerScenes ?? GameSetup.RegisterScenes;
+        ownScenes = registerScenes == null;
         this.firstScene = firstScene ?? GameSetup.FirstScene;
         if (options.Autoplay) autoplayer = new Autoplay.AutoPlayer(new Autoplay.AutoplayOptions { Seed = options.Seed });
         graphics = new GraphicsDeviceManager(this)
@@ -113,8 +125,6 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         Window.Title = "PulpRush";
-        using (var emblem = Art.MenuPainter.Emblem(WindowIcon.Size).Bitmap)
-            if (!WindowIcon.TrySet(Window.Handle, emblem, out var noIcon)) log($"Window icon left at the default ({noIcon})");
         Window.AllowUserResizing = true;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
@@ -122,7 +132,21 @@ public sealed class DesktopHost : Game
         Window.FileDrop += (_, e) => FilesDropped?.Invoke(e.Files);
         Exiting += (_, _) => SaveOnExit();
         exitSignals = ExitSignals.Listen(log);
+        base.Initialize();
+    }
 
+    /// <summary>
+    /// Everything the game needs before its first scene: the store, the device, sound, the score server, the
+    /// renderer and its font, the scenes. It runs on the update after the first frame was shown, so the window opens
+    /// in the title's colours at once instead of staying black while this is done.
+    /// </summary>
+    private void StartGame()
+    {
+        // The game's pictures and sounds take the longest: they start first, beside the rest of this.
+        if (ownScenes) GameSetup.StartPreparing();
+        // The icon is painted, so it waits for the first frame too.
+        using (var emblem = Art.MenuPainter.Emblem(WindowIcon.Size).Bitmap)
+            if (!WindowIcon.TrySet(Window.Handle, emblem, out var noIcon)) log($"Window icon left at the default ({noIcon})");
         pointerHook = SdlPointerHook.TryInstall(out var why);
         if (pointerHook == null) log($"Pointer events unavailable ({why}); polling the mouse, so very quick clicks may be missed");
 
@@ -137,7 +161,18 @@ public sealed class DesktopHost : Game
         if (options.PrivacyTerms != null) State.GameSettings.PrivacyTermsUrl = options.PrivacyTerms;
         FilesDropped += PickDropped;
         ConnectScoreServer(dataDir);
-        base.Initialize();
+
+        renderer = new DrawListRenderer(GraphicsDevice, log);
+        if (renderer.Fonts.FontFile != null) log($"Font: {renderer.Fonts.FontFile}");
+        registerScenes(Runtime);
+        var fixture = options.Scene != null ? Scenes.SceneFixtures.Find(options.Scene) : null;
+        if (fixture != null) fixture.Open(Runtime);
+        // The autoplay player starts on the field, not on the title and its menu.
+        else Runtime.LoadSceneNow(options.Autoplay ? Scenes.LevelScene.Name : firstScene);
+        // The title loads on: what it leaves behind is collected once the scene after it shows.
+        loadingGoesOn = fixture == null && !options.Autoplay;
+        if (!options.Windowed && prefs.GetInt(FullScreenKey) == 1) SetFullScreen(true);
+        ApplyFrameRate();
     }
 
     /// <summary>A file dropped on the window is the gallery's pick while something takes one (the avatar grid's upload
@@ -181,15 +216,10 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         blit = new SpriteBatch(GraphicsDevice);
-        renderer = new DrawListRenderer(GraphicsDevice, log);
-        if (renderer.Fonts.FontFile != null) log($"Font: {renderer.Fonts.FontFile}");
-        registerScenes(Runtime);
-        var fixture = options.Scene != null ? Scenes.SceneFixtures.Find(options.Scene) : null;
-        if (fixture != null) fixture.Open(Runtime);
-        // The autoplay player starts on the field, not on the title and its menu.
-        else Runtime.LoadSceneNow(options.Autoplay ? Scenes.LevelScene.Name : firstScene);
-        if (!options.Windowed && prefs!.GetInt(FullScreenKey) == 1) SetFullScreen(true);
-        ApplyFrameRate();
+        sky = new Texture2D(GraphicsDevice, 1, firstFrameColours.Count);
+        var colours = new Color[firstFrameColours.Count];
+        for (int i = 0; i < colours.Length; i++) colours[i] = Premultiply.Opaque(firstFrameColours[i]);
+        sky.SetData(colours);
     }
 
     protected override void Update(GameTime gameTime)
@@ -201,13 +231,17 @@ public sealed class DesktopHost : Game
             Exit();
             return;
         }
+        if (!firstFrameShown) return;
+        // The first scene's first frame takes no time, however long starting took.
+        bool starting = runtime == null;
+        if (starting) StartGame();
         if (!stepping) return;
         FeedPointer();
         FeedWheel();
         FeedPads();
         ApplyStartedServer();
         autoplayer?.PlayAlong(Runtime);
-        float dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
+        float dt = starting ? 0f : (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         Runtime.Step(dt);
         device!.Update();
         FramesRun++;
@@ -229,27 +263,43 @@ public sealed class DesktopHost : Game
     {
         MatchBackBufferToWindow();
         var pp = GraphicsDevice.PresentationParameters;
-        if (!swapChainPrimed)
-        {
-            // The window's drawable takes the size it was given at start-up only after a first swap; until then a
-            // frame lands in the old, smaller buffer and shows half drawn. Swap an empty frame once first.
-            swapChainPrimed = true;
-            GraphicsDevice.Clear(Color.Black);
-            GraphicsDevice.Present();
-        }
         var area = Letterbox.Area(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (renderer == null)
+        {
+            // Before the game has started: the title's sky in the view, black bars around it. The window's drawable
+            // takes the size it was given at start-up only after a first swap (until then a frame lands in the old,
+            // smaller buffer and shows half drawn), so the very first one is swapped once more before it is shown.
+            if (!firstFrameShown)
+            {
+                GraphicsDevice.Clear(Premultiply.Opaque(firstFrameColours[^1]));
+                GraphicsDevice.Present();
+            }
+            GraphicsDevice.Clear(Color.Black);
+            blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+            blit.Draw(sky, area, Color.White);
+            blit.End();
+            base.Draw(gameTime);
+            return;
+        }
+        // The view is drawn into its own target and copied between the bars. (Drawn straight into the window, edges
+        // that fall exactly on a pixel centre round to the other row, so the picture would not be the same.)
         if (canvasTarget == null || canvasTarget.Width != area.Width || canvasTarget.Height != area.Height)
         {
             canvasTarget?.Dispose();
             canvasTarget = new RenderTarget2D(GraphicsDevice, area.Width, area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
         }
         GraphicsDevice.SetRenderTarget(canvasTarget);
-        renderer!.Draw(Runtime.DrawList, Letterbox.Scale(area));
+        renderer.Draw(Runtime.DrawList, Letterbox.Scale(area));
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Color.Black);
         blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         blit.Draw(canvasTarget, area, Color.White);
         blit.End();
+        if (Runtime.ActiveScene != drawnScene)
+        {
+            collectAfterPresent = drawnScene != null || !loadingGoesOn;
+            drawnScene = Runtime.ActiveScene;
+        }
         if (captureThisDraw)
         {
             captureThisDraw = false;
@@ -257,6 +307,28 @@ public sealed class DesktopHost : Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>Logs, once each, when the first frame and the first frame of the main menu have been shown.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        framesShown++;
+        if (collectAfterPresent)
+        {
+            collectAfterPresent = false;
+            StartupMemory.Collect(log, renderer!.Textures);
+        }
+        if (!firstFrameShown)
+        {
+            firstFrameShown = true;
+            log($"First frame shown {LaunchClock.Milliseconds} ms after launch");
+        }
+        if (!menuReadyLogged && runtime != null && State.Modules.useMainMenu && runtime.ActiveScene.name == Scenes.LevelScene.Name)
+        {
+            menuReadyLogged = true;
+            log($"Menu ready {LaunchClock.Milliseconds} ms after launch");
+        }
     }
 
     /// <summary>
@@ -460,6 +532,13 @@ public sealed class DesktopHost : Game
     /// normally.</summary>
     private void SaveOnExit() => prefs?.TrySave();
 
+    /// <summary>The frames shown over the whole run, so a log tells whether the window kept its frame rate.</summary>
+    private void LogFramesShown()
+    {
+        double seconds = LaunchClock.Milliseconds / 1000.0;
+        if (framesShown > 0) log($"{framesShown} frames shown in {seconds:0.0} s ({framesShown / seconds:0.0} a second)");
+    }
+
     /// <summary>Deletes the throwaway store once nothing holds it open (the server has stopped); a folder that will
     /// not go is left to the system's temporary-file cleaning.</summary>
     private void RemoveThrowawayStore()
@@ -474,6 +553,7 @@ public sealed class DesktopHost : Game
     {
         if (disposing)
         {
+            LogFramesShown();
             SaveOnExit();
             pointerHook?.Dispose();
             pointerHook = null;
@@ -482,6 +562,7 @@ public sealed class DesktopHost : Game
             renderer?.Dispose();
             canvasTarget?.Dispose();
             blit?.Dispose();
+            sky?.Dispose();
             audio?.Dispose();
         }
         // The window closes first; the embedded server then gets a bounded moment to stop.

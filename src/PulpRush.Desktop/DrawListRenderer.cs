@@ -21,6 +21,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly FontCache fonts;
     private readonly Dictionary<(string Text, int Size, int Width), WrappedText> layouts = new();
+    private readonly List<PictureImage> unpainted = new();
 
     public DrawListRenderer(GraphicsDevice device, Action<string> log)
     {
@@ -41,7 +42,9 @@ internal sealed class DrawListRenderer : IDisposable
         device.Clear(Premultiply.Opaque(list.ClearColor));
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         var items = list.Items;
-        for (int i = 0; i < items.Length; i++)
+        int first = FirstSeen(items, scale);
+        PaintNew(items[first..]);
+        for (int i = first; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
             if (item.Color.a <= 0f && (item.Kind != DrawKind.Text || item.OutlineColor.a <= 0f || item.OutlineWidth <= 0f)) continue;
@@ -51,11 +54,47 @@ internal sealed class DrawListRenderer : IDisposable
         batch.End();
     }
 
+    /// <summary>
+    /// The first item that can be seen: everything under the last opaque picture that covers the whole target is
+    /// hidden by it (an opaque pixel replaces what was there), so it is not drawn. A round draws its stage's backdrop
+    /// under the mode screen's, and the software renderer would otherwise fill every pixel of both.
+    /// </summary>
+    private int FirstSeen(ReadOnlySpan<DrawItem> items, float scale)
+    {
+        var viewport = device.Viewport;
+        for (int i = items.Length - 1; i > 0; i--)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Kind != DrawKind.Sprite || item.Picture == null || item.Rotation != 0f || Premultiply.ToXna(item.Color).A != 255) continue;
+            var src = item.Source;
+            var p = SpritePlacement.From(item.Position, item.Origin, item.Scale, src.Width, src.Height, scale);
+            if (!p.Covers(src.Width, src.Height, viewport.Width, viewport.Height)) continue;
+            var tex = textures.Get(item.Picture.Image);
+            if (tex != null && textures.IsOpaque(tex)) return i;
+        }
+        return 0;
+    }
+
+    /// <summary>Paints the pictures this frame shows for the first time side by side on worker threads (a screen shown
+    /// for the first time brings many), so only their upload waits on this thread.</summary>
+    private void PaintNew(ReadOnlySpan<DrawItem> items)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            var image = items[i].Picture?.Image;
+            if (image == null || image.IsPainted || items[i].Kind != DrawKind.Sprite || textures.Has(image)) continue;
+            if (unpainted.Contains(image)) continue;
+            unpainted.Add(image);
+        }
+        if (unpainted.Count > 1) Parallel.ForEach(unpainted, static image => _ = image.Bitmap);
+        unpainted.Clear();
+    }
+
     private void DrawSprite(in DrawItem item, float scale)
     {
         var picture = item.Picture;
         if (picture == null || item.Color.a <= 0f) return;
-        var tex = textures.Get(picture.Bitmap);
+        var tex = textures.Get(picture.Image);
         if (tex == null) return;
         var src = item.Source;
         var p = SpritePlacement.From(item.Position, item.Origin, item.Scale, src.Width, src.Height, scale);

@@ -8,6 +8,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args, out var error);
+        if (options == null || options.ShowHelp || options.ShowVersion) WindowsConsole.AttachToParent();
         if (options == null)
         {
             Console.Error.WriteLine($"PulpRush: {error}");

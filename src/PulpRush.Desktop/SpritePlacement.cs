@@ -16,6 +16,14 @@ public readonly record struct SpritePlacement(XnaVector2 Position, XnaVector2 Or
     /// <param name="sourceWidth">Width of the source rectangle.</param>
     /// <param name="sourceHeight">Height of the source rectangle.</param>
     /// <param name="targetScale">Target pixels per canvas pixel.</param>
+    /// <summary>True when the unrotated quad of a <paramref name="sourceWidth"/>×<paramref name="sourceHeight"/> source
+    /// placed here covers the whole of a <paramref name="width"/>×<paramref name="height"/> target.</summary>
+    public bool Covers(int sourceWidth, int sourceHeight, int width, int height)
+    {
+        float left = Position.X - Origin.X * Scale.X, top = Position.Y - Origin.Y * Scale.Y;
+        return left <= 0f && top <= 0f && left + sourceWidth * Scale.X >= width && top + sourceHeight * Scale.Y >= height;
+    }
+
     public static SpritePlacement From(SysVector2 position, SysVector2 origin, SysVector2 scale, int sourceWidth, int sourceHeight, float targetScale)
     {
         var effects = SpriteEffects.None;

@@ -9,6 +9,18 @@ public static class GameSetup
     /// <summary>The title, which makes the pictures and sounds and then loads the level scene.</summary>
     public const string FirstScene = Scenes.TitleScene.Name;
 
+    /// <summary>The title's sky from top to bottom: a host shows these before the title is built, so the window
+    /// never opens black.</summary>
+    public static IReadOnlyList<Engine.Rendering.Color> FirstFrameColours { get; } =
+        [Scenes.UiKit.C(Art.Palette.TitleTop), Scenes.UiKit.C(Art.Palette.TitleMiddle), Scenes.UiKit.C(Art.Palette.TitleBottom)];
+
+    /// <summary>Starts making what the title waits for (catalogue, pictures, sounds) on worker threads, so a host can
+    /// begin it before its window is up; the title then waits only for what is left.</summary>
+    public static void StartPreparing()
+    {
+        foreach (var preparation in Scenes.TitleScene.Preparations) _ = Task.Run(preparation);
+    }
+
     public static void RegisterScenes(GameRuntime runtime) => RegisterScenes(runtime, null);
 
     /// <summary>Registers the scenes; the level scene takes its content from a catalogue built from

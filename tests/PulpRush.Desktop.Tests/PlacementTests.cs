@@ -24,6 +24,21 @@ public class PlacementTests
     }
 
     [Theory]
+    // A 1080×1920 backdrop drawn into a 540×960 target (0.5 target pixels per canvas pixel): whether it hides
+    // everything drawn before it.
+    [InlineData(540f, 960f, 1f, 1f, true)]       // centred, full size
+    [InlineData(540f, 960f, -1f, 1f, true)]      // mirrored about its centre: the same quad
+    [InlineData(541f, 960f, 1f, 1f, false)]      // a canvas pixel to the right leaves the left column open
+    [InlineData(540f, 959f, 1f, 1f, false)]
+    [InlineData(540f, 960f, 0.999f, 1f, false)]  // a hair narrower
+    [InlineData(540f, 960f, 1.2f, 1.2f, true)]   // zoomed in
+    public void A_picture_covers_the_target_only_when_its_quad_reaches_every_edge(float x, float y, float sx, float sy, bool covers)
+    {
+        var p = SpritePlacement.From(new SysVector2(x, y), new SysVector2(540, 960), new SysVector2(sx, sy), 1080, 1920, 0.5f);
+        Assert.Equal(covers, p.Covers(1080, 1920, 540, 960));
+    }
+
+    [Theory]
     // text 200×50 in a 400×100 box: top-left of the text relative to the box centre
     [InlineData(TextAlign.Left | TextAlign.Top, -200f, -50f)]
     [InlineData(TextAlign.MiddleCenter, -100f, -25f)]

@@ -5,7 +5,7 @@ namespace PulpRush.Engine.Rendering;
 
 /// <summary>
 /// A picture: a rectangle of a CPU image with a pivot. Pictures are painted or loaded at run time;
-/// the desktop host uploads each distinct <see cref="Bitmap"/> to the GPU once.
+/// the desktop host uploads each distinct <see cref="Image"/> to the GPU once.
 /// </summary>
 public sealed class Picture
 {
@@ -15,8 +15,14 @@ public sealed class Picture
     /// <param name="pivot">Pivot as a fraction of the rectangle, measured from its bottom-left corner.</param>
     /// <param name="pixelsPerUnit">Pixels of the image per world unit (the camera shows 10 units of height).</param>
     public Picture(SKBitmap bitmap, SKRectI rect, Vector2 pivot, float pixelsPerUnit = 100f, string name = "")
+        : this(new PictureImage(bitmap), rect, pivot, pixelsPerUnit, name)
     {
-        Bitmap = bitmap;
+    }
+
+    /// <summary>Creates a picture over <paramref name="rect"/> of <paramref name="image"/> (painted when first needed).</summary>
+    public Picture(PictureImage image, SKRectI rect, Vector2 pivot, float pixelsPerUnit = 100f, string name = "")
+    {
+        Image = image;
         Rect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
@@ -24,13 +30,19 @@ public sealed class Picture
         Id = Interlocked.Increment(ref nextId);
     }
 
-    /// <summary>Unique id of this picture; the GPU cache keys on <see cref="Bitmap"/> instead.</summary>
+    /// <summary>Unique id of this picture; the GPU cache keys on <see cref="Image"/> instead.</summary>
     public int Id { get; }
 
     public string Name { get; }
 
     /// <summary>The whole source image (shared by every picture cut from it).</summary>
-    public SKBitmap Bitmap { get; }
+    public PictureImage Image { get; }
+
+    /// <summary>The source image's pixels, painted now if they are not in memory (see <see cref="PictureImage.Bitmap"/>).</summary>
+    public SKBitmap Bitmap => Image.Bitmap;
+
+    /// <summary>Runs <paramref name="read"/> over the source image's pixels, which are kept meanwhile.</summary>
+    public T Read<T>(Func<SKBitmap, T> read) => Image.Read(read);
 
     /// <summary>The rectangle of <see cref="Bitmap"/> this picture shows, in pixels, y down.</summary>
     public SKRectI Rect { get; }
@@ -63,5 +75,5 @@ public sealed class Picture
 
     /// <summary>A picture of a rectangle of this picture's image (the "rectangle of a texture with a pivot").</summary>
     public Picture Cut(SKRectI rect, Vector2 pivot, string name = "")
-        => new(Bitmap, rect, pivot, PixelsPerUnit, name.Length == 0 ? Name : name);
+        => new(Image, rect, pivot, PixelsPerUnit, name.Length == 0 ? Name : name);
 }

@@ -11,10 +11,13 @@ public static class Jpeg
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(quality, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(quality, 100);
-        using var image = SKImage.FromBitmap(picture.Bitmap);
-        using var part = picture.Rect == new SKRectI(0, 0, picture.Bitmap.Width, picture.Bitmap.Height) ? null : image.Subset(picture.Rect);
-        using var encoded = (part ?? image).Encode(SKEncodedImageFormat.Jpeg, quality)
-            ?? throw new InvalidOperationException("The picture could not be encoded as JPEG.");
-        return encoded.ToArray();
+        return picture.Read(bitmap =>
+        {
+            using var image = SKImage.FromBitmap(bitmap);
+            using var part = picture.Rect == new SKRectI(0, 0, bitmap.Width, bitmap.Height) ? null : image.Subset(picture.Rect);
+            using var encoded = (part ?? image).Encode(SKEncodedImageFormat.Jpeg, quality)
+                ?? throw new InvalidOperationException("The picture could not be encoded as JPEG.");
+            return encoded.ToArray();
+        });
     }
 }

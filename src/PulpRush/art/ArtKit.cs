@@ -31,11 +31,15 @@ internal static class ArtKit
         return bitmap;
     }
 
+    /// <summary>A world sprite, painted when first needed (and again if its pixels were let go).</summary>
     public static Picture World(string name, int width, int height, Action<SKCanvas> paint, Vector2? pivot = null)
-        => new(Paint(width, height, paint), new SKRectI(0, 0, width, height), pivot ?? Centre, WorldPpu, name);
+        => new(Painted(width, height, paint), new SKRectI(0, 0, width, height), pivot ?? Centre, WorldPpu, name);
 
+    /// <summary>A UI picture, painted when first needed (and again if its pixels were let go).</summary>
     public static Picture Ui(string name, int width, int height, Action<SKCanvas> paint, Vector2? pivot = null)
-        => new(Paint(width, height, paint), new SKRectI(0, 0, width, height), pivot ?? Centre, 1f, name);
+        => new(Painted(width, height, paint), new SKRectI(0, 0, width, height), pivot ?? Centre, 1f, name);
+
+    private static PictureImage Painted(int width, int height, Action<SKCanvas> paint) => new(width, height, () => Paint(width, height, paint));
 
     // ---- colours ----
 

@@ -35,11 +35,13 @@ public static class AvatarPainter
     {
         Backdrop(c, kind.Backdrop);
         var dst = SKRect.Create(C - FruitSide / 2, C - FruitSide / 2 + 8, FruitSide, FruitSide);
-        using (var image = SKImage.FromBitmap(fruit.Bitmap))
+        fruit.Read(pixels =>
         {
+            using var image = SKImage.FromBitmap(pixels);
             var r = fruit.Rect;
             c.DrawImage(image, new SKRect(r.Left, r.Top, r.Right, r.Bottom), dst, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), null);
-        }
+            return 0;
+        });
         Face(c, dst.Left + kind.FaceX * FruitSide, dst.Top + kind.FaceY * FruitSide, FruitSide * 0.1f * kind.FaceScale, kind.Face);
     });
 

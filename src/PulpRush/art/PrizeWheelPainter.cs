@@ -116,8 +116,12 @@ public static class PrizeWheelPainter
                 _ => [(30, 82, 52), (90, 82, 52), (60, 78, 54), (42, 48, 54), (78, 44, 56)],
             };
             using var paint = new SKPaint { IsAntialias = true };
-            foreach (var (x, y, s) in spots)
-                c.DrawBitmap(coin.Bitmap, src, new SKRect(x - s / 2, y - s / 2, x + s / 2, y + s / 2), paint);
+            coin.Read(pixels =>
+            {
+                foreach (var (x, y, s) in spots)
+                    c.DrawBitmap(pixels, src, new SKRect(x - s / 2, y - s / 2, x + s / 2, y + s / 2), paint);
+                return 0;
+            });
         });
 
     /// <summary>A white circular arrow, 110×110: "try again".</summary>

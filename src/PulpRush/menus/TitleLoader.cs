@@ -14,8 +14,11 @@ public sealed class TitleLoader : Behaviour
     /// <summary>What is made before the next scene, each on a worker thread.</summary>
     public List<Action> preparations = new();
 
-    /// <summary>Seconds the title shows at least, so it reads as a screen rather than a flash.</summary>
-    public float minSeconds = 1.2f;
+    /// <summary>Seconds the title shows at least, so it does not flash by; it ends as soon as its work is done.</summary>
+    public float minSeconds = 0.4f;
+
+    /// <summary>Bar lengths a second at which the bar runs to its end once the work is done.</summary>
+    private const float FinishRate = 5f;
 
     /// <summary>Logged as the title hands over to the next scene.</summary>
     public const string ReadyLine = "Game ready: opening the menu";
@@ -55,10 +58,13 @@ public sealed class TitleLoader : Behaviour
         // A part still being made earns up to most of its share over time, never all of it.
         float ceiling = done == jobs.Length ? 1f : (done + 0.85f) / total;
         float next = MathF.Max(shown + (target - shown) * MathF.Min(1f, dt * 8f), MathF.Min(ceiling, shown + dt * 0.45f / total));
+        // Once everything is made the bar runs to its end in a moment rather than easing in: the title has no more
+        // reason to stay.
+        if (done == jobs.Length) next = MathF.Max(next, shown + dt * FinishRate);
         shown = MathF.Min(MathF.Max(shown, next), ceiling);
         if (fill != null) fill.fillAmount = shown;
 
-        if (loading || done < jobs.Length || elapsed < minSeconds || shown < 0.99f) return;
+        if (loading || done < jobs.Length || elapsed < minSeconds || shown < 1f) return;
         loading = true;
         foreach (var job in jobs)
             if (job.Exception != null) Log("Preparing the game failed: " + job.Exception.GetBaseException().Message);

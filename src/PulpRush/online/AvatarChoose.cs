@@ -153,14 +153,16 @@ public sealed class AvatarChoose : Behaviour
         width = Math.Min(width, MaxLongSide);
         height = Math.Min(height, MaxLongSide);
         var bitmap = new SKBitmap(new SKImageInfo((int)width, (int)height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        using (var image = SKImage.FromBitmap(source.Bitmap))
+        source.Read(pixels =>
         {
+            using var canvas = new SKCanvas(bitmap);
+            using var image = SKImage.FromBitmap(pixels);
             canvas.Clear(SKColors.Transparent);
             var r = source.Rect;
             canvas.DrawImage(image, new SKRect(r.Left, r.Top, r.Right, r.Bottom), new SKRect(0, 0, width, height),
                 new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), null);
-        }
+            return 0;
+        });
         return new Picture(bitmap, new SKRectI(0, 0, (int)width, (int)height), new Vector2(0.5f, 0.5f), source.PixelsPerUnit, "avatar");
     }
 

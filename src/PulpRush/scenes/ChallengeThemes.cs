@@ -43,16 +43,23 @@ public static class ChallengeThemes
         return sb.ToString();
     }
 
-    /// <summary>A small copy of a backdrop, resampled once per process so the card does not shimmer.</summary>
+    /// <summary>A small copy of a backdrop, resampled once per process so the card does not shimmer (when the card is
+    /// first drawn: the backdrop itself is painted only for it if no round has shown it yet).</summary>
     private static Picture Thumb(Picture full)
     {
         lock (Thumbs)
         {
             if (Thumbs.TryGetValue(full.Id, out var done)) return done;
-            using var source = new SKBitmap();
-            full.Bitmap.ExtractSubset(source, full.Rect);
-            var small = source.Resize(new SKImageInfo(ThumbWidth, ThumbHeight, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));
-            var thumb = new Picture(small, new SKRectI(0, 0, ThumbWidth, ThumbHeight), new System.Numerics.Vector2(0.5f, 0.5f), 1f, full.Name + "_thumb");
+            var image = new PictureImage(ThumbWidth, ThumbHeight, () =>
+            {
+                return full.Read(pixels =>
+                {
+                    using var source = new SKBitmap();
+                    pixels.ExtractSubset(source, full.Rect);
+                    return source.Resize(new SKImageInfo(ThumbWidth, ThumbHeight, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));
+                });
+            });
+            var thumb = new Picture(image, new SKRectI(0, 0, ThumbWidth, ThumbHeight), new System.Numerics.Vector2(0.5f, 0.5f), 1f, full.Name + "_thumb");
             Thumbs[full.Id] = thumb;
             return thumb;
         }

@@ -11,7 +11,8 @@ public sealed class MenuScreensTests
 {
     private static LevelFixture OnTheMenu()
     {
-        var f = new LevelFixture(before: p => p.SetInt(PrefKeys.first, 1));
+        // Named already: the leaderboard opens on its lists, not on the name prompt.
+        var f = new LevelFixture(before: p => { p.SetInt(PrefKeys.first, 1); p.SetInt(PrefKeys.NameAsked, 1); });
         Modules.useMainMenu = true;
         f.Host.Step();
         return f;

@@ -79,4 +79,44 @@ public sealed class TitleTests
         Assert.True(Modules.useMainMenu);
         Assert.True(host.Scene.Find("MainMenu")?.activeSelf);
     }
+
+    [Fact]
+    public async Task The_title_waits_for_its_work_however_long_and_hands_over_a_moment_after_it_is_done()
+    {
+        Modules.ResetToInitialValues();
+        var host = new HeadlessHost(frameTime: 1 / 60f);
+        using var work = new ManualResetEventSlim();
+        TitleLoader? loader = null;
+        host.Runtime.AddScene("title", s =>
+        {
+            loader = s.CreateObject("TitleLoader").AddComponent<TitleLoader>();
+            loader.preparations.Add(() => work.Wait());
+            loader.nextScene = 1;
+        });
+        host.Runtime.AddScene("next", s => s.CreateObject("Next"));
+        host.Load("title");
+
+        host.StepSeconds(3f); // far past the minimum: the work is not done, so the title stays
+        Assert.Equal("title", host.Scene.name);
+        Assert.InRange(loader!.Shown, 0.5f, 0.99f); // most of the bar, never the end of it
+
+        work.Set();
+        await loader.Ready.WaitAsync(TimeSpan.FromMinutes(1));
+        int frames = 0;
+        Assert.True(host.RunUntil(() => { frames++; return host.Scene.name == "next"; }, 600));
+        Assert.InRange(frames, 1, 15); // the bar runs out in a quarter of a second, then the next scene loads
+        Assert.True(Modules.useMainMenu);
+    }
+
+    [Fact]
+    public void A_title_with_its_work_done_at_once_shows_for_its_short_minimum_only()
+    {
+        Modules.ResetToInitialValues();
+        var host = new HeadlessHost(frameTime: 1 / 60f);
+        host.Runtime.AddScene("title", s => s.CreateObject("TitleLoader").AddComponent<TitleLoader>().nextScene = 1);
+        host.Runtime.AddScene("next", s => s.CreateObject("Next"));
+        host.Load("title");
+        Assert.True(host.RunUntil(() => host.Scene.name == "next", 600));
+        Assert.InRange(host.Runtime.Time.timeAsDouble, 0.39, 0.5);
+    }
 }
