@@ -172,8 +172,29 @@ public sealed class FocusNavigator
         if (!current.gameObject.activeInHierarchy || !TryBounds(current, out var r)) return;
         float pulse = 1f + 0.5f * MathF.Sin(runtime.Time.time * 6f);
         float pad = RingPadding + 4f * pulse;
+        float corner = RoundEnds(current) ? float.MaxValue : MathF.Min(r.width, r.height) * 0.22f + pad;
         r = new UiRect(r.x - pad, r.y - pad, r.width + 2 * pad, r.height + 2 * pad);
-        DrawRing(context, ringPicture, r, ringColor, current.gameObject);
+        DrawRing(context, ringPicture, r, corner, ringColor, current.gameObject);
+    }
+
+    private Behaviour? shapeOf;
+    private bool shapeRound;
+
+    /// <summary>Whether the element's picture has round ends (a round or pill button: its corner is clear), so the
+    /// ring follows them; a squarer tile gets a ring with rounded corners.</summary>
+    private bool RoundEnds(Behaviour element)
+    {
+        if (element == shapeOf) return shapeRound;
+        shapeOf = element;
+        shapeRound = true;
+        var image = (element is Button b ? b.targetGraphic : null) as Image ?? element.GetComponent<Image>();
+        var picture = image?.sprite;
+        if (picture == null) return shapeRound;
+        var rect = picture.Rect;
+        int inset = Math.Max(1, (int)(Math.Min(rect.Width, rect.Height) * 0.08f));
+        var corner = picture.Bitmap.GetPixel(rect.Left + inset, rect.Top + inset);
+        shapeRound = corner.Alpha < 128;
+        return shapeRound;
     }
 
     private void SwitchScope(Modal? top)
@@ -419,13 +440,13 @@ public sealed class FocusNavigator
         return best;
     }
 
-    /// <summary>The ring in nine pieces: its ends keep their curve, half the box's smaller side round, so a round
-    /// button gets a circle and a wide one a pill.</summary>
-    private static void DrawRing(DrawContext context, Picture pic, UiRect r, Color c, GameObject owner)
+    /// <summary>The ring in nine pieces: its corners keep their curve at <paramref name="corner"/> canvas units (at
+    /// most half the box's smaller side: a round button gets a circle, a wide one a pill).</summary>
+    private static void DrawRing(DrawContext context, Picture pic, UiRect r, float corner, Color c, GameObject owner)
     {
         var s = pic.Rect;
         int b = Math.Min(s.Width, s.Height) / 2;
-        float d = MathF.Min(r.width, r.height) * 0.5f;
+        float d = MathF.Min(MathF.Min(r.width, r.height) * 0.5f, corner);
         Span<float> xs = stackalloc float[] { r.xMin, r.xMin + d, r.xMax - d, r.xMax };
         Span<float> ys = stackalloc float[] { r.yMin, r.yMin + d, r.yMax - d, r.yMax };
         Span<int> sx = stackalloc int[] { s.Left, s.Left + b, s.Right - b, s.Right };

@@ -34,6 +34,30 @@ public sealed class Screen : Behaviour
     /// <summary>The screen's own buttons in reading order, top to bottom and left to right.</summary>
     public readonly List<Button> buttons = new();
 
+    /// <summary>The name the log gives the screen as it is shown; from its object's name when empty ("ChallengeScreen"
+    /// is "challenge", "KnifeMenu" "knife-menu").</summary>
+    public string logName = "";
+
+    /// <summary><see cref="logName"/>, or the object's name in lower case with words joined by dashes and a closing
+    /// "Screen" left out.</summary>
+    public string LogName
+    {
+        get
+        {
+            if (logName.Length > 0) return logName;
+            var name = gameObject.name;
+            if (name.Length > 6 && name.EndsWith("Screen", StringComparison.Ordinal)) name = name[..^6];
+            var b = new System.Text.StringBuilder(name.Length + 4);
+            for (int i = 0; i < name.Length; i++)
+            {
+                char c = name[i];
+                if (char.IsUpper(c) && i > 0 && !char.IsUpper(name[i - 1])) b.Append('-');
+                b.Append(char.ToLowerInvariant(c));
+            }
+            return logName = b.ToString();
+        }
+    }
+
     /// <summary>The modal that routes this screen's keys.</summary>
     public Modal? Keys { get; internal set; }
 

@@ -7,14 +7,17 @@ namespace PulpRush.Engine.UI;
 /// <see cref="Push"/>; at the next frame's UI step for one shown directly), a popped one
 /// <see cref="IScreenHooks.OnScreenLeaving"/>, the one under it covered and uncovered. A screen that
 /// <see cref="Screen.hidesBelow"/> hides the one under it until it pops. The top screen blocks pointer hits on
-/// everything drawn behind it (<see cref="UiSystem"/>).
+/// everything drawn behind it (<see cref="UiSystem"/>). Each screen shown, pushed or back on top, is named in the
+/// runtime's log ("screen: challenge").
 /// </summary>
 public sealed class ScreenStack
 {
     private readonly List<Screen> stack = new();
     private readonly List<Screen> entering = new();
 
-    internal ScreenStack() { }
+    private readonly GameRuntime? runtime;
+
+    internal ScreenStack(GameRuntime? runtime = null) => this.runtime = runtime;
 
     /// <summary>The top screen, or null when none is shown.</summary>
     public Screen? Top
@@ -64,7 +67,9 @@ public sealed class ScreenStack
         for (int i = 0; i < entering.Count; i++)
         {
             var s = entering[i];
-            if (stack.Contains(s) && !Gone(s)) s.Call(0);
+            if (!stack.Contains(s) || Gone(s)) continue;
+            s.Call(0);
+            Shown(s);
         }
         entering.Clear();
     }
@@ -140,7 +145,12 @@ public sealed class ScreenStack
             below.gameObject.SetActive(true);
         }
         below.Call(3);
+        Shown(below);
     }
+
+    /// <summary>One log line each time a screen is shown, pushed or back on top, so a log shows the way the player
+    /// went ("screen: challenge").</summary>
+    private void Shown(Screen screen) => runtime?.Log("screen: " + screen.LogName);
 
     private static void HideUnder(Screen below)
     {

@@ -47,7 +47,7 @@ public sealed class UiSystem
     {
         Runtime = runtime;
         Modals = new ModalStack(runtime);
-        Screens = new ScreenStack();
+        Screens = new ScreenStack(runtime);
         Focus = new FocusNavigator(runtime);
     }
 

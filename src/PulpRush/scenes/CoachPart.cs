@@ -2,6 +2,7 @@ using System.Numerics;
 using PulpRush.Art;
 using PulpRush.Engine;
 using PulpRush.Engine.UI;
+using PulpRush.Menus;
 using PulpRush.Round;
 
 namespace PulpRush.Scenes;
@@ -27,6 +28,10 @@ public sealed record CoachPart(FirstRoundsCoach Coach, GameObject WaitHint, Game
         wait.raycastTarget = false;
         var now = UiKit.Label(canvas, "TapNow", "TAP NOW!", HintPosition, new Vector2(800, 120), 96, gold, 7);
         now.raycastTarget = false;
+        // The hint names the key of the device in use.
+        var prompt = now.gameObject.AddComponent<KeyPrompt>();
+        prompt.label = now;
+        (prompt.pointerText, prompt.keyboardText, prompt.padText) = ("TAP NOW!", "SPACE NOW!", "PRESS A NOW!");
 
         // Between the wave and the knife, in the hints' place, once the banner has said "MISSED".
         var card = UiKit.Picture(canvas, "LivesCard", art.Panel, new Vector2(0, -165), new Vector2(920, 330));

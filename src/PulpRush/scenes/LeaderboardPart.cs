@@ -52,7 +52,9 @@ public sealed record LeaderboardPart(GameObject Panel, LeadBoard Board, BandTabs
         var board = context.Leaderboard;
         var canvas = UiKit.Canvas(context.Scene, "LeaderboardCanvas", CanvasOrder).transform;
         var root = UiKit.Dimmed(canvas, "LeaderBoard", art.DimPixel);
-        Screen.Join(root).Keys!.leavesBackKey = true; // Esc ends an edit first, then closes (LeadBoard)
+        var boardScreen = Screen.Join(root);
+        boardScreen.logName = "leaderboard";
+        boardScreen.Keys!.leavesBackKey = true; // Esc ends an edit first, then closes (LeadBoard)
         var click = root.AddComponent<AudioSource>();
         click.clip = sounds.ButtonClick;
         var lb = root.AddComponent<LeadBoard>();

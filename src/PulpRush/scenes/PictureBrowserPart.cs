@@ -34,7 +34,9 @@ public sealed record PictureBrowserPart(PictureBrowser Browser, GameObject Windo
         var browser = root.AddComponent<PictureBrowser>();
 
         var window = UiKit.Dimmed(root.transform, WindowName, art.DimPixel);
-        Screen.Join(window).Keys!.leavesBackKey = true; // the browser takes Esc itself
+        var browserScreen = Screen.Join(window);
+        browserScreen.logName = "picture-browser";
+        browserScreen.Keys!.leavesBackKey = true; // the browser takes Esc itself
         var card = UiKit.Picture(window.transform, "Board", board.Board, new Vector2(0, -10)).transform;
         UiKit.Label(card, "Title", "YOUR PICTURES", new Vector2(0, 775), new Vector2(640, 100), 60, light, 5);
 

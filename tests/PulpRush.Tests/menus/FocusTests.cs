@@ -227,6 +227,27 @@ public sealed class FocusTests
         Assert.Equal("Challenge", Focus(f).Current!.gameObject.name);
     }
 
+    [Fact]
+    public void The_log_names_each_screen_as_it_is_shown_one_line_each()
+    {
+        var f = Menu();
+        f.Host.StepSeconds(0.5f);
+        void Open(string name)
+        {
+            TabTo(f, Order(f).FindIndex(b => b.gameObject.name == name), out _);
+            f.Host.StepSeconds(0.6f);
+        }
+        Open("Challenge");
+        f.Host.PressBack();
+        f.Host.StepSeconds(0.6f);
+        Open("KnifeMenuButton");
+        f.Host.PressBack();
+        f.Host.StepSeconds(0.8f);
+        Open("Ranks");
+        var screens = f.Host.Runtime.LogLines.Where(l => l.StartsWith("screen: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["screen: main-menu", "screen: challenge", "screen: main-menu", "screen: knife-menu", "screen: main-menu", "screen: leaderboard"], screens);
+    }
+
     /// <summary>Each pad button against the key it stands for, from the same start: the same screens show and the
     /// same element has the focus.</summary>
     public static TheoryData<string, PadButton> PadCases => new()
