@@ -23,7 +23,7 @@ public sealed partial class AutoPlayer
     private void Observe(double now)
     {
         var scene = runtime.ActiveScene;
-        if (gm == null || gm.IsDestroyed) gm = scene.FindObjectOfType<GameManager>();
+        if (gm == null || gm.IsDestroyed) gm = GameManager.Find(scene);
         if (gm == null) { stop = "the level scene has no round controller"; return; }
         if ((mixer == null || mixer.IsDestroyed) && now - mixerLookedAt >= 1.0)
         {

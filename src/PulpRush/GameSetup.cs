@@ -27,6 +27,8 @@ public static class GameSetup
     /// <paramref name="tables"/> each time it is built (the game's own catalogue when none are given).</summary>
     public static void RegisterScenes(GameRuntime runtime, CatalogueTables? tables)
     {
+        // The shared context's operations reach the store, the clock and the active scene through this runtime.
+        State.Modules.runtime = runtime;
         State.Comfort.Apply(runtime);
         runtime.AddScene(Scenes.TitleScene.Name, Scenes.TitleScene.Build);
         runtime.AddScene(Scenes.LevelScene.Name, s => Scenes.LevelScene.Build(s, tables == null ? GameCatalogue.Shared : GameCatalogue.Build(tables)));

@@ -1,8 +1,8 @@
 using PulpRush.Engine;
 using PulpRush.Engine.UI;
 using PulpRush.Round;
-using PulpRush.Scenes;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Economy;
 

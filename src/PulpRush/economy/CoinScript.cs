@@ -5,7 +5,7 @@ using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.State;
-using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Economy;
 

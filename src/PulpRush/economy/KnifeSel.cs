@@ -2,8 +2,8 @@ using PulpRush.Engine;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.Round;
-using PulpRush.Scenes;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Economy;
 

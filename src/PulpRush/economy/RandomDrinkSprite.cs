@@ -2,7 +2,7 @@ using PulpRush.Engine;
 using PulpRush.Engine.Audio;
 using PulpRush.Engine.Rendering;
 using PulpRush.State;
-using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Economy;
 

@@ -45,7 +45,6 @@ public sealed class LevelCompleteCard : Behaviour
 
     public override void Update()
     {
-        gm ??= FindObjectOfType<GameManager>();
         if (gm == null || panel == null) return;
         if (gm.ScoreCount < lastScore) levelStartScore = 0; // the round was given up or left: the score began again
         lastScore = gm.ScoreCount;

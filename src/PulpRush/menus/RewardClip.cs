@@ -18,6 +18,8 @@ namespace PulpRush.Menus;
 /// </summary>
 public sealed class RewardClip : Behaviour
 {
+    /// <summary>The round controller, handed in by the scene build.</summary>
+    public GameManager? gm;
     public CountdownOverlay? overlay;
 
     /// <summary>The card's changing line, and the lines it cycles through while the clip plays.</summary>
@@ -57,7 +59,7 @@ public sealed class RewardClip : Behaviour
         if (overlay == null || overlay.isPlaying) return;
         taglineShown = -1;
         // A clip watched mid-round (the boost) must not eat the round's time.
-        var timer = FindObjectOfType<GameManager>()?.Timer;
+        var timer = gm?.Timer;
         pausedTimer = timer != null && timer.timeStart ? timer : null;
         pausedTimer?.StopProcess();
         overlay.Play();

@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 using PulpRush.Round;
-using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Menus;
 

@@ -32,12 +32,12 @@ public sealed class AvatarChoose : Behaviour
     public TypeAvatar typeAvatar;
     public int indexAvatar;
 
-    private GameManager? gm;
+    /// <summary>The round controller, handed in by the scene build.</summary>
+    public GameManager? gm;
     private GalleryPicker? gallery;
 
     public override void Awake()
     {
-        gm = FindObjectOfType<GameManager>();
         var button = GetComponent<Button>();
         if (button == null) return;
         button.onClick.RemoveAllListeners();

@@ -16,6 +16,8 @@ namespace PulpRush.Online;
 /// </summary>
 public sealed class GetInforTop1 : Behaviour
 {
+    /// <summary>The round controller, handed in by the scene build.</summary>
+    public GameManager? gm;
     public Text? nameTop;
     public Image? avatarTop;
     public Image? bagdeTop;
@@ -37,7 +39,7 @@ public sealed class GetInforTop1 : Behaviour
     public override void Start()
     {
         ScoreRequests.Show(nameTop, PlayerPrefs.GetString(PrefKeys.yourName, PrefKeys.DefaultName));
-        if (ScoreRequests.TryBuiltIn(FindObjectOfType<GameManager>(), PlayerPrefs.GetInt(PrefKeys.IndexAvatar, 1), out var pic))
+        if (ScoreRequests.TryBuiltIn(gm, PlayerPrefs.GetInt(PrefKeys.IndexAvatar, 1), out var pic))
             ShowAvatar(TakeAvatar(), pic);
         var badges = Modules.listLevelBadge;
         if (badges != null && Modules.oldIndexBadge >= 0 && Modules.oldIndexBadge < badges.Count)
@@ -62,7 +64,6 @@ public sealed class GetInforTop1 : Behaviour
         yield return ScoreRequests.ReplyWait(Runtime, request);
         var lines = ScoreReply.Lines(request.text);
         if (lines == null) yield break;
-        var gm = FindObjectOfType<GameManager>();
         foreach (var line in lines)
         {
             if (!line.TryText(1, out var name)) yield break;

@@ -7,7 +7,8 @@ using PulpRush.Engine.UI;
 using PulpRush.Engine.Web;
 using PulpRush.Round;
 using PulpRush.State;
-using L = PulpRush.Scenes.LeadBoardLayout;
+using PulpRush.Layouts;
+using L = PulpRush.Layouts.LeadBoardLayout;
 
 namespace PulpRush.Online;
 
@@ -142,7 +143,6 @@ public sealed class LeadBoard : Behaviour, IScreenHooks
         if (badges != null && Modules.oldIndexBadge >= 0 && Modules.oldIndexBadge < badges.Count)
             ScoreRequests.Show(myBadge, badges[Modules.oldIndexBadge].badge);
 
-        gm = FindObjectOfType<GameManager>();
 
         var rankBar = RankBar();
         if (ScoreRequests.TryBuiltIn(gm, PlayerPrefs.GetInt(PrefKeys.IndexAvatar, 1), out var own))

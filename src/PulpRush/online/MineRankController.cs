@@ -15,6 +15,8 @@ namespace PulpRush.Online;
 /// </summary>
 public sealed class MineRankController : Behaviour
 {
+    /// <summary>The round controller, handed in by the scene build.</summary>
+    public GameManager? gm;
     /// <summary>Shown while the rank is unknown, and for ranks beyond <see cref="MaxShownRank"/>.</summary>
     public const string UnknownRank = "???";
 
@@ -31,7 +33,7 @@ public sealed class MineRankController : Behaviour
     {
         ScoreRequests.Show(myRank, UnknownRank);
         reloadIcon = reloadAvatar;
-        if (reloadAvatar && ScoreRequests.TryBuiltIn(FindObjectOfType<GameManager>(), PlayerPrefs.GetInt(PrefKeys.IndexAvatar, 1), out var pic))
+        if (reloadAvatar && ScoreRequests.TryBuiltIn(gm, PlayerPrefs.GetInt(PrefKeys.IndexAvatar, 1), out var pic))
             ScoreRequests.Show(myAvatar, pic);
         StartCoroutine(Modules.PostScore(CallBack));
     }
@@ -51,7 +53,7 @@ public sealed class MineRankController : Behaviour
         if (!reloadIcon) return;
         if (!line.TryNumber(4, out var avatar)) return;
         if (avatar < 1) StartCoroutine(LoadMyAvatar(ScoreRequests.AvatarUrl(Runtime.Device.DeviceUniqueIdentifier)));
-        else if (ScoreRequests.TryBuiltIn(FindObjectOfType<GameManager>(), avatar, out var pic)) ScoreRequests.Show(myAvatar, pic);
+        else if (ScoreRequests.TryBuiltIn(gm, avatar, out var pic)) ScoreRequests.Show(myAvatar, pic);
     });
 
     public IEnumerator LoadMyAvatar(string url) =>

@@ -3,8 +3,8 @@ using PulpRush.Engine.Animation;
 using PulpRush.Engine.Audio;
 using PulpRush.Engine.UI;
 using PulpRush.Economy;
-using PulpRush.Scenes;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Round;
 
@@ -131,7 +131,7 @@ public sealed partial class ButtonManager
         {
             if (sound) ChildOf(transform, KnifeMenuLayout.Knife)?.GetComponent<AudioSource>()?.Play();
             SetStatus("YOU NEED " + cost);
-            FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
+            gm?.boxShopCoin?.SetActive(true);
             return false;
         }
 
@@ -144,7 +144,7 @@ public sealed partial class ButtonManager
         ChildOf(transform, KnifeMenuLayout.Price)?.SetActive(false);
         RefreshKnife();
         CheckGrid();
-        if (sound) FindObjectOfType<GameManager>()?.audioNewWeapon?.GetComponent<AudioSource>()?.Play();
+        if (sound) gm?.audioNewWeapon?.GetComponent<AudioSource>()?.Play();
         return true;
     }
 
@@ -165,7 +165,7 @@ public sealed partial class ButtonManager
         {
             if (coins < Modules.knifeCost)
             {
-                FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
+                gm?.boxShopCoin?.SetActive(true);
                 return;
             }
             PlayerPrefs.AddTo(PrefKeys.Coins, -Modules.knifeCost);

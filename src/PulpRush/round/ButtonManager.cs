@@ -5,6 +5,7 @@ using PulpRush.Engine.Rendering;
 using PulpRush.Economy;
 using PulpRush.Menus;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Round;
 
@@ -16,6 +17,9 @@ public sealed partial class ButtonManager : Behaviour
 {
     /// <summary>The key template a level advance puts back among the fruit templates.</summary>
     public GameObject? newKey;
+
+    /// <summary>The round controller, handed in by the scene build.</summary>
+    public GameManager? gm;
 
     /// <summary>Price of the next coin continue on this level: 10, then 10 more for each one bought.</summary>
     public static int ContinuePrice => 10 * Modules.countTimeRebornCoin + 10;
@@ -29,7 +33,6 @@ public sealed partial class ButtonManager : Behaviour
         cam?.GetComponent<Animator>()?.SetInteger("Playable", 0);
         if (PlayerPrefs.SoundOn()) cam?.GetComponent<AudioSource>()?.Play();
         HideDrink();
-        var gm = FindObjectOfType<GameManager>();
         FindObjectOfType<MixerScript>()?.DesFruitCon();
         // The round's owner: waiting for a first tap, score 0, an empty bar, every life back.
         gm?.Round.Reset();
@@ -80,8 +83,8 @@ public sealed partial class ButtonManager : Behaviour
     /// <summary>Shakes the continue's price label and shows the panel's toast.</summary>
     private void SayShortWallet()
     {
-        if (transform.childCount > Scenes.GameOverLayout.CoinContinuePrice)
-            Runtime.Tweens.ShakeRotation(transform.GetChild(Scenes.GameOverLayout.CoinContinuePrice), 0.5f, new System.Numerics.Vector3(0, 0, 12f), 14);
+        if (transform.childCount > GameOverLayout.CoinContinuePrice)
+            Runtime.Tweens.ShakeRotation(transform.GetChild(GameOverLayout.CoinContinuePrice), 0.5f, new System.Numerics.Vector3(0, 0, 12f), 14);
         transform.parent?.gameObject.GetComponentInChildren<MenuToast>(includeInactive: true)?.Show(NotEnoughCoins);
     }
 
@@ -89,7 +92,7 @@ public sealed partial class ButtonManager : Behaviour
     private void OpenCoinShop()
     {
         if (transform.parent == null || !transform.parent.gameObject.activeInHierarchy) return;
-        FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
+        gm?.boxShopCoin?.SetActive(true);
     }
 
     /// <summary>The clip continue: the continue is the pending reward, granted when the clip plays to its end.</summary>
@@ -123,7 +126,6 @@ public sealed partial class ButtonManager : Behaviour
         }
         HidePanel();
         FindObjectOfType<MixerScript>()?.DesFruitCon();
-        var gm = FindObjectOfType<GameManager>();
         // The round's owner: waiting for a first tap, the score kept, an empty bar, every life back.
         gm?.Round.LevelUp();
         PlayerPrefs.SetInt(PrefKeys.LevCount, PlayerPrefs.GetInt(PrefKeys.LevCount) + 1);
@@ -158,7 +160,7 @@ public sealed partial class ButtonManager : Behaviour
     public void ExitNo()
     {
         PlayExitSound();
-        FindObjectOfType<GameManager>()?.Timer?.CallStart(0f);
+        gm?.Timer?.CallStart(0f);
         ExitDialog()?.SetActive(false);
     }
 
@@ -169,7 +171,6 @@ public sealed partial class ButtonManager : Behaviour
         PlayExitSound();
         ExitDialog()?.SetActive(false);
         FindObjectOfType<MixerScript>()?.DesFruitCon();
-        var gm = FindObjectOfType<GameManager>();
         // The round's owner: waiting for a first tap, score 0, an empty bar, every life back.
         gm?.Round.Reset();
         gm?.SliderLoad();

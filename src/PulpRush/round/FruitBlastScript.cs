@@ -4,7 +4,7 @@ using PulpRush.Engine.Animation;
 using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
 using PulpRush.State;
-using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Round;
 

@@ -3,7 +3,7 @@ using PulpRush.Engine.Animation;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.State;
-using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Round;
 
@@ -11,8 +11,8 @@ namespace PulpRush.Round;
 /// The level scene's round controller: the score label, the level bar and label, the background and the
 /// round's panels. The round's numbers live in <see cref="Round"/>; <see cref="ScoreCount"/>, <see cref="SliderValue"/>
 /// and the slider operations are thin members over it, and the labels and bar follow its changes. When created it
-/// initialises the store on first launch, fills the level labels, draws a background and publishes the scene's
-/// lists and panels to <see cref="Modules"/>; every frame it glides the bar toward <see cref="SliderValue"/> and
+/// initialises the store on first launch, fills the level labels and draws a background (the scene build publishes
+/// its lists and panels to <see cref="Modules"/>); every frame it glides the bar toward <see cref="SliderValue"/> and
 /// answers the back key during a round.
 /// </summary>
 public sealed partial class GameManager : Behaviour
@@ -87,12 +87,18 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The life row's controller (on <see cref="lifeControl"/>).</summary>
     public LifeController? Lives => lifeControl?.GetComponent<LifeController>();
 
+    /// <summary>The round controller of <paramref name="scene"/>, for code outside the scene's behaviours (the
+    /// shared context's operations, named arrangements, the autoplay player); behaviours are handed theirs.</summary>
+    public static GameManager? Find(Scene scene) => scene.Find(ObjectName)?.GetComponent<GameManager>();
+
+    /// <summary>The name of the round controller's object.</summary>
+    public const string ObjectName = "GameManager";
+
     public override void Awake()
     {
         Round.Changed += FollowRound;
         Round.LevelFull += ShowLevelComplete;
         Round.Over += StopTimerOnOver;
-        Modules.runtime = Runtime;
         Time.targetFrameRate = 60;
 
         if (PlayerPrefs.GetInt(PrefKeys.first) == 0)
@@ -115,20 +121,6 @@ public sealed partial class GameManager : Behaviour
             ShowBackground(pictures[indexBGNow]);
         }
 
-        Modules.listFriuts = listFriuts;
-        Modules.listBooms = listBooms;
-        Modules.listIndexFruits = listIndexFruits;
-        Modules.listIndexBooms = listIndexBooms;
-        Modules.listLevelCocktail = listLevelCocktail;
-        Modules.listLevelBadge = listLevelBadge;
-        Modules.barCocktail = barCocktail;
-        Modules.boxCocktail = boxCocktail;
-        Modules.barXSpeed = barXSpeed;
-        Modules.boxFailed = boxFailed;
-        Modules.myBadge = myBadge;
-        Modules.interPopupBox = interPopupBox;
-        Modules.playWow = playWow;
-        Modules.effectExlosion = effectExlosion;
         Modules.UpdateListCocktailNow();
         Modules.CheckNewBadge();
     }

@@ -8,7 +8,7 @@ using PulpRush.Engine.Tweening;
 using PulpRush.Engine.UI;
 using PulpRush.Menus;
 using PulpRush.State;
-using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Round;
 
@@ -32,6 +32,9 @@ public sealed class KnifeScript : Behaviour
     /// <summary>The round's owner, handed in by the scene build; every copy of the knife shares it.</summary>
     public RoundState round = new();
 
+    /// <summary>The round controller, handed in by the scene build.</summary>
+    public GameManager? gm;
+
     /// <summary>1 while a round is in progress, 0 while it waits for its first tap (<see cref="RoundState.InProgress"/>).</summary>
     public int Playable
     {
@@ -47,6 +50,12 @@ public sealed class KnifeScript : Behaviour
     public List<AudioWeapon> listAudioIdle = new();
     public bool canSlash = true;
     public bool canCheck = true;
+
+    /// <summary>The camera's shake, handed in by the scene build (a lost life shakes it from a contact).</summary>
+    public CameraShaker? shaker;
+
+    /// <summary>Seconds from the round's end to the game-over panel (the scene build sets the tuned value).</summary>
+    public float gameOverDelay = 1f;
 
     /// <summary>
     /// The knife that waits for the next tap, or the thrown one when no other exists. While a thrown knife is
@@ -138,7 +147,7 @@ public sealed class KnifeScript : Behaviour
     private void StartRound()
     {
         round.Begin();
-        FindObjectOfType<GameManager>()?.Timer?.CallStart(1f);
+        gm?.Timer?.CallStart(1f);
         MainCamera.FindAnimator(Scene)?.SetInteger("Playable", 1);
         FindObjectOfType<MixerScript>()?.InsFruitCon();
     }
@@ -225,7 +234,7 @@ public sealed class KnifeScript : Behaviour
     {
         canCheck = false;
         // Reduced motion keeps the camera still; the banner and the vibration still say what happened.
-        if (!PlayerPrefs.ReducedMotion()) FindObjectOfType<CameraShaker>()?.ShakeOnce(2f, 30f, 0f, 0.5f);
+        if (!PlayerPrefs.ReducedMotion()) shaker?.ShakeOnce(2f, 30f, 0f, 0.5f);
         if (PlayerPrefs.VibrateOn()) Runtime.Device.Vibrate();
         if (Vignette != null)
         {
@@ -241,14 +250,14 @@ public sealed class KnifeScript : Behaviour
     }
 
     /// <summary>Begins the game over: throws and contacts are blocked, the waiting knife is hidden and the panel
-    /// follows <see cref="RoundTuning.GameOverDelay"/> later, once the flash and the banner have been seen. Every live knife is blocked, not only this one: a second knife still flying must not
+    /// follows <see cref="gameOverDelay"/> later, once the flash and the banner have been seen. Every live knife is blocked, not only this one: a second knife still flying must not
     /// end the same round again after the panel has been answered.</summary>
     public void SetGameOver()
     {
         bool pending = GameOverPending();
         foreach (var knife in Scene.FindObjectsOfType<KnifeScript>()) knife.cantPlay = true;
         cantPlay = true;
-        if (!pending) Invoke(nameof(gameOv), RoundTuning.GameOverDelay);
+        if (!pending) Invoke(nameof(gameOv), gameOverDelay);
         var waiting = Find(Scene)?.GetComponent<SpriteRenderer>();
         if (waiting != null) waiting.enabled = false;
     }
@@ -258,7 +267,6 @@ public sealed class KnifeScript : Behaviour
     /// alone, with the waiting knife shown again for the next level.</summary>
     public void gameOv()
     {
-        var gm = FindObjectOfType<GameManager>();
         var panel = gm?.GameOver;
         bool levelWon = gm?.LevComp is { activeInHierarchy: true };
         if (levelWon)

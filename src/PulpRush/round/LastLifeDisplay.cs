@@ -18,7 +18,8 @@ public sealed class LastLifeDisplay : Behaviour
     public RectTransform? heart;
 
     private float beat;
-    private GameManager? gm;
+    /// <summary>The round controller, handed in by the scene build.</summary>
+    public GameManager? gm;
 
     public override void Update()
     {
@@ -43,7 +44,6 @@ public sealed class LastLifeDisplay : Behaviour
     private bool OnLastLife()
     {
         if (lives == null || lives.transform.childCount == 0 || !lives.CheckGameOver()) return false;
-        gm ??= FindObjectOfType<GameManager>();
         var knife = KnifeScript.Find(Scene);
         if (gm == null || knife == null || knife.Playable != 1) return false;
         if (gm.GameOver != null && gm.GameOver.activeInHierarchy) return false;

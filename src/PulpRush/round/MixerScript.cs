@@ -5,7 +5,7 @@ using PulpRush.Engine.Audio;
 using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
 using PulpRush.State;
-using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Round;
 
@@ -38,7 +38,6 @@ public sealed class MixerScript : Behaviour
 
     public override void Start()
     {
-        gm = FindObjectOfType<GameManager>();
         HideSlots();
     }
 
@@ -126,7 +125,6 @@ public sealed class MixerScript : Behaviour
     /// </summary>
     public void InsFruitCon()
     {
-        gm ??= FindObjectOfType<GameManager>();
         if (gm == null) return;
         if (gm.activeFruitCont != null) Destroy(gm.activeFruitCont);
 
@@ -164,7 +162,6 @@ public sealed class MixerScript : Behaviour
     public void DesFruitCon()
     {
         FruitCount = 0;
-        gm ??= FindObjectOfType<GameManager>();
         if (gm?.activeFruitCont != null) Destroy(gm.activeFruitCont);
         Modules.TotalFruit = 0;
         HideSlots();

@@ -9,6 +9,7 @@ using PulpRush.Engine.Rendering;
 using PulpRush.Engine.Tweening;
 using PulpRush.Engine.UI;
 using PulpRush.Sound;
+using PulpRush.Layouts;
 
 namespace PulpRush.Scenes;
 

@@ -6,6 +6,7 @@ using PulpRush.Engine.Audio;
 using PulpRush.Engine.UI;
 using PulpRush.Round;
 using PulpRush.Sound;
+using PulpRush.Layouts;
 
 namespace PulpRush.Scenes;
 

@@ -10,7 +10,8 @@ using PulpRush.Online;
 using PulpRush.Round;
 using PulpRush.Sound;
 using PulpRush.State;
-using L = PulpRush.Scenes.LeadBoardLayout;
+using PulpRush.Layouts;
+using L = PulpRush.Layouts.LeadBoardLayout;
 
 namespace PulpRush.Scenes;
 

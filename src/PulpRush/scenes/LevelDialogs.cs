@@ -9,6 +9,7 @@ using PulpRush.Menus;
 using PulpRush.Round;
 using PulpRush.Sound;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Scenes;
 

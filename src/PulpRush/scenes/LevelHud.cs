@@ -5,6 +5,7 @@ using PulpRush.Engine.Animation;
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
 using PulpRush.Round;
+using PulpRush.Layouts;
 
 namespace PulpRush.Scenes;
 

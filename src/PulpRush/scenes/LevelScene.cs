@@ -8,6 +8,8 @@ using PulpRush.Engine.Audio;
 using PulpRush.Menus;
 using PulpRush.Round;
 using PulpRush.Sound;
+using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Scenes;
 
@@ -54,7 +56,7 @@ public static class LevelScene
         // The comfort settings reach the mixer and the labels; the focus ring is drawn in the game's style.
         scene.CreateObject("ComfortSettings").AddComponent<ComfortSettings>();
         scene.Runtime.Ui.Focus.ringPicture = FocusRingPainter.Ring;
-        var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        var gm = scene.CreateObject(GameManager.ObjectName).AddComponent<GameManager>();
         gm.Round = context.Round;
         var hud = LevelHud.Build(context, gm);
         var roundHud = LevelRoundHud.Build(context, hud.Canvas);
@@ -92,7 +94,40 @@ public static class LevelScene
         var parts = new LevelParts(stage, hud, roundHud, world, dialogs, chestRoom, coins, waves, roundEnd, freeCoins, tapHint,
             rankBar, topPlayer, leaderboard, shops, avatarGrid, pictureBrowser, coach);
         Publish(gm, parts);
+        HandController(scene, gm);
         return parts;
+    }
+
+    /// <summary>Hands the round controller to every behaviour of the scene that works with it (inactive ones
+    /// too), in one pass once the scene is built; clones made later copy it.</summary>
+    public static void HandController(Scene scene, GameManager gm)
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) HandController(roots[i], gm);
+    }
+
+    private static void HandController(GameObject go, GameManager gm)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case ButtonManager b: b.gm = gm; break;
+                case KnifeScript k: k.gm = gm; break;
+                case MixerScript m: m.gm = gm; break;
+                case LastLifeDisplay l: l.gm = gm; break;
+                case LevelCompleteCard c: c.gm = gm; break;
+                case ScoreOnShow s: s.gm = gm; break;
+                case RewardClip r: r.gm = gm; break;
+                case Online.AvatarChoose a: a.gm = gm; break;
+                case Online.GetInforTop1 top: top.gm = gm; break;
+                case Online.MineRankController r: r.gm = gm; break;
+                case Online.LeadBoard b: b.gm = gm; break;
+            }
+        }
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) HandController(t.GetChild(i).gameObject, gm);
     }
 
     /// <summary>
@@ -144,6 +179,27 @@ public static class LevelScene
         gm.interPopupBox = p.RoundEnd.InterPopup;
         gm.playWow = p.RoundEnd.Cheers;
         gm.effectExlosion = p.World.Explosion;
+        PublishShared(gm);
+    }
+
+    /// <summary>The shared context's scene references, set in this one place from the round controller's fields:
+    /// behaviours read them from <see cref="Modules"/>.</summary>
+    public static void PublishShared(GameManager gm)
+    {
+        Modules.listFriuts = gm.listFriuts;
+        Modules.listBooms = gm.listBooms;
+        Modules.listIndexFruits = gm.listIndexFruits;
+        Modules.listIndexBooms = gm.listIndexBooms;
+        Modules.listLevelCocktail = gm.listLevelCocktail;
+        Modules.listLevelBadge = gm.listLevelBadge;
+        Modules.barCocktail = gm.barCocktail;
+        Modules.boxCocktail = gm.boxCocktail;
+        Modules.barXSpeed = gm.barXSpeed;
+        Modules.boxFailed = gm.boxFailed;
+        Modules.myBadge = gm.myBadge;
+        Modules.interPopupBox = gm.interPopupBox;
+        Modules.playWow = gm.playWow;
+        Modules.effectExlosion = gm.effectExlosion;
     }
 
     /// <summary>The camera (its source plays the round-end buttons' whoosh) and the backdrop canvas.</summary>

@@ -9,6 +9,7 @@ using PulpRush.Engine.Rendering;
 using PulpRush.Engine.Tweening;
 using PulpRush.Round;
 using PulpRush.Sound;
+using PulpRush.Layouts;
 
 namespace PulpRush.Scenes;
 
@@ -41,7 +42,7 @@ internal static class LevelWorld
         var art = context.Art;
         var sounds = context.Sounds;
 
-        camera.AddComponent<CameraShaker>();
+        var shaker = camera.AddComponent<CameraShaker>();
         var cameraStates = new AnimatorController().AddInt("Playable");
         var waiting = cameraStates.BaseLayer.AddState("Waiting");
         var playing = cameraStates.BaseLayer.AddState("Playing");
@@ -64,6 +65,8 @@ internal static class LevelWorld
 
         var knife = BuildKnife(scene, art, sounds, thrower, vignette, context.Catalogue);
         knife.round = context.Round;
+        knife.gameOverDelay = RoundTuning.GameOverDelay;
+        knife.shaker = shaker;
         return new WorldPart(knife, fruits, bombs, explosion);
     }
 

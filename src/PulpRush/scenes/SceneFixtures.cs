@@ -4,6 +4,7 @@ using PulpRush.Engine;
 using PulpRush.Engine.Prefs;
 using PulpRush.Round;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Scenes;
 
@@ -45,7 +46,7 @@ public static class SceneFixtures
             p => Start(p, 3), s =>
             {
                 KnifeScript.Find(s)?.gameOv();
-                s.FindObjectOfType<GameManager>()?.boxShopCoin?.SetActive(true);
+                GameManager.Find(s)?.boxShopCoin?.SetActive(true);
             }),
         new("level-complete", "a level just completed, one life lost: the level-complete panel", "LevComp",
             p => Start(p, 4), s =>
@@ -61,7 +62,7 @@ public static class SceneFixtures
         new("level-up", "NEXT pressed on the way to the gold bomb's level: its announcements queue up, one box at a time", "NewCocktail",
             p => Start(p, WaveTables.BombLevels[0].Level - 1), s =>
             {
-                var levComp = s.FindObjectOfType<GameManager>()?.LevComp;
+                var levComp = GameManager.Find(s)?.LevComp;
                 levComp?.SetActive(true);
                 levComp?.transform.Find("NextLevel")?.gameObject.GetComponent<ButtonManager>()?.NextLevel();
             }),
@@ -190,7 +191,7 @@ public static class SceneFixtures
         var knife = KnifeScript.Find(scene);
         if (knife == null) return null;
         knife.Playable = 1;
-        var gm = scene.FindObjectOfType<GameManager>();
+        var gm = GameManager.Find(scene);
         gm?.Timer?.CallStart(1f);
         MainCamera.FindAnimator(scene)?.SetInteger("Playable", 1);
         scene.FindObjectOfType<MixerScript>()?.InsFruitCon();
@@ -217,12 +218,12 @@ public static class SceneFixtures
     {
         OpenLeaderboard(scene);
         scene.FindObjectOfType<Online.LeadBoard>()?.ButtonEditClick();
-        scene.FindObjectOfType<GameManager>()?.containAvatar?.transform.GetChild(0).gameObject.GetComponent<Online.AvatarChoose>()?.Press();
+        GameManager.Find(scene)?.containAvatar?.transform.GetChild(0).gameObject.GetComponent<Online.AvatarChoose>()?.Press();
     }
 
     private static void OpenChestRoom(Scene scene)
     {
-        scene.FindObjectOfType<GameManager>()?.LevComp?.SetActive(true);
+        GameManager.Find(scene)?.LevComp?.SetActive(true);
         scene.FindObjectOfType<ChestRoomKeys>()?.KeyCount();
     }
 }

@@ -5,6 +5,7 @@ using PulpRush.Engine.Audio;
 using PulpRush.Engine.UI;
 using PulpRush.Menus;
 using PulpRush.Sound;
+using PulpRush.Layouts;
 
 namespace PulpRush.Scenes;
 

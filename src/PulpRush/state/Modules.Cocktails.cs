@@ -1,6 +1,6 @@
 using PulpRush.Engine.Rendering;
 using PulpRush.Engine.UI;
-using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.State;
 

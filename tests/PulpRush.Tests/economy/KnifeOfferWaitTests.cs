@@ -3,6 +3,7 @@ using PulpRush.Engine;
 using PulpRush.Scenes;
 using PulpRush.State;
 using PulpRush.Tests.Round;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Economy;
 

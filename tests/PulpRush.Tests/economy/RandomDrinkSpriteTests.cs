@@ -8,6 +8,7 @@ using PulpRush.Engine.Rendering;
 using PulpRush.Scenes;
 using PulpRush.Sound;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Economy;
 

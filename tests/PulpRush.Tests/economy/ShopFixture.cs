@@ -6,6 +6,7 @@ using PulpRush.Engine.Prefs;
 using PulpRush.Engine.UI;
 using PulpRush.Round;
 using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Economy;
 

@@ -3,6 +3,7 @@ using PulpRush.Engine;
 using PulpRush.Engine.Widgets;
 using PulpRush.Scenes;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Menus;
 

@@ -4,6 +4,7 @@ using PulpRush.Engine.UI;
 using PulpRush.Online;
 using PulpRush.Round;
 using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Online;
 

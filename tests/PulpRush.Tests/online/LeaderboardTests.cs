@@ -7,7 +7,8 @@ using PulpRush.Online;
 using PulpRush.Round;
 using PulpRush.State;
 using SkiaSharp;
-using L = PulpRush.Scenes.LeadBoardLayout;
+using PulpRush.Layouts;
+using L = PulpRush.Layouts.LeadBoardLayout;
 
 namespace PulpRush.Tests.Online;
 

@@ -9,6 +9,7 @@ using PulpRush.Round;
 using PulpRush.Scenes;
 using PulpRush.State;
 using SkiaSharp;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Round;
 

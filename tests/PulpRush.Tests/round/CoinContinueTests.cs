@@ -2,6 +2,7 @@ using PulpRush.Menus;
 using PulpRush.Round;
 using PulpRush.Scenes;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Round;
 

@@ -1,5 +1,6 @@
 using PulpRush.State;
 using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Round;
 

@@ -4,6 +4,7 @@ using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
 using PulpRush.Round;
 using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Round;
 

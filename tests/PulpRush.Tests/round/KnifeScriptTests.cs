@@ -7,6 +7,7 @@ using PulpRush.Engine.UI;
 using PulpRush.Round;
 using PulpRush.State;
 using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Round;
 

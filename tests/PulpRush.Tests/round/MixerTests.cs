@@ -6,6 +6,7 @@ using PulpRush.Engine.Hosting;
 using PulpRush.Engine.Physics;
 using PulpRush.Engine.Rendering;
 using PulpRush.Round;
+using PulpRush.Scenes;
 using PulpRush.State;
 
 namespace PulpRush.Tests.Round;
@@ -67,6 +68,7 @@ public sealed class MixerTests
         b.Host.Prefs.SetInt(PrefKeys.first, 1);
         b.Host.Prefs.SetInt(PrefKeys.LevCount, level);
         b.Host.Prefs.SetInt(PrefKeys.SOUND_IS_ON, soundSwitch);
+        Modules.runtime = b.Host.Runtime; // as the game's setup does
         b.Host.Build(s =>
         {
             b.Gm = s.CreateObject("GameManager").AddComponent<GameManager>();
@@ -103,6 +105,9 @@ public sealed class MixerTests
                 b.Slots.Add(slot);
             }
             b.Mixer = mixerObject.AddComponent<MixerScript>();
+            // As the level scene's build does: the shared context and the round controller handed in.
+            LevelScene.PublishShared(b.Gm);
+            LevelScene.HandController(s, b.Gm);
         });
         b.Host.Step();
         return b;

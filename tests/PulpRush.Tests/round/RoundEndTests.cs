@@ -14,6 +14,7 @@ using PulpRush.Scenes;
 using PulpRush.Sound;
 using PulpRush.State;
 using SkiaSharp;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Round;
 
@@ -95,6 +96,7 @@ public sealed class RoundEndTests
         l.Host.Prefs.SetInt(PrefKeys.LevCount, level);
         l.Host.Prefs.SetInt(PrefKeys.SOUND_IS_ON, soundSwitch);
         l.Coins = coins;
+        Modules.runtime = l.Host.Runtime; // as the game's setup does
         l.Host.Build(s =>
         {
             l.Camera = s.CreateObject("Main Camera");
@@ -170,6 +172,9 @@ public sealed class RoundEndTests
             l.Clip.duration = ClipSeconds;
             l.Clip.closeButton = Button(clipRoot.transform, "Close", CloseClipAt).GetComponent<Button>();
             rewardClip.overlay = l.Clip;
+            // As the level scene's build does: the shared context and the round controller handed in.
+            LevelScene.PublishShared(gm);
+            LevelScene.HandController(s, gm);
         });
         Modules.CheckNewBadge(); // as the level scene's start-up does
         l.Host.Step();
@@ -498,6 +503,7 @@ public sealed class RoundEndTests
         host.Prefs.SetInt(PrefKeys.Coins, 7);
         GameManager gm = null!;
         RewardClip clip = null!;
+        Modules.runtime = host.Runtime; // as the game's setup does
         host.Build(s =>
         {
             gm = s.CreateObject("GameManager").AddComponent<GameManager>();
@@ -510,6 +516,9 @@ public sealed class RoundEndTests
             gm.boxShowVideo = part.ShowVideo;
             gm.interPopupBox = part.InterPopup;
             clip = part.Clip;
+            // As the level scene's build does: the shared context and the round controller handed in.
+            LevelScene.PublishShared(gm);
+            LevelScene.HandController(s, gm);
         });
         Modules.CheckNewBadge();
         host.Step();

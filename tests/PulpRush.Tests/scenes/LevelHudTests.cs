@@ -1,5 +1,6 @@
 using PulpRush.Round;
 using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Scenes;
 

@@ -5,6 +5,7 @@ using PulpRush.Round;
 using PulpRush.Scenes;
 using PulpRush.State;
 using PulpRush.Tests.Round;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Scenes;
 

@@ -7,6 +7,7 @@ using PulpRush.Round;
 using PulpRush.Scenes;
 using PulpRush.Sound;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Scenes;
 

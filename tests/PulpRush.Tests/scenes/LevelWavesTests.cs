@@ -5,6 +5,7 @@ using PulpRush.Engine.Rendering;
 using PulpRush.Round;
 using PulpRush.Scenes;
 using PulpRush.State;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PulpRush.Engine;
 using PulpRush.Engine.UI;
 using PulpRush.Scenes;
+using PulpRush.Layouts;
 
 namespace PulpRush.Tests.Scenes;
 

@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 
-namespace PulpRush.Scenes;
+namespace PulpRush.Layouts;
 
 /// <summary>The cocktail progress bar's children, which the shared context fills in by position.</summary>
 public static class CocktailBarLayout

@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 
-namespace PulpRush.Scenes;
+namespace PulpRush.Layouts;
 
 /// <summary>The level bar's children; the round controller plays the flash by position when the bar fills.</summary>
 public static class LevelBarLayout

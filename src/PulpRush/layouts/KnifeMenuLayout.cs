@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 
-namespace PulpRush.Scenes;
+namespace PulpRush.Layouts;
 
 /// <summary>
 /// The knife menu as its buttons walk it: a knife button's children (the knife, the price), the grid's place under

@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 
-namespace PulpRush.Scenes;
+namespace PulpRush.Layouts;
 
 /// <summary>
 /// Checks for the fixed child orders that behaviours read by position. Each layout class names its indexes and has

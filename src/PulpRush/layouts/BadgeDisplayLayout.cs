@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 
-namespace PulpRush.Scenes;
+namespace PulpRush.Layouts;
 
 /// <summary>The badge display: child 0 the medal, child 1 the glow of a band change.</summary>
 public static class BadgeDisplayLayout

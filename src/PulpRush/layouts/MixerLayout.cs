@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 
-namespace PulpRush.Scenes;
+namespace PulpRush.Layouts;
 
 /// <summary>The mixer's children and its stand's, which the mixer reads by position.</summary>
 public static class MixerLayout

@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 
-namespace PulpRush.Scenes;
+namespace PulpRush.Layouts;
 
 /// <summary>
 /// The settings fan as built: the holder's child 0 is the menu it shows only on the waiting screen; the menu's child 0

@@ -22,7 +22,7 @@ public static partial class Modules
         if (scene == null) return;
         var knife = KnifeScript.Find(scene)?.GetComponent<SpriteRenderer>();
         if (knife != null) knife.enabled = true;
-        scene.FindObjectOfType<GameManager>()?.Timer?.CallStart(0.2f);
+        GameManager.Find(scene)?.Timer?.CallStart(0.2f);
     }
 
     /// <summary>
@@ -42,7 +42,7 @@ public static partial class Modules
                 if (runtime == null || scene == null) return;
                 runtime.Prefs.AddTo(PrefKeys.Coins, RewardVideoCoins);
                 scene.FindObjectOfType<CoinScript>()?.cointest();
-                var gm = scene.FindObjectOfType<GameManager>();
+                var gm = GameManager.Find(scene);
                 gm?.boxShowVideo?.SetActive(false);
                 // The coin shop has done its job: whatever sent the player there (a continue, a knife) takes one press now.
                 gm?.boxShopCoin?.SetActive(false);

@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 
-namespace PulpRush.Scenes;
+namespace PulpRush.Layouts;
 
 /// <summary>The tap hint's child 0 is the "TAP TO PLAY" label it shows and pulses.</summary>
 public static class TapHintLayout

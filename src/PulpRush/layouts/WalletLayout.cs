@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 
-namespace PulpRush.Scenes;
+namespace PulpRush.Layouts;
 
 /// <summary>The wallet counter's child 0 is its balance label.</summary>
 public static class WalletLayout

@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 
-namespace PulpRush.Scenes;
+namespace PulpRush.Layouts;
 
 /// <summary>A fruit template's children, which the slice and the mixer read by position.</summary>
 public static class FruitLayout

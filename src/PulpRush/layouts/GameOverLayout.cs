@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 
-namespace PulpRush.Scenes;
+namespace PulpRush.Layouts;
 
 /// <summary>The game-over panel's children, which the knife fills in by position when a round is lost.</summary>
 public static class GameOverLayout

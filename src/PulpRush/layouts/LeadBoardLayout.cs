@@ -1,6 +1,6 @@
 using PulpRush.Engine;
 
-namespace PulpRush.Scenes;
+namespace PulpRush.Layouts;
 
 /// <summary>The child positions and names the leaderboard reads inside its lists, rows and avatar frames; the
 /// builder lays them out from the same constants.</summary>
