@@ -62,7 +62,7 @@ public sealed class GetInforTop1 : Behaviour
     {
         using var request = WebRequest.Post(Modules.linkGetScores, ScoreRequests.ScoresForm(1));
         yield return ScoreRequests.ReplyWait(Runtime, request);
-        var lines = ScoreReply.Lines(request.text);
+        var lines = request.error != null ? null : ScoreReply.Lines(request.text); // an error page is no best player
         if (lines == null) yield break;
         foreach (var line in lines)
         {

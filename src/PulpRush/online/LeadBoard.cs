@@ -78,6 +78,7 @@ public sealed class LeadBoard : Behaviour, IScreenHooks
     private readonly int[] listLoad = new int[4];
     private int load;
     private int bandsIn;
+    private int readsFailed;
     private bool waiting;
     private float waitingSince;
     private int cardToken;
@@ -163,6 +164,7 @@ public sealed class LeadBoard : Behaviour, IScreenHooks
         load++;
         ownLoad++;
         bandsIn = 0;
+        readsFailed = 0;
         waiting = true;
         waitingSince = Time.time;
 
@@ -241,11 +243,16 @@ public sealed class LeadBoard : Behaviour, IScreenHooks
         int startedIn = load;
         using var request = WebRequest.Post(Modules.linkGetScores, form);
         yield return ScoreRequests.ReplyWait(Runtime, request);
-        if (startedIn == load) bandsIn++;
+        if (startedIn == load)
+        {
+            bandsIn++;
+            if (request.error != null) readsFailed++;
+        }
         if (container == null || container.transform.childCount <= L.FirstRow) yield break;
         var template = container.transform.GetChild(L.FirstRow).gameObject;
         template.SetActive(false);
-        var lines = ScoreReply.Lines(request.text);
+        // A failed read (an error page, a refused connection) is no data, not rows to build from its body.
+        var lines = request.error != null ? null : ScoreReply.Lines(request.text);
         if (lines == null)
         {
             // Any band may be empty (a player past level 99 on a board with nobody below 100): once every reply is
@@ -339,11 +346,14 @@ public sealed class LeadBoard : Behaviour, IScreenHooks
         listScoreParent?.SetActive(true);
     }
 
-    /// <summary>A list answered without rows; once all four have answered the lists show, empty or not.</summary>
+    /// <summary>A list answered without rows; once all four have answered the lists show, empty or not, unless
+    /// no list came and a read failed: that is a server that cannot be reached, not an empty board.</summary>
     private void ListsIn(Band band)
     {
         UpdateEmptyNote(band);
-        if (bandsIn >= 4) ShowLists();
+        if (bandsIn < 4 || listScoreParent is { activeSelf: true }) return;
+        if (readsFailed > 0) ShowUnreachable();
+        else ShowLists();
     }
 
     private void UpdateEmptyNote(Band band)

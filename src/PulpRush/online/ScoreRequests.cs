@@ -47,7 +47,7 @@ public static class ScoreRequests
         form.AddField("idDevice", runtime.Device.DeviceUniqueIdentifier);
         using var request = WebRequest.Post(Modules.linkGetMyScore, form);
         yield return ReplyWait(runtime, request);
-        var lines = ScoreReply.Lines(request.text);
+        var lines = request.error != null ? null : ScoreReply.Lines(request.text); // an error page is no record
         if (lines != null) onRecord(lines[0]);
     }
 

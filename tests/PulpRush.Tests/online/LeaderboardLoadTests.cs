@@ -120,6 +120,18 @@ public sealed class LeaderboardLoadTests
         Assert.Equal(2, Lines(f, "Score server").Count);
     }
 
+    [Fact]
+    public void Lists_that_all_fail_to_load_are_an_unreachable_server_not_an_empty_board()
+    {
+        var f = new BoardFixture();
+        f.Server.Transport.Responder = r => FakeScoreServer.Resource(r) == "GetScore" ? WebReply.WithStatus(500, "Error") : r.url.Contains("PostScore") ? WebReply.Ok("Done") : WebReply.Ok("null");
+        f.Open();
+        Assert.True(f.Board.unreachable!.activeSelf);
+        Assert.False(f.Board.listScoreParent!.activeSelf);
+        Assert.Equal("(answered HTTP 500)", f.Board.unreachableReason!.text);
+        Assert.Empty(f.RowNames('D')); // the error page built no row
+    }
+
     [Theory]
     [InlineData("Trophy")]
     [InlineData("TopPlayer")]
