@@ -23,8 +23,12 @@ public sealed class WindowKeysTest
           keys)
             xdotool mousemove --window "$w" 270 955 click 1; sleep 0.3
             xdotool key Down; sleep 0.3
-            xdotool key Return
-            for i in $(seq 1 100); do grep -q 'screen: challenge' "$log" && break; sleep 0.1; done
+            # A modal swallows keys for its first 0.35 s of game time, which a loaded machine may not have reached:
+            # Enter again until the challenge screen is logged (it swallows a late second one the same way).
+            for i in $(seq 1 10); do
+              xdotool key Return
+              for j in $(seq 1 10); do grep -q 'screen: challenge' "$log" && break 2; sleep 0.1; done
+            done
             kill -TERM "$pid" ;;
           wheel*)
             set -- $ACTION
