@@ -30,7 +30,7 @@ public sealed class ButtonManagerGC : Behaviour
     /// <summary>Says "not enough coins" when the item shop is not in the scene to say it.</summary>
     public MenuToast? toast;
 
-    /// <summary>The menu's round buttons; the other screens' openers join it when the menu first shows.</summary>
+    /// <summary>The menu's round buttons; the waiting screen's copies of its openers step aside when the menu first shows.</summary>
     public MenuGrid? grid;
 
     public override void Start()
@@ -135,7 +135,7 @@ public sealed class ButtonManagerGC : Behaviour
     public bool BackToMenu()
     {
         if (mainMenu == null || mainMenu.activeSelf) return false;
-        grid?.AdoptWaiting();
+        grid?.TakeOver();
         Runtime.Ui.Screens.Clear();
         Push(mainMenu);
         return true;

@@ -11,6 +11,7 @@ namespace PulpRush.Menus;
 /// <summary>
 /// The main menu's round buttons, in rows of <see cref="PerRow"/> centred under the big buttons. Each button has
 /// a slot; the grid keeps them in slot order whoever adds them, so screens built in any order land in their place.
+/// Other screens' builders make their openers as the grid's children and <see cref="Put"/> them in their slots.
 /// </summary>
 public sealed class MenuGrid : Behaviour
 {
@@ -81,11 +82,19 @@ public sealed class MenuGrid : Behaviour
         return button;
     }
 
-    private readonly List<(int Slot, Transform Button)> adoptable = new();
+    /// <summary>Puts a button made as the grid's child by another screen's builder into <paramref name="slot"/>, at
+    /// the grid's size. <paramref name="waitingCopy"/> is that screen's own opener on the waiting screen: it steps
+    /// aside for good the first time the menu shows (<see cref="TakeOver"/>), since the menu then holds the opener.</summary>
+    public void Put(Transform button, int slot, Transform? waitingCopy = null)
+    {
+        if (button.parent != transform) throw new InvalidOperationException(button.gameObject.name + " is not made on the grid");
+        var rt = button.gameObject.GetComponent<RectTransform>();
+        if (rt != null) rt.Set(Centre, Centre, Centre, new Vector2(ButtonSize, ButtonSize), Vector2.Zero);
+        Place(slot, button);
+        if (waitingCopy != null) replaced.Add((waitingCopy, button));
+    }
 
-    /// <summary>A button another screen made on the waiting screen, moved into the grid the first time the menu
-    /// shows (<see cref="AdoptWaiting"/>); until then it stays where its screen put it.</summary>
-    public void AdoptWhenShown(Transform button, int slot) => adoptable.Add((slot, button));
+    private readonly List<(Transform Waiting, Transform Own)> replaced = new();
 
     private readonly List<(Transform Item, Transform Parent, Vector2 Position, Action? Moved)> movable = new();
 
@@ -94,12 +103,20 @@ public sealed class MenuGrid : Behaviour
     /// runs once it is there.</summary>
     public void MoveWhenShown(Transform item, Transform parent, Vector2 position, Action? moved = null) => movable.Add((item, parent, position, moved));
 
-    /// <summary>Moves the buttons waiting to be adopted into the grid, and the rest onto the menu.</summary>
-    public void AdoptWaiting()
+    /// <summary>The first time the menu shows: the waiting screen's copies of the grid's openers step aside (a ready
+    /// dot on the grid's copy carries on the waiting copy's pulse, so it looks as if the one button had stayed), and
+    /// the rest moves onto the menu.</summary>
+    public void TakeOver()
     {
-        foreach (var (slot, button) in adoptable)
-            if (!button.gameObject.IsDestroyed) Adopt(button, slot);
-        adoptable.Clear();
+        foreach (var (waiting, own) in replaced)
+        {
+            if (waiting.gameObject.IsDestroyed) continue;
+            var from = waiting.gameObject.GetComponentInChildren<ReadyDot>(true);
+            var to = own.gameObject.GetComponentInChildren<ReadyDot>(true);
+            if (from != null && to != null) to.FollowPulse(from);
+            waiting.gameObject.SetActive(false);
+        }
+        replaced.Clear();
         foreach (var (item, parent, position, moved) in movable)
         {
             if (item.gameObject.IsDestroyed) continue;
@@ -109,15 +126,6 @@ public sealed class MenuGrid : Behaviour
             moved?.Invoke();
         }
         movable.Clear();
-    }
-
-    /// <summary>Moves a button another screen made into the grid, keeping its listeners and what it shows.</summary>
-    public void Adopt(Transform button, int slot)
-    {
-        button.SetParent(transform, false);
-        var rt = button.gameObject.GetComponent<RectTransform>();
-        if (rt != null) rt.Set(Centre, Centre, Centre, new Vector2(ButtonSize, ButtonSize), Vector2.Zero);
-        Place(slot, button);
     }
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);

@@ -10,6 +10,13 @@ public sealed class ReadyDot : Behaviour
 
     private float pulse;
 
+    /// <summary>Carries on <paramref name="other"/>'s pulse, as if this were the same dot.</summary>
+    public void FollowPulse(ReadyDot other)
+    {
+        pulse = other.pulse;
+        if (dot != null && other.dot != null) dot.transform.localScale = other.dot.transform.localScale;
+    }
+
     public override void Update()
     {
         if (dot == null) return;

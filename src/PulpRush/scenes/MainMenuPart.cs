@@ -79,8 +79,6 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         var buttonManager = canvas.AddComponent<ButtonManager>();
         buttonManager.rankManager = leaderboard.Panel;
         grid.Add("Ranks", MenuGrid.Slots.Leaderboard, ButtonColour.Yellow, menuArt.Icon(MenuGlyph.Trophy), "RANKS", buttonManager.RankClick);
-        grid.AdoptWhenShown(shops.Buttons.Knives.transform, MenuGrid.Slots.Knives);
-        grid.AdoptWhenShown(shops.Buttons.Shop.transform, MenuGrid.Slots.Shop);
         var lucky = grid.Add("LuckySpin", MenuGrid.Slots.LuckySpin, ButtonColour.Orange, menuArt.Icon(MenuGlyph.Dice), "LUCKY SPIN", gc.PanelOnWithCoins);
         gc.randomSpinPrice = KnifeTable.ShopWheelPrice;
         gc.randomSpinGems = KnifeTable.ShopWheelGems;
@@ -90,6 +88,10 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         grid.Add("Share", MenuGrid.Slots.Share, ButtonColour.Green, menuArt.Icon(MenuGlyph.Share), ShareCaption, buttonManager.ShareFacebook);
         // Esc asks to quit, as the QUIT button does.
         menuModal.closeButton = grid.Add("Quit", MenuGrid.Slots.Quit, ButtonColour.Red, menuArt.Icon(MenuGlyph.Power), "QUIT", () => dialogs.QuitGame.SetActive(true));
+        // The shops' openers, made on the grid by the shops' builder; the waiting screen keeps its own copies.
+        var (knives, shop) = shops.Buttons.OpenersOn(grid.transform);
+        grid.Put(knives.transform, MenuGrid.Slots.Knives, shops.Buttons.Knives.transform);
+        grid.Put(shop.transform, MenuGrid.Slots.Shop, shops.Buttons.Shop.transform);
 
         var toast = BuildToast(canvas.transform, art);
         var (challengeScreen, selector) = BuildChallengeScreen(canvas.transform, context, gc, sound, big);
@@ -157,8 +159,8 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         UiKit.Label(tag.transform, "Amount", price.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(14, 2), new Vector2(80, 40), 30, UiKit.C(Palette.TextGold), 3).raycastTarget = false;
     }
 
-    /// <summary>The reward screens' openers move from the waiting screen's column into the menu's grid, and the
-    /// settings fan onto the menu, once the menu is used.</summary>
+    /// <summary>The reward screens' openers, made on the menu's grid by the rewards' builder (the waiting screen's
+    /// copies step aside once the menu is used), and the settings fan, which moves onto the menu then.</summary>
     public static void Gather(MainMenuPart menu, RewardButtonsPart rewards, SettingsPart settings)
     {
         // The fan opens from where its gear was when it started: tell it the gear's new place.
@@ -167,9 +169,10 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
             settings.Menu.mainButtonPosition = settings.MainButton.transform.position;
             settings.Menu.ResetPosition();
         });
-        menu.Grid.AdoptWhenShown(rewards.FreeSpin.transform, MenuGrid.Slots.FreeSpin);
-        menu.Grid.AdoptWhenShown(rewards.Daily.transform, MenuGrid.Slots.Daily);
-        menu.Grid.AdoptWhenShown(rewards.Gifts.transform, MenuGrid.Slots.Gifts);
+        var (freeSpin, daily, gifts) = rewards.OpenersOn(menu.Grid.transform);
+        menu.Grid.Put(freeSpin.transform, MenuGrid.Slots.FreeSpin, rewards.FreeSpin.transform);
+        menu.Grid.Put(daily.transform, MenuGrid.Slots.Daily, rewards.Daily.transform);
+        menu.Grid.Put(gifts.transform, MenuGrid.Slots.Gifts, rewards.Gifts.transform);
     }
 
     private static void Bind(Button button, ButtonManagerGC gc, AudioSource sound, Action action)

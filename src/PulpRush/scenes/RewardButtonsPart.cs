@@ -12,9 +12,11 @@ namespace PulpRush.Scenes;
 /// <summary>
 /// The waiting screen's bottom-right column: the free wheel, the daily calendar and the gift boxes, each a round
 /// button with its caption and a dot while something is ready. The column shows only on the waiting screen.
-/// The free wheel's screen is built afresh under <paramref name="panels"/> at each opening.
+/// The free wheel's screen is built afresh under <paramref name="panels"/> at each opening, one at a time from
+/// either copy of the openers; <see cref="OpenersOn"/> makes the same three elsewhere (the main menu's grid).
 /// </summary>
-public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Button Daily, Button Gifts, FreeSpinLabel FreeSpinCaption, GameObject FreeWheelHost)
+public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Button Daily, Button Gifts, FreeSpinLabel FreeSpinCaption, GameObject FreeWheelHost,
+    Func<Transform, (Button FreeSpin, Button Daily, Button Gifts)> OpenersOn)
 {
     public const float ColumnX = 448f;
     public static readonly float[] RowY = { -110f, -305f, -500f };
@@ -35,34 +37,46 @@ public sealed record RewardButtonsPart(GameObject Column, Button FreeSpin, Butto
         var host = UiKit.Fill(panels, "FreeWheelHost");
         host.SetActive(false);
         GameObject? openWheel = null;
-        var spin = RoundButton(column.transform, "FreeSpinButton", art.RoundButtons.Orange, rewards.FreeWheelDisc(RewardTables.FreeWheelPieces.Length, RewardTables.FreeWheelPieces.Length - 1),
-            RowY[0], "FREE SPIN", art, () =>
-            {
-                if (openWheel != null && !openWheel.IsDestroyed) return;
-                host.SetActive(true);
-                var part = FreeWheelPart.Build(host.transform, art, rewards, sounds);
-                part.Screen.hideParentOnClose = true;
-                openWheel = part.Panel;
-            }, out var spinCaption);
-        var spinLabel = spin.gameObject.AddComponent<FreeSpinLabel>();
-        spinLabel.label = spinCaption;
-        spinLabel.timeToWait = RewardTables.FreeSpinWaitHours * 3600f * 1000f;
-        Dot(spin, art, () => spinLabel.IsReady);
-
-        var daily = RoundButton(column.transform, "DailyButton", art.RoundButtons.Blue, rewards.CalendarIcon, RowY[1], "DAILY", art,
-            () => rewardWindows.DailyWindow.SetActive(true), out _);
-        Dot(daily, art, () => rewardWindows.Daily.CanClaim);
-
-        var gifts = RoundButton(column.transform, "GiftsButton", art.RoundButtons.Green, rewards.Gifts[2], RowY[2], "GIFTS", art,
-            () => rewardWindows.TimedWindow.SetActive(true), out _);
-        Dot(gifts, art, () =>
+        void OpenFreeWheel()
         {
-            for (int i = 0; i < rewardWindows.Timed.rewards.Count; i++)
-                if (rewardWindows.Timed.CanClaim(i)) return true;
-            return false;
-        });
+            if (openWheel != null && !openWheel.IsDestroyed) return;
+            host.SetActive(true);
+            var part = FreeWheelPart.Build(host.transform, art, rewards, sounds);
+            part.Screen.hideParentOnClose = true;
+            openWheel = part.Panel;
+        }
+
+        (Button FreeSpin, Button Daily, Button Gifts, FreeSpinLabel Label) Make(Transform parent)
+        {
+            var spin = RoundButton(parent, "FreeSpinButton", art.RoundButtons.Orange, rewards.FreeWheelDisc(RewardTables.FreeWheelPieces.Length, RewardTables.FreeWheelPieces.Length - 1),
+                RowY[0], "FREE SPIN", art, OpenFreeWheel, out var spinCaption);
+            var spinLabel = spin.gameObject.AddComponent<FreeSpinLabel>();
+            spinLabel.label = spinCaption;
+            spinLabel.timeToWait = RewardTables.FreeSpinWaitHours * 3600f * 1000f;
+            Dot(spin, art, () => spinLabel.IsReady);
+
+            var daily = RoundButton(parent, "DailyButton", art.RoundButtons.Blue, rewards.CalendarIcon, RowY[1], "DAILY", art,
+                () => rewardWindows.DailyWindow.SetActive(true), out _);
+            Dot(daily, art, () => rewardWindows.Daily.CanClaim);
+
+            var gifts = RoundButton(parent, "GiftsButton", art.RoundButtons.Green, rewards.Gifts[2], RowY[2], "GIFTS", art,
+                () => rewardWindows.TimedWindow.SetActive(true), out _);
+            Dot(gifts, art, () =>
+            {
+                for (int i = 0; i < rewardWindows.Timed.rewards.Count; i++)
+                    if (rewardWindows.Timed.CanClaim(i)) return true;
+                return false;
+            });
+            return (spin, daily, gifts, spinLabel);
+        }
+
+        var (freeSpin, dailyButton, giftsButton, label) = Make(column.transform);
         tapHint.blockers.AddRange(new[] { host, rewardWindows.DailyWindow, rewardWindows.TimedWindow });
-        return new RewardButtonsPart(column, spin, daily, gifts, spinLabel, host);
+        return new RewardButtonsPart(column, freeSpin, dailyButton, giftsButton, label, host, parent =>
+        {
+            var made = Make(parent);
+            return (made.FreeSpin, made.Daily, made.Gifts);
+        });
     }
 
     private static Button RoundButton(Transform column, string name, Picture face, Picture icon, float y, string caption, GameArt art, Action open, out Text captionText)

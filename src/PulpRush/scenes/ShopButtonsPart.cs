@@ -12,33 +12,41 @@ namespace PulpRush.Scenes;
 
 /// <summary>
 /// The waiting screen's buttons for the knife menu and the item shop: a column at the bottom left, above the
-/// mixer, shown only on the waiting screen.
+/// mixer, shown only on the waiting screen. <see cref="OpenersOn"/> makes the same two openers elsewhere (the main
+/// menu's grid).
 /// </summary>
-public sealed record ShopButtonsPart(GameObject Column, ButtonManager Knives, Button Shop)
+public sealed record ShopButtonsPart(GameObject Column, ButtonManager Knives, Button Shop, Func<Transform, (ButtonManager Knives, Button Shop)> OpenersOn)
 {
     public static readonly Vector2 KnivesPosition = new(-440, -150);
     public static readonly Vector2 ShopPosition = new(-440, 70);
 
     public static ShopButtonsPart Build(LevelContext context, Transform hud, GameObject knifeMenu, GameObject itemShop, ShopArt shop)
     {
-        var art = context.Art;
-        var sounds = context.Sounds;
         var holder = UiKit.Node(hud, "ShopButtons", Vector2.Zero, Vector2.Zero);
         var column = UiKit.Fill(holder.transform, "Column");
         holder.AddComponent<WaitingScreenOnly>();
+        (ButtonManager, Button) Openers(Transform parent) => MakeOpeners(parent, context, knifeMenu, itemShop, shop);
+        var (manager, shopButton) = Openers(column.transform);
+        return new ShopButtonsPart(column, manager, shopButton, Openers);
+    }
 
-        var knives = Opener(column.transform, "KnifeMenuButton", shop.OpenerKnives, art.KnifeIcons[0], "KNIVES", KnivesPosition, sounds);
+    /// <summary>KNIVES and SHOP on <paramref name="parent"/>, each with its own click sound.</summary>
+    private static (ButtonManager, Button) MakeOpeners(Transform parent, LevelContext context, GameObject knifeMenu, GameObject itemShop, ShopArt shop)
+    {
+        var art = context.Art;
+        var sounds = context.Sounds;
+        var knives = Opener(parent, "KnifeMenuButton", shop.OpenerKnives, art.KnifeIcons[0], "KNIVES", KnivesPosition, sounds);
         var manager = knives.gameObject.AddComponent<ButtonManager>();
         manager.KnifeSel = knifeMenu;
         knives.onClick.AddListener(manager.KnifeCustomize);
 
-        var shopButton = Opener(column.transform, "ItemShopButton", shop.OpenerShop, art.KnifeIcons[7], "SHOP", ShopPosition, sounds);
+        var shopButton = Opener(parent, "ItemShopButton", shop.OpenerShop, art.KnifeIcons[7], "SHOP", ShopPosition, sounds);
         shopButton.onClick.AddListener(() =>
         {
             if (manager.PlayerPrefs.SoundOn()) shopButton.GetComponent<AudioSource>()?.Play();
             itemShop.SetActive(true);
         });
-        return new ShopButtonsPart(column, manager, shopButton);
+        return (manager, shopButton);
     }
 
     private static Button Opener(Transform column, string name, Engine.Rendering.Picture face, Engine.Rendering.Picture icon, string caption, Vector2 position, SoundBank sounds)
