@@ -4,7 +4,8 @@ using SkiaSharp;
 namespace PulpRush.Desktop.Tests;
 
 /// <summary>The very first frame the window shows is drawn whole, top to bottom; the run, having no --data-dir, keeps
-/// its store in a throwaway folder and leaves the user's data folder alone.</summary>
+/// its store and its log in a throwaway folder, removed at exit, and leaves the user's data and state folders
+/// alone.</summary>
 public class FirstFrameTest
 {
     [NeedsXvfbFact]
@@ -21,6 +22,8 @@ public class FirstFrameTest
             psi.Environment["ALSOFT_DRIVERS"] = "null";
             psi.Environment["XDG_DATA_HOME"] = Path.Combine(dir, "data");
             psi.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
+            var temp = Directory.CreateDirectory(Path.Combine(dir, "tmp")).FullName;
+            psi.Environment["TMPDIR"] = temp;
             using var p = Process.Start(psi)!;
             var stderr = p.StandardError.ReadToEndAsync();
             var stdout = p.StandardOutput.ReadToEndAsync();
@@ -32,6 +35,9 @@ public class FirstFrameTest
             var log = stderr.Result + stdout.Result;
             Assert.True(p.ExitCode == 0 && File.Exists(shot), $"exit code {p.ExitCode}\n{log}");
             Assert.False(Directory.Exists(Path.Combine(dir, "data")), $"a screenshot run wrote into the user's data folder\n{log}");
+            Assert.False(Directory.Exists(Path.Combine(dir, "state", "PulpRush")), $"a screenshot run wrote its log into the user's state folder\n{log}");
+            Assert.Contains($", log file {temp}{Path.DirectorySeparatorChar}pulprush-run-", log);
+            Assert.Empty(Directory.GetDirectories(temp, "pulprush-run-*"));
 
             // The top and the bottom of the picture each show the scene (many colours), not an empty buffer.
             using var bitmap = SKBitmap.Decode(shot);
