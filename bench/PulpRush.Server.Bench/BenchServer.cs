@@ -33,6 +33,14 @@ internal sealed partial class BenchServer : IAsyncDisposable
         {
             info.ArgumentList.Add(a);
         }
+        // PULPRUSH_BENCH_SERVER_ENV="NAME=value,NAME=value" sets runtime variables for the server alone (not the
+        // load client), to compare settings in the same minutes.
+        foreach (string pair in (Environment.GetEnvironmentVariable("PULPRUSH_BENCH_SERVER_ENV") ?? "")
+                     .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int eq = pair.IndexOf('=', StringComparison.Ordinal);
+            info.Environment[pair[..eq]] = pair[(eq + 1)..];
+        }
         if (postgres is not null)
         {
             info.Environment["PULPRUSH_POSTGRES"] = postgres;

@@ -9,7 +9,7 @@ namespace PulpRush.Server.Bench;
 internal sealed class LoadLoop(params Uri[] serviceAddresses)
 {
     public async Task<LoadResult> RunAsync(string name, string resource, Func<int, long, string> body, Func<string, bool> ok,
-        int workers, TimeSpan duration, long maxRequests)
+        int workers, TimeSpan duration, long maxRequests, int expectedStatus = 200)
     {
         long issued = 0;
         long errors = 0;
@@ -39,7 +39,7 @@ internal sealed class LoadLoop(params Uri[] serviceAddresses)
                     {
                         connection ??= await RawHttpConnection.ConnectAsync(serviceAddress);
                         (int status, string text) = await connection.PostAsync(path, form);
-                        if (status != 200 || !ok(text))
+                        if (status != expectedStatus || !ok(text))
                         {
                             Interlocked.Increment(ref errors);
                         }

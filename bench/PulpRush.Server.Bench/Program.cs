@@ -11,6 +11,13 @@ using PulpRush.Server.Bench;
 //       [--workers 64] [--warmup 2] [--repeat 1] [--data DIR] [--postgres CONN] [--db sqlite|postgres] [--runs NAME,NAME]
 // (--db and --runs pick some databases or runs by the start of their names; --repeat measures each run several
 // times, one after the other, and keeps the median).
+// Beside the server it measures references on the same machine, each run right after the server's run it is
+// compared with: a bare Kestrel answering 404, pgbench running the server's rank statement, and Redis ZADD.
+if (args is [KestrelCeiling.Flag])
+{
+    await KestrelCeiling.ServeAsync();
+    return 0;
+}
 var inv = CultureInfo.InvariantCulture;
 int[] sizes = [100_000, 1_000_000];
 double seconds = 8;
@@ -51,6 +58,24 @@ if (onlyDb is not null)
     databases = [.. databases.Where(d => d.StartsWith(onlyDb, StringComparison.OrdinalIgnoreCase))];
 }
 var results = new Dictionary<(string Db, int Size, string Run), LoadResult>();
+// Server run / reference run, the median of the ratios of the pairs measured one right after the other.
+var ratios = new Dictionary<(string Db, int Size, string Run), double>();
+await using KestrelCeiling ceiling = await KestrelCeiling.StartAsync();
+await new LoadLoop(ceiling.Address).RunAsync("warm-up", "GetMyScore.php", (_, _) => "idDevice=x", _ => true, workers, warmup,
+    MaxRequests, expectedStatus: 404);
+RedisReference? redis = null;
+if (RedisReference.IsInstalled)
+{
+    redis = await RedisReference.StartAsync();
+}
+else
+{
+    Console.WriteLine("Redis ZADD: skipped, redis-server or redis-benchmark is not installed (apt-get install redis-server)");
+}
+if (postgres is not null && !PgbenchReference.IsInstalled)
+{
+    Console.WriteLine("pgbench, rank statement: skipped, pgbench is not installed (apt-get install postgresql-client)");
+}
 foreach (string db in databases)
 {
     foreach (int size in sizes)
@@ -86,9 +111,27 @@ foreach (string db in databases)
         }
         bool IsMine(string b) => b.StartsWith("1;", StringComparison.Ordinal);
 
-        async Task<LoadResult> MeasureAsync(LoadLoop loop, string name, string resource, Func<int, long, string> body,
-            Func<string, bool> ok, int count, TimeSpan length, long max)
+        // What each reference is measured with: the same clients and length as the server's run it follows.
+        (string Name, Func<Task<LoadResult>> Run) Kestrel404(int count, TimeSpan length) =>
+            ("Kestrel answering 404", () => new LoadLoop(ceiling.Address).RunAsync("Kestrel answering 404", "GetMyScore.php",
+                Mine, _ => true, count, length, MaxRequests, expectedStatus: 404));
+        List<(string, Func<Task<LoadResult>>)> RankReferences(int count, TimeSpan length)
         {
+            var list = new List<(string, Func<Task<LoadResult>>)> { Kestrel404(count, length) };
+            if (conn is not null && PgbenchReference.IsInstalled)
+            {
+                list.Add(("pgbench, rank statement", () => PgbenchReference.RunAsync(conn, size, count, length)));
+            }
+            return list;
+        }
+        List<(string, Func<Task<LoadResult>>)> PostReferences(int count, TimeSpan length) =>
+            redis is null ? [] : [("Redis ZADD", () => redis.ZaddAsync(count, length))];
+
+        async Task<LoadResult> MeasureAsync(LoadLoop loop, string name, string resource, Func<int, long, string> body,
+            Func<string, bool> ok, int count, TimeSpan length, long max,
+            IReadOnlyList<(string Name, Func<Task<LoadResult>> Run)>? references = null)
+        {
+            references ??= [];
             if (onlyRuns is not null && !onlyRuns.Any(o => name.StartsWith(o, StringComparison.OrdinalIgnoreCase)))
             {
                 return new LoadResult(name, 0, 0, 1, 0, 0, 0);
@@ -97,30 +140,47 @@ foreach (string db in databases)
             // Other work on a shared machine can slow a single run by half; the median of several runs,
             // back to back, is what the server does when it has the machine to itself most of the time.
             var runs = new List<LoadResult>(repeat);
+            var refRuns = references.Select(_ => new List<LoadResult>(repeat)).ToArray();
             for (int k = 0; k < repeat; k++)
             {
                 LoadResult one = await loop.RunAsync(name, resource, body, ok, count, length, max);
                 runs.Add(one);
-                if (repeat > 1)
+                if (repeat > 1 || references.Count > 0)
                 {
-                    Console.WriteLine($"    run {k + 1}: {one.PerSecond,10:F0} req/s  p50 {one.P50Ms,6:F2} ms  p99 {one.P99Ms,6:F2} ms  errors {one.Errors}");
+                    Console.WriteLine($"    run {k + 1}: {one.PerSecond,10:F0} req/s  p50 {one.P50Ms,6:F2} ms  p99 {one.P99Ms,6:F2} ms  errors {one.Errors}  load {Load()}");
+                }
+                for (int j = 0; j < references.Count; j++)
+                {
+                    LoadResult rr = await references[j].Run();
+                    refRuns[j].Add(rr);
+                    Console.WriteLine($"      {references[j].Name}: {rr.PerSecond,10:F0} req/s  ({one.PerSecond / rr.PerSecond:F2}×)  errors {rr.Errors}");
                 }
             }
-            LoadResult r = runs.OrderBy(x => x.PerSecond).ElementAt(runs.Count / 2) with { Errors = runs.Sum(x => x.Errors) };
+            LoadResult r = Median(runs);
             results[(db, size, name)] = r;
             Console.WriteLine($"  {db,-10} {size,9} {r.Name,-34} {r.PerSecond,10:F0} req/s  p50 {r.P50Ms,6:F2} ms  p99 {r.P99Ms,6:F2} ms  max {r.MaxMs,7:F2} ms  errors {r.Errors}");
+            for (int j = 0; j < references.Count; j++)
+            {
+                LoadResult rr = Median(refRuns[j]);
+                results[(db, size, references[j].Name)] = rr;
+                double ratio = refRuns[j].Select((x, k) => runs[k].PerSecond / x.PerSecond).Order().ElementAt(repeat / 2);
+                ratios[(db, size, $"{name} / {references[j].Name}")] = ratio;
+                Console.WriteLine($"  {db,-10} {size,9} {references[j].Name,-34} {rr.PerSecond,10:F0} req/s  {name} {ratio:F2}× of it (median of the pairs)");
+            }
             return r;
         }
 
         await using (BenchServer server = await BenchServer.StartAsync(dir, conn))
         {
             var loop = new LoadLoop(server.ServiceAddress);
-            await MeasureAsync(loop, "GetMyScore", "GetMyScore.php", Mine, IsMine, workers, duration, MaxRequests);
+            await MeasureAsync(loop, "GetMyScore", "GetMyScore.php", Mine, IsMine, workers, duration, MaxRequests,
+                RankReferences(workers, duration));
             await MeasureAsync(loop, "GetScore (limit 30)", "GetScore.php", (_, _) => "limit=30", b => b.Count(c => c == '\n') == 29,
                 workers, duration, MaxRequests);
             await MeasureAsync(loop, "GetScore (limit 30, four bands)", "GetScore.php", (_, n) => bands[n % 4], b => b.Length > 0,
                 workers, duration, MaxRequests);
-            await MeasureAsync(loop, "PostScore", "PostScore.php", Post, b => b == "Done", workers, duration, MaxRequests);
+            await MeasureAsync(loop, "PostScore", "PostScore.php", Post, b => b == "Done", workers, duration, MaxRequests,
+                PostReferences(workers, duration));
             await MeasureAsync(loop, "GetMyScore, one at a time", "GetMyScore.php", Mine, IsMine, 1, duration / 2, 20_000);
             if (db == "PostgreSQL")
             {
@@ -147,19 +207,34 @@ foreach (string db in databases)
     ("PostScore, two instances, same load", "", true),
     ("GetMyScore, one at a time", "", true),
     ("GetMyScore, after posts", "", true),
+    ("Kestrel answering 404", "reference", false),
+    ("pgbench, rank statement", "reference", false),
+    ("Redis ZADD", "reference", false),
+];
+(string Run, string Goal)[] ratioRows =
+[
+    ("GetMyScore / pgbench, rank statement", "≥ 0.7× (PostgreSQL)"),
+    ("GetMyScore / Kestrel answering 404", "≥ 0.6× (SQLite)"),
+    ("PostScore / Redis ZADD", "≥ 0.5×"),
 ];
 var columns = databases.SelectMany(d => sizes.Select(s => (Db: d, Size: s))).ToList();
 Console.WriteLine();
 Console.WriteLine($"| resource | goal | {string.Join(" | ", columns.Select(c => $"{c.Db} {c.Size:N0}"))} |");
 Console.WriteLine($"|---|---|{string.Concat(columns.Select(_ => "---|"))}");
-foreach ((string run, string goal, bool _) in rows)
+foreach ((string run, string goal, bool latency) in rows)
 {
     var cells = columns.Select(c => results.TryGetValue((c.Db, c.Size, run), out LoadResult? r)
-        ? $"{r.PerSecond / 1000:F1}k, p99 {r.P99Ms:F1} ms" + (run.StartsWith("PostScore, two", StringComparison.Ordinal)
+        ? $"{r.PerSecond / 1000:F1}k" + (latency ? $", p99 {r.P99Ms:F1} ms" : "") + (run.StartsWith("PostScore, two", StringComparison.Ordinal)
             && results.TryGetValue((c.Db, c.Size, "PostScore"), out LoadResult? one) ? $" ({r.PerSecond / one.PerSecond:F2}×)" : "")
         : "—");
     Console.WriteLine($"| {run} | {goal} | {string.Join(" | ", cells)} |");
 }
+foreach ((string run, string goal) in ratioRows)
+{
+    var cells = columns.Select(c => ratios.TryGetValue((c.Db, c.Size, run), out double x) ? $"{x:F2}×" : "—");
+    Console.WriteLine($"| {run} | {goal} | {string.Join(" | ", cells)} |");
+}
+Console.WriteLine($"load average at the end: {Load()}");
 foreach (string db in databases)
 {
     if (sizes.Length >= 2 && results.TryGetValue((db, sizes[0], "GetMyScore"), out LoadResult? a0)
@@ -170,4 +245,11 @@ foreach (string db in databases)
         Console.WriteLine($"{db}: GetMyScore median ratio {sizes[^1]} / {sizes[0]} players: under load {a1.P50Ms / a0.P50Ms:F2}x, one at a time {l1.P50Ms / l0.P50Ms:F2}x");
     }
 }
+await (redis?.DisposeAsync() ?? ValueTask.CompletedTask);
 return 0;
+
+static LoadResult Median(List<LoadResult> runs) =>
+    runs.OrderBy(x => x.PerSecond).ElementAt(runs.Count / 2) with { Errors = runs.Sum(x => x.Errors) };
+
+// The machine's load average over the last minute, as a gauge of how shared it was while measuring.
+static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";

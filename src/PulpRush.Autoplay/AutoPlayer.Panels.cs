@@ -52,6 +52,21 @@ public sealed partial class AutoPlayer
         bool levelDone = openPanel == gm!.LevComp;
         string name = levelDone ? "NextLevel" : "NoThanks";
         if (now - panelSince < PanelSettle) return;
+        // A box that came up over the panel (a queued announcement) takes the taps: close it first.
+        var over = runtime.Ui.Modals.Top;
+        if (over != null && !over.transform.IsChildOf(openPanel!.transform) && !openPanel.transform.IsChildOf(over.transform))
+        {
+            var close = CloseButtonAbove(over.gameObject);
+            if (close != null && runtime.Time.frameCount - tapFrame >= 30)
+            {
+                TapUi(close);
+                tapFrame = runtime.Time.frameCount;
+                report.Note($"closed {DialogName(close)} over the {openPanel.name} panel with its {close.name} button");
+                pressedAt = -1;
+                panelSince = now;
+            }
+            return;
+        }
         if (pressedAt < 0)
         {
             var button = openPanel!.transform.Find(name)?.gameObject;

@@ -457,7 +457,7 @@ public sealed class DesktopHost : Game
         switch (e.Key)
         {
             case Keys.Escape: runtime.Input.QueueBack(); break;
-            case Keys.Space:
+            case Keys.Space: runtime.Input.QueueSpace(); break;
             case Keys.Enter: runtime.Input.QueueKeyTap(); break;
             case Keys.F11: SetFullScreen(!graphics.IsFullScreen); break;
         }

@@ -2,7 +2,7 @@ namespace PulpRush.Desktop;
 
 /// <summary>
 /// The last stage of the mix: a look-ahead peak limiter followed by a soft clip. The signal is delayed by
-/// <see cref="LookAhead"/> samples so the gain can start coming down before a peak arrives; it recovers over about
+/// <see cref="LookAhead"/> frames so the gain can start coming down before a peak arrives; it recovers over about
 /// <see cref="ReleaseSeconds"/>. Whatever still gets past the limiter is bent by the soft clip, which never reaches
 /// <see cref="Ceiling"/>, so no sample ever hits full scale.
 /// </summary>
@@ -14,7 +14,8 @@ internal sealed class Limiter
     public const float Knee = 0.8f;
     public const double ReleaseSeconds = 0.15;
 
-    private readonly float[] delay = new float[LookAhead];
+    private readonly float[] delayLeft = new float[LookAhead];
+    private readonly float[] delayRight = new float[LookAhead];
     private readonly float[] needs = new float[LookAhead];
     private readonly float attack;
     private readonly float release;
@@ -28,27 +29,30 @@ internal sealed class Limiter
         Array.Fill(needs, 1f);
     }
 
-    /// <summary>The gain applied to the sample that came out last (1 = untouched).</summary>
+    /// <summary>The gain applied to the frame that came out last (1 = untouched).</summary>
     public float Gain => gain;
 
-    /// <summary>Limits <paramref name="samples"/> in place (each comes out <see cref="LookAhead"/> samples later).</summary>
-    public void Process(Span<float> samples)
+    /// <summary>Limits a stereo stream in place, both channels by one gain so the picture never shifts (each frame
+    /// comes out <see cref="LookAhead"/> frames later).</summary>
+    public void Process(Span<float> left, Span<float> right)
     {
-        for (int i = 0; i < samples.Length; i++)
+        for (int i = 0; i < left.Length; i++)
         {
-            float x = samples[i];
-            if (!float.IsFinite(x)) x = 0f;
-            float a = MathF.Abs(x);
+            float l = float.IsFinite(left[i]) ? left[i] : 0f;
+            float r = float.IsFinite(right[i]) ? right[i] : 0f;
+            float a = MathF.Max(MathF.Abs(l), MathF.Abs(r));
             needs[at] = a > Threshold ? Threshold / a : 1f;
-            float outSample = delay[at];
-            delay[at] = x;
+            float outLeft = delayLeft[at], outRight = delayRight[at];
+            delayLeft[at] = l;
+            delayRight[at] = r;
             at = (at + 1) % LookAhead;
 
-            // The lowest gain asked for by any sample still in the delay line, so the gain is down when its peak leaves.
+            // The lowest gain asked for by any frame still in the delay line, so the gain is down when its peak leaves.
             float target = 1f;
             for (int k = 0; k < LookAhead; k++) target = MathF.Min(target, needs[k]);
             gain += (target - gain) * (target < gain ? attack : release);
-            samples[i] = SoftClip(outSample * gain);
+            left[i] = SoftClip(outLeft * gain);
+            right[i] = SoftClip(outRight * gain);
         }
     }
 

@@ -5,15 +5,17 @@ namespace PulpRush.Desktop;
 /// <summary>
 /// Mixes every sound of the game in software: one voice per sound source and a voice per one-shot, summed with
 /// headroom (<see cref="MasterGain"/>) and passed through the <see cref="Limiter"/>, so overlapping effects (a bomb over
-/// coins over a cocktail) never clip. Looping is sample exact. Used from the game thread only.
+/// coins over a cocktail) never clip. The output is stereo: a mono clip plays the same on both channels, a stereo
+/// clip keeps its two. Looping is sample exact. Used from the game thread only.
 /// </summary>
 internal sealed class MixBus
 {
     public const int SampleRate = 44100;
     public const int MaxOneShots = 24;
 
-    /// <summary>Gain of the summed voices before the limiter: one loud effect alone stays clear of it.</summary>
-    public const float MasterGain = 0.7f;
+    /// <summary>Gain of the summed voices before the limiter: one loud effect alone stays clear of it. A mono voice
+    /// plays at this level on both channels, about as loud as the earlier mono stream (0.7, centred by OpenAL).</summary>
+    public const float MasterGain = 0.5f;
 
     /// <summary>Length of the fade of a stopped voice (5 ms).</summary>
     public const int StopFadeSamples = SampleRate / 200;
@@ -22,7 +24,8 @@ internal sealed class MixBus
     private readonly List<Voice> oneShots = new();
     private readonly List<AudioSource> ended = new();
     private readonly Limiter limiter = new(SampleRate);
-    private float[] mix = new float[1024];
+    private float[] mixLeft = new float[1024];
+    private float[] mixRight = new float[1024];
 
     public int VoiceCount => sourceVoices.Count + oneShots.Count;
 
@@ -71,21 +74,29 @@ internal sealed class MixBus
         foreach (var s in ended) sourceVoices.Remove(s);
     }
 
-    /// <summary>Mixes the next <paramref name="output"/>.Length samples as 16-bit PCM.</summary>
+    /// <summary>Mixes the next <paramref name="output"/>.Length / 2 frames as interleaved stereo 16-bit PCM (left,
+    /// right).</summary>
     public void Render(Span<short> output)
     {
-        if (mix.Length < output.Length) mix = new float[output.Length];
-        var buf = mix.AsSpan(0, output.Length);
-        buf.Clear();
-        foreach (var v in sourceVoices.Values) v.AddTo(buf);
+        int frames = output.Length / 2;
+        if (mixLeft.Length < frames) { mixLeft = new float[frames]; mixRight = new float[frames]; }
+        var left = mixLeft.AsSpan(0, frames);
+        var right = mixRight.AsSpan(0, frames);
+        left.Clear();
+        right.Clear();
+        foreach (var v in sourceVoices.Values) v.AddTo(left, right);
         for (int i = oneShots.Count - 1; i >= 0; i--)
         {
-            oneShots[i].AddTo(buf);
+            oneShots[i].AddTo(left, right);
             if (oneShots[i].Done) oneShots.RemoveAt(i);
         }
-        for (int i = 0; i < buf.Length; i++) buf[i] *= MasterGain;
-        limiter.Process(buf);
-        for (int i = 0; i < buf.Length; i++) output[i] = (short)MathF.Round(buf[i] * 32767f);
+        for (int i = 0; i < frames; i++) { left[i] *= MasterGain; right[i] *= MasterGain; }
+        limiter.Process(left, right);
+        for (int i = 0; i < frames; i++)
+        {
+            output[2 * i] = (short)MathF.Round(left[i] * 32767f);
+            output[2 * i + 1] = (short)MathF.Round(right[i] * 32767f);
+        }
     }
 
     /// <summary>One clip playing: where it is, how loud, whether it loops.</summary>
@@ -108,14 +119,15 @@ internal sealed class MixBus
             fadeLeft = fadeLength;
         }
 
-        public void AddTo(Span<float> buf)
+        public void AddTo(Span<float> left, Span<float> right)
         {
             var s = Clip.Samples;
-            int n = s.Length;
+            int ch = Clip.channels;
+            int n = Clip.samples;
             if (Paused || Done) return;
             if (n == 0) { Done = true; return; }
             float gain = (float.IsFinite(Volume) ? Math.Clamp(Volume, 0f, 1f) : 0f) / 32768f;
-            for (int i = 0; i < buf.Length; i++)
+            for (int i = 0; i < left.Length; i++)
             {
                 if (position >= n)
                 {
@@ -124,7 +136,7 @@ internal sealed class MixBus
                 }
                 int k = (int)position;
                 float frac = (float)(position - k);
-                // The sample after the last one of a loop is its first one.
+                // The frame after the last one of a loop is its first one.
                 int next = k + 1 < n ? k + 1 : Loop ? 0 : k;
                 float g = gain;
                 if (fadeLeft >= 0)
@@ -132,7 +144,19 @@ internal sealed class MixBus
                     if (fadeLeft == 0) { Done = true; return; }
                     g *= fadeLeft-- / (float)fadeLength;
                 }
-                buf[i] += (s[k] + (s[next] - s[k]) * frac) * g;
+                float l = s[k * ch], lNext = s[next * ch];
+                float vl = (l + (lNext - l) * frac) * g;
+                if (ch == 1)
+                {
+                    left[i] += vl;
+                    right[i] += vl;
+                }
+                else
+                {
+                    float r = s[k * 2 + 1], rNext = s[next * 2 + 1];
+                    left[i] += vl;
+                    right[i] += (r + (rNext - r) * frac) * g;
+                }
                 position += step;
             }
         }

@@ -6,8 +6,8 @@ using PulpRush.Engine.Audio;
 namespace PulpRush.Desktop;
 
 /// <summary>
-/// Plays the engine's sound sources through one OpenAL stream fed by the <see cref="MixBus"/>: each frame tops the
-/// stream up to <see cref="QueuedBuffers"/> buffers of <see cref="BufferSamples"/> samples (about 46 ms ahead). A
+/// Plays the engine's sound sources through one stereo OpenAL stream fed by the <see cref="MixBus"/>: each frame tops
+/// the stream up to <see cref="QueuedBuffers"/> buffers of <see cref="BufferSamples"/> frames (about 46 ms ahead). A
 /// stream found empty (frames slower than that) queues one buffer more, up to <see cref="MaxQueuedBuffers"/>, and
 /// gives one back after <see cref="CalmFrames"/> frames without running dry; the first frames, slow while the code
 /// warms up, start with <see cref="StartQueuedBuffers"/>. With no usable audio device everything is silent; that is
@@ -25,8 +25,8 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
     public const int MaxFailures = 10;
 
     private readonly MixBus bus = new();
-    private readonly short[] pcm = new short[BufferSamples];
-    private readonly byte[] bytes = new byte[BufferSamples * 2];
+    private readonly short[] pcm = new short[BufferSamples * 2];
+    private readonly byte[] bytes = new byte[BufferSamples * 2 * 2];
     private readonly Action<string> log;
     private DynamicSoundEffectInstance? stream;
     private bool silent;
@@ -42,7 +42,7 @@ internal sealed class MixedAudioOutput : IAudioOutput, IDisposable
         try
         {
             SoundEffect.Initialize();
-            stream = new DynamicSoundEffectInstance(MixBus.SampleRate, AudioChannels.Mono);
+            stream = new DynamicSoundEffectInstance(MixBus.SampleRate, AudioChannels.Stereo);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

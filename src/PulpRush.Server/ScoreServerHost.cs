@@ -283,6 +283,12 @@ public static class ScoreServerHost
         builder.Services.AddOpenTelemetry().WithMetrics(m => m
             .AddMeter(ServerMetrics.MeterName, "Microsoft.AspNetCore.Hosting", "Microsoft.AspNetCore.Server.Kestrel",
                 "Microsoft.AspNetCore.Diagnostics", "System.Runtime")
+            // Requests by method, route and status; the protocol version and scheme (always HTTP/1.1 over http
+            // here) only make each measurement dearer.
+            .AddView("http.server.request.duration", new MetricStreamConfiguration
+            {
+                TagKeys = ["http.request.method", "http.route", "http.response.status_code", "error.type"],
+            })
             // Each scrape reads the values of that moment.
             .AddPrometheusExporter(o => o.ScrapeResponseCacheDurationMilliseconds = 0));
 

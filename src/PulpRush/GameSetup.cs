@@ -15,7 +15,7 @@ public static class GameSetup
         [Scenes.UiKit.C(Art.Palette.TitleTop), Scenes.UiKit.C(Art.Palette.TitleMiddle), Scenes.UiKit.C(Art.Palette.TitleBottom)];
 
     /// <summary>Starts making what the title waits for (catalogue, pictures, sounds) on worker threads, so a host can
-    /// begin it before its window is up; the title then waits only for what is left.</summary>
+    /// begin it while it sets itself up; the title then waits only for what is left.</summary>
     public static void StartPreparing()
     {
         foreach (var preparation in Scenes.TitleScene.Preparations) _ = Task.Run(preparation);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace PulpRush.Desktop.Tests;
 
@@ -23,22 +22,10 @@ public class ExitSignalTest
         {
             var data = Path.Combine(dir, "data");
             var logFile = Path.Combine(dir, "log");
-            var program = Path.Combine(AppContext.BaseDirectory, "PulpRush.Desktop.dll");
-            var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "bash", "-c", Script, "sigterm", program, data, logFile })
-                psi.ArgumentList.Add(a);
-            psi.Environment["ALSOFT_DRIVERS"] = "null";
-            psi.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
-            using var p = Process.Start(psi)!;
-            var stderr = p.StandardError.ReadToEndAsync();
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("The desktop program did not quit on SIGTERM");
-            }
-            var log = (File.Exists(logFile) ? File.ReadAllText(logFile) : "") + stderr.Result + stdout.Result;
-            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{log}");
+            var (code, output, _) = Xvfb.Run(["bash", "-c", Script, "sigterm", Xvfb.Program, data, logFile], "The desktop program did not quit on SIGTERM",
+                new Dictionary<string, string> { ["XDG_STATE_HOME"] = Path.Combine(dir, "state") });
+            var log = (File.Exists(logFile) ? File.ReadAllText(logFile) : "") + output;
+            Assert.True(code == 0, $"exit code {code}\n{log}");
             Assert.Contains("SIGTERM: closing as if the window were closed", log);
             Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the preference store was not saved on quit");
         }

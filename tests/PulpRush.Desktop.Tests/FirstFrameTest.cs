@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace PulpRush.Desktop.Tests;
@@ -15,25 +14,15 @@ public class FirstFrameTest
         try
         {
             var shot = Path.Combine(dir, "shot.png");
-            var program = Path.Combine(AppContext.BaseDirectory, "PulpRush.Desktop.dll");
-            var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "dotnet", program, "--frames", "1", "--screenshot", shot })
-                psi.ArgumentList.Add(a);
-            psi.Environment["ALSOFT_DRIVERS"] = "null";
-            psi.Environment["XDG_DATA_HOME"] = Path.Combine(dir, "data");
-            psi.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
             var temp = Directory.CreateDirectory(Path.Combine(dir, "tmp")).FullName;
-            psi.Environment["TMPDIR"] = temp;
-            using var p = Process.Start(psi)!;
-            var stderr = p.StandardError.ReadToEndAsync();
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("The desktop program did not quit after one frame");
-            }
-            var log = stderr.Result + stdout.Result;
-            Assert.True(p.ExitCode == 0 && File.Exists(shot), $"exit code {p.ExitCode}\n{log}");
+            var (code, log, _) = Xvfb.Run(["dotnet", Xvfb.Program, "--frames", "1", "--screenshot", shot], "The desktop program did not quit after one frame",
+                new Dictionary<string, string>
+                {
+                    ["XDG_DATA_HOME"] = Path.Combine(dir, "data"),
+                    ["XDG_STATE_HOME"] = Path.Combine(dir, "state"),
+                    ["TMPDIR"] = temp,
+                });
+            Assert.True(code == 0 && File.Exists(shot), $"exit code {code}\n{log}");
             Assert.False(Directory.Exists(Path.Combine(dir, "data")), $"a screenshot run wrote into the user's data folder\n{log}");
             Assert.False(Directory.Exists(Path.Combine(dir, "state", "PulpRush")), $"a screenshot run wrote its log into the user's state folder\n{log}");
             Assert.Contains($", log file {temp}{Path.DirectorySeparatorChar}pulprush-run-", log);

@@ -19,11 +19,20 @@ public class MixBusTests
         return new AudioClip(name, s);
     }
 
-    private static short[] Render(MixBus bus, int samples, int chunk = 512)
+    /// <summary>Renders <paramref name="frames"/> stereo frames and returns the left channel; the right one must match
+    /// it (mono clips play the same on both).</summary>
+    private static short[] Render(MixBus bus, int frames, int chunk = 512)
     {
-        var all = new short[samples];
-        for (int at = 0; at < samples; at += chunk) bus.Render(all.AsSpan(at, Math.Min(chunk, samples - at)));
-        return all;
+        var (left, right) = RenderStereo(bus, frames, chunk);
+        Assert.Equal(left, right);
+        return left;
+    }
+
+    private static (short[] left, short[] right) RenderStereo(MixBus bus, int frames, int chunk = 512)
+    {
+        var all = new short[frames * 2];
+        for (int at = 0; at < frames; at += chunk) bus.Render(all.AsSpan(at * 2, Math.Min(chunk, frames - at) * 2));
+        return (all.Where((_, i) => i % 2 == 0).ToArray(), all.Where((_, i) => i % 2 == 1).ToArray());
     }
 
     [Fact]
@@ -103,5 +112,36 @@ public class MixBusTests
             Assert.True(Math.Abs(joined[i] - joined[i - 1]) <= largestStep, $"a jump of {joined[i] - joined[i - 1]} at {i}");
         Assert.All(after.Skip(Limiter.LookAhead + MixBus.StopFadeSamples), s => Assert.Equal(0, s));
         Assert.Equal(0, bus.VoiceCount);
+    }
+
+    [Fact]
+    public void A_stereo_clip_keeps_its_channels_apart_and_a_loud_one_is_limited_on_both_at_once()
+    {
+        var bus = new MixBus();
+        int n = Rate / 10;
+        var pcm = new short[n * 2];
+        for (int i = 0; i < n; i++)
+        {
+            pcm[2 * i] = (short)Math.Round(Math.Sin(2 * Math.PI * 441 * i / Rate) * 0.4 * 32767);
+            pcm[2 * i + 1] = (short)Math.Round(Math.Sin(2 * Math.PI * 882 * i / Rate) * 0.2 * 32767);
+        }
+        var clip = new AudioClip("stereo", pcm, Rate, channels: 2);
+        Assert.Equal(n, clip.samples);
+        bus.PlayOneShot(clip, 1f);
+        var (left, right) = RenderStereo(bus, n + Limiter.LookAhead, chunk: 333);
+        for (int i = 0; i < n; i++)
+        {
+            Assert.InRange(left[i + Limiter.LookAhead] - pcm[2 * i] * MixBus.MasterGain, -2f, 2f);
+            Assert.InRange(right[i + Limiter.LookAhead] - pcm[2 * i + 1] * MixBus.MasterGain, -2f, 2f);
+        }
+
+        // A loud left channel pulls the right one down with it, so the balance between them holds.
+        var loud = new short[n * 2];
+        for (int i = 0; i < n; i++) { loud[2 * i] = 32767; loud[2 * i + 1] = 8000; }
+        for (int k = 0; k < 4; k++) bus.PlayOneShot(new AudioClip("loud", loud, Rate, channels: 2), 1f);
+        var (l2, r2) = RenderStereo(bus, n + Limiter.LookAhead);
+        int mid = Limiter.LookAhead + n / 2;
+        Assert.True(l2[mid] < 32767 * Limiter.Ceiling, $"left {l2[mid]} reaches the ceiling");
+        Assert.InRange(l2[mid] / (double)r2[mid], 32767 / 8000.0 * 0.95, 32767 / 8000.0 * 1.05);
     }
 }

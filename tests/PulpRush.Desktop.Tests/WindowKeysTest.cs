@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using PulpRush.Engine.Hosting;
 using PulpRush.Engine.UI;
@@ -23,8 +22,12 @@ public sealed class WindowKeysTest
           keys)
             xdotool mousemove --window "$w" 270 955 click 1; sleep 0.3
             xdotool key Down; sleep 0.3
-            xdotool key Return
-            for i in $(seq 1 100); do grep -q 'screen: challenge' "$log" && break; sleep 0.1; done
+            # A modal swallows keys for its first 0.35 s of game time, which a loaded machine may not have reached:
+            # Enter again until the challenge screen is logged (it swallows a late second one the same way).
+            for i in $(seq 1 10); do
+              xdotool key Return
+              for j in $(seq 1 10); do grep -q 'screen: challenge' "$log" && break 2; sleep 0.1; done
+            done
             kill -TERM "$pid" ;;
           wheel*)
             set -- $ACTION
@@ -44,22 +47,9 @@ public sealed class WindowKeysTest
         var dir = Directory.CreateTempSubdirectory("pulprush-keys-").FullName;
         try
         {
-            var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            var program = Path.Combine(AppContext.BaseDirectory, "PulpRush.Desktop.dll");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "bash", "-c", Script, "keys", program, Path.Combine(dir, "log"), waitFor })
-                psi.ArgumentList.Add(a);
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            psi.Environment["ALSOFT_DRIVERS"] = "null";
-            psi.Environment["ACTION"] = action;
-            using var p = Process.Start(psi)!;
-            var stderr = p.StandardError.ReadToEndAsync();
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("The desktop program did not quit");
-            }
-            return (p.ExitCode, stderr.Result + stdout.Result);
+            var (code, log, _) = Xvfb.Run(["bash", "-c", Script, "keys", Xvfb.Program, Path.Combine(dir, "log"), waitFor, .. args], "The desktop program did not quit",
+                new Dictionary<string, string> { ["ACTION"] = action });
+            return (code, log);
         }
         finally
         {

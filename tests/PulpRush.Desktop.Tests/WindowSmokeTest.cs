@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace PulpRush.Desktop.Tests;
@@ -37,28 +36,10 @@ public class WindowSmokeTest
         {
             var shot = Path.Combine(dir, "shot.png");
             var data = Path.Combine(dir, "data");
-            var program = Path.Combine(AppContext.BaseDirectory, "PulpRush.Desktop.dll");
-            var psi = new ProcessStartInfo("xvfb-run")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "bash", "-c", Script, "smoke", program, shot, data })
-                psi.ArgumentList.Add(a);
-            psi.Environment["ALSOFT_DRIVERS"] = "null"; // no sound device needed
             var state = Path.Combine(dir, "state");
-            psi.Environment["XDG_STATE_HOME"] = state;
-            using var p = Process.Start(psi)!;
-            var stderr = p.StandardError.ReadToEndAsync();
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("The desktop program did not quit after 120 frames");
-            }
-            var log = stderr.Result + stdout.Result;
-            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{log}");
+            var (code, log, errors) = Xvfb.Run(["bash", "-c", Script, "smoke", Xvfb.Program, shot, data], "The desktop program did not quit after 120 frames",
+                new Dictionary<string, string> { ["XDG_STATE_HOME"] = state });
+            Assert.True(code == 0, $"exit code {code}\n{log}");
             Assert.True(File.Exists(shot), $"no screenshot\n{log}");
             Assert.DoesNotContain(" failed: ", log);
             if (NeedsXvfbFactAttribute.OnPath("xdotool"))
@@ -81,7 +62,7 @@ public class WindowSmokeTest
             Assert.False(Directory.Exists(Path.Combine(state, "PulpRush")), "a run with --data-dir wrote its log into the user's state folder");
             var kept = File.ReadAllLines(Path.Combine(data, LogFile.FileName));
             Assert.StartsWith("PulpRush " + State.GameVersion.Text + " (", kept[0][(kept[0].IndexOf(' ') + 1)..]);
-            var said = stderr.Result.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Length > 0).ToArray();
+            var said = errors.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Length > 0).ToArray();
             Assert.Equal(said, kept);
         }
         finally

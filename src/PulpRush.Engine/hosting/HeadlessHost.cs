@@ -124,6 +124,13 @@ public sealed class HeadlessHost
     /// <summary>A keyboard tap (Space or Enter): a press that is never over the UI.</summary>
     public void TapKey() => Runtime.Input.QueueKeyTap();
 
+    /// <summary>Space as the desktop host sends it: a key tap, and a typed space for a field being edited.</summary>
+    public void PressSpace()
+    {
+        Runtime.Input.QueueSpace();
+        Runtime.Input.QueueText(' ');
+    }
+
     public void PressBack() => Runtime.Input.QueueBack();
 
     /// <summary>A navigation key (arrows, Tab, Page keys), seen by the next frame.</summary>

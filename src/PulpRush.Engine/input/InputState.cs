@@ -20,6 +20,7 @@ public sealed class InputState
     private readonly List<char> typed = new();
     private bool pressQueued;
     private bool keyTapQueued;
+    private bool spaceQueued;
     private bool releaseQueued;
     private bool backQueued;
     private bool startQueued;
@@ -37,6 +38,10 @@ public sealed class InputState
 
     /// <summary>The press of this frame came from a key (Space, Enter or the pad's A), not from the pointer: it is never over the UI.</summary>
     public bool PressFromKeyboard { get; private set; }
+
+    /// <summary>The press of this frame came from Space alone: while a text field is being edited it is only the
+    /// typed space, not a tap.</summary>
+    public bool PressFromSpaceOnly { get; private set; }
 
     public bool PointerReleased { get; private set; }
 
@@ -106,6 +111,13 @@ public sealed class InputState
         deviceNext = device;
     }
 
+    /// <summary>Space: a key tap, except while a text field is being edited (the space is then typed text only).</summary>
+    public void QueueSpace()
+    {
+        spaceQueued = true;
+        deviceNext = InputDevice.Keyboard;
+    }
+
     public void QueueBack(InputDevice device = InputDevice.Keyboard)
     {
         backQueued = true;
@@ -147,6 +159,7 @@ public sealed class InputState
     {
         PointerPressed = false;
         PressFromKeyboard = false;
+        PressFromSpaceOnly = false;
     }
 
     /// <summary>The frame's back key was taken by a modal.</summary>
@@ -172,8 +185,9 @@ public sealed class InputState
     internal void BeginFrame()
     {
         PointerPosition = positionNext;
-        PointerPressed = pressQueued || keyTapQueued;
-        PressFromKeyboard = keyTapQueued && !pressQueued;
+        PointerPressed = pressQueued || keyTapQueued || spaceQueued;
+        PressFromKeyboard = (keyTapQueued || spaceQueued) && !pressQueued;
+        PressFromSpaceOnly = spaceQueued && !keyTapQueued && !pressQueued;
         PointerReleased = releaseQueued;
         PointerHeld = heldNext;
         PointerMoved = movedNext;
@@ -187,7 +201,7 @@ public sealed class InputState
         nav.Clear();
         nav.AddRange(navNext);
         navNext.Clear();
-        pressQueued = keyTapQueued = releaseQueued = backQueued = startQueued = movedNext = false;
+        pressQueued = keyTapQueued = spaceQueued = releaseQueued = backQueued = startQueued = movedNext = false;
         wheelNext = 0f;
     }
 }

@@ -39,7 +39,8 @@ internal sealed class DrawListBuilder
         CollectionsMarshal.AsSpan(canvases).Sort(CanvasOrder);
         int ci = 0;
         for (; ci < canvases.Count && canvases[ci].c.sortingOrder < 0; ci++) DrawTree(canvases[ci].c.gameObject);
-        for (int i = 0; i < world.Count; i++) world[i].d.Draw(context);
+        if (cam == null || cam.drawsWorld)
+            for (int i = 0; i < world.Count; i++) world[i].d.Draw(context);
         for (; ci < canvases.Count; ci++) DrawTree(canvases[ci].c.gameObject);
         runtime.Ui.Focus.Draw(context);
     }

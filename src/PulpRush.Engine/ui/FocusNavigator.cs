@@ -414,7 +414,8 @@ public sealed class FocusNavigator
     }
 
     /// <summary>The element nearest to <c>order[from]</c> in <paramref name="direction"/>: the distance that way plus
-    /// three times the sideways gap between the two boxes (none when they overlap sideways); −1 when none lies that way.</summary>
+    /// three times the sideways gap between the two boxes (none when they overlap sideways), among those within 45
+    /// degrees of that way or level with it; −1 when none lies that way.</summary>
     private int Nearest(int from, Vector2 direction)
     {
         var a = bounds[from];
@@ -430,6 +431,9 @@ public sealed class FocusNavigator
             float gap = vertical
                 ? MathF.Max(0f, MathF.Max(a.xMin - b.xMax, b.xMin - a.xMax))
                 : MathF.Max(0f, MathF.Max(a.yMin - b.yMax, b.yMin - a.yMax));
+            // Only what lies that way: within 45 degrees of the direction, or level with the element sideways.
+            float across = MathF.Abs(vertical ? b.center.X - a.center.X : b.center.Y - a.center.Y);
+            if (gap > 0f && across > along) continue;
             float score = along + 3f * gap;
             if (score < bestScore)
             {

@@ -190,6 +190,8 @@ public sealed class UiSystem
     {
         var input = Runtime.Input;
         Screens.FlushEntering();
+        // Space typed into a field being edited is a letter of the text, never a press of the dialog's button.
+        if (input.PressFromSpaceOnly && selected != null && selected.GetComponent<InputField>() is { isFocused: true }) input.ConsumePress();
         Focus.Process(input);
         Modals.Route(input, Focus);
         if (input.WheelNotches != 0f) Wheel(input);

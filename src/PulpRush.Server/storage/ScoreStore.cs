@@ -24,7 +24,11 @@ internal abstract class ScoreStore : IAsyncDisposable
         + " + COALESCE((SELECT SUM(c.n) FROM level_counts c WHERE c.level > p.level"
         + $" AND c.level < (p.level / {ScoreLimits.LevelBlock} + 1) * {ScoreLimits.LevelBlock}), 0)";
 
-    private static readonly string MineSql = $"SELECT {MineColumns} FROM players p WHERE p.id_device = @id";
+    private static readonly string MineSql = MineStatement("@id");
+
+    /// <summary>The own-rank statement for the player whose identifier is the SQL expression <paramref name="id"/>
+    /// (a parameter; the benchmark hands pgbench the same statement).</summary>
+    internal static string MineStatement(string id) => $"SELECT {MineColumns} FROM players p WHERE p.id_device = {id}";
 
     private const string TopSql =
         "SELECT name, level, weapon, avatar, id_device FROM players"

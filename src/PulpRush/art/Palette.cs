@@ -124,4 +124,9 @@ public static class Palette
     public static readonly SKColor RankOther = new(0x8E, 0x6C, 0xD8);
     public static readonly SKColor RowTop = new(0xFF, 0xFB, 0xF2);
     public static readonly SKColor RowBottom = new(0xFF, 0xEC, 0xCC);
+
+    // The guides' rails that carry the halves to the mixer: a steel bar with a bright top edge and a soft shadow.
+    public static readonly SKColor RailSteel = new(0x9A, 0xA8, 0xB8);
+    public static readonly SKColor RailShine = new(0xF4, 0xF8, 0xFF);
+    public static readonly SKColor RailShadow = new(0x2A, 0x1A, 0x12);
 }

@@ -6,8 +6,9 @@ namespace PulpRush.Menus;
 /// <summary>
 /// A full-screen panel opened from the waiting screen; its keys come from its <see cref="Modal"/>. Its close button
 /// closes it, except while <see cref="pendingPopUp"/> shows with <see cref="pendingButton"/> still pressable (a
-/// prize waits to be claimed): the close button hides then. A pop-up whose button is locked can always be dismissed
-/// with <see cref="popUpClose"/>, which is also what Esc presses on the pop-up.
+/// prize waits to be claimed): the close button hides then. Esc on the pop-up closes the pop-up alone, claiming a
+/// waiting prize first, so one Esc closes one layer and nothing is lost. A pop-up whose button is locked can always
+/// be dismissed with <see cref="popUpClose"/>.
 /// </summary>
 public sealed class ScreenPanel : Behaviour
 {
@@ -17,6 +18,9 @@ public sealed class ScreenPanel : Behaviour
 
     /// <summary>Shown on the pending pop-up only while its button is locked; hides the pop-up.</summary>
     public Button? popUpClose;
+
+    /// <summary>The pop-up's keys; it leaves Esc to this panel, which claims a waiting prize and hides the pop-up.</summary>
+    public Modal? popUpKeys;
 
     /// <summary>Closing destroys the panel (one made afresh for each opening) instead of hiding it.</summary>
     public bool destroyOnClose;
@@ -41,6 +45,12 @@ public sealed class ScreenPanel : Behaviour
         {
             bool dismissable = pendingButton != null && !pendingButton.interactable;
             if (popUpClose.gameObject.activeSelf != dismissable) popUpClose.gameObject.SetActive(dismissable);
+        }
+        // Esc on the pop-up closes that layer alone: a waiting prize is claimed first, so nothing is lost.
+        if (popUpKeys != null && pendingPopUp != null && pendingPopUp.activeSelf && Input.BackPressed && Runtime.Ui.Modals.BackKeyTakenBy == popUpKeys)
+        {
+            if (pendingButton != null && pendingButton.interactable) pendingButton.onClick.Invoke();
+            pendingPopUp.SetActive(false);
         }
     }
 

@@ -87,7 +87,11 @@ internal static class LevelRoundHud
         return row;
     }
 
-    /// <summary>Over the row, the beating heart and "LAST LIFE" shown while a round goes on after a continue.</summary>
+    /// <summary>Over the row, the beating heart and "LAST LIFE" shown while a round goes on after a continue. The words
+    /// sit beside the key row, in the free space before the chest counter, rather than squeezed under the hearts.</summary>
+    /// <summary>Centre of "LAST LIFE" from the life row's centre: level with the key row, right of its keys.</summary>
+    public static readonly Vector2 LastLifeWords = new(290, -100);
+
     private static void LastLife(Transform hud, GameObject row, LifeController lives, GameArt art)
     {
         var rect = row.GetComponent<RectTransform>()!;
@@ -95,7 +99,7 @@ internal static class LevelRoundHud
         var shown = UiKit.Node(holder.transform, "LastLife", Vector2.Zero, rect.sizeDelta);
         var heart = UiKit.Picture(shown.transform, "Heart", art.HeartFull, Vector2.Zero, new Vector2(100, 100));
         heart.raycastTarget = false;
-        var label = UiKit.Label(shown.transform, "Text", "LAST LIFE", new Vector2(0, -52), new Vector2(240, 40), 30, UiKit.C(Palette.TextLight), 4, UiKit.C(Palette.ButtonRed));
+        var label = UiKit.Label(shown.transform, "Text", "LAST LIFE", LastLifeWords, new Vector2(260, 48), 34, UiKit.C(Palette.TextLight), 4, UiKit.C(Palette.ButtonRed));
         label.raycastTarget = false;
         shown.SetActive(false);
         var display = holder.AddComponent<LastLifeDisplay>();

@@ -35,9 +35,14 @@ internal static class LevelWaves
     public const int HalfLayer = FruitCutted.MixerLayer;
     public const int GuideLayer = 9;
 
-    public const int MixerOrder = 12;
+    /// <summary>The jar draws over the swaying knife, which passes behind its glass (still seen through it), and over
+    /// the halves that fall in.</summary>
+    public const int MixerOrder = LevelWorld.KnifeOrder + 1;
+
+    /// <summary>The guides' rails, under the fruit and the halves that slide along them.</summary>
+    public const int RailOrder = 11;
     public const int DrinkOrder = 26;
-    public const int SlotOrder = 14;
+    public const int SlotOrder = MixerOrder + 2;
 
     /// <summary>Seconds the drink stays up; its coins go at <see cref="DrinkCoinsAt"/>.</summary>
     public const float DrinkShowTime = 1.7f;
@@ -230,24 +235,39 @@ internal static class LevelWaves
         foreach (var (from, to) in WaveTables.Rails) Rail(root.transform, from, to, art);
     }
 
-    /// <summary>A thin translucent strip along a guide's top edge (drawn just under the surface the halves touch).</summary>
+    /// <summary>
+    /// A rail along a guide's top edge, drawn as a part of the set rather than a stray line: a steel bar with a
+    /// bright top edge and a soft shadow under it, its top just under the surface the halves touch.
+    /// </summary>
     private static void Rail(Transform parent, Vector2 from, Vector2 to, GameArt art)
     {
-        const float thickness = 0.07f;
-        var picture = art.WhitePixel;
         var along = to - from;
         var normal = Vector2.Normalize(new Vector2(-along.Y, along.X));
         if (normal.Y < 0) normal = -normal;
         var rail = new GameObject("Rail");
         rail.transform.SetParent(parent, false);
-        rail.transform.localPosition = new Vector3((from + to) / 2 - normal * (thickness / 2), 0);
+        rail.transform.localPosition = new Vector3((from + to) / 2, 0);
         rail.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(along.Y, along.X));
-        var size = picture.WorldSize;
-        rail.transform.localScale = new Vector3(along.Length() / size.X, thickness / size.Y, 1);
-        var sprite = rail.AddComponent<SpriteRenderer>();
-        sprite.sprite = picture;
-        sprite.color = new Color(0.78f, 0.92f, 1f, 0.35f);
-        sprite.sortingOrder = MixerOrder - 1;
+        // (offset of the strip's centre below the edge, thickness, colour, alpha), bottom to top.
+        (float below, float thick, SkiaSharp.SKColor colour, float alpha)[] strips =
+        {
+            (0.14f, 0.08f, Palette.RailShadow, 0.3f),
+            (0.05f, 0.1f, Palette.RailSteel, 1f),
+            (0.015f, 0.03f, Palette.RailShine, 0.9f),
+        };
+        var size = art.WhitePixel.WorldSize;
+        foreach (var (below, thick, colour, alpha) in strips)
+        {
+            var strip = new GameObject("Strip");
+            strip.transform.SetParent(rail.transform, false);
+            strip.transform.localPosition = new Vector3(0, -below, 0);
+            strip.transform.localScale = new Vector3(along.Length() / size.X, thick / size.Y, 1);
+            var sprite = strip.AddComponent<SpriteRenderer>();
+            sprite.sprite = art.WhitePixel;
+            var c = UiKit.C(colour);
+            sprite.color = new Color(c.r, c.g, c.b, alpha);
+            sprite.sortingOrder = RailOrder;
+        }
     }
 
     // ---- admission ----

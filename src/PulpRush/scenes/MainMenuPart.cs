@@ -100,6 +100,14 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         gc.toast = toast;
         gc.grid = grid;
 
+        // The menu and the screens opened from it stand on the backdrop: no HUD, no field under them.
+        var backdrop = canvas.AddComponent<MenuBackdrop>();
+        backdrop.menu = menuScreen;
+        backdrop.fieldCamera = stage.Camera.GetComponent<Camera>();
+        backdrop.roundCanvases.Add(hud.Canvas.gameObject.GetComponent<Canvas>()!);
+        var keyRow = CanvasOf(chestRoom.Keys.transform);
+        if (keyRow != null) backdrop.roundCanvases.Add(keyRow);
+
         var keys = canvas.AddComponent<MenuKeys>();
         keys.menu = gc;
         // Hidden until the menu is asked for (see Modules.useMainMenu).
@@ -107,6 +115,16 @@ public sealed record MainMenuPart(Transform Canvas, ButtonManagerGC Buttons, Gam
         // "TAP TO PLAY" and the waiting screen's own buttons make way for the menu.
         tapHint.Hint.blockers.AddRange([menu, challengeScreen]);
         return new MainMenuPart(canvas.transform, gc, menu, challengeScreen, grid, toast, modeBackground, selector, keys);
+    }
+
+    private static Canvas? CanvasOf(Transform t)
+    {
+        for (var at = t; at != null; at = at.parent)
+        {
+            var canvas = at.gameObject.GetComponent<Canvas>();
+            if (canvas != null) return canvas;
+        }
+        return null;
     }
 
     /// <summary>"ENDLESS" over the level bar while endless play is on.</summary>

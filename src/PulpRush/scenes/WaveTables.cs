@@ -48,15 +48,16 @@ public static class WaveTables
     public const float WheelDrop = 0.4f;
 
     /// <summary>Rotating containers; the last is the storage list's closing entry, which is never drawn.
-    /// Radius + rope keeps every hanging piece within reach of the swaying knife (|x| ≤ 1.65).</summary>
+    /// Each radius sets the holders far enough apart that no two pieces hang on one another (a bomb with its fuse
+    /// needs about 1.35 from its neighbour, two fruit about 1.15), so a busier wheel is a larger one.</summary>
     public static readonly WheelShape[] Wheels =
     {
-        new("WheelSmall", 0.55f, 3, new[] { 1 }, false),
-        new("RingFour", 0.7f, 4, new[] { 2 }, true),
-        new("WheelFive", 0.8f, 5, new[] { 1, 3 }, false),
-        new("RingSix", 0.9f, 6, new[] { 1, 4 }, true),
+        new("WheelSmall", 0.78f, 3, new[] { 1 }, false),
+        new("RingFour", 0.96f, 4, new[] { 2 }, true),
+        new("WheelFive", 1.16f, 5, new[] { 1, 3 }, false),
+        new("RingSix", 1.36f, 6, new[] { 1, 4 }, true),
         new("WheelPair", 0.9f, 2, new[] { 1 }, false),
-        new("WheelSpare", 0.55f, 3, new[] { 2 }, false),
+        new("WheelSpare", 0.78f, 3, new[] { 2 }, false),
     };
 
     /// <summary>One toss slot's flight, in the container's space: from <see cref="From"/> (off screen at the side)

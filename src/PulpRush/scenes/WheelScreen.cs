@@ -84,19 +84,21 @@ public static class WheelScreen
         return wheel;
     }
 
-    /// <summary>The screen's close button and keys: Enter spins, or claims on the prize pop-up; Esc closes the pop-up,
+    /// <summary>The screen's close button and keys: Enter spins, or claims on the prize pop-up; Esc closes the pop-up (claiming a waiting prize),
     /// then the screen, which is destroyed when closed (each opening builds a fresh wheel). The close button is drawn
     /// over the pop-up.</summary>
     public static ScreenPanel Panel(GameObject root, GameArt art, Button spin, GameObject popUp, Button claim, Button dismiss)
     {
         var close = UiKit.Button(root.transform, "Close", art.CloseButton, new Vector2(430, 820), null, null);
         Screen.Join(root, main: spin, back: close);
-        Modal.Join(popUp, main: claim, close: dismiss);
+        var popUpKeys = Modal.Join(popUp, main: claim, close: dismiss);
+        popUpKeys.leavesBackKey = true; // Esc claims a waiting prize and closes the pop-up (ScreenPanel)
         var screen = root.AddComponent<ScreenPanel>();
         screen.closeButton = close;
         screen.pendingPopUp = popUp;
         screen.pendingButton = claim;
         screen.popUpClose = dismiss;
+        screen.popUpKeys = popUpKeys;
         screen.destroyOnClose = true;
         close.transform.SetAsLastSibling();
         return screen;

@@ -14,6 +14,13 @@ internal static class MenuMusic
     public static double Beat => 60 / Bpm;
     public static double LengthSeconds => Bars * 4 * Beat;
 
+    /// <summary>The loop's loudest sample, a fraction of full scale: the mixer's headroom and limiter sit after it.</summary>
+    public const float Peak = 0.85f;
+
+    /// <summary>How hard the mix is driven into its soft limiter: this sets how close the music sits under the
+    /// effects.</summary>
+    public const float Drive = 2f;
+
     // F C Dm Bb | F Am Bb C, twice.
     private static readonly (int root, int[] chord)[] Progression =
     [
@@ -31,7 +38,10 @@ internal static class MenuMusic
         var beat = Beat;
         var length = LengthSeconds;
         var lastBeat = MusicVoices.LastBeat(Bars);
+        // The chord's tones alternate between two pads spread left and right; the low root stays in the middle.
         var pads = MusicVoices.LoopBuffer(length);
+        var padsLeft = MusicVoices.LoopBuffer(length);
+        var padsRight = MusicVoices.LoopBuffer(length);
         var arps = MusicVoices.LoopBuffer(length);
         var drums = MusicVoices.LoopBuffer(length);
         var bells = MusicVoices.LoopBuffer(length);
@@ -44,7 +54,8 @@ internal static class MenuMusic
             bool second = bar >= 8;
             // The last bar's pads let go early, so the loop comes round on a breath rather than a held chord.
             var held = (bar == Bars - 1 ? 2.4 : 3.5) * beat;
-            foreach (var step in chord) MusicVoices.Pad(pads, b0 * beat, Synth.Note(root + step), held, 0.2f, 0.6, 0.7);
+            for (var j = 0; j < chord.Length; j++)
+                MusicVoices.Pad(j % 2 == 0 ? padsLeft : padsRight, b0 * beat, Synth.Note(root + chord[j]), held, 0.2f, 0.6, 0.7);
             MusicVoices.Pad(pads, b0 * beat, Synth.Note(root - 12), held, 0.28f, 0.1, 0.6);
 
             // Arpeggio: up the chord and back, an eighth each, an octave above the pad.
@@ -72,7 +83,8 @@ internal static class MenuMusic
         MusicVoices.Echo(bells, beat, 0.35f, 0.3f);
         MusicVoices.Echo(arps, beat * 1.5, 0.25f, 0.2f);
 
-        var soft = new Biquad(FilterKind.Lowpass, 5000, 0.7);
-        return MusicVoices.Mixdown("music_menu", length, 0.4f, i => pads[i] + soft.Process(arps[i]) + drums[i] + bells[i]);
+        return MusicVoices.Mixdown("music_menu", length, Peak, Drive,
+            new(pads), new(padsLeft, -0.5f), new(padsRight, 0.5f),
+            new(arps, -0.35f, new Biquad(FilterKind.Lowpass, 5000, 0.7)), new(drums), new(bells, 0.35f));
     }
 }

@@ -15,6 +15,13 @@ internal static class MusicLoop
     public static double Beat => 60 / Bpm;
     public static double LengthSeconds => Bars * 4 * Beat;
 
+    /// <summary>The loop's loudest sample, a fraction of full scale: the mixer's headroom and limiter sit after it.</summary>
+    public const float Peak = 0.85f;
+
+    /// <summary>How hard the mix is driven into its soft limiter: this sets how close the music sits under the
+    /// effects.</summary>
+    public const float Drive = 2f;
+
     private static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
     private static readonly int[] MajorChord = [0, 4, 7];
     private static readonly int[] MinorChord = [0, 3, 7];
@@ -55,7 +62,11 @@ internal static class MusicLoop
         var lastBeat = MusicVoices.LastBeat(Bars);
         var drums = MusicVoices.LoopBuffer(length);
         var plucks = MusicVoices.LoopBuffer(length);
+        var stabs = MusicVoices.LoopBuffer(length);
+        // The breakdown's chord tones alternate between two pads spread left and right; the low root stays in the middle.
         var pads = MusicVoices.LoopBuffer(length);
+        var padsLeft = MusicVoices.LoopBuffer(length);
+        var padsRight = MusicVoices.LoopBuffer(length);
         var lead = MusicVoices.LoopBuffer(length);
         var noise = new Xorshift(701);
 
@@ -96,7 +107,8 @@ internal static class MusicLoop
             if (breakdown)
             {
                 // Held pads and a low root instead of the bouncing bass and stabs.
-                foreach (var step in chord) MusicVoices.Pad(pads, b0 * beat, Synth.Note(root + 12 + step), 3.6 * beat, 0.22f);
+                for (var j = 0; j < chord.Length; j++)
+                    MusicVoices.Pad(j % 2 == 0 ? padsLeft : padsRight, b0 * beat, Synth.Note(root + 12 + chord[j]), 3.6 * beat, 0.22f);
                 MusicVoices.Pad(pads, b0 * beat, Synth.Note(root - 12), 3.6 * beat, 0.3f, 0.05, 0.4);
                 continue;
             }
@@ -111,7 +123,7 @@ internal static class MusicLoop
             {
                 if (b0 + off >= lastBeat) continue;
                 foreach (var step in chord)
-                    Voices.Pluck(plucks, (b0 + off) * beat, Synth.Note(root + 12 + step), 0.2, full ? 0.3f : 0.24f, noise, 0.996f, 0.05f);
+                    Voices.Pluck(stabs, (b0 + off) * beat, Synth.Note(root + 12 + step), 0.2, full ? 0.3f : 0.24f, noise, 0.996f, 0.05f);
             }
         }
 
@@ -128,7 +140,10 @@ internal static class MusicLoop
             Voices.Bell(lead, b * beat, Synth.Note(note), len * beat * 1.6, 0.5f, 0.6);
         MusicVoices.Echo(lead, beat * 0.75, 0.3f, 0.25f);
 
-        var warm = new Biquad(FilterKind.Lowpass, 3200, 0.7);
-        return MusicVoices.Mixdown("music_play", length, 0.42f, i => drums[i] + warm.Process(plucks[i]) + pads[i] + lead[i]);
+        // The bass and the drums in the middle, the off-beat stabs a little right, the lead a little left.
+        return MusicVoices.Mixdown("music_play", length, Peak, Drive,
+            new(drums), new(plucks, 0f, new Biquad(FilterKind.Lowpass, 3200, 0.7)),
+            new(stabs, 0.4f, new Biquad(FilterKind.Lowpass, 3200, 0.7)), new(pads), new(padsLeft, -0.5f), new(padsRight, 0.5f),
+            new(lead, -0.25f));
     }
 }

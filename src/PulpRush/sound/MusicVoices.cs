@@ -49,16 +49,63 @@ internal static class MusicVoices
     public static double LastBeat(int bars) => bars * 4 - 0.5;
 
     /// <summary>
-    /// Mixes a loop down to its clip: sample i of the mix is <paramref name="mixAt"/>(i), asked in order from the first
-    /// (so a filter may run inside it); the tails are folded onto the start and the loop finished to
-    /// <paramref name="peak"/>.
+    /// Mixes a loop down to its stereo clip: each part sits at its <see cref="Part.Pan"/> (−1 left, 0 centre, 1 right,
+    /// equal power) and runs through its filter, asked in order from the first sample; the tails are folded onto the
+    /// start, the loop driven by <paramref name="drive"/> into a soft limiter (so the drums' peaks no longer set the
+    /// level of the whole loop) and finished to <paramref name="peak"/>.
     /// </summary>
-    public static AudioClip Mixdown(string name, double loopSeconds, float peak, Func<int, float> mixAt)
+    public static AudioClip Mixdown(string name, double loopSeconds, float peak, float drive, params Part[] parts)
     {
-        var mix = LoopBuffer(loopSeconds);
-        for (var i = 0; i < mix.Length; i++) mix[i] = mixAt(i);
-        return new AudioClip(name, Synth.FinishLoop(Fold(mix, loopSeconds), peak));
+        var left = LoopBuffer(loopSeconds);
+        var right = LoopBuffer(loopSeconds);
+        foreach (var part in parts)
+        {
+            var angle = (Math.Clamp(part.Pan, -1f, 1f) + 1) * Math.PI / 4;
+            float gl = (float)(Math.Cos(angle) * Math.Sqrt(2)), gr = (float)(Math.Sin(angle) * Math.Sqrt(2));
+            for (var i = 0; i < left.Length; i++)
+            {
+                var v = part.Filter == null ? part.Buffer[i] : part.Filter.Process(part.Buffer[i]);
+                left[i] += v * gl;
+                right[i] += v * gr;
+            }
+        }
+        return FinishStereoLoop(name, Fold(left, loopSeconds), Fold(right, loopSeconds), peak, drive);
     }
+
+    /// <summary>One part of a mix: its buffer, where it sits between the speakers, and an optional filter.</summary>
+    public sealed record Part(float[] Buffer, float Pan = 0f, Biquad? Filter = null);
+
+    /// <summary>
+    /// The finishing chain of a stereo loop: each channel's exact mean removed (a filter would break the period), both
+    /// scaled together so the louder peak reaches <paramref name="drive"/>, bent by the soft limiter and brought to
+    /// <paramref name="peak"/>; nothing is faded, so the end runs straight into the start.
+    /// </summary>
+    public static AudioClip FinishStereoLoop(string name, float[] left, float[] right, float peak, float drive)
+    {
+        foreach (var ch in new[] { left, right })
+        {
+            double sum = 0;
+            foreach (var v in ch) sum += v;
+            var mean = (float)(sum / Math.Max(1, ch.Length));
+            for (var i = 0; i < ch.Length; i++) ch[i] -= mean;
+        }
+        var top = Math.Max(Synth.Peak(left), Synth.Peak(right));
+        if (top < 1e-9f) return new AudioClip(name, new short[left.Length * 2], Synth.Rate, channels: 2);
+        var pre = drive / top;
+        var post = peak / Math.Max(Math.Abs(Synth.SoftLimit(drive, Knee)), 1e-9f);
+        var pcm = new short[left.Length * 2];
+        for (var i = 0; i < left.Length; i++)
+        {
+            pcm[2 * i] = Quantise(Synth.SoftLimit(left[i] * pre, Knee) * post);
+            pcm[2 * i + 1] = Quantise(Synth.SoftLimit(right[i] * pre, Knee) * post);
+        }
+        return new AudioClip(name, pcm, Synth.Rate, channels: 2);
+    }
+
+    /// <summary>Where the music's limiter starts to bend: the quiet parts of a loop stay clean.</summary>
+    private const float Knee = 0.5f;
+
+    private static short Quantise(float v) => (short)Math.Clamp(MathF.Round(v * 32767f), -32767f, 32767f);
 
     /// <summary>The first <paramref name="loopSeconds"/> of <paramref name="buf"/> with everything after them added
     /// back from the start, as it sounds when the loop comes round.</summary>

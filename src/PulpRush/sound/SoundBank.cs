@@ -3,7 +3,7 @@ using PulpRush.Engine.Audio;
 namespace PulpRush.Sound;
 
 /// <summary>
-/// Every sound of the game, made once per process: effects and music are synthesised (mono, 44.1 kHz),
+/// Every sound of the game, made once per process: effects (mono) and music (stereo) are synthesised at 44.1 kHz,
 /// the cheers are read from the WAV files shipped in assets/sound next to the game's assembly.
 /// <see cref="Shared"/> is created on first use, once, whichever thread asks first.
 /// </summary>

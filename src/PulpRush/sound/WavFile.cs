@@ -83,7 +83,7 @@ internal static class WavFile
         return new AudioClip(name, samples, rate);
     }
 
-    /// <summary>Encodes a clip as a mono 16-bit PCM WAV image.</summary>
+    /// <summary>Encodes a clip as a 16-bit PCM WAV image with the clip's channels.</summary>
     public static byte[] Write(AudioClip clip)
     {
         var dataBytes = clip.Samples.Length * 2;
@@ -94,10 +94,10 @@ internal static class WavFile
         Encoding.ASCII.GetBytes("WAVEfmt ").CopyTo(span[8..]);
         BinaryPrimitives.WriteUInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteUInt16LittleEndian(span[20..], FormatPcm);
-        BinaryPrimitives.WriteUInt16LittleEndian(span[22..], 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[22..], (ushort)clip.channels);
         BinaryPrimitives.WriteUInt32LittleEndian(span[24..], (uint)clip.frequency);
-        BinaryPrimitives.WriteUInt32LittleEndian(span[28..], (uint)clip.frequency * 2);
-        BinaryPrimitives.WriteUInt16LittleEndian(span[32..], 2);
+        BinaryPrimitives.WriteUInt32LittleEndian(span[28..], (uint)(clip.frequency * clip.channels * 2));
+        BinaryPrimitives.WriteUInt16LittleEndian(span[32..], (ushort)(clip.channels * 2));
         BinaryPrimitives.WriteUInt16LittleEndian(span[34..], 16);
         Encoding.ASCII.GetBytes("data").CopyTo(span[36..]);
         BinaryPrimitives.WriteUInt32LittleEndian(span[40..], (uint)dataBytes);

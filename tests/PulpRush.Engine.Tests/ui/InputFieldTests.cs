@@ -109,4 +109,39 @@ public sealed class InputFieldTests
         Assert.True(f.Host.DrawList.Shows(f.Placeholder.gameObject));
         Assert.False(f.Host.DrawList.Shows(label));
     }
+    [Fact]
+    public void Space_in_a_field_on_a_dialog_types_a_space_and_presses_nothing_while_enter_still_presses_the_main_button()
+    {
+        var host = new HeadlessHost();
+        InputField field = null!;
+        int saves = 0;
+        host.Build(s =>
+        {
+            var dialog = Panel(Canvas(s), "Editor", new Vector2(800, 800));
+            var box = Panel(dialog, "Name", new Vector2(600, 100), new Vector2(0, 200));
+            field = box.gameObject.AddComponent<InputField>();
+            field.textComponent = Rect(box, "Label", new Vector2(580, 90)).gameObject.AddComponent<Text>();
+            Modal.Join(dialog.gameObject).mainButton = AddButton(dialog, "Save", new Vector2(200, 100), new Vector2(0, -200), () => saves++);
+        });
+        host.StepSeconds(0.5f); // past the dialog's key delay
+
+        host.PressSpace();
+        host.Step();
+        Assert.Equal(1, saves); // not editing: Space is a key tap on the dialog
+
+        host.TapCanvasAndStep(Px(0, 200));
+        foreach (var c in "Ann") host.Runtime.Input.QueueText(c);
+        host.Step();
+        host.PressSpace();
+        host.Step();
+        host.Runtime.Input.QueueText('B');
+        host.Step();
+        Assert.Equal("Ann B", field.text);
+        Assert.Equal(1, saves);
+        Assert.True(field.isFocused);
+
+        host.TapKey();
+        host.Step();
+        Assert.Equal(2, saves);
+    }
 }

@@ -175,17 +175,20 @@ public sealed class FreeWheelTests
     }
 
     [Fact]
-    public void A_waiting_prize_holds_the_screen_open_until_it_is_claimed()
+    public void A_waiting_prize_holds_the_screen_open_until_it_is_claimed_and_Esc_claims_it_closing_the_pop_up_alone()
     {
         var r = Build(AllFifty);
         r.SpinToStop();
-        r.Host.PressBack();
-        r.Host.Step(2);
-        Assert.True(r.Part.Panel.activeInHierarchy);
         Assert.False(r.Part.Screen.closeButton!.gameObject.activeSelf);
         Assert.False(r.Part.Screen.popUpClose!.gameObject.activeSelf);
 
-        r.Tap(r.Part.Claim);
+        r.Host.PressBack();
+        r.Host.Step(2);
+        Assert.True(r.Part.Panel.activeInHierarchy); // one layer: the pop-up, not the screen
+        Assert.False(r.Part.PopUp.activeSelf);
+        Assert.Equal(50, r.Coins); // claimed, not lost
+        Assert.True(r.Part.Screen.closeButton.gameObject.activeSelf);
+
         r.Host.PressBack();
         r.Host.Step(2);
         Assert.True(r.Part.Panel.IsDestroyed);

@@ -170,14 +170,9 @@ public sealed class MainMenuTests
         Assert.False(ModeBackdrop(f).activeSelf);
     }
 
-    public static TheoryData<string> GridButtons => new()
-    {
-        "Ranks", "KnifeMenuButton", "ItemShopButton", "LuckySpin", "FreeSpinButton", "DailyButton", "GiftsButton", "Privacy", "Share", "Quit",
-    };
-
-    [Theory]
-    [MemberData(nameof(GridButtons))]
-    public void Every_button_of_the_grid_does_something_a_player_sees(string button)
+    /// <summary>The menu at level 12 with 150 coins, after a tap on the grid's <paramref name="button"/>. No grid
+    /// button starts a round.</summary>
+    private static LevelFixture TapOnTheGrid(string button)
     {
         var f = OnTheMenu(p =>
         {
@@ -188,54 +183,96 @@ public sealed class MainMenuTests
         Assert.Contains(grid.Buttons, b => b.name == button);
         f.TapUi(grid.transform.Find(button)!.gameObject);
         f.Host.Step();
-        switch (button)
-        {
-            case "Ranks":
-                Assert.True(f.Named("LeaderboardCanvas").transform.GetChild(0).gameObject.activeSelf);
-                break;
-            case "KnifeMenuButton":
-                Assert.NotNull(f.Scene.Find("KnifeMenu"));
-                break;
-            case "ItemShopButton":
-                Assert.NotNull(f.Scene.FindObjectOfType<PulpRush.Economy.ShopManager>());
-                break;
-            case "LuckySpin":
-                // The wheel over the menu, nothing charged until a spin starts.
-                Assert.NotNull(f.Scene.Find(ShopWheelPart.Name));
-                Assert.Null(f.Scene.Find("ItemShop"));
-                Assert.Equal(150, f.Prefs.GetInt(PrefKeys.Coins));
-                break;
-            case "Privacy":
-                Assert.Equal([GameSettings.PrivacyTermsUrl], f.Host.Device.OpenedUrls);
-                Assert.True(File.Exists(new Uri(GameSettings.PrivacyTermsUrl).LocalPath)); // the page ships with the game
-                Assert.Equal(ButtonManagerGC.PrivacyOpened, Gc(f).toast!.Message);
-                // Without a browser the toast says so instead.
-                f.Host.Device.CanOpenUrls = false;
-                Gc(f).Privacy();
-                Assert.Equal(ButtonManagerGC.PrivacyNotOpened, Gc(f).toast!.Message);
-                break;
-            case "Share":
-                Assert.Equal("I reached level 12 in PulpRush!", f.Host.Device.Clipboard);
-                var toast = Gc(f).toast!;
-                Assert.True(toast.Showing);
-                Assert.Equal(ButtonManager.ShareCopied, toast.Message);
-                break;
-            case "Quit":
-                Assert.True(f.Gm.QuitGame!.activeSelf);
-                Assert.False(f.Host.Device.QuitRequested);
-                f.TapUi(f.Gm.QuitGame.transform.Find("Quit")!.gameObject);
-                Assert.True(f.Host.Device.QuitRequested);
-                break;
-            case "FreeSpinButton":
-                Assert.NotNull(f.Scene.Find(FreeWheelPart.Name));
-                break;
-            case "DailyButton":
-                Assert.NotNull(f.Scene.Find(RewardsPart.DailyName));
-                break;
-            case "GiftsButton":
-                Assert.NotNull(f.Scene.Find(RewardsPart.TimedName));
-                break;
-        }
         Assert.Equal(0, f.Knife.Playable);
+        return f;
+    }
+
+    [Fact]
+    public void Ranks_opens_the_leaderboard()
+    {
+        var f = TapOnTheGrid("Ranks");
+        Assert.True(f.Named("LeaderboardCanvas").transform.GetChild(0).gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Knives_opens_the_knife_menu()
+    {
+        var f = TapOnTheGrid("KnifeMenuButton");
+        Assert.NotNull(f.Scene.Find("KnifeMenu"));
+    }
+
+    [Fact]
+    public void Shop_opens_the_item_shop()
+    {
+        var f = TapOnTheGrid("ItemShopButton");
+        Assert.NotNull(f.Scene.FindObjectOfType<PulpRush.Economy.ShopManager>());
+    }
+
+    [Fact]
+    public void Lucky_spin_opens_the_wheel_over_the_menu_and_charges_nothing_before_a_spin()
+    {
+        var f = TapOnTheGrid("LuckySpin");
+        Assert.NotNull(f.Scene.Find(ShopWheelPart.Name));
+        Assert.Null(f.Scene.Find("ItemShop"));
+        Assert.Equal(150, f.Prefs.GetInt(PrefKeys.Coins));
+    }
+
+    [Fact]
+    public void Privacy_opens_the_shipped_page_and_says_so()
+    {
+        var f = TapOnTheGrid("Privacy");
+        Assert.Equal([GameSettings.PrivacyTermsUrl], f.Host.Device.OpenedUrls);
+        Assert.True(File.Exists(new Uri(GameSettings.PrivacyTermsUrl).LocalPath)); // the page ships with the game
+        Assert.Equal(ButtonManagerGC.PrivacyOpened, Gc(f).toast!.Message);
+    }
+
+    [Fact]
+    public void Privacy_without_a_browser_says_the_page_could_not_open()
+    {
+        var f = TapOnTheGrid("Privacy");
+        f.Host.Device.CanOpenUrls = false;
+        Gc(f).Privacy();
+        Assert.Equal(ButtonManagerGC.PrivacyNotOpened, Gc(f).toast!.Message);
+    }
+
+    [Fact]
+    public void Share_copies_the_level_line_and_says_so()
+    {
+        var f = TapOnTheGrid("Share");
+        Assert.Equal("I reached level 12 in PulpRush!", f.Host.Device.Clipboard);
+        var toast = Gc(f).toast!;
+        Assert.True(toast.Showing);
+        Assert.Equal(ButtonManager.ShareCopied, toast.Message);
+    }
+
+    [Fact]
+    public void Quit_asks_first_and_its_confirmation_quits()
+    {
+        var f = TapOnTheGrid("Quit");
+        Assert.True(f.Gm.QuitGame!.activeSelf);
+        Assert.False(f.Host.Device.QuitRequested);
+        f.TapUi(f.Gm.QuitGame.transform.Find("Quit")!.gameObject);
+        Assert.True(f.Host.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void Free_spin_opens_the_free_wheel()
+    {
+        var f = TapOnTheGrid("FreeSpinButton");
+        Assert.NotNull(f.Scene.Find(FreeWheelPart.Name));
+    }
+
+    [Fact]
+    public void Daily_opens_the_daily_rewards()
+    {
+        var f = TapOnTheGrid("DailyButton");
+        Assert.NotNull(f.Scene.Find(RewardsPart.DailyName));
+    }
+
+    [Fact]
+    public void Gifts_opens_the_gift_boxes()
+    {
+        var f = TapOnTheGrid("GiftsButton");
+        Assert.NotNull(f.Scene.Find(RewardsPart.TimedName));
     }
 }

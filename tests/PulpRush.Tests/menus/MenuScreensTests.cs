@@ -77,4 +77,36 @@ public sealed class MenuScreensTests
         Assert.False(menu.activeSelf);
         Assert.False(pages.activeSelf);
     }
+
+    [Fact]
+    public void The_menu_and_its_screens_stand_on_the_backdrop_and_the_hud_comes_in_with_the_field()
+    {
+        var f = OnTheMenu();
+        var hud = f.Named("HUD").GetComponent<Canvas>()!;
+        var camera = f.Scene.FindObjectOfType<Engine.Rendering.Camera>()!;
+        bool FieldShown() => hud.enabled && camera.drawsWorld;
+        bool Drawn(GameObject go)
+        {
+            foreach (var item in f.Host.DrawList.Items)
+                if (item.Owner == go) return true;
+            return false;
+        }
+        var knife = f.Knife.gameObject;
+
+        f.Host.Step();
+        Assert.False(FieldShown());
+        Assert.False(Drawn(knife));
+
+        f.TapUi(Grid(f, "Ranks").gameObject); // a screen opened from the menu: still no HUD under it
+        f.Host.Step();
+        Assert.False(FieldShown());
+        f.Host.StepSeconds(0.5f);
+        f.Host.PressBack();
+        f.Host.Step();
+
+        f.TapUi(f.Named("Play"));
+        f.Host.Step();
+        Assert.True(FieldShown());
+        Assert.True(Drawn(knife));
+    }
 }

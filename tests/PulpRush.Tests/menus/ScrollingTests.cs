@@ -101,19 +101,40 @@ public sealed class ScrollingTests
     }
 
     [Fact]
+    public void The_pads_shoulders_change_the_leaderboards_tab_and_stop_at_the_ends()
+    {
+        var (f, _) = Open("leaderboard");
+        var tabs = f.Scene.FindObjectOfType<PulpRush.Online.BandTabs>()!;
+        int start = tabs.selected;
+        var seen = new List<int>();
+        for (int i = 0; i < 5; i++)
+        {
+            f.Host.PressPad(PadButton.LeftShoulder);
+            f.Host.Step();
+            seen.Add(tabs.selected);
+        }
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => Math.Max(start - 1 - i, 0)), seen);
+        f.Host.PressPad(PadButton.RightShoulder);
+        f.Host.Step();
+        Assert.Equal(1, tabs.selected);
+        Assert.True(tabs.lists[1].activeSelf);
+    }
+
+    [Fact]
     public void Focus_moving_onto_a_knife_out_of_view_brings_it_into_view()
     {
         var (f, list) = Open("knife-menu");
         var focus = f.Host.Runtime.Ui.Focus;
         var viewRect = list.gameObject.GetComponent<RectTransform>()!;
         float top = Y(list);
-        // Down row by row to the last knife (the row after it is the back button).
-        while (focus.Current!.transform.IsChildOf(list.content!.transform))
+        // Down row by row to the last knife (below it is the back button, or nothing).
+        for (int i = 0; i < 12; i++)
         {
-            var before = focus.Current;
+            var before = focus.Current!;
             f.Host.PressKey(NavKey.Down);
             f.Host.StepSeconds(0.5f);
-            if (!focus.Current.transform.IsChildOf(list.content.transform)) { focus.Focus(before); break; }
+            if (focus.Current == before) break;
+            if (!focus.Current!.transform.IsChildOf(list.content!.transform)) { focus.Focus(before); break; }
         }
         f.Host.StepSeconds(3f);
         Assert.True(Y(list) > top + 100f, "the grid did not scroll");

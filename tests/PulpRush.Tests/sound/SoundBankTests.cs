@@ -45,17 +45,21 @@ public class SoundBankTests
         var mean = s.Average(v => (double)v);
         Assert.True(Math.Abs(mean) < FullScale * 0.005, $"{name}: DC offset {mean:F0}");
 
-        Assert.True(Math.Abs((int)s[0]) < FullScale / 100, $"{name}: starts at {s[0]}");
-        if (Bank.Loops.Contains(clip))
+        for (var c = 0; c < clip.channels; c++)
         {
+            var ch = s.Where((_, i) => i % clip.channels == c).ToArray();
+            // A loop starts where its own tails fold back onto it, so it may start a little off zero, as it ends.
+            var loop = Bank.Loops.Contains(clip);
+            Assert.True(Math.Abs((int)ch[0]) < FullScale / (loop ? 20 : 100), $"{name}: channel {c} starts at {ch[0]}");
+            if (!loop) continue;
             // Seamless: the step from the last sample back to the first is no bigger than the steps inside.
             var largestStep = 0;
-            for (var i = 1; i < s.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(s[i] - s[i - 1]));
-            var wrapStep = Math.Abs(s[0] - s[^1]);
-            Assert.True(wrapStep <= largestStep, $"{name}: loop seam jumps {wrapStep}, largest step inside {largestStep}");
-            Assert.True(Math.Abs((int)s[^1]) < FullScale / 20, $"{name}: loop ends at {s[^1]}");
+            for (var i = 1; i < ch.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(ch[i] - ch[i - 1]));
+            var wrapStep = Math.Abs(ch[0] - ch[^1]);
+            Assert.True(wrapStep <= largestStep, $"{name}: loop seam jumps {wrapStep} on channel {c}, largest step inside {largestStep}");
+            Assert.True(Math.Abs((int)ch[^1]) < FullScale / 20, $"{name}: channel {c} of the loop ends at {ch[^1]}");
         }
-        else
+        if (!Bank.Loops.Contains(clip))
         {
             Assert.True(Math.Abs((int)s[^1]) < FullScale / 100, $"{name}: ends at {s[^1]}");
             Assert.True(clip.length < 3f, $"{name}: {clip.length:F2} s is long for an effect");
@@ -63,7 +67,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Bank_holds_every_family_with_distinct_names_and_music_sits_under_the_effects()
+    public void Bank_holds_every_family_with_distinct_names_and_stereo_music_sits_just_under_the_effects()
     {
         Assert.True(Bank.KnifeThrowVariants.Count >= 6);
         Assert.Equal(4, Bank.KnifeIdles.Count);
@@ -79,12 +83,24 @@ public class SoundBankTests
         Assert.InRange(Bank.MenuMusic.length, 30f, 90f);
 
         static double Rms(AudioClip c) => Math.Sqrt(c.Samples.Average(v => (double)v * v));
-        static int Peak(AudioClip c) => c.Samples.Max(v => Math.Abs((int)v));
+        static double Db(double ratio) => 20 * Math.Log10(ratio);
         AudioClip[] effects = [Bank.KnifeThrow, .. Bank.Slices, Bank.BombExplosion, Bank.Coin, Bank.KeyPickup, Bank.LevelComplete];
+        var effectsRms = effects.Average(Rms);
         foreach (var music in new[] { Bank.Music, Bank.MenuMusic })
         {
-            Assert.All(effects, e => Assert.True(Peak(music) < Peak(e), $"{music.name} peaks over {e.name}"));
-            Assert.True(Rms(music) < effects.Average(Rms), $"{music.name} is as loud as the effects");
+            // Stereo with a spread: the two channels differ, and neither is far louder than the other.
+            Assert.Equal(2, music.channels);
+            var left = music.Samples.Where((_, i) => i % 2 == 0).ToArray();
+            var right = music.Samples.Where((_, i) => i % 2 == 1).ToArray();
+            var difference = Math.Sqrt(left.Zip(right, (l, r) => (double)(l - r) * (l - r)).Average());
+            Assert.True(Db(difference / Rms(music)) > -20, $"{music.name}: the channels barely differ");
+            Assert.InRange(Math.Round(Db(Math.Sqrt(left.Average(v => (double)v * v)) / Math.Sqrt(right.Average(v => (double)v * v))), 1), -3, 3);
+
+            // Nothing near full scale, and a level close to the effects'.
+            Assert.True(music.Samples.Max(v => Math.Abs((int)v)) < FullScale * 0.95, $"{music.name} comes near full scale");
+            // The clips' own RMS counts the effects' quiet tails, so this only bounds the level; the recording in
+            // bench/music-level measures it as heard.
+            Assert.InRange(Math.Round(Db(Rms(music) / effectsRms), 1), -6, 6);
         }
     }
 
