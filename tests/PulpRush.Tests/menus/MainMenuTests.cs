@@ -172,6 +172,43 @@ public sealed class MainMenuTests
 
     /// <summary>The menu at level 12 with 150 coins, after a tap on the grid's <paramref name="button"/>. No grid
     /// button starts a round.</summary>
+    private static readonly string[] Openers = ["KnifeMenuButton", "ItemShopButton", "FreeSpinButton", "DailyButton", "GiftsButton"];
+
+    [Fact]
+    public void The_grid_holds_its_openers_from_the_build_and_the_waiting_screen_drops_its_copies_once_the_menu_shows()
+    {
+        var f = new LevelFixture(before: p =>
+        {
+            p.SetInt(PrefKeys.first, 1);
+            p.SetInt(PrefKeys.NameAsked, 1);
+            p.SetInt(PrefKeys.LevCount, 8); // level 9 announces nothing new
+        });
+        f.Host.Step();
+        var grid = f.Scene.FindObjectOfType<MenuGrid>(); // the menu is hidden: not found while inactive
+        Assert.Null(grid);
+        grid = ButtonManagerGC.Find(f.Scene)!.grid!;
+        var made = grid.Buttons.ToArray();
+        // Without the menu, the waiting screen shows its own copies, not the grid's.
+        Assert.All(Openers, name => Assert.NotSame(grid.transform, f.Named(name).transform.parent));
+
+        Modules.useMainMenu = true;
+        Gc(f).BackToMenu();
+        f.Host.Step();
+        Assert.Equal(made, grid.Buttons);
+        Assert.All(made, b => Assert.Same(grid.transform, b.parent));
+        Assert.All(Openers, name => Assert.Same(grid.transform, f.Named(name).transform.parent));
+
+        // PLAY, a level completed and NEXT: the next level's waiting screen has none of the openers.
+        Gc(f).ClassicMode();
+        var levComp = GameManager.Find(f.Scene)!.LevComp!;
+        levComp.SetActive(true);
+        levComp.transform.Find("NextLevel")!.gameObject.GetComponent<ButtonManager>()!.NextLevel();
+        f.Host.StepSeconds(1f);
+        Assert.Equal(0, f.Knife.Playable);
+        Assert.False(Gc(f).mainMenu!.activeSelf);
+        Assert.All(Openers, name => Assert.Null(f.Scene.Find(name)));
+    }
+
     private static LevelFixture TapOnTheGrid(string button)
     {
         var f = OnTheMenu(p =>
