@@ -7,6 +7,7 @@
 #
 #   bench/desktop/run.sh [--minutes M] [--starts N] [--plays K] [--warmup S] [--game DIR] [--bare DIR]
 #
+# --game takes a build output folder or an unpacked download (the folder holding `pulprush`).
 # Without --game/--bare it builds both in Release first (into bench/desktop/out). Sound goes to OpenAL's null
 # device in both, so the game mixes as it would for a player and neither needs a sound card.
 set -euo pipefail
@@ -21,7 +22,7 @@ while [ $# -gt 0 ]; do
     --warmup) warmup=$2; shift 2 ;;
     --game) game=$2; shift 2 ;;
     --bare) bare=$2; shift 2 ;;
-    -h|--help) sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "unknown option $1 (try --help)" >&2; exit 2 ;;
   esac
 done
@@ -48,13 +49,19 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 hz=$(getconf CLK_TCK)
 
+# The game is a build output (run by dotnet) or a published download (its own program, `pulprush`).
+if [ -f "$game/PulpRush.Desktop.dll" ]; then game_cmd=(dotnet "$game/PulpRush.Desktop.dll")
+elif [ -x "$game/pulprush" ]; then game_cmd=("$game/pulprush")
+elif [ -x "$game/PulpRush.Desktop" ]; then game_cmd=("$game/PulpRush.Desktop")
+else echo "no game in $game (PulpRush.Desktop.dll, pulprush or PulpRush.Desktop)" >&2; exit 1; fi
+
 # launch NAME ARGS...: starts a program with its own data folder; sets pid and log.
 launch() {
   local name=$1; shift
   log="$work/$name.$RANDOM.log"
   mkdir -p "$work/data"
   local data; data=$(mktemp -d -p "$work/data")
-  if [ "$name" = game ]; then dotnet "$game/PulpRush.Desktop.dll" --windowed --data-dir "$data" "$@" 2>"$log" >/dev/null &
+  if [ "$name" = game ]; then "${game_cmd[@]}" --windowed --data-dir "$data" "$@" 2>"$log" >/dev/null &
   else dotnet "$bare/BareWindow.dll" "$@" 2>"$log" >/dev/null &
   fi
   pid=$!

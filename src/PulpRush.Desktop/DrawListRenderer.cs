@@ -13,9 +13,6 @@ namespace PulpRush.Desktop;
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
-    private static readonly SysVector2[] Ring8 = MakeRing(8);
-    private static readonly SysVector2[] Ring16 = MakeRing(16);
-
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly TextureCache textures;
@@ -143,16 +140,10 @@ internal sealed class DrawListRenderer : IDisposable
         var origin = new Vector2(-topLeft.X / f, -topLeft.Y / f);
         if (item.OutlineWidth > 0f && item.OutlineColor.a > 0f)
         {
-            // The outline is the text drawn around a ring of offsets in the outline colour, under the text.
+            // The outline is the line drawn once in the font's grown glyphs, in the outline colour, under the text.
             float px = MathF.Max(item.OutlineWidth * scale, 1f); // outline in target pixels
-            float r = px / f;                                       // in font pixels
-            var ring = px <= 2.5f ? Ring8 : Ring16;
-            var oc = Premultiply.ToXna(item.OutlineColor);
-            for (int i = 0; i < ring.Length; i++)
-            {
-                var o = new Vector2(origin.X - ring[i].X * r, origin.Y - ring[i].Y * r);
-                font.DrawText(batch, line, position, oc, item.Rotation, o, drawScale);
-            }
+            var outline = fonts.GetOutline((int)font.FontSize, px / f); // radius in font pixels
+            if (outline != null) outline.DrawText(batch, line, position, Premultiply.ToXna(item.OutlineColor), item.Rotation, origin, drawScale);
         }
         if (item.Color.a > 0f)
             font.DrawText(batch, line, position, Premultiply.ToXna(item.Color), item.Rotation, origin, drawScale);
@@ -170,17 +161,6 @@ internal sealed class DrawListRenderer : IDisposable
         laid = new WrappedText(lines, widths);
         layouts[key] = laid;
         return laid;
-    }
-
-    private static SysVector2[] MakeRing(int n)
-    {
-        var ring = new SysVector2[n];
-        for (int i = 0; i < n; i++)
-        {
-            float a = MathF.Tau * i / n;
-            ring[i] = new SysVector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return ring;
     }
 
     public void Dispose()

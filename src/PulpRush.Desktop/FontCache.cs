@@ -1,4 +1,5 @@
 using FontStashSharp;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using PulpRush.Art;
 
 namespace PulpRush.Desktop;
@@ -10,7 +11,13 @@ internal sealed class FontCache : IDisposable
     public const int MaxSize = 512;
 
     private readonly FontSystem? system;
+    /// <summary>Outline radii are kept in steps of this many font pixels (one font system, one atlas, per step).</summary>
+    public const float OutlineStep = 0.125f;
+
     private readonly DynamicSpriteFont?[] fonts = new DynamicSpriteFont?[MaxSize + 1];
+    private readonly byte[]? fontBytes;
+    private readonly Dictionary<int, FontSystem> outlineSystems = new();
+    private readonly Dictionary<(int Steps, int Size), DynamicSpriteFont> outlineFonts = new();
 
     public FontCache(Action<string> log)
     {
@@ -22,6 +29,7 @@ internal sealed class FontCache : IDisposable
         }
         system = new FontSystem();
         system.AddFont(bytes);
+        fontBytes = bytes;
         FontFile = from;
     }
 
@@ -35,6 +43,27 @@ internal sealed class FontCache : IDisposable
         if (system == null) return null;
         pixelSize = Math.Clamp(pixelSize, 1, MaxSize);
         return fonts[pixelSize] ??= system.GetFont(pixelSize);
+    }
+
+    /// <summary>The font's outline glyphs at <paramref name="pixelSize"/>: each glyph grown by a disc of
+    /// <paramref name="radius"/> font pixels (rounded to <see cref="OutlineStep"/>), drawn under the text in the outline
+    /// colour. Null without a font.</summary>
+    public DynamicSpriteFont? GetOutline(int pixelSize, float radius)
+    {
+        if (fontBytes == null) return null;
+        pixelSize = Math.Clamp(pixelSize, 1, MaxSize);
+        int steps = Math.Max(1, (int)MathF.Round(radius / OutlineStep));
+        if (outlineFonts.TryGetValue((steps, pixelSize), out var font)) return font;
+        if (!outlineSystems.TryGetValue(steps, out var outlined))
+        {
+            var settings = new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, FontLoader = new OutlineFontLoader(FontSystemDefaults.FontLoader ?? new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings { UseOldRasterizer = new FontSystemSettings().StbTrueTypeUseOldRasterizer }), steps * OutlineStep) };
+            outlined = new FontSystem(settings);
+            outlined.AddFont(fontBytes);
+            outlineSystems[steps] = outlined;
+        }
+        font = outlined.GetFont(pixelSize);
+        outlineFonts[(steps, pixelSize)] = font;
+        return font;
     }
 
     private static byte[]? LoadFontBytes(out string? from)
@@ -59,5 +88,9 @@ internal sealed class FontCache : IDisposable
         catch (UnauthorizedAccessException) { return null; }
     }
 
-    public void Dispose() => system?.Dispose();
+    public void Dispose()
+    {
+        system?.Dispose();
+        foreach (var outlined in outlineSystems.Values) outlined.Dispose();
+    }
 }
