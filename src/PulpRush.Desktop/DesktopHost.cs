@@ -113,14 +113,10 @@ public sealed class DesktopHost : Game
     // Frames towards --frames: from the start, or from the chosen press once it has happened.
     private int FramesCounted() => options.AfterPress == 0 ? FramesRun : framesAtPress < 0 ? -1 : FramesRun - framesAtPress;
 
-    /// <summary>The folder of the preference store (and the fallback device id).</summary>
+    /// <summary>The folder of the preference store (and the fallback device id). A run that is not play is given
+    /// a throwaway one by the program when no --data-dir is named.</summary>
     public string DataDir => options.DataDir
-        ?? (options.IsTrialRun ? throwawayDataDir ??= Directory.CreateTempSubdirectory("pulprush-run-").FullName : null)
         ?? Path.GetDirectoryName(PlayerPrefs.DefaultFile(DeviceIdentity.AppName))!;
-
-    // A run that is not play (--frames, --screenshot, --scene) sets up or changes stored state: without --data-dir it
-    // gets a throwaway store, removed when the program ends, so it never touches the player's progress.
-    private string? throwawayDataDir;
 
     protected override void Initialize()
     {
@@ -539,16 +535,6 @@ public sealed class DesktopHost : Game
         if (framesShown > 0) log($"{framesShown} frames shown in {seconds:0.0} s ({framesShown / seconds:0.0} a second)");
     }
 
-    /// <summary>Deletes the throwaway store once nothing holds it open (the server has stopped); a folder that will
-    /// not go is left to the system's temporary-file cleaning.</summary>
-    private void RemoveThrowawayStore()
-    {
-        if (throwawayDataDir == null) return;
-        try { Directory.Delete(throwawayDataDir, recursive: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log($"Could not remove the throwaway store {throwawayDataDir}: {e.Message}"); }
-        throwawayDataDir = null;
-    }
-
     protected override void Dispose(bool disposing)
     {
         if (disposing)
@@ -572,7 +558,6 @@ public sealed class DesktopHost : Game
             scoreServer?.Dispose();
             scoreServer = null;
             web?.Dispose();
-            RemoveThrowawayStore();
         }
     }
 }

@@ -12,8 +12,9 @@ public sealed record DesktopOptions
         """
         Usage: pulprush [options]
 
-          --data-dir DIR      where the preference store and the own server's data live (default: the user's data
-                              folder; a throwaway folder for --frames, --screenshot and --scene runs)
+          --data-dir DIR      where the preference store, the own server's data and the log file live (default:
+                              the user's data folder, the log in the state folder; a throwaway folder for
+                              --frames, --screenshot and --scene runs)
           --frames N          quit after N frames (N > 0)
           --screenshot FILE   with --frames: write a PNG of the last frame before quitting
           --after-press K     with --frames: count the N frames from the K-th press (click, Space or Enter)

@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core.Features;
 using Microsoft.Extensions.Primitives;
 using PulpRush.Server.Storage;
 
@@ -141,27 +142,22 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
                 $"too many uploads in progress from this address (at most {options.MaxUploadsPerAddress})");
             return;
         }
+        if (!uploads.Wait(0))
+        {
+            perAddress.Leave(from);
+            ctx.Response.Headers.RetryAfter = "1";
+            await RefuseAsync(ctx, StatusCodes.Status503ServiceUnavailable, "too many uploads in progress");
+            return;
+        }
+        var slot = new UploadSlot(this, from);
         Received upload;
         try
         {
-            if (!uploads.Wait(0))
-            {
-                ctx.Response.Headers.RetryAfter = "1";
-                await RefuseAsync(ctx, StatusCodes.Status503ServiceUnavailable, "too many uploads in progress");
-                return;
-            }
-            try
-            {
-                upload = await ReceiveUploadAsync(ctx);
-            }
-            finally
-            {
-                uploads.Release();
-            }
+            upload = await ReceiveUploadAsync(ctx, slot);
         }
         finally
         {
-            perAddress.Leave(from);
+            slot.GiveBack();
         }
         if (upload.Refusal is { } refusal)
         {
@@ -199,15 +195,45 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
 
     private sealed record Received(Refusal? Refusal, string? IdDevice = null, byte[]? Bytes = null);
 
-    private async Task<Received> ReceiveUploadAsync(HttpContext ctx)
+    /// <summary>An upload's place in both limits, given back once: when its body has been read, or when its time
+    /// is up.</summary>
+    private sealed class UploadSlot(ScoreApi api, IPAddress? from)
+    {
+        private int held = 1;
+
+        public void GiveBack()
+        {
+            if (Interlocked.Exchange(ref held, 0) == 1)
+            {
+                api.uploads.Release();
+                api.perAddress.Leave(from);
+            }
+        }
+    }
+
+    private async Task<Received> ReceiveUploadAsync(HttpContext ctx, UploadSlot slot)
     {
         IHttpMaxRequestBodySizeFeature? size = ctx.Features.Get<IHttpMaxRequestBodySizeFeature>();
         if (size is { IsReadOnly: false })
         {
             size.MaxRequestBodySize = ScoreLimits.MaxUploadBodyBytes;
         }
+        // Kestrel's own minimum data rate only ends a body after its grace period; a deadline no later than that
+        // always ends a slow body first, so the deadline alone decides, on the server's clock.
+        if (ctx.Features.Get<IHttpMinRequestBodyDataRateFeature>() is { MinDataRate: { } rate } minRate
+            && rate.GracePeriod >= options.UploadBodyTimeout)
+        {
+            minRate.MinDataRate = null;
+        }
+        // Cancelling a body read makes Kestrel drop the connection at once, before this request's code has run on,
+        // so the slot is given back first: once the sender sees its upload end, another can take the slot.
         using var deadline = new CancellationTokenSource(options.UploadBodyTimeout, time);
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, ctx.RequestAborted);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted);
+        using CancellationTokenRegistration timeUp = deadline.Token.Register(() =>
+        {
+            slot.GiveBack();
+            linked.Cancel();
+        });
         try
         {
             (IFormCollection? form, Refusal? refused) = await ReadFormAsync(ctx, UploadForm, linked.Token);

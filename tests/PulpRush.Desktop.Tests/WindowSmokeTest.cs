@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace PulpRush.Desktop.Tests;
 
 /// <summary>Runs the built desktop program on a virtual screen for 120 frames, clicks into it when xdotool is there,
-/// and checks the screenshot of the last frame shows a picture and the log file holds what stderr said.</summary>
+/// and checks the screenshot of the last frame shows a picture and the log file in its data folder holds what stderr
+/// said.</summary>
 public class WindowSmokeTest
 {
     // Inside the virtual screen: start the game, wait for the title to hand over to the menu, then click the window's
@@ -56,8 +57,10 @@ public class WindowSmokeTest
             if (NeedsXvfbFactAttribute.OnPath("xdotool"))
                 Assert.Contains("First pointer press at canvas (540, 960)", log);
 
-            // The log file starts with the version and holds the same lines as stderr.
-            var kept = File.ReadAllLines(Path.Combine(state, "PulpRush", LogFile.FileName));
+            // The log file, in the named data folder and not in the user's state folder, starts with the version
+            // and holds the same lines as stderr.
+            Assert.False(Directory.Exists(Path.Combine(state, "PulpRush")), "a run with --data-dir wrote its log into the user's state folder");
+            var kept = File.ReadAllLines(Path.Combine(data, LogFile.FileName));
             Assert.StartsWith("PulpRush " + State.GameVersion.Text + " (", kept[0][(kept[0].IndexOf(' ') + 1)..]);
             var said = errors.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Length > 0).ToArray();
             Assert.Equal(said, kept);

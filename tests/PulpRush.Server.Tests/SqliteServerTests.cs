@@ -46,11 +46,12 @@ public sealed class SqliteServerTests : ScoreServerContract
         Assert.Equal(HttpStatusCode.ServiceUnavailable, busy.Status);
         Assert.Equal(HttpStatusCode.NotFound, (await client.GetAvatarAsync("late.jpg")).Status);
 
-        // A held upload loses its slot once its time is up; the slots then serve new uploads again.
+        // A held upload loses its slot the moment its time is up, before its sender has even seen it end; the
+        // slots then serve new uploads again.
         clock.Advance(TimeSpan.FromSeconds(6));
+        Assert.Equal("Done", (await client.UploadAsync("late.jpg", Pictures.Jpeg())).Body);
         Assert.Contains(await first.ReplyAsync(), (string[])["HTTP/1.1 408 Request Timeout", "closed"]);
         Assert.Contains(await second.ReplyAsync(), (string[])["HTTP/1.1 408 Request Timeout", "closed"]);
-        Assert.Equal("Done", (await client.UploadAsync("late.jpg", Pictures.Jpeg())).Body);
         Assert.Equal(0L, await Db.ScalarAsync("SELECT COUNT(*) FROM avatars WHERE id_device = 'held'"));
     }
 
@@ -83,7 +84,8 @@ public sealed class SqliteServerTests : ScoreServerContract
         // A player elsewhere uploads meanwhile.
         Assert.Equal("Done", (await client.UploadAsync("real.jpg", Pictures.Jpeg())).Body);
 
-        // The four keep sending 240 bytes a second; five seconds in, each is answered and its slot freed.
+        // The four keep sending 240 bytes a second; five seconds in, each has its slot freed at once (the address
+        // may start another before it has seen any of the four end) and is ended.
         for (int second = 0; second < 6; second++)
         {
             foreach (HeldUpload h in held)
@@ -92,14 +94,14 @@ public sealed class SqliteServerTests : ScoreServerContract
             }
             clock.Advance(TimeSpan.FromSeconds(1));
         }
+        (HeldUpload? again, _) = await HeldUpload.TryStartAsync(client.ServiceAddress, 300_000, attacker);
+        Assert.NotNull(again);
+        await again.DisposeAsync();
         foreach (HeldUpload h in held)
         {
             Assert.Contains(await h.ReplyAsync(), (string[])["HTTP/1.1 408 Request Timeout", "closed"]);
             await h.DisposeAsync();
         }
-        (HeldUpload? again, _) = await HeldUpload.TryStartAsync(client.ServiceAddress, 300_000, attacker);
-        Assert.NotNull(again);
-        await again.DisposeAsync();
         Assert.Equal(0L, await Db.ScalarAsync("SELECT COUNT(*) FROM avatars WHERE id_device = 'held'"));
     }
 }
