@@ -20,6 +20,14 @@ public sealed class Modal : Behaviour
     /// <summary>Only one queued modal shows at a time; the others wait in the order they were shown.</summary>
     public bool queued;
 
+    /// <summary>A panel that queued modals marked <see cref="waitsForHolders"/> wait behind: while it is shown they
+    /// stay in the queue, and one already showing goes back to the head of the queue when it comes up.</summary>
+    public bool holdsQueue;
+
+    /// <summary>This queued modal waits while a <see cref="holdsQueue"/> panel is shown (an announcement that must not
+    /// cover a panel's buttons), where a box opened from such a panel shows over it.</summary>
+    public bool waitsForHolders;
+
     /// <summary>The back key is left to the screen's own behaviours (a screen that closes itself, or its own pop-ups,
     /// on the back key) instead of pressing <see cref="closeButton"/>.</summary>
     public bool leavesBackKey;
@@ -53,14 +61,21 @@ public sealed class Modal : Behaviour
         if (queued && stack.MustWait(this))
         {
             stack.Enqueue(this);
-            deferring = true;
-            gameObject.SetActive(false);
-            deferring = false;
+            Defer();
             return;
         }
         CanvasOrder = FindCanvasOrder();
         ShownAt = Time.time;
         stack.Shown(this);
+        if (holdsQueue) stack.HoldBehind(this);
+    }
+
+    /// <summary>Hides this shown modal without leaving the stack's queue: it shows again when its turn comes.</summary>
+    internal void Defer()
+    {
+        deferring = true;
+        gameObject.SetActive(false);
+        deferring = false;
     }
 
     public override void OnDisable()

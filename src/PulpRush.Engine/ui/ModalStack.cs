@@ -72,8 +72,23 @@ public sealed class ModalStack
         Prune();
         if (waiting.Contains(modal)) return true;
         for (int i = 0; i < shown.Count; i++)
-            if (shown[i].queued && shown[i] != modal) return true;
+            if (shown[i] != modal && (shown[i].queued || (modal.waitsForHolders && shown[i].holdsQueue))) return true;
         return false;
+    }
+
+    /// <summary>A holding panel came up: shown modals that wait for holders leave the screen for the head of the
+    /// queue, in the order they were shown, and come back once the panel is gone.</summary>
+    internal void HoldBehind(Modal holder)
+    {
+        Prune();
+        var held = shown.Where(m => m != holder && m.queued && m.waitsForHolders).OrderBy(m => m.ShownSequence).ToList();
+        for (int i = held.Count - 1; i >= 0; i--)
+        {
+            shown.Remove(held[i]);
+            waiting.Remove(held[i]);
+            waiting.Insert(0, held[i]);
+            held[i].Defer();
+        }
     }
 
     internal void Enqueue(Modal modal)
@@ -130,14 +145,15 @@ public sealed class ModalStack
         ShowNext();
     }
 
-    /// <summary>Shows the first waiting modal when no queued modal is up (after the last one closed).</summary>
+    /// <summary>Shows the first waiting modal when no queued modal is up (after the last one closed), nor a holding
+    /// panel it waits for.</summary>
     internal void ShowNext()
     {
         Prune();
         if (waiting.Count == 0) return;
-        for (int i = 0; i < shown.Count; i++)
-            if (shown[i].queued) return;
         var next = waiting[0];
+        for (int i = 0; i < shown.Count; i++)
+            if (shown[i].queued || (next.waitsForHolders && shown[i].holdsQueue)) return;
         waiting.RemoveAt(0);
         next.gameObject.SetActive(true);
     }

@@ -69,8 +69,8 @@ internal static class LevelDialogs
         UiKit.Label(card, "Earned", "+0 THIS LEVEL", new Vector2(0, -200), new Vector2(700, 60), 38, UiKit.C(Palette.TextGreen), 4, UiKit.C(Palette.TextLight)).raycastTarget = false;
         var nextButton = UiKit.Button(root.transform, "NextLevel", art.WideButtons.Green, new Vector2(0, -380), "NEXT", null, art.IconPlay);
         next = nextButton.gameObject;
-        // Only the next-level button leaves this panel: Esc does nothing here.
-        Modal.Join(root, main: nextButton);
+        // Only the next-level button leaves this panel: Esc does nothing here. Announcements wait until it is gone.
+        Modal.Join(root, main: nextButton).holdsQueue = true;
         var confetti = UiKit.Fill(root.transform, "Confetti");
         var pieces = PanelArt.Shared.Confetti;
         for (int i = 0; i < 28; i++)
@@ -121,7 +121,8 @@ internal static class LevelDialogs
         toast.gameObject.AddComponent<AudioSource>().clip = sounds.Denied;
         toast.gameObject.AddComponent<EffectSound>();
         // Enter takes the free continue (when offered); nothing here spends coins or gives up by a key.
-        Modal.Join(root, main: free);
+        // Announcements wait until it is gone, so they never take the taps meant for its buttons.
+        Modal.Join(root, main: free).holdsQueue = true;
         UiKit.HiddenUntilShown(root);
         return root;
     }

@@ -312,8 +312,9 @@ internal static class LevelWaves
         UiKit.Label(card.transform, "Title", title, new Vector2(0, 202), new Vector2(600, 110), 60, UiKit.C(Palette.TextLight), 5).raycastTarget = false;
         UiKit.Label(card.transform, "Caption", caption, new Vector2(0, -170), new Vector2(640, 80), 44, UiKit.C(Palette.TextLight), 4).raycastTarget = false;
         var ok = UiKit.Button(box.transform, "OK", art.WideButtons.Green, new Vector2(0, -330), "OK", () => box.SetActive(false));
-        // Announcements come with a level-up, several at once: they show one after another.
-        Modal.Join(box, main: ok, close: ok, queued: true);
+        // Announcements come with a level-up, several at once: they show one after another, and never over a
+        // round-end panel, whose buttons they would cover.
+        Modal.Join(box, main: ok, close: ok, queued: true).waitsForHolders = true;
         UiKit.HiddenUntilShown(box).startScale = 0.7f;
         return box;
     }

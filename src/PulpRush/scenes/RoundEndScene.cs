@@ -192,7 +192,10 @@ public static class RoundEndScene
         var ok = UiKit.Button(root.transform, "GotIt", art.WideButtons.Green, new Vector2(0, -380), "GOT IT", null, null, 52f);
         var manager = ok.gameObject.AddComponent<ButtonManager>();
         ok.onClick.AddListener(manager.Continue);
-        root.GetComponent<Modal>()!.mainButton = ok;
+        var modal = root.GetComponent<Modal>()!;
+        modal.mainButton = ok;
+        // It comes between rounds, after the announcements, never over a round-end panel.
+        modal.waitsForHolders = true;
         return root;
     }
 

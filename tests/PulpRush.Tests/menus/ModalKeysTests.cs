@@ -171,6 +171,51 @@ public sealed class ModalKeysTests
     }
 
     [Theory]
+    [InlineData("GameOver", "NoThanks")]
+    [InlineData("LevComp", "NextLevel")]
+    public void Announcements_wait_behind_a_round_end_panel_and_its_button_press_reaches_the_panel(string panelName, string buttonName)
+    {
+        var f = new KnifeFixture();
+        f.StartRound();
+        var cocktail = f.Gm.boxCocktail!;
+        var fruit = f.Gm.listIndexFruits.First(r => r.boxShow != null).boxShow!;
+        if (panelName == "GameOver")
+        {
+            f.Throw(); // first miss
+            f.Host.TapCanvasAndStep(KnifeFixture.FreeScreenPoint);
+            Assert.True(f.Host.RunUntil(() => f.Gm.Lives!.CheckGameOver(), 120)); // the last life went; the panel is pending
+        }
+        cocktail.SetActive(true); // up as the round ends
+        f.Host.Step();
+        Assert.True(cocktail.activeSelf);
+        if (panelName == "LevComp")
+        {
+            f.Gm.Round.ShowBar(1f);
+            f.Gm.SliderSet(1);
+        }
+        var panel = panelName == "GameOver" ? f.Gm.GameOver! : f.Gm.LevComp!;
+        Assert.True(f.Host.RunUntil(() => panel.activeSelf, 120));
+        fruit.SetActive(true); // announced while the panel is up
+        f.Host.StepSeconds(1f);
+
+        var modals = f.Level.Host.Runtime.Ui.Modals;
+        Assert.False(cocktail.activeSelf, "the box that was up gave way to the panel");
+        Assert.False(fruit.activeSelf, "a box showed over the panel");
+        Assert.Same(panel, modals.Top?.gameObject);
+
+        f.Level.TapUi(panel.transform.Find(buttonName)!.gameObject);
+        Assert.False(panel.activeSelf, "the panel's button press reached a box over it");
+
+        // Once the panel is gone the held boxes come back, one at a time and in their order.
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal((true, false), (cocktail.activeSelf, fruit.activeSelf));
+        f.Host.TapKey();
+        f.Host.Step();
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal((false, true), (cocktail.activeSelf, fruit.activeSelf));
+    }
+
+    [Theory]
     [InlineData("NoThanks")]
     [InlineData("Leave")]
     [InlineData("NextLevel")]
