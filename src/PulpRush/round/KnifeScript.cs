@@ -249,6 +249,9 @@ public sealed class KnifeScript : Behaviour
         if (round.IsOver) SetGameOver();
     }
 
+    // The round owner's count of completed levels when this knife's game over began.
+    private int levelsAtGameOver;
+
     /// <summary>Begins the game over: throws and contacts are blocked, the waiting knife is hidden and the panel
     /// follows <see cref="gameOverDelay"/> later, once the flash and the banner have been seen. Every live knife is blocked, not only this one: a second knife still flying must not
     /// end the same round again after the panel has been answered.</summary>
@@ -257,7 +260,11 @@ public sealed class KnifeScript : Behaviour
         bool pending = GameOverPending();
         foreach (var knife in Scene.FindObjectsOfType<KnifeScript>()) knife.cantPlay = true;
         cantPlay = true;
-        if (!pending) Invoke(nameof(gameOv), gameOverDelay);
+        if (!pending)
+        {
+            levelsAtGameOver = round.LevelsCompleted;
+            Invoke(nameof(gameOv), gameOverDelay);
+        }
         var waiting = Find(Scene)?.GetComponent<SpriteRenderer>();
         if (waiting != null) waiting.enabled = false;
     }
@@ -268,7 +275,8 @@ public sealed class KnifeScript : Behaviour
     public void gameOv()
     {
         var panel = gm?.GameOver;
-        bool levelWon = gm?.LevComp is { activeInHierarchy: true };
+        // Won while pending: its panel is up, or already answered (NEXT pressed before the game over was due).
+        bool levelWon = gm?.LevComp is { activeInHierarchy: true } || round.LevelsCompleted != levelsAtGameOver;
         if (levelWon)
         {
             var waiting = Find(Scene)?.GetComponent<SpriteRenderer>();

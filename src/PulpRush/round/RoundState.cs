@@ -35,6 +35,10 @@ public sealed class RoundState
 
     public int Score { get; private set; }
 
+    /// <summary>Levels completed since the owner was made: a step that waits (the game-over panel) can tell that a
+    /// level was won meanwhile, even once the next level has begun.</summary>
+    public int LevelsCompleted { get; private set; }
+
     /// <summary>Where the level bar is heading (1 is full; it may go past).</summary>
     public float BarTarget { get; private set; }
 
@@ -75,6 +79,7 @@ public sealed class RoundState
     {
         if (BarShown >= 1f)
         {
+            LevelsCompleted++;
             LevelFull?.Invoke();
             return;
         }

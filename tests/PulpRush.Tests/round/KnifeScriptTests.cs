@@ -239,6 +239,29 @@ public sealed class KnifeScriptTests
         Assert.False(f.Gm.GameOver.activeSelf);
     }
 
+    [Fact]
+    public void A_level_won_while_the_game_over_is_pending_and_left_by_NEXT_at_once_never_brings_the_panel_onto_the_next_level()
+    {
+        var f = new KnifeFixture();
+        f.StartRound();
+        f.Throw(); // first miss
+        f.Host.TapCanvasAndStep(KnifeFixture.FreeScreenPoint);
+        var lives = f.Gm.Lives!;
+        Assert.True(f.Host.RunUntil(() => lives.CheckGameOver(), 120)); // the last life went; the panel is pending
+
+        f.Gm.Round.ShowBar(1f);
+        f.Gm.SliderSet(1);
+        Assert.True(f.Gm.LevComp!.activeSelf);
+        f.Level.TapUi(f.Gm.LevComp.transform.Find("NextLevel")!.gameObject); // long before the game over is due
+        Assert.False(f.Gm.LevComp.activeSelf);
+
+        f.Host.StepSeconds(2f);
+        Assert.False(f.Gm.GameOver!.activeSelf);
+        Assert.Equal(0, lives.indexNow);
+        Assert.True(f.Waiting.GetComponent<SpriteRenderer>()!.enabled);
+        Assert.False(f.Waiting.cantPlay);
+    }
+
     [Theory]
     [InlineData(0, 14, true, "10 COINS?")]
     [InlineData(1, 15, false, "20 COINS?")]
