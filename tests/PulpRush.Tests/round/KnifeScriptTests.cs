@@ -210,8 +210,10 @@ public sealed class KnifeScriptTests
         Assert.False(f.Gm.barTimer!.GetComponent<TimerController>()!.timeStart); // full, waiting for the first tap
     }
 
-    [Fact]
-    public void A_level_completed_while_the_game_over_is_pending_wins_and_the_next_level_plays_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // NEXT pressed long before the game over was due: it must not open on the next level
+    public void A_level_completed_while_the_game_over_is_pending_wins_and_the_next_level_plays_on(bool nextBeforeDue)
     {
         var f = new KnifeFixture();
         f.StartRound();
@@ -224,37 +226,20 @@ public sealed class KnifeScriptTests
         f.Gm.Round.ShowBar(1f);
         f.Gm.SliderSet(1);
         Assert.True(f.Gm.LevComp!.activeSelf);
-        f.Host.StepSeconds(1f);
-        Assert.False(f.Gm.GameOver!.activeSelf);
-        Assert.True(f.Gm.LevComp.activeSelf);
-        Assert.True(f.Waiting.GetComponent<SpriteRenderer>()!.enabled);
-        Assert.False(f.Waiting.cantPlay);
+        if (!nextBeforeDue)
+        {
+            f.Host.StepSeconds(1f);
+            Assert.False(f.Gm.GameOver!.activeSelf);
+            Assert.True(f.Gm.LevComp.activeSelf);
+            Assert.True(f.Waiting.GetComponent<SpriteRenderer>()!.enabled);
+            Assert.False(f.Waiting.cantPlay);
+        }
 
         int level = f.Level.Prefs.GetInt(PrefKeys.LevCount);
         f.Level.TapUi(f.Gm.LevComp.transform.Find("NextLevel")!.gameObject);
         Assert.False(f.Gm.LevComp.activeSelf);
         Assert.Equal(level + 1, f.Level.Prefs.GetInt(PrefKeys.LevCount));
         Assert.Equal(0, lives.indexNow);
-        f.Host.StepSeconds(1f);
-        Assert.False(f.Gm.GameOver.activeSelf);
-    }
-
-    [Fact]
-    public void A_level_won_while_the_game_over_is_pending_and_left_by_NEXT_at_once_never_brings_the_panel_onto_the_next_level()
-    {
-        var f = new KnifeFixture();
-        f.StartRound();
-        f.Throw(); // first miss
-        f.Host.TapCanvasAndStep(KnifeFixture.FreeScreenPoint);
-        var lives = f.Gm.Lives!;
-        Assert.True(f.Host.RunUntil(() => lives.CheckGameOver(), 120)); // the last life went; the panel is pending
-
-        f.Gm.Round.ShowBar(1f);
-        f.Gm.SliderSet(1);
-        Assert.True(f.Gm.LevComp!.activeSelf);
-        f.Level.TapUi(f.Gm.LevComp.transform.Find("NextLevel")!.gameObject); // long before the game over is due
-        Assert.False(f.Gm.LevComp.activeSelf);
-
         f.Host.StepSeconds(2f);
         Assert.False(f.Gm.GameOver!.activeSelf);
         Assert.Equal(0, lives.indexNow);
