@@ -3,11 +3,9 @@ using PulpRush.State;
 
 namespace PulpRush.Menus;
 
-/// <summary>Keeps the runtime's mixer volumes and label size on what the store says, every frame, whoever changed
-/// the store (the comfort panel, a restored save).</summary>
+/// <summary>Puts the runtime's mixer volumes and label size on what the store says as the scene is built; the comfort
+/// panel's slider and switches apply their own changes as they write them.</summary>
 public sealed class ComfortSettings : Behaviour
 {
     public override void Awake() => Comfort.Apply(Runtime);
-
-    public override void Update() => Comfort.Apply(Runtime);
 }
