@@ -17,11 +17,14 @@ public sealed class KnifeOfferWait : Behaviour
     public CoinScript? wallet;
     public GameObject? box;
 
+    /// <summary>The round's owner, handed in by the scene build.</summary>
+    public RoundState round = new();
+
     /// <summary>An offer is held back until no modal is shown or waiting.</summary>
     public bool Waiting { get; private set; }
 
     /// <summary>A round is in progress, or a modal is shown or waiting: the offer must not show now.</summary>
-    public bool Covered => Runtime.Ui.Modals.Blocking || KnifeScript.Find(Scene) is { Playable: 1 };
+    public bool Covered => Runtime.Ui.Modals.Blocking || round.InProgress;
 
     /// <summary>Holds an offer back until no modal is left.</summary>
     public void Hold() => Waiting = true;

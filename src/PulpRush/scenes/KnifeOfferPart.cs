@@ -58,6 +58,7 @@ public sealed record KnifeOfferPart(GameObject Box, Image Knife, ButtonManager B
         var wait = holder.AddComponent<KnifeOfferWait>();
         wait.wallet = wallet;
         wait.box = box;
+        wait.round = context.Round;
         wallet.offerWait = wait;
         return new KnifeOfferPart(box, knife, manager, close);
     }
