@@ -107,7 +107,6 @@ public sealed class FirstRoundsCoach : Behaviour
 
     public override void Update()
     {
-        var waiting = KnifeScript.Find(Scene);
         if (cardWait > 0f && (cardWait -= Time.deltaTime) <= 0f && coaching && !round.IsOver)
         {
             livesCard?.SetActive(true);
@@ -116,7 +115,10 @@ public sealed class FirstRoundsCoach : Behaviour
         if (livesCard is { activeSelf: true } && ((cardLeft -= Time.deltaTime) <= 0f || !coaching || round.IsOver)) livesCard.SetActive(false);
 
         // The card takes the hints' place while it is up.
-        bool ready = livesCard is not { activeSelf: true } && coaching && waiting != null && !waiting.clicked && !waiting.cantPlay && waiting.GetComponent<SpriteRenderer>()?.enabled != false;
+        // The waiting knife is looked up only while coaching: the coach costs nothing once its rounds are over.
+        bool hintsFree = livesCard is not { activeSelf: true } && coaching;
+        var waiting = hintsFree ? KnifeScript.Find(Scene) : null;
+        bool ready = hintsFree && waiting != null && !waiting.clicked && !waiting.cantPlay && waiting.GetComponent<SpriteRenderer>()?.enabled != false;
         bool lined = ready && LinedUp(waiting!);
         Show(ready && !lined, lined);
         if (!lined || tapNow == null) return;
