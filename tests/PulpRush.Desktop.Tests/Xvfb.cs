@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace PulpRush.Desktop.Tests;
 
 /// <summary>Runs the desktop program (or a script around it) under a virtual screen, the way the window tests do:
-/// a 720×1280 screen, no sound device, and the test failed when it does not end within two minutes.</summary>
+/// a 720×1280 screen, no sound device, and the test failed when it does not end within six minutes (a bound for a
+/// hang only: a loaded machine may take minutes to start the program).</summary>
 internal static class Xvfb
 {
     /// <summary>The desktop program built beside the tests.</summary>
@@ -23,7 +24,7 @@ internal static class Xvfb
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!p.WaitForExit(TimeSpan.FromMinutes(6)))
         {
             p.Kill(entireProcessTree: true);
             Assert.Fail(hangMessage);
