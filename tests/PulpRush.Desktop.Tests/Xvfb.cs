@@ -19,6 +19,8 @@ internal static class Xvfb
         foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24" }) psi.ArgumentList.Add(a);
         foreach (var a in command) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null"; // no sound device needed
+        // No debugger or diagnostics endpoints, whose files a program killed on a hang would leave behind.
+        psi.Environment["DOTNET_EnableDiagnostics"] = "0";
         if (environment != null)
             foreach (var (key, value) in environment) psi.Environment[key] = value;
         using var p = Process.Start(psi)!;
