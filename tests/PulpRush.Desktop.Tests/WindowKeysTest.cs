@@ -19,6 +19,7 @@ public sealed class WindowKeysTest
     private const string Script =
         """
         prog="$1"; log="$2"; wait_for="$3"; shift 3
+        : >"$log" # there before the first look, which may come before the program has started
         dotnet "$prog" "$@" 2>"$log" & pid=$!
         deadline=$((SECONDS + 240))
         gave_up() { echo "window driver: $1" >&2; return 1; }

@@ -13,7 +13,7 @@ public class WindowSmokeTest
     // the window, however long a loaded machine takes; the test's own bound ends a run that hangs.
     private const string Script =
         """
-        log="$3.log"
+        log="$3.log"; : >"$log" # there before the first look, which may come before the program has started
         if command -v xdotool >/dev/null; then frames="--after-press 1"; else frames=""; fi
         dotnet "$1" --frames 120 $frames --screenshot "$2" --data-dir "$3" 2>"$log" & pid=$!
         if command -v xdotool >/dev/null; then
