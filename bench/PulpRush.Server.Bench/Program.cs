@@ -151,7 +151,9 @@ foreach (string db in databases)
                 await using KestrelCeiling ceiling = await KestrelCeiling.StartAsync();
                 ILoadClient loop = Client(ceiling.Address);
                 await loop.RunAsync("warm-up", notFound, count, warmup, MaxRequests);
-                return await loop.RunAsync("Kestrel answering 404", notFound, count, length, MaxRequests);
+                TimeSpan cpu = ceiling.Cpu;
+                LoadResult r = await loop.RunAsync("Kestrel answering 404", notFound, count, length, MaxRequests);
+                return r with { CpuMicros = (ceiling.Cpu - cpu).TotalMicroseconds / Math.Max(1, r.Requests) };
             });
         List<(string, Func<Task<LoadResult>>)> RankReferences(int count, TimeSpan length)
         {
@@ -170,7 +172,8 @@ foreach (string db in databases)
             ];
 
         async Task<LoadResult> MeasureAsync(ILoadClient loop, string name, Workload work, int count, TimeSpan length, long max,
-            IReadOnlyList<(string Name, Func<Task<LoadResult>> Run)>? references = null)
+            IReadOnlyList<(string Name, Func<Task<LoadResult>> Run)>? references = null, BenchServer? server = null,
+            bool commits = false)
         {
             references = withReferences ? references ?? [] : [];
             if (onlyRuns is not null && !onlyRuns.Any(o => name.StartsWith(o, StringComparison.OrdinalIgnoreCase)))
@@ -184,22 +187,39 @@ foreach (string db in databases)
             var refRuns = references.Select(_ => new List<LoadResult>(repeat)).ToArray();
             for (int k = 0; k < repeat; k++)
             {
+                (double Batches, double Writes) before = commits ? await server!.WriteBatchesAsync() : default;
+                TimeSpan cpu = server?.Cpu ?? default;
                 LoadResult one = await loop.RunAsync(name, work, count, length, max);
+                if (server is not null)
+                {
+                    one = one with { CpuMicros = (server.Cpu - cpu).TotalMicroseconds / Math.Max(1, one.Requests) };
+                }
                 runs.Add(one);
+                if (commits)
+                {
+                    // The group commit's cycle: how often a batch committed and how many writes it held, beside
+                    // what the disk takes for one durable append alone.
+                    (double batches, double writes) = await server!.WriteBatchesAsync();
+                    (batches, writes) = (batches - before.Batches, writes - before.Writes);
+                    LoadResult disk = FsyncReference.Run(db == "SQLite" ? dir! : root, TimeSpan.FromSeconds(1));
+                    Console.WriteLine($"    group commit: {batches / one.Seconds:F0} batches/s of {writes / Math.Max(1, batches):F1} writes, "
+                        + $"one every {one.Seconds * 1000 / Math.Max(1, batches):F2} ms ({db} runs {(db == "SQLite" ? 1 : 2)} at once); "
+                        + $"an fdatasync alone takes {disk.P50Ms:F2} ms (p99 {disk.P99Ms:F2} ms)");
+                }
                 if (repeat > 1 || references.Count > 0)
                 {
-                    Console.WriteLine($"    run {k + 1}: {one.PerSecond,10:F0} req/s  p50 {one.P50Ms,6:F2} ms  p99 {one.P99Ms,6:F2} ms  errors {one.Errors}  load {Load()}");
+                    Console.WriteLine($"    run {k + 1}: {one.PerSecond,10:F0} req/s  p50 {one.P50Ms,6:F2} ms  p99 {one.P99Ms,6:F2} ms  errors {one.Errors}  {Cpu(one)}load {Load()}");
                 }
                 for (int j = 0; j < references.Count; j++)
                 {
                     LoadResult rr = await references[j].Run();
                     refRuns[j].Add(rr);
-                    Console.WriteLine($"      {references[j].Name}: {rr.PerSecond,10:F0} req/s  ({one.PerSecond / rr.PerSecond:F2}×)  errors {rr.Errors}");
+                    Console.WriteLine($"      {references[j].Name}: {rr.PerSecond,10:F0} req/s  ({one.PerSecond / rr.PerSecond:F2}×)  errors {rr.Errors}  {Cpu(rr)}");
                 }
             }
             LoadResult r = Median(runs);
             results[(db, size, name)] = r;
-            Console.WriteLine($"  {db,-10} {size,9} {r.Name,-34} {r.PerSecond,10:F0} req/s  p50 {r.P50Ms,6:F2} ms  p99 {r.P99Ms,6:F2} ms  max {r.MaxMs,7:F2} ms  errors {r.Errors}");
+            Console.WriteLine($"  {db,-10} {size,9} {r.Name,-34} {r.PerSecond,10:F0} req/s  p50 {r.P50Ms,6:F2} ms  p99 {r.P99Ms,6:F2} ms  max {r.MaxMs,7:F2} ms  errors {r.Errors}  {Cpu(r)}");
             for (int j = 0; j < references.Count; j++)
             {
                 LoadResult rr = Median(refRuns[j]);
@@ -214,11 +234,12 @@ foreach (string db in databases)
         await using (BenchServer server = await BenchServer.StartAsync(dir, conn))
         {
             ILoadClient loop = Client(server.ServiceAddress);
-            await MeasureAsync(loop, "GetMyScore", mine, workers, duration, MaxRequests, RankReferences(workers, duration));
-            await MeasureAsync(loop, "GetScore (limit 30)", top, workers, duration, MaxRequests);
-            await MeasureAsync(loop, "GetScore (limit 30, four bands)", banded, workers, duration, MaxRequests);
-            await MeasureAsync(loop, "PostScore", post, workers, duration, MaxRequests, PostReferences(workers, duration));
-            await MeasureAsync(loop, "GetMyScore, one at a time", mine, 1, duration / 2, 20_000);
+            await MeasureAsync(loop, "GetMyScore", mine, workers, duration, MaxRequests, RankReferences(workers, duration), server);
+            await MeasureAsync(loop, "GetScore (limit 30)", top, workers, duration, MaxRequests, server: server);
+            await MeasureAsync(loop, "GetScore (limit 30, four bands)", banded, workers, duration, MaxRequests, server: server);
+            await MeasureAsync(loop, "PostScore", post, workers, duration, MaxRequests, PostReferences(workers, duration), server,
+                commits: true);
+            await MeasureAsync(loop, "GetMyScore, one at a time", mine, 1, duration / 2, 20_000, server: server);
             if (db == "PostgreSQL")
             {
                 // A second process over the same database, each process driven as hard as the single one was.
@@ -228,7 +249,7 @@ foreach (string db in databases)
                 await MeasureAsync(both, "PostScore, two instances, same load", post, workers, duration, MaxRequests);
             }
             // Ranks as a live server reads them: after all the posts above, with the count rows those posts left.
-            await MeasureAsync(loop, "GetMyScore, after posts", mine, workers, duration, MaxRequests);
+            await MeasureAsync(loop, "GetMyScore, after posts", mine, workers, duration, MaxRequests, server: server);
         }
     }
 }
@@ -263,7 +284,7 @@ Console.WriteLine($"|---|---|{string.Concat(columns.Select(_ => "---|"))}");
 foreach ((string run, string goal, bool latency) in rows)
 {
     var cells = columns.Select(c => results.TryGetValue((c.Db, c.Size, run), out LoadResult? r)
-        ? $"{r.PerSecond / 1000:F1}k" + (latency ? $", p99 {r.P99Ms:F1} ms" : "") + (run.StartsWith("PostScore, two", StringComparison.Ordinal)
+        ? $"{r.PerSecond / 1000:F1}k" + (latency ? $", p99 {r.P99Ms:F1} ms" : "") + (double.IsNaN(r.CpuMicros) ? "" : $", {r.CpuMicros:F0} µs CPU") + (run.StartsWith("PostScore, two", StringComparison.Ordinal)
             && results.TryGetValue((c.Db, c.Size, "PostScore"), out LoadResult? one) ? $" ({r.PerSecond / one.PerSecond:F2}×)" : "")
         : "—");
     Console.WriteLine($"| {run} | {goal} | {string.Join(" | ", cells)} |");
@@ -285,6 +306,8 @@ foreach (string db in databases)
     }
 }
 return 0;
+
+static string Cpu(LoadResult r) => double.IsNaN(r.CpuMicros) ? "" : $"cpu {r.CpuMicros:F1} µs/req  ";
 
 static LoadResult Median(List<LoadResult> runs) =>
     runs.OrderBy(x => x.PerSecond).ElementAt(runs.Count / 2) with { Errors = runs.Sum(x => x.Errors) };
