@@ -33,6 +33,7 @@ public sealed class DesktopHost : Game
     private readonly List<PointerEvent> pointerEvents = new();
     private readonly bool[] keysHeld = new bool[256];
     private readonly PadReader padReader = new();
+    private readonly FramePacer pacer = new();
     private readonly List<Engine.Input.PadButton> padPresses = new();
     private readonly System.Diagnostics.Stopwatch padClock = System.Diagnostics.Stopwatch.StartNew();
     private bool[] padConnected = [];
@@ -243,6 +244,7 @@ public sealed class DesktopHost : Game
             return;
         }
         if (!firstFrameShown) return;
+        pacer.Started();
         // The first scene's first frame takes no time, however long starting took.
         bool starting = runtime == null;
         if (starting) StartGame();
@@ -303,7 +305,8 @@ public sealed class DesktopHost : Game
         GraphicsDevice.SetRenderTarget(canvasTarget);
         renderer.Draw(Runtime.DrawList, Letterbox.Scale(area));
         GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black);
+        // The bars are black; a window of the canvas's shape has none, and the copy replaces every pixel.
+        if (area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight) GraphicsDevice.Clear(Color.Black);
         blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         blit.Draw(canvasTarget, area, Color.White);
         blit.End();
@@ -326,6 +329,7 @@ public sealed class DesktopHost : Game
     {
         base.EndDraw();
         framesShown++;
+        pacer.Rest(TargetElapsedTime);
         // The game's music loops go on being made after the menu shows: their garbage is collected with the rest.
         if (collectAfterPresent && !(ownScenes && GameSetup.StillLoading))
         {
