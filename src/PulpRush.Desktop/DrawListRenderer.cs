@@ -49,6 +49,7 @@ internal sealed class DrawListRenderer : IDisposable
             else DrawText(in item, scale);
         }
         batch.End();
+        textures.EndFrame();
     }
 
     /// <summary>

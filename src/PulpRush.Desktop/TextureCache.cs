@@ -11,9 +11,10 @@ namespace PulpRush.Desktop;
 /// One GPU texture per CPU image, uploaded the first time a picture of it is drawn and kept for as long as the
 /// image lives (keyed by the image, so a replaced image gets its own texture). A painted image lets its pixels go
 /// once uploaded (they are freed): the texture is the copy that is drawn, and the painter can make them again if
-/// they are asked for.
+/// they are asked for. Large textures that go unused are let go and uploaded again when drawn
+/// (<c>TextureCache.Residency.cs</c>).
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed partial class TextureCache : IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly ConditionalWeakTable<PictureImage, Texture2D> textures = new();
@@ -32,18 +33,25 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Bytes of pixels uploaded so far.</summary>
     public long UploadedBytes { get; private set; }
 
-    /// <summary>True when the image has been uploaded.</summary>
-    public bool Has(PictureImage image) => textures.TryGetValue(image, out _);
+    /// <summary>True when the image needs no painting to be drawn: it is uploaded, or let go and kept packed.</summary>
+    public bool Has(PictureImage image) => textures.TryGetValue(image, out _) || letGo.TryGetValue(image, out _);
 
     public Texture2D? Get(PictureImage image)
     {
-        if (textures.TryGetValue(image, out var tex)) return tex.IsDisposed ? null : tex;
+        if (textures.TryGetValue(image, out var tex))
+        {
+            if (tex.IsDisposed) return null;
+            if (LetsGo(tex)) residency.Drawn(tex);
+            return tex;
+        }
+        if (letGo.TryGetValue(image, out var packed) && UploadAgain(image, packed) is { } again) return again;
         tex = image.Read(Upload);
         if (tex != null)
         {
             textures.AddOrUpdate(image, tex);
             all.Add(new WeakReference<Texture2D>(tex));
-            image.Release();
+            if (image.Repaintable && LetsGo(tex)) KeepPacked(image, tex);
+            else image.Release();
         }
         return tex;
     }
@@ -133,6 +141,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        LogResidency();
         foreach (var w in all)
             if (w.TryGetTarget(out var t)) t.Dispose();
         all.Clear();
