@@ -121,6 +121,8 @@ play() { # NAME ARGS...
   local cpu; cpu=$(awk -v a="$c0" -v b="$c1" -v s="$t0" -v e="$t1" -v hz="$hz" 'BEGIN { printf "%.1f", (b - a) / hz / (e - s) * 100 }')
   echo "play $name: CPU $cpu % of one core at ${fps:-?} frames a second; resident $((rss / 1024)) MB (anonymous $((anon / 1024)), files $((file / 1024)), peak $((hwm / 1024)))"
   echo "$cpu" >>"$work/$name.cpu"; echo "$((rss / 1024))" >>"$work/$name.rss"; echo "${fps:-NA}" >>"$work/$name.fps"
+  # The game says on quitting how many draw calls its frames took.
+  if grep -q "Drawing: " "$log"; then echo "play $name: $(grep -m1 "Drawing: " "$log" | sed -E 's/.*Drawing: //')"; fi
 }
 for ((r = 1; r <= plays; r++)); do
   play game --autoplay

@@ -32,11 +32,22 @@ internal sealed class DrawListRenderer : IDisposable
 
     public FontCache Fonts => fonts;
 
+    /// <summary>Draw calls of the last frame: one per run of consecutive draws from one texture (a picture's, an atlas
+    /// page's or a font atlas's), so this is the frame's texture switches plus one.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Quads the last frame drew (pictures and glyphs).</summary>
+    public int Quads { get; private set; }
+
+    /// <summary>Frames drawn, and their draw calls and quads summed, for an average over a run.</summary>
+    public (long Frames, long DrawCalls, long Quads) Totals { get; private set; }
+
     /// <summary>Clears the current target to the list's background and draws every item at <paramref name="scale"/>
     /// target pixels per canvas pixel.</summary>
     public void Draw(DrawList list, float scale)
     {
         device.Clear(Premultiply.Opaque(list.ClearColor));
+        var before = device.Metrics;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         var items = list.Items;
         int first = FirstSeen(items, scale);
@@ -49,6 +60,10 @@ internal sealed class DrawListRenderer : IDisposable
             else DrawText(in item, scale);
         }
         batch.End();
+        var after = device.Metrics;
+        DrawCalls = (int)(after.DrawCount - before.DrawCount);
+        Quads = (int)(after.SpriteCount - before.SpriteCount);
+        Totals = (Totals.Frames + 1, Totals.DrawCalls + DrawCalls, Totals.Quads + Quads);
         textures.EndFrame();
     }
 
@@ -67,8 +82,8 @@ internal sealed class DrawListRenderer : IDisposable
             var src = item.Source;
             var p = SpritePlacement.From(item.Position, item.Origin, item.Scale, src.Width, src.Height, scale);
             if (!p.Covers(src.Width, src.Height, viewport.Width, viewport.Height)) continue;
-            var tex = textures.Get(item.Picture.Image);
-            if (tex != null && textures.IsOpaque(tex)) return i;
+            var region = textures.Get(item.Picture.Image);
+            if (region != null && textures.IsOpaque(region)) return i;
         }
         return 0;
     }
@@ -92,11 +107,10 @@ internal sealed class DrawListRenderer : IDisposable
     {
         var picture = item.Picture;
         if (picture == null || item.Color.a <= 0f) return;
-        var tex = textures.Get(picture.Image);
-        if (tex == null) return;
+        if (textures.Get(picture.Image) is not { } region) return;
         var src = item.Source;
         var p = SpritePlacement.From(item.Position, item.Origin, item.Scale, src.Width, src.Height, scale);
-        batch.Draw(tex, p.Position, new Rectangle(src.Left, src.Top, src.Width, src.Height), Premultiply.ToXna(item.Color),
+        batch.Draw(region.Texture, p.Position, new Rectangle(region.X + src.Left, region.Y + src.Top, src.Width, src.Height), Premultiply.ToXna(item.Color),
             item.Rotation, p.Origin, p.Scale, p.Effects, 0f);
     }
 

@@ -10,7 +10,7 @@ namespace PulpRush.Desktop;
 /// <summary>
 /// Letting go of large textures that go unused. The software renderer keeps a copy of every texture for as long as
 /// it lives, and a session shows more and more full-screen pictures (each theme's backdrop, 8 MB). A painted picture
-/// of at least <see cref="LetGoBytes"/> with a texture of its own is packed (<see cref="PackedPixels"/>) on a worker
+/// of at least <see cref="LetGoBytes"/> with a texture of its own (not on an atlas page) is packed (<see cref="PackedPixels"/>) on a worker
 /// thread once uploaded; when it has not been drawn for a while (<see cref="TextureResidency{T}"/>) its texture is
 /// disposed, and the next draw uploads it again from the packed copy, in a few milliseconds and with the same pixels.
 /// </summary>
@@ -50,7 +50,7 @@ internal sealed partial class TextureCache
     /// <summary>Packs the just uploaded image's pixels on a worker thread, then frees them.</summary>
     private void KeepPacked(PictureImage image, Texture2D tex)
     {
-        bool isOpaque = IsOpaque(tex);
+        bool isOpaque = opaque.TryGetValue(tex, out _);
         var packing = Task.Run(() =>
         {
             try
@@ -89,7 +89,7 @@ internal sealed partial class TextureCache
     }
 
     /// <summary>Uploads a let-go image again from its packed pixels; null when that fails (it is then painted again).</summary>
-    private Texture2D? UploadAgain(PictureImage image, PackedPixels packed)
+    private TextureRegion? UploadAgain(PictureImage image, PackedPixels packed)
     {
         letGo.Remove(image);
         long started = Stopwatch.GetTimestamp();
@@ -105,14 +105,15 @@ internal sealed partial class TextureCache
             tex?.Dispose();
             return null;
         }
-        textures.AddOrUpdate(image, tex);
+        var region = new TextureRegion(tex, 0, 0, false);
+        textures.AddOrUpdate(image, region);
         all.Add(new WeakReference<Texture2D>(tex));
         if (packed.Opaque) opaque.AddOrUpdate(tex, tex);
         residents[tex] = new Resident(image, Task.FromResult<PackedPixels?>(packed));
         residency.Track(tex);
         UploadedAgain++;
         slowestUploadAgainMs = Math.Max(slowestUploadAgainMs, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        return tex;
+        return region;
     }
 
     private void LogResidency()

@@ -8,16 +8,33 @@ using SkiaSharp;
 namespace PulpRush.Desktop;
 
 /// <summary>
-/// One GPU texture per CPU image, uploaded the first time a picture of it is drawn and kept for as long as the
-/// image lives (keyed by the image, so a replaced image gets its own texture). A painted image lets its pixels go
-/// once uploaded (they are freed): the texture is the copy that is drawn, and the painter can make them again if
-/// they are asked for. Large textures that go unused are let go and uploaded again when drawn
-/// (<c>TextureCache.Residency.cs</c>).
+/// The GPU copy of each CPU image, uploaded the first time a picture of it is drawn and kept for as long as the
+/// image lives (keyed by the image, so a replaced image gets its own). A small painted image goes onto a shared atlas
+/// page (<see cref="AtlasPacker"/>), so the pictures of a frame come from a few textures and the batch draws them in
+/// a few calls; a large or loaded one (decoded, downloaded: such images come and go) gets a texture of its own. A
+/// painted image lets its pixels go once uploaded (they are freed): the texture is the copy that is drawn, and the
+/// painter can make them again if they are asked for. Large textures of their own that go unused are let go and
+/// uploaded again when drawn (<c>TextureCache.Residency.cs</c>).
 /// </summary>
 internal sealed partial class TextureCache : IDisposable
 {
+    /// <summary>Side of an atlas page: a busy frame's small pictures fit on one.</summary>
+    public const int PageSize = 2048;
+
+    /// <summary>Edge pixels repeated around a picture on a page: linear filtering reads half a texel beyond the source
+    /// rectangle at most (no mipmaps; any scale or turn keeps the coordinates inside the quad's).</summary>
+    public const int Padding = 1;
+
+    /// <summary>Padded pictures up to a sixteenth of a page (512×512) go onto pages: what a minute of play shows fits on
+    /// one page (the HUD's bars and plates, the fruit, knives, icons), while the 1080×406 header, the dialogs' panels
+    /// and the backdrops keep textures of their own. (An eighth took the header too, one draw call a frame fewer, but
+    /// opened a second page within the minute: 16 MB more resident.)</summary>
+    public const int MaxAtlasArea = PageSize * PageSize / 16;
+
     private readonly GraphicsDevice device;
-    private readonly ConditionalWeakTable<PictureImage, Texture2D> textures = new();
+    private readonly ConditionalWeakTable<PictureImage, TextureRegion> textures = new();
+    private readonly AtlasPacker packer = new(PageSize);
+    private readonly List<Texture2D> pages = new();
     private readonly ConditionalWeakTable<Texture2D, object> opaque = new();
     private readonly List<WeakReference<Texture2D>> all = new();
     private readonly Action<string> log;
@@ -36,31 +53,44 @@ internal sealed partial class TextureCache : IDisposable
     /// <summary>True when the image needs no painting to be drawn: it is uploaded, or let go and kept packed.</summary>
     public bool Has(PictureImage image) => textures.TryGetValue(image, out _) || letGo.TryGetValue(image, out _);
 
-    public Texture2D? Get(PictureImage image)
+    /// <summary>Atlas pages opened so far.</summary>
+    public int Pages => pages.Count;
+
+    /// <summary>Pictures uploaded onto atlas pages so far.</summary>
+    public int OnPages { get; private set; }
+
+    /// <summary>The image's texture and where the image sits in it, uploaded now if it was not; null when it cannot
+    /// be uploaded.</summary>
+    public TextureRegion? Get(PictureImage image)
     {
-        if (textures.TryGetValue(image, out var tex))
+        if (textures.TryGetValue(image, out var region))
         {
-            if (tex.IsDisposed) return null;
-            if (LetsGo(tex)) residency.Drawn(tex);
-            return tex;
+            if (region.Texture.IsDisposed) return null;
+            if (!region.OnPage && LetsGo(region.Texture)) residency.Drawn(region.Texture);
+            return region;
         }
         if (letGo.TryGetValue(image, out var packed) && UploadAgain(image, packed) is { } again) return again;
-        tex = image.Read(Upload);
-        if (tex != null)
+        var made = image.Read(bitmap => Upload(bitmap, image.Repaintable));
+        if (made is { } r)
         {
-            textures.AddOrUpdate(image, tex);
-            all.Add(new WeakReference<Texture2D>(tex));
-            if (image.Repaintable && LetsGo(tex)) KeepPacked(image, tex);
+            textures.AddOrUpdate(image, r);
+            if (!r.OnPage) all.Add(new WeakReference<Texture2D>(r.Texture));
+            if (image.Repaintable && !r.OnPage && LetsGo(r.Texture)) KeepPacked(image, r.Texture);
             else image.Release();
         }
-        return tex;
+        return made;
     }
+
+    /// <summary>True when a painted image of this size goes onto an atlas page.</summary>
+    public static bool GoesOnPage(int width, int height)
+        => (long)(width + 2 * Padding) * (height + 2 * Padding) <= MaxAtlasArea;
 
     /// <summary>Pictures at least this many pixels across are checked for being wholly opaque when uploaded.</summary>
     public const int OpaqueCheckSide = 256;
 
-    /// <summary>True when every pixel of the texture is opaque (checked for large pictures only; small ones say false).</summary>
-    public bool IsOpaque(Texture2D texture) => opaque.TryGetValue(texture, out _);
+    /// <summary>True when every pixel of the picture is opaque (checked for large pictures of their own only; the others
+    /// say false).</summary>
+    public bool IsOpaque(TextureRegion region) => !region.OnPage && opaque.TryGetValue(region.Texture, out _);
 
     private static bool AllOpaque(SKBitmap source)
     {
@@ -75,7 +105,7 @@ internal sealed partial class TextureCache : IDisposable
         return true;
     }
 
-    private Texture2D? Upload(SKBitmap bitmap)
+    private TextureRegion? Upload(SKBitmap bitmap, bool painted)
     {
         if (bitmap.Width <= 0 || bitmap.Height <= 0) return null;
         SKBitmap source = bitmap;
@@ -94,12 +124,18 @@ internal sealed partial class TextureCache : IDisposable
         }
         try
         {
-            var tex = new Texture2D(device, source.Width, source.Height, false, SurfaceFormat.Color);
-            Copy(source, tex);
-            if (AllOpaque(source)) opaque.AddOrUpdate(tex, tex);
+            TextureRegion region;
+            if (painted && GoesOnPage(source.Width, source.Height)) region = PutOnPage(source);
+            else
+            {
+                var tex = new Texture2D(device, source.Width, source.Height, false, SurfaceFormat.Color);
+                Copy(source, tex);
+                if (AllOpaque(source)) opaque.AddOrUpdate(tex, tex);
+                region = new TextureRegion(tex, 0, 0, false);
+            }
             Uploads++;
             UploadedBytes += 4L * source.Width * source.Height;
-            return tex;
+            return region;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
         {
@@ -115,6 +151,35 @@ internal sealed partial class TextureCache : IDisposable
     /// <summary>Bytes of one upload band: small enough for the shared pool, so an upload leaves no large array behind
     /// (a whole-picture copy was a large-object allocation per texture, and the fragments stayed).</summary>
     private const int BandBytes = 256 * 1024;
+
+    /// <summary>Copies the bitmap's pixels, with their edges extruded by <see cref="Padding"/>, into a free spot of a
+    /// page (a new page when the open ones are full), a band of rows at a time through one pooled buffer.</summary>
+    private TextureRegion PutOnPage(SKBitmap source)
+    {
+        int w = source.Width + 2 * Padding, h = source.Height + 2 * Padding;
+        packer.TryPlace(w, h, out var slot);
+        while (pages.Count <= slot.Page) pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
+        var page = pages[slot.Page];
+        var pixels = source.GetPixelSpan();
+        int rowBytes = w * 4;
+        int rows = Math.Max(1, BandBytes / rowBytes);
+        var band = ArrayPool<byte>.Shared.Rent(rows * rowBytes);
+        try
+        {
+            for (int y = 0; y < h; y += rows)
+            {
+                int n = Math.Min(rows, h - y);
+                EdgeExtrusion.Rows(pixels, source.Width, source.Height, source.RowBytes, Padding, y, n, band);
+                page.SetData(0, new Rectangle(slot.X, slot.Y + y, w, n), band, 0, n * rowBytes);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(band);
+        }
+        OnPages++;
+        return new TextureRegion(page, slot.X + Padding, slot.Y + Padding, true);
+    }
 
     /// <summary>Copies the bitmap's pixels into the texture a band of rows at a time through one pooled buffer.</summary>
     private static void Copy(SKBitmap source, Texture2D tex)
@@ -145,6 +210,8 @@ internal sealed partial class TextureCache : IDisposable
         foreach (var w in all)
             if (w.TryGetTarget(out var t)) t.Dispose();
         all.Clear();
+        foreach (var page in pages) page.Dispose();
+        pages.Clear();
         textures.Clear();
     }
 }

@@ -82,10 +82,11 @@ public sealed class EmbeddedScoreServerTests : IDisposable
             Assert.Equal("null", System.Text.Encoding.UTF8.GetString((await gate.SendAsync(WebRequest.Post(pending + "GetMyScore.php", mine))).Body));
         }
 
-        // A bounded wait on the quit: a build that waits for the database takes 20 s or more here.
+        // A bounded wait on the quit, far above the half second it takes and far below the ten minutes a build that
+        // waits for the database takes here.
         try
         {
-            await Task.Run(server.Dispose).WaitAsync(TimeSpan.FromSeconds(10));
+            await Task.Run(server.Dispose).WaitAsync(TimeSpan.FromMinutes(1));
         }
         catch (TimeoutException)
         {

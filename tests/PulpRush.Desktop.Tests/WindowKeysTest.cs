@@ -10,33 +10,60 @@ namespace PulpRush.Desktop.Tests;
 /// moves it), and six wheel notches over the knife grid move it.</summary>
 public sealed class WindowKeysTest
 {
-    // $1 the program, $2 its log, then what to do once the screen named $3 is logged: $4 is "keys" or "wheel x y".
-    // A click on an empty spot first gives the window the keyboard (there is no window manager to do it).
+    // $1 the program, $2 its log, then what to do once the screen named $3 is logged, as $ACTION says: "keys", or a
+    // shot run ("still", or "wheel x y" for six notches at x, y) that the game ends itself, its frames counted from a
+    // click on a bare spot of the knife panel made after the notches (so every notch has reached the game before
+    // they count). Every step waits for what the game logs or for the window itself, polled, under one generous bound
+    // for the whole run: a loaded machine may be slow to map, focus or draw the window, never wrong. A run that ends
+    // or runs out of time stops driving and falls through to the checks, which fail with the log.
     private const string Script =
         """
         prog="$1"; log="$2"; wait_for="$3"; shift 3
+        : >"$log" # there before the first look, which may come before the program has started
         dotnet "$prog" "$@" 2>"$log" & pid=$!
-        w=$(timeout 30 xdotool search --sync --name '^PulpRush$' | head -1)
-        for i in $(seq 1 600); do grep -q "screen: $wait_for" "$log" && break; kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
-        case "$ACTION" in
-          keys)
-            xdotool mousemove --window "$w" 270 955 click 1; sleep 0.3
-            xdotool key Down; sleep 0.3
-            # A modal swallows keys for its first 0.35 s of game time, which a loaded machine may not have reached:
-            # Enter again until the challenge screen is logged (it swallows a late second one the same way).
-            for i in $(seq 1 10); do
-              xdotool key Return
-              for j in $(seq 1 10); do grep -q 'screen: challenge' "$log" && break 2; sleep 0.1; done
-            done
-            kill -TERM "$pid" ;;
-          wheel*)
-            set -- $ACTION
-            xdotool mousemove --window "$w" "$2" "$3"; sleep 0.2
-            for i in 1 2 3 4 5 6; do xdotool click 5; sleep 0.05; done ;;
-          *) ;;
-        esac
-        # A run that never got its screen ends here rather than hang.
-        if ! grep -q "screen: $wait_for" "$log"; then kill -TERM "$pid" 2>/dev/null; fi
+        deadline=$((SECONDS + 240))
+        gave_up() { echo "window driver: $1" >&2; return 1; }
+        # Waits until more than $2 (default 0) lines of the log match $1.
+        seen() { [ "$(grep -c -- "$1" "$log")" -gt "${2:-0}" ]; }
+        logged() {
+          until seen "$@"; do
+            kill -0 "$pid" 2>/dev/null || seen "$@" || gave_up "the program ended before its log said '$1'" || return 1
+            [ "$SECONDS" -lt "$deadline" ] || gave_up "no '$1' in the log in time" || return 1
+            sleep 0.1
+          done
+        }
+        drive() {
+          logged "screen: $wait_for" || return 1
+          # The screen is drawn, so the window is mapped. It gets the keyboard before any key is sent: there is no
+          # window manager to give it, and the focus arrives ahead of the keys in the window's event queue.
+          w=$(xdotool search --onlyvisible --name '^PulpRush$' | head -1)
+          [ -n "$w" ] || gave_up "no window named PulpRush" || return 1
+          until xdotool windowfocus --sync "$w" 2>/dev/null; do
+            [ "$SECONDS" -lt "$deadline" ] || gave_up "the window never took the focus" || return 1
+            sleep 0.1
+          done
+          case "$ACTION" in
+            keys)
+              xdotool key Down
+              logged 'First key press: Down' || return 1
+              # Enter within the menu's key delay is ignored, and the log says so: Enter again, one at a time, until a
+              # screen opens (a second Enter never reaches the screen the first one opened).
+              while :; do
+                screens=$(grep -c 'screen: ' "$log"); ignored=$(grep -c 'Key tap ignored' "$log")
+                xdotool key Return
+                logged 'screen: \|Key tap ignored' $((screens + ignored)) || return 1
+                seen 'screen: ' "$screens" && return 0
+              done ;;
+            wheel*)
+              set -- $ACTION
+              xdotool mousemove --window "$w" "$2" "$3"
+              xdotool click --repeat 6 --delay 50 5 ;;
+          esac
+          xdotool mousemove --window "$w" 100 850 click 1
+          logged 'First pointer press' || return 1
+        }
+        drive || kill -TERM "$pid" 2>/dev/null
+        if [ "$ACTION" = keys ]; then kill -TERM "$pid" 2>/dev/null; fi
         wait "$pid"; code=$?
         cat "$log" >&2
         exit $code
@@ -83,7 +110,7 @@ public sealed class WindowKeysTest
         if (!NeedsXvfbFactAttribute.OnPath("xdotool")) return;
         var grid = GridOnWindow();
         var centre = new Vector2(grid.MidX, grid.MidY);
-        var still = Shot("none"); // the same run without the wheel
+        var still = Shot("still"); // the same run without the wheel
         var scrolled = Shot($"wheel {(int)centre.X} {(int)centre.Y}");
         int differ = 0, all = 0;
         for (int y = (int)grid.Top; y < (int)grid.Bottom; y += 2)
@@ -97,13 +124,13 @@ public sealed class WindowKeysTest
         Assert.True(differ > all / 20, $"the grid looks the same after the wheel ({differ} of {all} pixels differ)");
     }
 
-    /// <summary>A screenshot of the knife menu some seconds after the wheel was turned as <paramref name="action"/> says.</summary>
+    /// <summary>A screenshot of the knife menu six seconds of game time after the wheel was turned as <paramref name="action"/> says.</summary>
     private static SKBitmap Shot(string action)
     {
         var file = Path.Combine(Path.GetTempPath(), "pulprush-wheel-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
-            var (code, log) = Run(action, "knife-menu", "--scene", "knife-menu", "--frames", "360", "--screenshot", file, "--windowed");
+            var (code, log) = Run(action, "knife-menu", "--scene", "knife-menu", "--after-press", "1", "--frames", "360", "--screenshot", file, "--windowed");
             Assert.True(code == 0 && File.Exists(file), $"exit code {code}\n{log}");
             return SKBitmap.Decode(file);
         }

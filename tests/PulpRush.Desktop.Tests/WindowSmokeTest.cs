@@ -7,17 +7,19 @@ namespace PulpRush.Desktop.Tests;
 /// said.</summary>
 public class WindowSmokeTest
 {
-    // Inside the virtual screen: start the game, wait for the title to hand over to the menu, then click the window's
-    // centre until the game quits on its own (120 frames after the first press; without xdotool, 120 frames after the
-    // start, when it may still be on the title).
+    // Inside the virtual screen: start the game, wait for the title to hand over to the menu (its window is drawn
+    // by then), then click the window's centre until the game quits on its own (120 frames after the first press;
+    // without xdotool, 120 frames after the start, when it may still be on the title). Every wait is for the log or
+    // the window, however long a loaded machine takes; the test's own bound ends a run that hangs.
     private const string Script =
         """
-        log="$3.log"
+        log="$3.log"; : >"$log" # there before the first look, which may come before the program has started
         if command -v xdotool >/dev/null; then frames="--after-press 1"; else frames=""; fi
         dotnet "$1" --frames 120 $frames --screenshot "$2" --data-dir "$3" 2>"$log" & pid=$!
         if command -v xdotool >/dev/null; then
-          w=$(timeout 30 xdotool search --sync --name '^PulpRush$' | head -1)
           until grep -q 'Game ready' "$log" || ! kill -0 "$pid" 2>/dev/null; do sleep 0.1; done
+          w=""
+          until [ -n "$w" ] || ! kill -0 "$pid" 2>/dev/null; do w=$(xdotool search --onlyvisible --name '^PulpRush$' | head -1); sleep 0.1; done
           while [ -n "$w" ] && kill -0 "$pid" 2>/dev/null; do
             xdotool mousemove --window "$w" 270 480 click 1 2>/dev/null || true
             sleep 0.1

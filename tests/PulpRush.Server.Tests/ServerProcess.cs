@@ -54,6 +54,9 @@ public sealed partial class ServerProcess : IAsyncDisposable
             UseShellExecute = false,
         };
         info.ArgumentList.Add(dll);
+        // No debugger or diagnostics endpoints: a server these tests kill would leave their pipe and socket files
+        // in the temporary folder.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         environment ??= new Dictionary<string, string>();
         foreach ((string name, string value) in environment)
         {

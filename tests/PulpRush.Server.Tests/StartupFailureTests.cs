@@ -20,14 +20,11 @@ public sealed class StartupFailureTests
             File.Delete(Path.Combine(db.Folder, "scores.db-wal"));
         }
 
+        await using var other = new SqliteTestDatabase();
         string[] args = fault == "address-in-use"
-            ? ["--urls", first.ServiceAddress.GetLeftPart(UriPartial.Authority), "--data", db.Folder + "-other"]
+            ? ["--urls", first.ServiceAddress.GetLeftPart(UriPartial.Authority), .. other.ProgramArgs]
             : db.ProgramArgs;
         (int exitCode, string error, string output) = await ServerProcess.RunToExitAsync(args);
-        if (Directory.Exists(db.Folder + "-other"))
-        {
-            Directory.Delete(db.Folder + "-other", recursive: true);
-        }
 
         Assert.NotEqual(0, exitCode);
         Assert.NotEqual(134, exitCode);

@@ -148,12 +148,10 @@ public sealed class HeadlessHost
 
     public void SetClock(DateTime localNow) => Device.LocalNow = localNow;
 
-    /// <summary>A preference store in a fresh temporary folder.</summary>
-    public static PlayerPrefs TempPrefs(out string file)
+    /// <summary>A preference store in <paramref name="folder"/>, which removes it when disposed.</summary>
+    public static PlayerPrefs TempPrefs(TempFolder folder, out string file)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "pulprush-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        file = Path.Combine(dir, "prefs.json");
+        file = folder.File("prefs.json");
         return PlayerPrefs.Open(file);
     }
 }

@@ -129,11 +129,13 @@ public sealed class ModalStack
             {
                 input.ConsumePress();
                 if (ready) Press(focus.TapTarget(top));
+                else LogHeldBack(top);
             }
             if (input.StartPressed)
             {
                 input.ConsumeStart();
                 if (ready) Press(top.mainButton);
+                else LogHeldBack(top);
             }
             if (input.BackPressed && !top.leavesBackKey)
             {
@@ -143,6 +145,14 @@ public sealed class ModalStack
             }
         }
         ShowNext();
+    }
+
+    /// <summary>A tap that came within the top modal's key delay is logged, so a log shows why a key did nothing
+    /// (and a driver of the window knows to press again).</summary>
+    private void LogHeldBack(Modal top)
+    {
+        string name = top.screen?.LogName ?? top.gameObject.name;
+        runtime.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Key tap ignored: {name} shown {runtime.Time.time - top.ShownAt:0.00} s ago"));
     }
 
     /// <summary>Shows the first waiting modal when no queued modal is up (after the last one closed), nor a holding

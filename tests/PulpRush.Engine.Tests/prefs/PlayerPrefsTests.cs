@@ -8,7 +8,8 @@ public sealed class PlayerPrefsTests
     [Fact]
     public void Values_survive_a_reopen_and_the_file_is_replaced_whole()
     {
-        var prefs = HeadlessHost.TempPrefs(out var file);
+        using var folder = new TempFolder();
+        var prefs = HeadlessHost.TempPrefs(folder, out var file);
         prefs.SetInt("Coins", 40);
         prefs.SetString("yourName", "Ana; \"quoted\"\n");
         prefs.Save();
@@ -28,7 +29,8 @@ public sealed class PlayerPrefsTests
     [InlineData("{ \"Ints\": { \"Coins\": \"many\" } }")]
     public void A_damaged_file_is_kept_aside_and_the_game_starts_from_defaults(string content)
     {
-        HeadlessHost.TempPrefs(out var file);
+        using var folder = new TempFolder();
+        HeadlessHost.TempPrefs(folder, out var file);
         File.WriteAllText(file, content);
         var log = new List<string>();
         var prefs = PlayerPrefs.Open(file, log.Add);
@@ -45,7 +47,8 @@ public sealed class PlayerPrefsTests
     [Fact]
     public void A_stale_temporary_file_from_a_killed_write_does_not_hide_the_last_good_file()
     {
-        var prefs = HeadlessHost.TempPrefs(out var file);
+        using var folder = new TempFolder();
+        var prefs = HeadlessHost.TempPrefs(folder, out var file);
         prefs.SetInt("LevCount", 9);
         prefs.Save();
         File.WriteAllText(file + ".tmp", "{ half");
@@ -55,7 +58,8 @@ public sealed class PlayerPrefsTests
     [Fact]
     public void A_write_that_fails_keeps_the_changes_pending_for_the_next_save()
     {
-        var prefs = HeadlessHost.TempPrefs(out var file);
+        using var folder = new TempFolder();
+        var prefs = HeadlessHost.TempPrefs(folder, out var file);
         prefs.SetInt("Coins", 7);
         Directory.CreateDirectory(file + ".tmp"); // the temporary file cannot be made
         Assert.NotNull(Record.Exception(prefs.Save));
@@ -70,7 +74,8 @@ public sealed class PlayerPrefsTests
     [Fact]
     public void A_failing_auto_save_does_not_stop_the_frame_loop_and_succeeds_later()
     {
-        var prefs = HeadlessHost.TempPrefs(out var file);
+        using var folder = new TempFolder();
+        var prefs = HeadlessHost.TempPrefs(folder, out var file);
         var host = new HeadlessHost(frameTime: 0.1f, prefs: prefs);
         host.Build(_ => { });
         host.Step();
@@ -88,7 +93,8 @@ public sealed class PlayerPrefsTests
     [Fact]
     public void Changes_save_on_their_own_a_moment_later_in_engine_time()
     {
-        var prefs = HeadlessHost.TempPrefs(out var file);
+        using var folder = new TempFolder();
+        var prefs = HeadlessHost.TempPrefs(folder, out var file);
         var host = new HeadlessHost(frameTime: 0.1f, prefs: prefs);
         host.Build(_ => { });
         host.Step();
@@ -112,8 +118,8 @@ public sealed class PlayerPrefsTests
     [MemberData(nameof(UnwritableFolders))]
     public void A_store_that_cannot_be_written_says_so_once_never_throws_from_the_frame_or_try_save_and_recovers(string fixture)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "pulprush-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var temp = new TempFolder();
+        var dir = temp.Path;
         string file;
         Action mend;
         if (fixture == "folder-is-a-file")

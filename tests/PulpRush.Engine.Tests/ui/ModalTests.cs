@@ -55,17 +55,21 @@ public sealed class ModalTests
         host.Step();
         Assert.Equal((1, 1), (probe.Presses, probe.Backs)); // nothing shown: the field gets both
 
+        var log = new List<string>();
+        host.Runtime.LogWritten += log.Add;
         high.Root.SetActive(true);
         low.Root.SetActive(true); // shown later, but on a lower canvas
         host.TapKey();
         host.Step();
-        Assert.Equal(0, high.Main); // inside its key delay: swallowed, nothing pressed
+        Assert.Equal(0, high.Main); // inside its key delay: swallowed, nothing pressed, and the log says so
+        Assert.Equal(["Key tap ignored: Room shown 0.02 s ago"], log);
         host.StepSeconds(0.5f);
         host.TapKey();
         host.Step();
         host.PressBack();
         host.Step();
         Assert.Equal((1, 1, 0, 0), (high.Main, high.Close, low.Main, low.Close));
+        Assert.Single(log);
         Assert.Equal((1, 1), (probe.Presses, probe.Backs));
 
         high.Root.SetActive(false);

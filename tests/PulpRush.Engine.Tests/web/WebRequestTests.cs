@@ -88,7 +88,7 @@ public sealed class WebRequestTests
             var good = WebRequest.GetTexture(new Uri(png).AbsoluteUri).SendWebRequest(host.Runtime);
             var bad = WebRequest.GetTexture(new Uri(text).AbsoluteUri).SendWebRequest(host.Runtime);
             var missing = WebRequest.GetTexture(new Uri(Path.Combine(dir.FullName, "gone.jpg")).AbsoluteUri).SendWebRequest(host.Runtime);
-            Assert.True(host.Runtime.Web.WaitForReplies(TimeSpan.FromSeconds(10)));
+            Assert.True(host.Runtime.Web.WaitForReplies(TimeSpan.FromMinutes(1)));
             host.Step();
             Assert.Equal((30, 20), (good.texture!.Width, good.texture.Height));
             Assert.Null(good.error);

@@ -31,7 +31,8 @@ public sealed class ItemShopTests
     [Fact]
     public void The_welcome_gift_is_paid_on_the_first_opening_only_across_reopenings_scene_reloads_and_restarts()
     {
-        var prefs = HeadlessHost.TempPrefs(out var file);
+        using var folder = new TempFolder();
+        var prefs = HeadlessHost.TempPrefs(folder, out var file);
         var f = new ShopFixture(p => p.SetInt("Coins", 20), prefs);
         Assert.Equal(20, f.Coins); // not before the shop opens
         f.OpenItemShop();

@@ -66,7 +66,8 @@ public sealed class RewardHookTests
     [Fact]
     public void A_daily_claim_of_100_coins_credits_flies_totals_and_flushes_it()
     {
-        var prefs = HeadlessHost.TempPrefs(out var file);
+        using var folder = new TempFolder();
+        var prefs = HeadlessHost.TempPrefs(folder, out var file);
         var r = Build(new RewardRecord("Coins", 100), prefs);
         r.OpenDaily();
         int writes = prefs.WriteCount;

@@ -64,7 +64,8 @@ public sealed class ComfortTests
     [MemberData(nameof(Settings))]
     public void Each_setting_is_stored_survives_a_restart_and_changes_what_the_game_does(string setting)
     {
-        var prefs = HeadlessHost.TempPrefs(out var file);
+        using var folder = new TempFolder();
+        var prefs = HeadlessHost.TempPrefs(folder, out var file);
         var f = Level(prefs);
         OpenPanel(f);
         switch (setting)

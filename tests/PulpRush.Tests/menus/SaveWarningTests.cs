@@ -1,3 +1,4 @@
+using PulpRush.Engine.Hosting;
 using PulpRush.Engine.Prefs;
 using PulpRush.Menus;
 using PulpRush.State;
@@ -7,19 +8,18 @@ namespace PulpRush.Tests.Menus;
 [Collection(GameCollection.Name)]
 public sealed class SaveWarningTests
 {
-    /// <summary>A store whose folder can never be made: a plain file has the folder's name.</summary>
-    private static PlayerPrefs UnwritableStore()
+    /// <summary>A store in <paramref name="folder"/> whose own folder can never be made: a plain file has its name.</summary>
+    private static PlayerPrefs UnwritableStore(TempFolder folder)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "pulprush-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "data"), "");
-        return PlayerPrefs.Open(Path.Combine(dir, "data", "prefs.json"));
+        File.WriteAllText(folder.File("data"), "");
+        return PlayerPrefs.Open(Path.Combine(folder.File("data"), "prefs.json"));
     }
 
     [Fact]
     public void A_first_run_on_a_store_that_cannot_be_written_gives_a_playable_level_and_says_so_once()
     {
-        var prefs = UnwritableStore();
+        using var folder = new TempFolder();
+        var prefs = UnwritableStore(folder);
         var said = new List<string>();
         prefs.SavingFailed += said.Add;
         var f = new LevelFixture(prefs: prefs);

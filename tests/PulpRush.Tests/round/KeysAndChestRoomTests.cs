@@ -112,7 +112,8 @@ public sealed class KeysAndChestRoomTests
     [Fact]
     public void The_cycle_carries_over_a_relaunch_through_the_preference_store()
     {
-        var prefs = HeadlessHost.TempPrefs(out var file);
+        using var folder = new TempFolder();
+        var prefs = HeadlessHost.TempPrefs(folder, out var file);
         var first = Scene(prefs);
         first.CollectKey();
         first.CollectKey();
