@@ -23,6 +23,7 @@ internal sealed partial class TextureCache
     private readonly Dictionary<Texture2D, Resident> residents = new(ReferenceEqualityComparer.Instance);
     private readonly ConditionalWeakTable<PictureImage, PackedPixels> letGo = new();
     private double slowestUploadAgainMs;
+    private static int unpackedOnce;
 
     /// <summary>Textures let go so far.</summary>
     public int LetGoCount { get; private set; }
@@ -55,9 +56,12 @@ internal sealed partial class TextureCache
         {
             try
             {
-                return image.Read(b => b.ColorType == SKColorType.Rgba8888 && b.AlphaType == SKAlphaType.Premul
+                var packed = image.Read(b => b.ColorType == SKColorType.Rgba8888 && b.AlphaType == SKAlphaType.Premul
                     ? PackedPixels.Pack(b.GetPixelSpan(), b.Width, b.Height, b.RowBytes, BandBytes, isOpaque)
                     : null);
+                // The first unpacking compiles the decoder: done here once, so no upload-again on the frame pays it.
+                if (packed != null && Interlocked.Exchange(ref unpackedOnce, 1) == 0) packed.Unpack(static (_, _, _, _) => { });
+                return packed;
             }
             finally
             {
