@@ -25,6 +25,10 @@ internal sealed partial class TextureCache
     private double slowestUploadAgainMs;
     private static int unpackedOnce;
 
+    /// <summary>Bands a little under <see cref="BandBytes"/>, so a band and its compressed copy both fit the shared
+    /// pool's buffers of that size (the compressor asks for room beyond the input).</summary>
+    private const int PackBandBytes = BandBytes - 4096;
+
     /// <summary>Textures let go so far.</summary>
     public int LetGoCount { get; private set; }
 
@@ -57,7 +61,7 @@ internal sealed partial class TextureCache
             try
             {
                 var packed = image.Read(b => b.ColorType == SKColorType.Rgba8888 && b.AlphaType == SKAlphaType.Premul
-                    ? PackedPixels.Pack(b.GetPixelSpan(), b.Width, b.Height, b.RowBytes, BandBytes, isOpaque)
+                    ? PackedPixels.Pack(b.GetPixelSpan(), b.Width, b.Height, b.RowBytes, PackBandBytes, isOpaque)
                     : null);
                 // The first unpacking compiles the decoder: done here once, so no upload-again on the frame pays it.
                 if (packed != null && Interlocked.Exchange(ref unpackedOnce, 1) == 0) packed.Unpack(static (_, _, _, _) => { });
