@@ -14,12 +14,19 @@ public static class GameSetup
     public static IReadOnlyList<Engine.Rendering.Color> FirstFrameColours { get; } =
         [Scenes.UiKit.C(Art.Palette.TitleTop), Scenes.UiKit.C(Art.Palette.TitleMiddle), Scenes.UiKit.C(Art.Palette.TitleBottom)];
 
-    /// <summary>Starts making what the title waits for (catalogue, pictures, sounds) on worker threads, so a host can
-    /// begin it while it sets itself up; the title then waits only for what is left.</summary>
+    /// <summary>Starts painting the title's pictures and making what the title waits for (catalogue, pictures,
+    /// sounds) on worker threads, so a host can begin it while it sets itself up; the title then waits only for what
+    /// is left.</summary>
     public static void StartPreparing()
     {
+        // The title's own pictures first, each on its own worker: the title shows them as soon as it is built.
+        foreach (var picture in Scenes.TitleScene.Pictures.All) _ = Task.Run(() => _ = picture.Bitmap);
         foreach (var preparation in Scenes.TitleScene.Preparations) _ = Task.Run(preparation);
     }
+
+    /// <summary>True while work goes on after the first scene that needs it has shown (the music loops are made on
+    /// worker threads), so a host that collects loading's garbage waits for this.</summary>
+    public static bool StillLoading => Sound.SoundBank.MusicStillMaking;
 
     public static void RegisterScenes(GameRuntime runtime) => RegisterScenes(runtime, null);
 
