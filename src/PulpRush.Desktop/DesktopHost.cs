@@ -33,6 +33,7 @@ public sealed class DesktopHost : Game
     private readonly List<PointerEvent> pointerEvents = new();
     private readonly bool[] keysHeld = new bool[256];
     private readonly PadReader padReader = new();
+    private readonly FramePacer pacer = new();
     private readonly List<Engine.Input.PadButton> padPresses = new();
     private readonly System.Diagnostics.Stopwatch padClock = System.Diagnostics.Stopwatch.StartNew();
     private bool[] padConnected = [];
@@ -65,6 +66,7 @@ public sealed class DesktopHost : Game
     private bool collectAfterPresent;
     private bool loadingGoesOn;
     private bool menuReadyLogged;
+    private Task<SKBitmap>? windowIcon;
     private Point windowedSize = new(StartWidth, StartHeight);
 
     /// <param name="options">Command-line options.</param>
@@ -140,9 +142,9 @@ public sealed class DesktopHost : Game
     {
         // The game's pictures and sounds take the longest: they start first, beside the rest of this.
         if (ownScenes) GameSetup.StartPreparing();
-        // The icon is painted, so it waits for the first frame too.
-        using (var emblem = Art.MenuPainter.Emblem(WindowIcon.Size).Bitmap)
-            if (!WindowIcon.TrySet(Window.Handle, emblem, out var noIcon)) log($"Window icon left at the default ({noIcon})");
+        // The icon is painted on a worker (the first painting of a run loads the painter and takes a while) and set
+        // on the first update after it is done.
+        windowIcon = Task.Run(static () => Art.MenuPainter.Emblem(WindowIcon.Size).Bitmap);
         pointerHook = SdlPointerHook.TryInstall(out var why);
         if (pointerHook == null) log($"Pointer events unavailable ({why}); polling the mouse, so very quick clicks may be missed");
 
@@ -150,7 +152,7 @@ public sealed class DesktopHost : Game
         prefs = PlayerPrefs.Open(Path.Combine(dataDir, Path.GetFileName(PlayerPrefs.DefaultFile(DeviceIdentity.AppName))), log);
         device = new DesktopDevice(DeviceIdentity.ForThisMachine(dataDir), Exit, log);
         audio = new MixedAudioOutput(log);
-        runtime = new GameRuntime(prefs, device, audio, options.Seed) { CatchBehaviourErrors = true };
+        runtime = new GameRuntime(prefs, device, audio, options.Seed) { CatchBehaviourErrors = true, WaitForWorkers = false };
         runtime.LogWritten += log;
         if (options.Pictures != null) runtime.Gallery.RootFolder = options.Pictures;
         if (options.PrivacyPolicy != null) State.GameSettings.PrivacyPolicyUrl = options.PrivacyPolicy;
@@ -209,6 +211,20 @@ public sealed class DesktopHost : Game
         if (scoreServer.Started.Result is Uri bound) State.Modules.ConfigureServer(bound.GetLeftPart(UriPartial.Authority));
     }
 
+    /// <summary>Gives the window the emblem once it is painted (on the main thread: it is an SDL call).</summary>
+    private void SetPaintedIcon()
+    {
+        if (windowIcon is not { IsCompleted: true } painted) return;
+        windowIcon = null;
+        if (!painted.IsCompletedSuccessfully)
+        {
+            log($"Window icon left at the default (painting it failed: {painted.Exception?.GetBaseException().Message})");
+            return;
+        }
+        using var emblem = painted.Result;
+        if (!WindowIcon.TrySet(Window.Handle, emblem, out var noIcon)) log($"Window icon left at the default ({noIcon})");
+    }
+
     protected override void LoadContent()
     {
         blit = new SpriteBatch(GraphicsDevice);
@@ -228,6 +244,7 @@ public sealed class DesktopHost : Game
             return;
         }
         if (!firstFrameShown) return;
+        pacer.Started();
         // The first scene's first frame takes no time, however long starting took.
         bool starting = runtime == null;
         if (starting) StartGame();
@@ -236,6 +253,7 @@ public sealed class DesktopHost : Game
         FeedWheel();
         FeedPads();
         ApplyStartedServer();
+        SetPaintedIcon();
         autoplayer?.PlayAlong(Runtime);
         float dt = starting ? 0f : (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         Runtime.Step(dt);
@@ -287,7 +305,8 @@ public sealed class DesktopHost : Game
         GraphicsDevice.SetRenderTarget(canvasTarget);
         renderer.Draw(Runtime.DrawList, Letterbox.Scale(area));
         GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black);
+        // The bars are black; a window of the canvas's shape has none, and the copy replaces every pixel.
+        if (area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight) GraphicsDevice.Clear(Color.Black);
         blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         blit.Draw(canvasTarget, area, Color.White);
         blit.End();
@@ -310,7 +329,9 @@ public sealed class DesktopHost : Game
     {
         base.EndDraw();
         framesShown++;
-        if (collectAfterPresent)
+        pacer.Rest(TargetElapsedTime);
+        // The game's music loops go on being made after the menu shows: their garbage is collected with the rest.
+        if (collectAfterPresent && !(ownScenes && GameSetup.StillLoading))
         {
             collectAfterPresent = false;
             StartupMemory.Collect(log, renderer!.Textures);

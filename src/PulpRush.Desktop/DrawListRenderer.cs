@@ -19,6 +19,9 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly FontCache fonts;
     private readonly Dictionary<(string Text, int Size, int Width), WrappedText> layouts = new();
     private readonly List<PictureImage> unpainted = new();
+    private readonly BackdropLayer backdrop;
+    private readonly BackdropLayer.ItemsDrawer drawItems;
+    private float frameScale;
 
     public DrawListRenderer(GraphicsDevice device, Action<string> log)
     {
@@ -26,6 +29,8 @@ internal sealed class DrawListRenderer : IDisposable
         batch = new SpriteBatch(device);
         textures = new TextureCache(device, log);
         fonts = new FontCache(log);
+        backdrop = new BackdropLayer(device, batch);
+        drawItems = items => DrawItems(items, frameScale);
     }
 
     public TextureCache Textures => textures;
@@ -46,19 +51,17 @@ internal sealed class DrawListRenderer : IDisposable
     /// target pixels per canvas pixel.</summary>
     public void Draw(DrawList list, float scale)
     {
-        device.Clear(Premultiply.Opaque(list.ClearColor));
         var before = device.Metrics;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        frameScale = scale;
         var items = list.Items;
-        int first = FirstSeen(items, scale);
+        int cover = LastCover(items, scale);
+        int first = Math.Max(cover, 0);
         PaintNew(items[first..]);
-        for (int i = first; i < items.Length; i++)
-        {
-            ref readonly var item = ref items[i];
-            if (item.Color.a <= 0f && (item.Kind != DrawKind.Text || item.OutlineColor.a <= 0f || item.OutlineWidth <= 0f)) continue;
-            if (item.Kind == DrawKind.Sprite) DrawSprite(in item, scale);
-            else DrawText(in item, scale);
-        }
+        // An opaque picture over the whole view replaces every pixel, so the clear under it would be wasted.
+        if (cover < 0) device.Clear(Premultiply.Opaque(list.ClearColor));
+        else first += backdrop.Draw(items[first..], scale, Premultiply.Opaque(list.ClearColor), drawItems);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        DrawItems(items[first..], scale);
         batch.End();
         var after = device.Metrics;
         DrawCalls = (int)(after.DrawCount - before.DrawCount);
@@ -66,15 +69,26 @@ internal sealed class DrawListRenderer : IDisposable
         Totals = (Totals.Frames + 1, Totals.DrawCalls + DrawCalls, Totals.Quads + Quads);
     }
 
+    private void DrawItems(ReadOnlySpan<DrawItem> items, float scale)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Color.a <= 0f && (item.Kind != DrawKind.Text || item.OutlineColor.a <= 0f || item.OutlineWidth <= 0f)) continue;
+            if (item.Kind == DrawKind.Sprite) DrawSprite(in item, scale);
+            else DrawText(in item, scale);
+        }
+    }
+
     /// <summary>
-    /// The first item that can be seen: everything under the last opaque picture that covers the whole target is
-    /// hidden by it (an opaque pixel replaces what was there), so it is not drawn. A round draws its stage's backdrop
-    /// under the mode screen's, and the software renderer would otherwise fill every pixel of both.
+    /// The last opaque picture that covers the whole target, or -1: everything under it is hidden by it (an opaque
+    /// pixel replaces what was there), so it is not drawn. A round draws its stage's backdrop under the mode screen's,
+    /// and the software renderer would otherwise fill every pixel of both.
     /// </summary>
-    private int FirstSeen(ReadOnlySpan<DrawItem> items, float scale)
+    private int LastCover(ReadOnlySpan<DrawItem> items, float scale)
     {
         var viewport = device.Viewport;
-        for (int i = items.Length - 1; i > 0; i--)
+        for (int i = items.Length - 1; i >= 0; i--)
         {
             ref readonly var item = ref items[i];
             if (item.Kind != DrawKind.Sprite || item.Picture == null || item.Rotation != 0f || Premultiply.ToXna(item.Color).A != 255) continue;
@@ -84,7 +98,7 @@ internal sealed class DrawListRenderer : IDisposable
             var region = textures.Get(item.Picture.Image);
             if (region != null && textures.IsOpaque(region)) return i;
         }
-        return 0;
+        return -1;
     }
 
     /// <summary>Paints the pictures this frame shows for the first time side by side on worker threads (a screen shown
@@ -179,6 +193,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
+        backdrop.Dispose();
         batch.Dispose();
         textures.Dispose();
         fonts.Dispose();

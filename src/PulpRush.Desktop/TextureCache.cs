@@ -75,7 +75,8 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>True when a painted image of this size goes onto an atlas page.</summary>
     public static bool GoesOnPage(int width, int height)
-        => (long)(width + 2 * Padding) * (height + 2 * Padding) <= MaxAtlasArea;
+        => width + 2 * Padding <= PageSize && height + 2 * Padding <= PageSize
+            && (long)(width + 2 * Padding) * (height + 2 * Padding) <= MaxAtlasArea;
 
     /// <summary>Pictures at least this many pixels across are checked for being wholly opaque when uploaded.</summary>
     public const int OpaqueCheckSide = 256;
@@ -149,7 +150,7 @@ internal sealed class TextureCache : IDisposable
     private TextureRegion PutOnPage(SKBitmap source)
     {
         int w = source.Width + 2 * Padding, h = source.Height + 2 * Padding;
-        packer.TryPlace(w, h, out var slot);
+        if (!packer.TryPlace(w, h, out var slot)) throw new ArgumentException($"a {w}x{h} picture does not fit a page");
         while (pages.Count <= slot.Page) pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
         var page = pages[slot.Page];
         var pixels = source.GetPixelSpan();

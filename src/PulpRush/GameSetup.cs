@@ -21,6 +21,10 @@ public static class GameSetup
         foreach (var preparation in Scenes.TitleScene.Preparations) _ = Task.Run(preparation);
     }
 
+    /// <summary>True while work goes on after the first scene that needs it has shown (the music loops are made on
+    /// worker threads), so a host that collects loading's garbage waits for this.</summary>
+    public static bool StillLoading => Sound.SoundBank.MusicStillMaking;
+
     public static void RegisterScenes(GameRuntime runtime) => RegisterScenes(runtime, null);
 
     /// <summary>Registers the scenes; the level scene takes its content from a catalogue built from

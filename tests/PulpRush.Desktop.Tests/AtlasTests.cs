@@ -55,6 +55,7 @@ public class AtlasTests
     [InlineData(1080, 406, false)]
     [InlineData(1080, 1920, false)]
     [InlineData(2000, 20, true)]
+    [InlineData(2047, 20, false)] // a long strip: small, but wider than a page with its border
     public void Small_pictures_go_onto_pages(int w, int h, bool onPage)
         => Assert.Equal(onPage, TextureCache.GoesOnPage(w, h));
 

@@ -87,6 +87,11 @@ public sealed class GameRuntime
     /// when false (tests), it is rethrown.</summary>
     public bool CatchBehaviourErrors { get; set; }
 
+    /// <summary>When true (tests, headless runs), a frame that needs work handed to a worker thread waits for it, so
+    /// every run of a seed steps the same way; when false (the desktop host, frames in real time), no frame waits:
+    /// what a worker makes is taken up on the first frame after it is done.</summary>
+    public bool WaitForWorkers { get; set; } = true;
+
     /// <summary>Receives every debug log line as it is written.</summary>
     public event Action<string>? LogWritten;
 

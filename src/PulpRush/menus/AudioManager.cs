@@ -77,7 +77,8 @@ public sealed class AudioManager : Behaviour
 
     /// <summary>
     /// Moves the music to another loop: a short fade out, the new loop from its start, a fade back in. With music off
-    /// the loop is only chosen, so it starts when music is switched on.
+    /// the loop is only chosen, so it starts when music is switched on. A player that had no loop yet (its loop was
+    /// still being made) fades the first one in.
     /// </summary>
     public void ChangeMusic(AudioClip music)
     {
@@ -86,15 +87,23 @@ public sealed class AudioManager : Behaviour
         Runtime.Tweens.Kill(this);
         RestoreVolume();
         changingTo = null;
+        float half = MathF.Max(0.01f, switchFade * 0.5f);
         if (!source.isPlaying)
         {
+            bool first = source.clip == null;
             source.clip = music;
+            if (first)
+            {
+                fullVolume = source.volume;
+                source.volume = 0f;
+            }
             BackGroundMusic();
+            if (first && source.isPlaying) Runtime.Tweens.Value(0f, fullVolume, half, v => source.volume = v, this).OnComplete(RestoreVolume);
+            else RestoreVolume();
             return;
         }
         fullVolume = source.volume;
         changingTo = music;
-        float half = MathF.Max(0.01f, switchFade * 0.5f);
         Runtime.Tweens.Value(fullVolume, 0f, half, v => source.volume = v, this).OnComplete(() =>
         {
             changingTo = null;

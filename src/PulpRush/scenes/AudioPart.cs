@@ -22,18 +22,18 @@ public sealed record AudioPart(AudioManager Music, RoundMusic Chooser, Sounds Kn
         var sounds = context.Sounds;
         var music = MusicPlayer(context.Scene, sounds);
         var chooser = context.Scene.CreateObject("RoundMusic").AddComponent<RoundMusic>();
-        chooser.menuMusic = sounds.MenuMusic;
-        chooser.playMusic = sounds.Music;
+        chooser.sounds = sounds;
         return new AudioPart(music, chooser, knife.gameObject.AddComponent<Sounds>());
     }
 
-    /// <summary>The music player alone, starting on the menu loop: any scene that may be the first of a run makes
-    /// one, and only the first of the run stays.</summary>
+    /// <summary>The music player alone, starting on the menu loop (or on nothing, when that loop is still being
+    /// made: the chooser hands it over once it is): any scene that may be the first of a run makes one, and only the
+    /// first of the run stays.</summary>
     public static AudioManager MusicPlayer(Scene scene, SoundBank sounds)
     {
         var player = scene.CreateObject("AudioManager");
         var source = player.AddComponent<AudioSource>();
-        source.clip = sounds.MenuMusic;
+        source.clip = sounds.MenuMusicFor(scene.Runtime);
         source.loop = true;
         source.volume = MusicVolume;
         source.group = AudioGroup.Music;

@@ -1,3 +1,4 @@
+using PulpRush.Engine;
 using PulpRush.Engine.Audio;
 
 namespace PulpRush.Sound;
@@ -5,7 +6,9 @@ namespace PulpRush.Sound;
 /// <summary>
 /// Every sound of the game, made once per process: effects (mono) and music (stereo) are synthesised at 44.1 kHz,
 /// the cheers are read from the WAV files shipped in assets/sound next to the game's assembly.
-/// <see cref="Shared"/> is created on first use, once, whichever thread asks first.
+/// <see cref="Shared"/> is created on first use, once, whichever thread asks first. The effects are made when the
+/// bank is; the two music loops take the longest (most of a second each) and go on being made on worker threads
+/// after it, so nothing waits for them but what plays them (<see cref="MenuMusicFor"/>, <see cref="MusicFor"/>).
 /// </summary>
 public sealed class SoundBank
 {
@@ -14,11 +17,17 @@ public sealed class SoundBank
 
     public static SoundBank Shared => SharedBank.Value;
 
+    /// <summary>True while the shared bank's music loops are still being made (false when no bank was made).</summary>
+    public static bool MusicStillMaking => SharedBank.IsValueCreated && !(SharedBank.Value.MenuMusicMade.IsCompleted && SharedBank.Value.MusicMade.IsCompleted);
+
     /// <summary>Where the shipped cheer files are copied with the build: assets/sound beside the assembly.</summary>
     public static string DefaultCheerDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "sound");
 
     internal SoundBank(string cheerDirectory)
     {
+        // The menu loop is heard first: it starts first.
+        MenuMusicMade = Task.Run(Sound.MenuMusic.Music);
+        MusicMade = Task.Run(MusicLoop.Music);
         // Each clip has its own noise seed, so building them side by side gives the same samples.
         var tasks = new List<Action>
         {
@@ -44,8 +53,6 @@ public sealed class SoundBank
             () => NewKnife = UiSounds.NewKnife(),
             () => BadgeUp = UiSounds.BadgeUp(),
             () => Denied = UiSounds.Denied(),
-            () => Music = MusicLoop.Music(),
-            () => MenuMusic = Sound.MenuMusic.Music(),
             () => SettingsOpen = SettingsSounds.MenuOpen(),
             () => SettingsClose = SettingsSounds.MenuClose(),
             () => SwitchToggle = SettingsSounds.SwitchToggle(),
@@ -55,17 +62,17 @@ public sealed class SoundBank
             () => { Cheers = CheerVoices.Load(cheerDirectory, out var count); CheersFromFiles = count; },
         };
         Parallel.Invoke(tasks.ToArray());
-
-        Loops = [.. KnifeIdles, TimerWarning, Music, MenuMusic];
-        All =
-        [
-            KnifeThrow, .. KnifeThrowVariants, .. KnifeIdles, .. Slices, KeyPickup, BombExplosion, Miss, LifeLost,
-            Coin, CoinBurst, ChestOpen, CocktailComplete, MixerFruitHit, TimerWarning, BoostStart, LevelComplete,
-            GameOver, ButtonClick, PanelWhoosh, NewKnife, BadgeUp, Denied, Music, MenuMusic, SettingsOpen, SettingsClose,
-            SwitchToggle, .. Cheers,
-            WheelTick, PrizeWon, TryAgain,
-        ];
     }
+
+    /// <summary>The menu loop once it is made; until then null, unless <paramref name="runtime"/> waits for workers,
+    /// when this waits for it. A loop that could not be made stays null on a runtime that does not wait.</summary>
+    public AudioClip? MenuMusicFor(GameRuntime runtime) => Arrived(MenuMusicMade, runtime);
+
+    /// <summary>The play loop once it is made, as <see cref="MenuMusicFor"/>.</summary>
+    public AudioClip? MusicFor(GameRuntime runtime) => Arrived(MusicMade, runtime);
+
+    internal static AudioClip? Arrived(Task<AudioClip> made, GameRuntime runtime)
+        => made.IsCompletedSuccessfully || runtime.WaitForWorkers ? made.Result : null;
 
     /// <summary>A prize wheel's flapper passing a piece: a short woody click.</summary>
     public AudioClip WheelTick { get; private set; } = null!;
@@ -121,11 +128,19 @@ public sealed class SoundBank
     /// <summary>A purchase refused for want of coins.</summary>
     public AudioClip Denied { get; private set; } = null!;
 
-    /// <summary>The music of a round in progress: about 69 s in four sections, seamless, mixed under the effects.</summary>
-    public AudioClip Music { get; private set; } = null!;
+    /// <summary>The music of a round in progress: about 69 s in four sections, seamless, mixed under the effects.
+    /// Waits until it is made.</summary>
+    public AudioClip Music => MusicMade.Result;
 
-    /// <summary>The calmer music of the waiting screen: about 46 s, seamless, mixed under the effects.</summary>
-    public AudioClip MenuMusic { get; private set; } = null!;
+    /// <summary>The calmer music of the waiting screen: about 46 s, seamless, mixed under the effects. Waits until it
+    /// is made.</summary>
+    public AudioClip MenuMusic => MenuMusicMade.Result;
+
+    /// <summary>The play loop being made on a worker thread.</summary>
+    public Task<AudioClip> MusicMade { get; }
+
+    /// <summary>The menu loop being made on a worker thread.</summary>
+    public Task<AudioClip> MenuMusicMade { get; }
 
     /// <summary>The settings fan opening and closing.</summary>
     public AudioClip SettingsOpen { get; private set; } = null!;
@@ -141,9 +156,16 @@ public sealed class SoundBank
     /// <summary>How many cheers came from the shipped files (the rest are synthesised stand-ins).</summary>
     public int CheersFromFiles { get; private set; }
 
-    /// <summary>The clips meant to be played with looping on.</summary>
-    public IReadOnlyList<AudioClip> Loops { get; }
+    /// <summary>The clips meant to be played with looping on (waits for the music).</summary>
+    public IReadOnlyList<AudioClip> Loops => [.. KnifeIdles, TimerWarning, Music, MenuMusic];
 
-    /// <summary>Every clip of the bank, each once.</summary>
-    public IReadOnlyList<AudioClip> All { get; }
+    /// <summary>Every clip of the bank, each once (waits for the music).</summary>
+    public IReadOnlyList<AudioClip> All =>
+    [
+        KnifeThrow, .. KnifeThrowVariants, .. KnifeIdles, .. Slices, KeyPickup, BombExplosion, Miss, LifeLost,
+        Coin, CoinBurst, ChestOpen, CocktailComplete, MixerFruitHit, TimerWarning, BoostStart, LevelComplete,
+        GameOver, ButtonClick, PanelWhoosh, NewKnife, BadgeUp, Denied, Music, MenuMusic, SettingsOpen, SettingsClose,
+        SwitchToggle, .. Cheers,
+        WheelTick, PrizeWon, TryAgain,
+    ];
 }

@@ -143,5 +143,52 @@ public sealed class SoundPlayersTests
         PulpRush.Round.KnifeScript KnifeScript() => PulpRush.Round.KnifeScript.Find(k.Level.Scene)!;
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_menu_loop_made_after_the_menu_showed_fades_in_once_and_with_music_off_waits_for_the_switch(bool musicOn)
+    {
+        var host = new HeadlessHost();
+        host.Prefs.SetInt(PrefKeys.MUSIC_IS_ON, musicOn ? 0 : 1);
+        AudioSource? music = null;
+        RoundMusic? chooser = null;
+        host.Build(scene =>
+        {
+            // The level scene's music player while its loop is still being made: no clip yet.
+            var player = scene.CreateObject("AudioManager");
+            music = player.AddComponent<AudioSource>();
+            music.loop = true;
+            music.volume = MusicVolume;
+            music.group = AudioGroup.Music;
+            player.AddComponent<AudioManager>().audioSource = music;
+            chooser = scene.CreateObject("RoundMusic").AddComponent<RoundMusic>();
+        });
+        host.StepSeconds(1f);
+        Assert.False(music!.isPlaying);
+        Assert.Empty(host.Audio.Played);
+
+        chooser!.menuMusic = Bank.MenuMusic;
+        host.Step();
+        Assert.Same(Bank.MenuMusic, music.clip);
+        if (!musicOn)
+        {
+            Assert.False(music.isPlaying);
+            Assert.Equal(MusicVolume, music.volume, 3);
+            host.Prefs.SetInt(PrefKeys.MUSIC_IS_ON, 0);
+            AudioManager.Live(host.Runtime)!.BackGroundMusic();
+            Assert.True(music.isPlaying);
+        }
+        else
+        {
+            // From silence, never a jump to full volume mid-wave.
+            Assert.Equal(0f, Assert.Single(host.Audio.Played).Volume);
+            host.StepSeconds(0.5f);
+            Assert.Equal(MusicVolume, music.volume, 3);
+        }
+        host.StepSeconds(5f);
+        Assert.True(music.isPlaying);
+        Assert.Single(host.Audio.Played, p => p.Clip == Bank.MenuMusic.name);
+    }
+
     private const float MusicVolume = PulpRush.Scenes.AudioPart.MusicVolume;
 }

@@ -113,6 +113,34 @@ public class SoundBankTests
             Assert.True(Bank.All[i].Samples.AsSpan().SequenceEqual(again.All[i].Samples), $"{Bank.All[i].name} differs");
     }
 
+    public enum Making { Pending, Made, Failed }
+
+    [Theory]
+    [InlineData(false, Making.Pending, false)] // the desktop: no frame waits, the loop comes later
+    [InlineData(false, Making.Made, true)]
+    [InlineData(false, Making.Failed, false)]  // a loop that could not be made: silence, not a frame that throws
+    [InlineData(true, Making.Made, true)]
+    public void A_music_loop_being_made_is_handed_out_once_it_is_done_or_at_once_where_frames_wait(bool waits, Making making, bool handedOut)
+    {
+        var runtime = new PulpRush.Engine.Hosting.HeadlessHost().Runtime;
+        runtime.WaitForWorkers = waits;
+        var clip = new AudioClip("loop", new short[64], 44100, 2);
+        var made = new TaskCompletionSource<AudioClip>();
+        if (making == Making.Made) made.SetResult(clip);
+        if (making == Making.Failed) made.SetException(new InvalidOperationException("no loop"));
+
+        Assert.Same(handedOut ? clip : null, SoundBank.Arrived(made.Task, runtime));
+    }
+
+    [Fact]
+    public void Where_frames_wait_a_loop_still_being_made_is_waited_for_and_a_failed_one_throws()
+    {
+        var runtime = new PulpRush.Engine.Hosting.HeadlessHost().Runtime;
+        var clip = new AudioClip("loop", new short[64], 44100, 2);
+        Assert.Same(clip, SoundBank.Arrived(Task.Run(() => clip), runtime));
+        Assert.Throws<AggregateException>(() => SoundBank.Arrived(Task.FromException<AudioClip>(new InvalidOperationException("no loop")), runtime));
+    }
+
     [Fact]
     public void Cheers_load_from_the_shipped_files()
     {
