@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.IO.Pipelines;
 using System.Net;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
@@ -298,10 +296,8 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
 
     private async Task<IFormCollection?> ReadSmallFormAsync(HttpContext ctx)
     {
-        // The game sends the bare type; anything else is parsed as a media type.
-        string? type = ctx.Request.ContentType;
-        if (!string.Equals(type, FormType, StringComparison.OrdinalIgnoreCase)
-            && (!ctx.Request.HasFormContentType || !(type ?? "").StartsWith(FormType, StringComparison.OrdinalIgnoreCase)))
+        if (!ctx.Request.HasFormContentType
+            || !(ctx.Request.ContentType ?? "").StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase))
         {
             await RefuseAsync(ctx, StatusCodes.Status400BadRequest, "not a url-encoded form");
             return null;
@@ -309,7 +305,9 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
         byte[] body;
         try
         {
-            body = await ReadBodyAsync(ctx.Request.BodyReader, ctx.RequestAborted);
+            using var buffer = new MemoryStream();
+            await ctx.Request.Body.CopyToAsync(buffer, ctx.RequestAborted);
+            body = buffer.ToArray();
         }
         catch (BadHttpRequestException e)
         {
@@ -322,24 +320,6 @@ internal sealed class ScoreApi(ScoreStore store, WriteQueue writes, BoundedRateL
             return null;
         }
         return new FormCollection(fields);
-    }
-
-    private const string FormType = "application/x-www-form-urlencoded";
-
-    /// <summary>The whole body (at most Kestrel's body limit), read straight from the request's pipe.</summary>
-    private static async Task<byte[]> ReadBodyAsync(PipeReader reader, CancellationToken ct)
-    {
-        while (true)
-        {
-            ReadResult read = await reader.ReadAsync(ct);
-            if (read.IsCompleted)
-            {
-                byte[] body = read.Buffer.ToArray();
-                reader.AdvanceTo(read.Buffer.End);
-                return body;
-            }
-            reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
-        }
     }
 
     private static string BodyRefusal(int status, int maxBytes) => status switch
