@@ -94,15 +94,6 @@ internal sealed class SqliteScoreStore : ScoreStore
         durable = new GroupSync(() => wal.Flush(flushToDisk: true));
     }
 
-    // SQLite counts every allocation under one process-wide mutex, on which threads reading at once queue; the
-    // counts are never read here. It can only be turned off before SQLite's first use in the process (later the
-    // call is refused, and the counting stays).
-    static SqliteScoreStore()
-    {
-        SQLitePCL.Batteries_V2.Init();
-        _ = SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
-    }
-
     public static string DatabaseFile(string dataDirectory) => Path.Combine(dataDirectory, "scores.db");
 
     public static SqliteScoreStore Open(string dataDirectory, TimeProvider time, TimeSpan? busyTimeout = null)
