@@ -16,6 +16,27 @@ internal sealed partial class BenchServer : IAsyncDisposable
 
     public Uri ServiceAddress { get; }
 
+    /// <summary>The process's CPU time so far, user and system.</summary>
+    public TimeSpan Cpu
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
+    private static readonly HttpClient Scraper = new();
+
+    /// <summary>The group commit's batches so far and the writes they held, from the server's metrics.</summary>
+    public async Task<(double Batches, double Writes)> WriteBatchesAsync()
+    {
+        string text = await Scraper.GetStringAsync(new Uri(ServiceAddress, "/metrics"));
+        double Series(string name) => BatchSeries().Matches(text).Where(m => m.Groups[1].Value == name)
+            .Sum(m => double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        return (Series("count"), Series("sum"));
+    }
+
     /// <summary>Starts a server on the SQLite data folder or, when <paramref name="postgres"/> is set, on that
     /// PostgreSQL database (passed in the environment, so the password stays off the command line).</summary>
     public static async Task<BenchServer> StartAsync(string? dataDirectory, string? postgres)
@@ -84,4 +105,7 @@ internal sealed partial class BenchServer : IAsyncDisposable
 
     [GeneratedRegex(@"listening on (http://\S+)")]
     private static partial Regex Listening();
+
+    [GeneratedRegex(@"^pulprush_write_batch_size[a-z_]*_(count|sum)(?:\{[^}]*\})? (\S+)", RegexOptions.Multiline)]
+    private static partial Regex BatchSeries();
 }

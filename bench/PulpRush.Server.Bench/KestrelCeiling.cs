@@ -23,6 +23,16 @@ internal sealed partial class KestrelCeiling : IAsyncDisposable
 
     public Uri Address { get; }
 
+    /// <summary>The process's CPU time so far, user and system.</summary>
+    public TimeSpan Cpu
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
     /// <summary>Runs in the child process: Kestrel with no endpoints and no logging, so every request is a 404.</summary>
     public static async Task ServeAsync()
     {

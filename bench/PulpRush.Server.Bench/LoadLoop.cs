@@ -6,11 +6,12 @@ namespace PulpRush.Server.Bench;
 /// <summary>A closed loop of concurrent workers, each on its own keep-alive connection, bounded both by time
 /// and by a request count, that records every request's latency. With several servers, worker w talks to
 /// server w mod n.</summary>
-internal sealed class LoadLoop(params Uri[] serviceAddresses)
+internal sealed class LoadLoop(params Uri[] serviceAddresses) : ILoadClient
 {
-    public async Task<LoadResult> RunAsync(string name, string resource, Func<int, long, string> body, Func<string, bool> ok,
-        int workers, TimeSpan duration, long maxRequests, int expectedStatus = 200)
+    public async Task<LoadResult> RunAsync(string name, Workload work, int workers, TimeSpan duration, long maxRequests)
     {
+        (string resource, Func<int, long, string> body, Func<string, bool> ok, int expectedStatus) =
+            (work.Resource, work.Body, work.Ok, work.ExpectedStatus);
         long issued = 0;
         long errors = 0;
         var latencies = new List<long>[workers];

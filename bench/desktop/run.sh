@@ -2,7 +2,8 @@
 # The desktop game against a bare MonoGame window, measured in one run on one virtual screen, alternating:
 #   - start-up: first frame shown, and the main menu taking input (game only), from launch; median of --starts runs
 #   - play: the game under --autoplay and the bare window each for --minutes; CPU of one core between the warm-up
-#     and the end, resident memory at the end (and its peak); median of --plays runs
+#     and the end, resident memory at the end (and its peak, and by kind of mapping: bench/desktop/smaps.sh);
+#     median of --plays runs
 # Both programs print "First frame shown N ms after launch"; the game also prints "Menu ready N ms after launch".
 #
 #   bench/desktop/run.sh [--minutes M] [--starts N] [--plays K] [--warmup S] [--game DIR] [--bare DIR]
@@ -22,7 +23,7 @@ while [ $# -gt 0 ]; do
     --warmup) warmup=$2; shift 2 ;;
     --game) game=$2; shift 2 ;;
     --bare) bare=$2; shift 2 ;;
-    -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,13p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "unknown option $1 (try --help)" >&2; exit 2 ;;
   esac
 done
@@ -116,10 +117,12 @@ play() { # NAME ARGS...
   sleep "$(awk -v m="$minutes" -v w="$warmup" 'BEGIN { print m * 60 - w }')"
   t1=$(date +%s.%N); c1=$(ticks)
   rss=$(status_kb VmRSS); hwm=$(status_kb VmHWM); anon=$(status_kb RssAnon); file=$(status_kb RssFile)
+  local kinds; kinds=$("$here/smaps.sh" "$pid" 0 | sed 's/^resident [0-9]* MB: //; s/,$//')
   stop
   local fps; fps=$(grep -m1 "frames shown in" "$log" | sed -E 's/.*\(([0-9.]+) a second\).*/\1/')
   local cpu; cpu=$(awk -v a="$c0" -v b="$c1" -v s="$t0" -v e="$t1" -v hz="$hz" 'BEGIN { printf "%.1f", (b - a) / hz / (e - s) * 100 }')
   echo "play $name: CPU $cpu % of one core at ${fps:-?} frames a second; resident $((rss / 1024)) MB (anonymous $((anon / 1024)), files $((file / 1024)), peak $((hwm / 1024)))"
+  echo "  resident MB by kind: $kinds"
   echo "$cpu" >>"$work/$name.cpu"; echo "$((rss / 1024))" >>"$work/$name.rss"; echo "${fps:-NA}" >>"$work/$name.fps"
   # The game says on quitting how many draw calls its frames took.
   if grep -q "Drawing: " "$log"; then echo "play $name: $(grep -m1 "Drawing: " "$log" | sed -E 's/.*Drawing: //')"; fi

@@ -19,6 +19,7 @@ internal sealed class BackdropLayer : IDisposable
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly StillItems still = new();
+    private readonly TextureCopy? copier = TextureCopy.Create();
     private RenderTarget2D? target;
     private float targetScale;
 
@@ -44,6 +45,7 @@ internal sealed class BackdropLayer : IDisposable
         int shown = still.Plan(items, out bool redraw);
         if (shown == 0) return 0;
         if (redraw) Redraw(clear, draw);
+        if (copier?.Copy(target) == true) return shown;
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(target, Vector2.Zero, Color.White);
         batch.End();
@@ -62,5 +64,9 @@ internal sealed class BackdropLayer : IDisposable
         device.SetRenderTargets(current);
     }
 
-    public void Dispose() => target?.Dispose();
+    public void Dispose()
+    {
+        copier?.Dispose();
+        target?.Dispose();
+    }
 }

@@ -23,6 +23,9 @@ public sealed class DesktopHost : Game
     public const float MaxFrameTime = 0.1f;
     public const string FullScreenKey = "DesktopFullScreen";
 
+    // Before the base constructor makes the window, which starts the renderer.
+    static DesktopHost() => RendererThreads.Limit();
+
     private readonly DesktopOptions options;
     private readonly Action<string> log;
     private readonly Action<GameRuntime> registerScenes;

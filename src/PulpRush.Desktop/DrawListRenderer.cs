@@ -67,6 +67,7 @@ internal sealed class DrawListRenderer : IDisposable
         DrawCalls = (int)(after.DrawCount - before.DrawCount);
         Quads = (int)(after.SpriteCount - before.SpriteCount);
         Totals = (Totals.Frames + 1, Totals.DrawCalls + DrawCalls, Totals.Quads + Quads);
+        textures.EndFrame();
     }
 
     private void DrawItems(ReadOnlySpan<DrawItem> items, float scale)

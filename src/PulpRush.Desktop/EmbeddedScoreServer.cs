@@ -55,6 +55,8 @@ internal sealed class EmbeddedScoreServer : IDisposable
             MaxAvatarIndex = PulpRush.Content.ContentLists.Avatars.Length,
             MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
             LoggerProvider = new ServerLog(log),
+            // One player on the loopback address: a few buckets do, where a public server keeps 65,536 (1.5 MB).
+            RateLimitSlots = 256,
         };
         tune?.Invoke(options);
         var starting = Task.Run(async () =>

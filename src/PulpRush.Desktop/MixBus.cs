@@ -106,6 +106,7 @@ internal sealed class MixBus
         private double position = from;
         private int fadeLeft = -1;
         private int fadeLength;
+        private float applied = -1f; // the gain the last buffer ended at (none yet: the first starts at its volume)
 
         public AudioClip Clip { get; } = clip;
         public float Volume { get; set; } = volume;
@@ -126,7 +127,11 @@ internal sealed class MixBus
             int n = Clip.samples;
             if (Paused || Done) return;
             if (n == 0) { Done = true; return; }
+            // A change of volume (a fade steps it once a frame) is spread over this buffer, so it never clicks.
             float gain = (float.IsFinite(Volume) ? Math.Clamp(Volume, 0f, 1f) : 0f) / 32768f;
+            float from = applied < 0f ? gain : applied;
+            float slope = (gain - from) / left.Length;
+            applied = gain;
             for (int i = 0; i < left.Length; i++)
             {
                 if (position >= n)
@@ -138,7 +143,7 @@ internal sealed class MixBus
                 float frac = (float)(position - k);
                 // The frame after the last one of a loop is its first one.
                 int next = k + 1 < n ? k + 1 : Loop ? 0 : k;
-                float g = gain;
+                float g = from + slope * (i + 1);
                 if (fadeLeft >= 0)
                 {
                     if (fadeLeft == 0) { Done = true; return; }

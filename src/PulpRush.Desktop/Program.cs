@@ -32,6 +32,7 @@ internal static class Program
             ? Directory.CreateTempSubdirectory("pulprush-run-").FullName
             : null;
         if (throwaway != null) options = options with { DataDir = throwaway };
+        StartupMemory.GiveLargeBlocksTheirOwnPages();
         try
         {
             // A named data folder keeps its run's log too, so test and scratch runs leave the player's log alone.

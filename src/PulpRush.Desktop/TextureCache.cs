@@ -13,9 +13,10 @@ namespace PulpRush.Desktop;
 /// page (<see cref="AtlasPacker"/>), so the pictures of a frame come from a few textures and the batch draws them in
 /// a few calls; a large or loaded one (decoded, downloaded: such images come and go) gets a texture of its own. A
 /// painted image lets its pixels go once uploaded (they are freed): the texture is the copy that is drawn, and the
-/// painter can make them again if they are asked for.
+/// painter can make them again if they are asked for. Large textures of their own that go unused are let go and
+/// uploaded again when drawn (<c>TextureCache.Residency.cs</c>).
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed partial class TextureCache : IDisposable
 {
     /// <summary>Side of an atlas page: a busy frame's small pictures fit on one.</summary>
     public const int PageSize = 2048;
@@ -49,8 +50,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Bytes of pixels uploaded so far.</summary>
     public long UploadedBytes { get; private set; }
 
-    /// <summary>True when the image has been uploaded.</summary>
-    public bool Has(PictureImage image) => textures.TryGetValue(image, out _);
+    /// <summary>True when the image needs no painting to be drawn: it is uploaded, or let go and kept packed.</summary>
+    public bool Has(PictureImage image) => textures.TryGetValue(image, out _) || letGo.TryGetValue(image, out _);
 
     /// <summary>Atlas pages opened so far.</summary>
     public int Pages => pages.Count;
@@ -62,13 +63,20 @@ internal sealed class TextureCache : IDisposable
     /// be uploaded.</summary>
     public TextureRegion? Get(PictureImage image)
     {
-        if (textures.TryGetValue(image, out var region)) return region.Texture.IsDisposed ? null : region;
+        if (textures.TryGetValue(image, out var region))
+        {
+            if (region.Texture.IsDisposed) return null;
+            if (!region.OnPage && LetsGo(region.Texture)) residency.Drawn(region.Texture);
+            return region;
+        }
+        if (letGo.TryGetValue(image, out var packed) && UploadAgain(image, packed) is { } again) return again;
         var made = image.Read(bitmap => Upload(bitmap, image.Repaintable));
         if (made is { } r)
         {
             textures.AddOrUpdate(image, r);
             if (!r.OnPage) all.Add(new WeakReference<Texture2D>(r.Texture));
-            image.Release();
+            if (image.Repaintable && !r.OnPage && LetsGo(r.Texture)) KeepPacked(image, r.Texture);
+            else image.Release();
         }
         return made;
     }
@@ -199,6 +207,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        LogResidency();
         foreach (var w in all)
             if (w.TryGetTarget(out var t)) t.Dispose();
         all.Clear();

@@ -14,10 +14,13 @@ public static class GameSetup
     public static IReadOnlyList<Engine.Rendering.Color> FirstFrameColours { get; } =
         [Scenes.UiKit.C(Art.Palette.TitleTop), Scenes.UiKit.C(Art.Palette.TitleMiddle), Scenes.UiKit.C(Art.Palette.TitleBottom)];
 
-    /// <summary>Starts making what the title waits for (catalogue, pictures, sounds) on worker threads, so a host can
-    /// begin it while it sets itself up; the title then waits only for what is left.</summary>
+    /// <summary>Starts painting the title's pictures and making what the title waits for (catalogue, pictures,
+    /// sounds) on worker threads, so a host can begin it while it sets itself up; the title then waits only for what
+    /// is left.</summary>
     public static void StartPreparing()
     {
+        // The title's own pictures first, each on its own worker: the title shows them as soon as it is built.
+        foreach (var picture in Scenes.TitleScene.Pictures.All) _ = Task.Run(() => _ = picture.Bitmap);
         foreach (var preparation in Scenes.TitleScene.Preparations) _ = Task.Run(preparation);
     }
 

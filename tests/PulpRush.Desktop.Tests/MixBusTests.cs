@@ -114,6 +114,35 @@ public class MixBusTests
         Assert.Equal(0, bus.VoiceCount);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]   // a loop started from silence and faded in (a fade steps the volume once a frame)
+    [InlineData(1f, 0.2f)] // turned down under a switch
+    public void A_change_of_a_sources_volume_is_spread_over_a_buffer_instead_of_stepping(float before, float after)
+    {
+        var host = new HeadlessHost();
+        AudioSource? source = null;
+        var level = new AudioClip("level", Enumerable.Repeat((short)13000, Rate).ToArray());
+        host.Build(scene =>
+        {
+            source = scene.CreateObject("Music").AddComponent<AudioSource>();
+            source.clip = level;
+            source.loop = true;
+            source.volume = before;
+        });
+        var bus = new MixBus();
+        bus.Play(source!, 0);
+        var first = Render(bus, 1024);
+        source!.volume = after;
+        bus.Follow();
+        var joined = first.Concat(Render(bus, 1024 + Limiter.LookAhead)).ToArray();
+
+        float full = 13000 * MixBus.MasterGain;
+        for (int i = Limiter.LookAhead + 1; i < joined.Length; i++)
+            Assert.True(Math.Abs(joined[i] - joined[i - 1]) <= full / 400 + 1, $"a jump of {joined[i] - joined[i - 1]} at {i}");
+        Assert.InRange(joined[^1], after * full - 2, after * full + 2);
+        Assert.InRange(joined[1000], before * full - 2, before * full + 2);
+    }
+
     [Fact]
     public void A_stereo_clip_keeps_its_channels_apart_and_a_loud_one_is_limited_on_both_at_once()
     {

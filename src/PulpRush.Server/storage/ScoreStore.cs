@@ -120,6 +120,11 @@ internal abstract class ScoreStore : IAsyncDisposable
     {
     }
 
+    /// <summary>Completes once every batch committed so far is on disk. A store whose commit returns only once it is
+    /// on disk (PostgreSQL) has nothing left to wait for; SQLite flushes its log after the commit, apart from it, so
+    /// the next batch is written while the flush runs. A write is acknowledged only after this.</summary>
+    public virtual Task DurableAsync() => Task.CompletedTask;
+
     public abstract ValueTask DisposeAsync();
 
     /// <summary>True while the database answers a query on a read connection.</summary>

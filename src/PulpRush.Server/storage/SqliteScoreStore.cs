@@ -6,8 +6,11 @@ using Microsoft.Data.Sqlite;
 
 namespace PulpRush.Server.Storage;
 
-/// <summary>The embedded store: one SQLite file in WAL mode with synchronous=FULL, so a commit is on disk
-/// (not only in the page cache) before the post is answered. Writes go through one connection, which the
+/// <summary>The embedded store: one SQLite file in WAL mode, each commit flushed to disk (fsync of the WAL) before
+/// its posts are answered. SQLite's own flush would run inside the commit (synchronous=FULL) and hold the writer
+/// meanwhile; here the commit only writes the WAL (synchronous=NORMAL) and the flush runs beside the writer, which
+/// goes on with the next batch (see <see cref="GroupSync"/>): the same flush of the same file after each commit, no
+/// longer in the writer's cycle. Writes go through one connection, which the
 /// group commit keeps busy; reads use a pool of read-only connections that keep their prepared statements.
 /// The WAL is copied back into the database by a background checkpoint rather than inside a commit, so no
 /// post waits for it. A lock file keeps a second server process off the same folder.</summary>
@@ -68,6 +71,8 @@ internal sealed class SqliteScoreStore : ScoreStore
     private readonly string connectionString;
     private readonly FileStream lockFile;
     private readonly CommandSession writer;
+    private readonly FileStream wal;
+    private readonly GroupSync durable;
     private readonly ConcurrentBag<CommandSession> readers = [];
     private readonly int maxIdleReaders = Math.Max(8, Environment.ProcessorCount * 4);
     private readonly CancellationTokenSource closing = new();
@@ -78,12 +83,15 @@ internal sealed class SqliteScoreStore : ScoreStore
 
     public override (int Busy, int Idle) ReaderConnections => (Volatile.Read(ref busyReaders), readers.Count);
 
-    private SqliteScoreStore(string connectionString, FileStream lockFile, SqliteConnection writer, TimeProvider time)
+    private SqliteScoreStore(string connectionString, FileStream lockFile, SqliteConnection writer, FileStream wal,
+        TimeProvider time)
         : base(time)
     {
         this.connectionString = connectionString;
         this.lockFile = lockFile;
         this.writer = new CommandSession(writer, prepare: false);
+        this.wal = wal;
+        durable = new GroupSync(() => wal.Flush(flushToDisk: true));
     }
 
     public static string DatabaseFile(string dataDirectory) => Path.Combine(dataDirectory, "scores.db");
@@ -113,15 +121,22 @@ internal sealed class SqliteScoreStore : ScoreStore
             DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyMs / 1000.0)),
         }.ToString();
         var writer = new SqliteConnection(cs);
+        FileStream? wal = null;
         try
         {
             writer.Open();
-            Exec(writer, $"PRAGMA busy_timeout={busyMs}; PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA wal_autocheckpoint=0;");
+            Exec(writer, $"PRAGMA busy_timeout={busyMs}; PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;");
             int found = Migrate(writer);
-            var store = new SqliteScoreStore(cs, lockFile, writer, time) { SchemaFound = found, busyMs = busyMs };
+            // The WAL stays while the writer is open; a flush of any handle of it puts every page SQLite has written
+            // there on disk. This handle is only ever flushed, never written.
+            wal = new FileStream(DatabaseFile(dataDirectory) + "-wal", FileMode.OpenOrCreate, FileAccess.ReadWrite,
+                FileShare.ReadWrite | FileShare.Delete, 1);
+            var store = new SqliteScoreStore(cs, lockFile, writer, wal, time) { SchemaFound = found, busyMs = busyMs };
             store.UseSecret(Secret(writer));
             store.NameAvatars(writer);
             store.NamePlayers(writer);
+            // The upgrade, the secret and the keys are on disk before anything is served.
+            wal.Flush(flushToDisk: true);
             using SqliteCommand seq = writer.CreateCommand();
             seq.CommandText = "SELECT COALESCE(MAX(reached_seq), 0) FROM players";
             store.nextSeq = Convert.ToInt64(seq.ExecuteScalar());
@@ -131,6 +146,7 @@ internal sealed class SqliteScoreStore : ScoreStore
         catch (Exception e)
         {
             writer.Dispose();
+            wal?.Dispose();
             lockFile.Dispose();
             if (e is SqliteException sqlite)
             {
@@ -443,7 +459,13 @@ internal sealed class SqliteScoreStore : ScoreStore
         return true;
     }
 
-    protected override void Committed(long reachBase, int batchCount) => nextSeq = reachBase + batchCount;
+    protected override void Committed(long reachBase, int batchCount)
+    {
+        nextSeq = reachBase + batchCount;
+        durable.Committed();
+    }
+
+    public override Task DurableAsync() => durable.DurableAsync();
 
     // On a connection of its own, in short transactions: the group commit's writer waits for one chunk at most.
     public override async Task<long> PruneWriteLogAsync(DateTimeOffset before, CancellationToken ct)
@@ -490,6 +512,7 @@ internal sealed class SqliteScoreStore : ScoreStore
         }
         // Closing the last connection checkpoints the WAL into the database file.
         await writer.DisposeAsync();
+        await wal.DisposeAsync();
         await lockFile.DisposeAsync();
     }
 }

@@ -5,8 +5,8 @@ namespace PulpRush.Server.Storage;
 
 /// <summary>Group commit: a loop takes every write that queued up while the previous commit was on its way
 /// to disk and commits them together, then releases their requests. A write is answered only after the
-/// transaction that holds it has committed; if a batch fails, its writes are retried one by one so a single
-/// bad one cannot fail the others.</summary>
+/// transaction that holds it has committed and is on disk; if a batch fails, its writes are retried one by one so
+/// a single bad one cannot fail the others.</summary>
 internal sealed class WriteQueue : IAsyncDisposable
 {
     public const int MaxBatchCount = 512;
@@ -17,6 +17,10 @@ internal sealed class WriteQueue : IAsyncDisposable
     private readonly Channel<PendingWrite> channel =
         Channel.CreateBounded<PendingWrite>(new BoundedChannelOptions(8192));
     private readonly Task loops;
+
+    // Batches committed and waiting to be durable before their writes are answered.
+    private Task releases = Task.CompletedTask;
+    private readonly Lock releasing = new();
 
     private readonly ServerMetrics? metrics;
 
@@ -79,9 +83,22 @@ internal sealed class WriteQueue : IAsyncDisposable
         {
             await store.ApplyBatchAsync(batch, CancellationToken.None);
             metrics?.WriteBatchSize.Record(batch.Count);
-            foreach (PendingWrite w in batch)
+            // Acknowledged once on disk; meanwhile this loop goes on with the next batch.
+            Task durable = store.DurableAsync();
+            if (durable.IsCompletedSuccessfully)
             {
-                w.Committed.TrySetResult();
+                foreach (PendingWrite w in batch)
+                {
+                    w.Committed.TrySetResult();
+                }
+            }
+            else
+            {
+                Task release = ReleaseAsync([.. batch], durable);
+                lock (releasing)
+                {
+                    releases = Task.WhenAll(releases, release);
+                }
             }
             return;
         }
@@ -111,6 +128,7 @@ internal sealed class WriteQueue : IAsyncDisposable
             {
                 await store.ApplyBatchAsync([w], CancellationToken.None);
                 metrics?.WriteBatchSize.Record(1);
+                await store.DurableAsync();
                 w.Committed.TrySetResult();
             }
             catch (Exception e)
@@ -124,10 +142,37 @@ internal sealed class WriteQueue : IAsyncDisposable
         }
     }
 
-    /// <summary>Takes no more writes, commits those already queued, then ends.</summary>
+    /// <summary>Answers a committed batch's writes once it is durable, or fails them if its flush failed.</summary>
+    private static async Task ReleaseAsync(PendingWrite[] batch, Task durable)
+    {
+        try
+        {
+            await durable;
+        }
+        catch (Exception e)
+        {
+            foreach (PendingWrite w in batch)
+            {
+                w.Committed.TrySetException(e);
+            }
+            return;
+        }
+        foreach (PendingWrite w in batch)
+        {
+            w.Committed.TrySetResult();
+        }
+    }
+
+    /// <summary>Takes no more writes, commits those already queued and waits until they are durable, then ends.</summary>
     public async ValueTask DisposeAsync()
     {
         channel.Writer.TryComplete();
         await loops;
+        Task pending;
+        lock (releasing)
+        {
+            pending = releases;
+        }
+        await pending;
     }
 }
