@@ -12,7 +12,7 @@ namespace PulpRush.Desktop;
 internal sealed class FramePacer
 {
     /// <summary>How long before the next frame is due this stops sleeping, for a sleep that ends late.</summary>
-    public static readonly TimeSpan Margin = TimeSpan.FromMilliseconds(0.5);
+    public static readonly TimeSpan Margin = TimeSpan.FromMilliseconds(0.1);
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TimeSpan frameStarted;

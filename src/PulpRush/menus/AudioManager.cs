@@ -98,7 +98,11 @@ public sealed class AudioManager : Behaviour
                 source.volume = 0f;
             }
             BackGroundMusic();
-            if (first && source.isPlaying) Runtime.Tweens.Value(0f, fullVolume, half, v => source.volume = v, this).OnComplete(RestoreVolume);
+            if (first && source.isPlaying)
+            {
+                Log($"Music {music.name} made after its scene showed: fading in");
+                Runtime.Tweens.Value(0f, fullVolume, half, v => source.volume = v, this).OnComplete(RestoreVolume);
+            }
             else RestoreVolume();
             return;
         }
