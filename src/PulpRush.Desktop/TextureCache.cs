@@ -130,7 +130,7 @@ internal sealed partial class TextureCache : IDisposable
             else
             {
                 var tex = new Texture2D(device, source.Width, source.Height, false, SurfaceFormat.Color);
-                Copy(source, tex);
+                CopyBands(source, tex, 0, 0, 0);
                 if (AllOpaque(source)) opaque.AddOrUpdate(tex, tex);
                 region = new TextureRegion(tex, 0, 0, false);
             }
@@ -161,42 +161,27 @@ internal sealed partial class TextureCache : IDisposable
         if (!packer.TryPlace(w, h, out var slot)) throw new ArgumentException($"a {w}x{h} picture does not fit a page");
         while (pages.Count <= slot.Page) pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
         var page = pages[slot.Page];
+        CopyBands(source, page, slot.X, slot.Y, Padding);
+        OnPages++;
+        return new TextureRegion(page, slot.X + Padding, slot.Y + Padding, true);
+    }
+
+    /// <summary>Copies the bitmap's pixels, with their edges extruded by <paramref name="pad"/>, into the texture at
+    /// (<paramref name="x"/>, <paramref name="y"/>), a band of rows at a time through one pooled buffer.</summary>
+    private static void CopyBands(SKBitmap source, Texture2D tex, int x, int y, int pad)
+    {
         var pixels = source.GetPixelSpan();
+        int w = source.Width + 2 * pad, h = source.Height + 2 * pad;
         int rowBytes = w * 4;
         int rows = Math.Max(1, BandBytes / rowBytes);
         var band = ArrayPool<byte>.Shared.Rent(rows * rowBytes);
         try
         {
-            for (int y = 0; y < h; y += rows)
+            for (int top = 0; top < h; top += rows)
             {
-                int n = Math.Min(rows, h - y);
-                EdgeExtrusion.Rows(pixels, source.Width, source.Height, source.RowBytes, Padding, y, n, band);
-                page.SetData(0, new Rectangle(slot.X, slot.Y + y, w, n), band, 0, n * rowBytes);
-            }
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(band);
-        }
-        OnPages++;
-        return new TextureRegion(page, slot.X + Padding, slot.Y + Padding, true);
-    }
-
-    /// <summary>Copies the bitmap's pixels into the texture a band of rows at a time through one pooled buffer.</summary>
-    private static void Copy(SKBitmap source, Texture2D tex)
-    {
-        var pixels = source.GetPixelSpan();
-        int rowBytes = source.Width * 4;
-        int rows = Math.Max(1, BandBytes / rowBytes);
-        var band = ArrayPool<byte>.Shared.Rent(rows * rowBytes);
-        try
-        {
-            for (int y = 0; y < source.Height; y += rows)
-            {
-                int n = Math.Min(rows, source.Height - y);
-                for (int r = 0; r < n; r++)
-                    pixels.Slice((y + r) * source.RowBytes, rowBytes).CopyTo(band.AsSpan(r * rowBytes));
-                tex.SetData(0, new Rectangle(0, y, source.Width, n), band, 0, n * rowBytes);
+                int n = Math.Min(rows, h - top);
+                EdgeExtrusion.Rows(pixels, source.Width, source.Height, source.RowBytes, pad, top, n, band);
+                tex.SetData(0, new Rectangle(x, y + top, w, n), band, 0, n * rowBytes);
             }
         }
         finally
