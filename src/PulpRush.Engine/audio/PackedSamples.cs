@@ -1,0 +1,257 @@
+using System.Buffers.Binary;
+using System.Numerics;
+
+namespace PulpRush.Engine.Audio;
+
+/// <summary>
+/// Signed 16-bit samples packed without loss, for long clips (music loops) that would otherwise sit in memory whole:
+/// blocks of <see cref="BlockFrames"/> frames, each decoded on its own, so a player reads a loop a block at a time.
+/// In a block each channel is predicted from its previous samples (a fixed polynomial of order 0 to 3, whichever
+/// leaves the smallest residuals) and the residuals are Rice-coded; the first frame of every block is also kept
+/// as it is, so the frame after a block's last one can be read without decoding the next block.
+/// Decoding gives back exactly the samples packed.
+/// </summary>
+public sealed class PackedSamples
+{
+    /// <summary>Frames in each block (the last may hold fewer).</summary>
+    public const int BlockFrames = 4096;
+
+    private const int MaxOrder = 3;
+    private const int MaxRice = 24;
+
+    private readonly byte[] data;
+    private readonly int[] offsets;
+    private readonly short[] firsts;
+
+    private PackedSamples(byte[] data, int[] offsets, short[] firsts, int frames, int channels)
+    {
+        this.data = data;
+        this.offsets = offsets;
+        this.firsts = firsts;
+        Frames = frames;
+        Channels = channels;
+    }
+
+    /// <summary>Sample frames held.</summary>
+    public int Frames { get; }
+
+    /// <summary>1 for mono, 2 for stereo (samples interleaved).</summary>
+    public int Channels { get; }
+
+    public int Blocks => offsets.Length - 1;
+
+    /// <summary>Bytes this takes in memory (near enough: the arrays' contents).</summary>
+    public long Bytes => data.Length + 4L * offsets.Length + 2L * firsts.Length;
+
+    /// <summary>Frames in block <paramref name="block"/>.</summary>
+    public int FramesIn(int block) => Math.Min(BlockFrames, Frames - block * BlockFrames);
+
+    /// <summary>The first frame of a block (one sample per channel), without decoding it.</summary>
+    public ReadOnlySpan<short> FirstFrame(int block) => firsts.AsSpan(block * Channels, Channels);
+
+    /// <summary>Packs interleaved samples of <paramref name="channels"/> channels.</summary>
+    public static PackedSamples Pack(ReadOnlySpan<short> samples, int channels)
+    {
+        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels), channels, "at least one channel");
+        if (samples.Length % channels != 0) throw new ArgumentException("the samples hold whole frames", nameof(samples));
+        int frames = samples.Length / channels;
+        int blocks = (frames + BlockFrames - 1) / BlockFrames;
+        var offsets = new int[blocks + 1];
+        var firsts = new short[blocks * channels];
+        var writer = new BitWriter(samples.Length); // about half a sample's bytes is typical
+        var channel = new int[BlockFrames];
+        var residual = new int[BlockFrames];
+        for (int b = 0; b < blocks; b++)
+        {
+            offsets[b] = writer.ByteCount;
+            int start = b * BlockFrames, n = Math.Min(BlockFrames, frames - start);
+            for (int c = 0; c < channels; c++)
+            {
+                firsts[b * channels + c] = samples[start * channels + c];
+                for (int i = 0; i < n; i++) channel[i] = samples[(start + i) * channels + c];
+                WriteChannel(ref writer, channel.AsSpan(0, n), residual);
+            }
+            writer.AlignToByte();
+        }
+        offsets[blocks] = writer.ByteCount;
+        return new PackedSamples(writer.ToArray(), offsets, firsts, frames, channels);
+    }
+
+    /// <summary>Decodes block <paramref name="block"/> into <paramref name="into"/> (interleaved, at least
+    /// <see cref="FramesIn"/> × <see cref="Channels"/> long).</summary>
+    public void Decode(int block, Span<short> into)
+    {
+        if ((uint)block >= (uint)Blocks) throw new ArgumentOutOfRangeException(nameof(block));
+        int n = FramesIn(block);
+        if (into.Length < n * Channels) throw new ArgumentException("too short for the block", nameof(into));
+        var reader = new BitReader(data.AsSpan(offsets[block], offsets[block + 1] - offsets[block]));
+        for (int c = 0; c < Channels; c++) ReadChannel(ref reader, into, c, Channels, n);
+    }
+
+    /// <summary>All the samples, interleaved, in a new array.</summary>
+    public short[] Unpack()
+    {
+        var all = new short[Frames * Channels];
+        for (int b = 0; b < Blocks; b++) Decode(b, all.AsSpan(b * BlockFrames * Channels));
+        return all;
+    }
+
+    // A channel of a block: order (2 bits), Rice parameter (5 bits), the first `order` samples as 16 bits each,
+    // then the residuals, zigzag-mapped and Rice-coded.
+    private static void WriteChannel(ref BitWriter writer, ReadOnlySpan<int> x, int[] residual)
+    {
+        int n = x.Length;
+        int bestOrder = 0, bestK = 0;
+        long bestBits = long.MaxValue;
+        for (int order = 0; order <= Math.Min(MaxOrder, n); order++)
+        {
+            long sum = 0;
+            for (int i = order; i < n; i++) sum += residual[i] = (int)Zigzag(Residual(x, i, order));
+            int count = n - order;
+            // The best Rice parameter lies near log2 of the mean; the neighbours are counted exactly.
+            int guess = count == 0 ? 0 : Math.Clamp(BitOperations.Log2((ulong)(sum / count) + 1), 0, MaxRice);
+            for (int k = Math.Max(0, guess - 1); k <= Math.Min(MaxRice, guess + 1); k++)
+            {
+                long bits = 16L * order + (long)count * (1 + k);
+                for (int i = order; i < n; i++) bits += (uint)residual[i] >> k;
+                if (bits < bestBits) { bestBits = bits; bestOrder = order; bestK = k; }
+            }
+        }
+        writer.Write((uint)bestOrder, 2);
+        writer.Write((uint)bestK, 5);
+        for (int i = 0; i < bestOrder; i++) writer.Write((ushort)(short)x[i], 16);
+        for (int i = bestOrder; i < n; i++) residual[i] = Residual(x, i, bestOrder);
+        for (int i = bestOrder; i < n; i++)
+        {
+            uint u = Zigzag(residual[i]);
+            writer.WriteUnary(u >> bestK);
+            writer.Write(u & ((1u << bestK) - 1), bestK);
+        }
+    }
+
+    private static void ReadChannel(ref BitReader reader, Span<short> into, int c, int channels, int n)
+    {
+        int order = (int)reader.Read(2);
+        int k = (int)reader.Read(5);
+        if (order > MaxOrder || k > MaxRice || order > n) throw new InvalidDataException("a damaged block");
+        int p1 = 0, p2 = 0, p3 = 0; // the previous three samples
+        for (int i = 0; i < n; i++)
+        {
+            int v;
+            if (i < order) v = (short)reader.Read(16);
+            else
+            {
+                uint u = (reader.ReadUnary() << k) | reader.Read(k);
+                int e = (int)(u >> 1) ^ -(int)(u & 1);
+                v = order switch
+                {
+                    0 => e,
+                    1 => p1 + e,
+                    2 => 2 * p1 - p2 + e,
+                    _ => 3 * p1 - 3 * p2 + p3 + e,
+                };
+            }
+            into[i * channels + c] = (short)v;
+            p3 = p2; p2 = p1; p1 = v;
+        }
+    }
+
+    private static int Residual(ReadOnlySpan<int> x, int i, int order) => order switch
+    {
+        0 => x[i],
+        1 => x[i] - x[i - 1],
+        2 => x[i] - 2 * x[i - 1] + x[i - 2],
+        _ => x[i] - 3 * x[i - 1] + 3 * x[i - 2] - x[i - 3],
+    };
+
+    private static uint Zigzag(int e) => (uint)((e << 1) ^ (e >> 31));
+
+    private struct BitWriter(int capacity)
+    {
+        private byte[] bytes = new byte[Math.Max(16, capacity)];
+        private int length;
+        private ulong acc;
+        private int bits;
+
+        public readonly int ByteCount => length + (bits + 7) / 8;
+
+        public void Write(uint value, int count)
+        {
+            if (count == 0) return;
+            acc = (acc << count) | (value & (uint)((1ul << count) - 1));
+            bits += count;
+            while (bits >= 8)
+            {
+                bits -= 8;
+                Put((byte)(acc >> bits));
+            }
+        }
+
+        public void WriteUnary(uint zeros)
+        {
+            while (zeros >= 24) { Write(0, 24); zeros -= 24; }
+            Write(1, (int)zeros + 1);
+        }
+
+        public void AlignToByte()
+        {
+            if (bits > 0) Write(0, 8 - bits);
+        }
+
+        private void Put(byte b)
+        {
+            if (length == bytes.Length) Array.Resize(ref bytes, bytes.Length * 2);
+            bytes[length++] = b;
+        }
+
+        public readonly byte[] ToArray() => bytes.AsSpan(0, length).ToArray();
+    }
+
+    private ref struct BitReader(ReadOnlySpan<byte> bytes)
+    {
+        private readonly ReadOnlySpan<byte> bytes = bytes;
+        private int next;
+        private ulong acc; // the bits not yet read, left-aligned
+        private int bits;
+
+        private void Fill()
+        {
+            while (bits <= 56)
+            {
+                if (next < bytes.Length) acc |= (ulong)bytes[next++] << (56 - bits);
+                else if (next++ > bytes.Length + 8) throw new InvalidDataException("a damaged block");
+                bits += 8;
+            }
+        }
+
+        public uint Read(int count)
+        {
+            if (count == 0) return 0;
+            if (bits < count) Fill();
+            uint v = (uint)(acc >> (64 - count));
+            acc <<= count;
+            bits -= count;
+            return v;
+        }
+
+        public uint ReadUnary()
+        {
+            uint zeros = 0;
+            while (true)
+            {
+                if (bits == 0) Fill();
+                int lead = BitOperations.LeadingZeroCount(acc);
+                if (lead < bits)
+                {
+                    zeros += (uint)lead;
+                    acc = lead == 63 ? 0 : acc << (lead + 1);
+                    bits -= lead + 1;
+                    return zeros;
+                }
+                zeros += (uint)bits;
+                acc = 0;
+                bits = 0;
+            }
+        }
+    }
+}
