@@ -559,7 +559,7 @@ public sealed class DesktopHost : Game
         if (framesShown > 0) log($"{framesShown} frames shown in {seconds:0.0} s ({framesShown / seconds:0.0} a second)");
         if (renderer?.Totals is { Frames: > 0 } t)
             log($"Drawing: {(double)t.DrawCalls / t.Frames:0.0} draw calls a frame for {(double)t.Quads / t.Frames:0} quads; "
-                + $"{renderer.Textures.Uploads} pictures uploaded, {renderer.Textures.OnPages} of them onto {renderer.Textures.Pages} atlas pages");
+                + $"{renderer.Textures.Uploads} pictures uploaded, {renderer.Textures.OnPages} of them onto {renderer.Textures.Pages} atlas pages ({renderer.Textures.PageRows} rows)");
     }
 
     protected override void Dispose(bool disposing)
