@@ -6,10 +6,11 @@ namespace PulpRush.Engine.Audio;
 /// <summary>
 /// Signed 16-bit samples packed without loss, for long clips (music loops) that would otherwise sit in memory whole:
 /// blocks of <see cref="BlockFrames"/> frames, each decoded on its own, so a player reads a loop a block at a time.
-/// In a block each channel is predicted from its previous samples (a fixed polynomial of order 0 to 3, whichever
-/// leaves the smallest residuals) and the residuals are Rice-coded; the first frame of every block is also kept
-/// as it is, so the frame after a block's last one can be read without decoding the next block.
-/// Decoding gives back exactly the samples packed.
+/// In a block each lane (a channel, or for stereo the two channels' difference or mean where that is smaller) is
+/// predicted from its previous samples by a fixed polynomial of order 0 to 3, whichever leaves the smallest
+/// residuals, and the residuals are Rice-coded. The first frame of every block is also kept as it is, so the frame
+/// after a block's last one can be read without decoding the next block. Decoding gives back exactly the samples
+/// packed.
 /// </summary>
 public sealed class PackedSamples
 {
@@ -59,7 +60,8 @@ public sealed class PackedSamples
         var offsets = new int[blocks + 1];
         var firsts = new short[blocks * channels];
         var writer = new BitWriter(samples.Length); // about half a sample's bytes is typical
-        var channel = new int[BlockFrames];
+        var lanes = new int[Math.Max(channels, 4)][];
+        for (int c = 0; c < lanes.Length; c++) lanes[c] = new int[BlockFrames];
         var residual = new int[BlockFrames];
         for (int b = 0; b < blocks; b++)
         {
@@ -68,9 +70,11 @@ public sealed class PackedSamples
             for (int c = 0; c < channels; c++)
             {
                 firsts[b * channels + c] = samples[start * channels + c];
-                for (int i = 0; i < n; i++) channel[i] = samples[(start + i) * channels + c];
-                WriteChannel(ref writer, channel.AsSpan(0, n), residual);
+                for (int i = 0; i < n; i++) lanes[c][i] = samples[(start + i) * channels + c];
             }
+            if (channels == 2) WriteStereo(ref writer, lanes, n, residual);
+            else
+                for (int c = 0; c < channels; c++) WriteLane(ref writer, lanes[c].AsSpan(0, n), Plan(lanes[c].AsSpan(0, n), residual));
             writer.AlignToByte();
         }
         offsets[blocks] = writer.ByteCount;
@@ -78,14 +82,44 @@ public sealed class PackedSamples
     }
 
     /// <summary>Decodes block <paramref name="block"/> into <paramref name="into"/> (interleaved, at least
-    /// <see cref="FramesIn"/> × <see cref="Channels"/> long).</summary>
+    /// <see cref="FramesIn"/> × <see cref="Channels"/> long). Allocates nothing.</summary>
     public void Decode(int block, Span<short> into)
     {
         if ((uint)block >= (uint)Blocks) throw new ArgumentOutOfRangeException(nameof(block));
         int n = FramesIn(block);
         if (into.Length < n * Channels) throw new ArgumentException("too short for the block", nameof(into));
         var reader = new BitReader(data.AsSpan(offsets[block], offsets[block + 1] - offsets[block]));
-        for (int c = 0; c < Channels; c++) ReadChannel(ref reader, into, c, Channels, n);
+        if (Channels != 2)
+        {
+            Span<int> lane = stackalloc int[BlockFrames];
+            for (int c = 0; c < Channels; c++)
+            {
+                ReadLane(ref reader, lane[..n]);
+                for (int i = 0; i < n; i++) into[i * Channels + c] = (short)lane[i];
+            }
+            return;
+        }
+        var mode = (Stereo)reader.Read(2);
+        Span<int> a = stackalloc int[BlockFrames], d = stackalloc int[BlockFrames];
+        ReadLane(ref reader, a[..n]);
+        ReadLane(ref reader, d[..n]);
+        for (int i = 0; i < n; i++)
+        {
+            int l, r;
+            switch (mode)
+            {
+                case Stereo.LeftRight: l = a[i]; r = d[i]; break;
+                case Stereo.LeftSide: l = a[i]; r = l - d[i]; break;
+                case Stereo.SideRight: r = d[i]; l = r + a[i]; break;
+                default:
+                    int sum = (a[i] << 1) | (d[i] & 1); // left + right: the mid's dropped bit is the side's lowest
+                    l = (sum + d[i]) >> 1;
+                    r = (sum - d[i]) >> 1;
+                    break;
+            }
+            into[2 * i] = (short)l;
+            into[2 * i + 1] = (short)r;
+        }
     }
 
     /// <summary>All the samples, interleaved, in a new array.</summary>
@@ -96,13 +130,43 @@ public sealed class PackedSamples
         return all;
     }
 
-    // A channel of a block: order (2 bits), Rice parameter (5 bits), the first `order` samples as 16 bits each,
-    // then the residuals, zigzag-mapped and Rice-coded.
-    private static void WriteChannel(ref BitWriter writer, ReadOnlySpan<int> x, int[] residual)
+    /// <summary>How a stereo block's two lanes hold its channels: left and right, or one of them and their
+    /// difference (side = left − right), or their mean (mid, rounded down) and difference. Centred sound leaves a
+    /// side of almost nothing.</summary>
+    private enum Stereo { LeftRight, LeftSide, SideRight, MidSide }
+
+    private static void WriteStereo(ref BitWriter writer, int[][] lanes, int n, int[] residual)
+    {
+        int[] left = lanes[0], right = lanes[1], side = lanes[2], mid = lanes[3];
+        for (int i = 0; i < n; i++)
+        {
+            side[i] = left[i] - right[i];
+            mid[i] = (left[i] + right[i]) >> 1;
+        }
+        var l = Plan(left.AsSpan(0, n), residual);
+        var r = Plan(right.AsSpan(0, n), residual);
+        var sd = Plan(side.AsSpan(0, n), residual);
+        var m = Plan(mid.AsSpan(0, n), residual);
+        var mode = Stereo.LeftRight;
+        long least = l.Bits + r.Bits;
+        if (l.Bits + sd.Bits < least) (mode, least) = (Stereo.LeftSide, l.Bits + sd.Bits);
+        if (sd.Bits + r.Bits < least) (mode, least) = (Stereo.SideRight, sd.Bits + r.Bits);
+        if (m.Bits + sd.Bits < least) mode = Stereo.MidSide;
+        writer.Write((uint)mode, 2);
+        switch (mode)
+        {
+            case Stereo.LeftRight: WriteLane(ref writer, left.AsSpan(0, n), l); WriteLane(ref writer, right.AsSpan(0, n), r); break;
+            case Stereo.LeftSide: WriteLane(ref writer, left.AsSpan(0, n), l); WriteLane(ref writer, side.AsSpan(0, n), sd); break;
+            case Stereo.SideRight: WriteLane(ref writer, side.AsSpan(0, n), sd); WriteLane(ref writer, right.AsSpan(0, n), r); break;
+            default: WriteLane(ref writer, mid.AsSpan(0, n), m); WriteLane(ref writer, side.AsSpan(0, n), sd); break;
+        }
+    }
+
+    /// <summary>The predictor order and Rice parameter that code <paramref name="x"/> in the fewest bits.</summary>
+    private static (int Order, int K, long Bits) Plan(ReadOnlySpan<int> x, int[] residual)
     {
         int n = x.Length;
-        int bestOrder = 0, bestK = 0;
-        long bestBits = long.MaxValue;
+        var best = (Order: 0, K: 0, Bits: long.MaxValue);
         for (int order = 0; order <= Math.Min(MaxOrder, n); order++)
         {
             long sum = 0;
@@ -112,25 +176,38 @@ public sealed class PackedSamples
             int guess = count == 0 ? 0 : Math.Clamp(BitOperations.Log2((ulong)(sum / count) + 1), 0, MaxRice);
             for (int k = Math.Max(0, guess - 1); k <= Math.Min(MaxRice, guess + 1); k++)
             {
-                long bits = 16L * order + (long)count * (1 + k);
+                long bits = (long)WarmUpBits * order + (long)count * (1 + k);
                 for (int i = order; i < n; i++) bits += (uint)residual[i] >> k;
-                if (bits < bestBits) { bestBits = bits; bestOrder = order; bestK = k; }
+                if (bits < best.Bits) best = (order, k, bits);
             }
         }
-        writer.Write((uint)bestOrder, 2);
-        writer.Write((uint)bestK, 5);
-        for (int i = 0; i < bestOrder; i++) writer.Write((ushort)(short)x[i], 16);
-        for (int i = bestOrder; i < n; i++) residual[i] = Residual(x, i, bestOrder);
-        for (int i = bestOrder; i < n; i++)
+        return best;
+    }
+
+    /// <summary>Bits of each sample a lane starts with before its predictor has enough behind it: a side lane's
+    /// samples take 17 bits, so 18 leave room for any lane.</summary>
+    private const int WarmUpBits = 18;
+
+    // A lane of a block: order (2 bits), Rice parameter (5 bits), the first `order` samples as they are, then the
+    // residuals, zigzag-mapped and Rice-coded.
+    private static void WriteLane(ref BitWriter writer, ReadOnlySpan<int> x, (int Order, int K, long Bits) plan)
+    {
+        var (order, k, _) = plan;
+        int n = x.Length;
+        writer.Write((uint)order, 2);
+        writer.Write((uint)k, 5);
+        for (int i = 0; i < order; i++) writer.Write((uint)x[i], WarmUpBits);
+        for (int i = order; i < n; i++)
         {
-            uint u = Zigzag(residual[i]);
-            writer.WriteUnary(u >> bestK);
-            writer.Write(u & ((1u << bestK) - 1), bestK);
+            uint u = Zigzag(Residual(x, i, order));
+            writer.WriteUnary(u >> k);
+            writer.Write(u & ((1u << k) - 1), k);
         }
     }
 
-    private static void ReadChannel(ref BitReader reader, Span<short> into, int c, int channels, int n)
+    private static void ReadLane(ref BitReader reader, scoped Span<int> into)
     {
+        int n = into.Length;
         int order = (int)reader.Read(2);
         int k = (int)reader.Read(5);
         if (order > MaxOrder || k > MaxRice || order > n) throw new InvalidDataException("a damaged block");
@@ -138,7 +215,7 @@ public sealed class PackedSamples
         for (int i = 0; i < n; i++)
         {
             int v;
-            if (i < order) v = (short)reader.Read(16);
+            if (i < order) v = (int)(reader.Read(WarmUpBits) << (32 - WarmUpBits)) >> (32 - WarmUpBits);
             else
             {
                 uint u = (reader.ReadUnary() << k) | reader.Read(k);
@@ -151,7 +228,7 @@ public sealed class PackedSamples
                     _ => 3 * p1 - 3 * p2 + p3 + e,
                 };
             }
-            into[i * channels + c] = (short)v;
+            into[i] = v;
             p3 = p2; p2 = p1; p1 = v;
         }
     }

@@ -22,6 +22,8 @@ public sealed class PackedSamplesTests
                 "extremes" => (f + c) % 2 == 0 ? short.MinValue : short.MaxValue,
                 "noise" => (short)state,
                 "sine" => (short)Math.Round(Math.Sin(f * (0.031 + 0.007 * c)) * 20000),
+                // A smooth mean with loud opposite noise on the two channels: the mid lane is the small one.
+                "mid" => (short)(Math.Round(Math.Sin(f * 0.01) * 20000) + (c == 0 ? 1 : -1) * ((int)((uint)f * 2654435761u >> 22) - 512)),
                 // Quiet, then a jump to near full scale halfway through a block.
                 "step" => (short)(f < Block + Block / 2 ? 3 : 32000 - c),
                 _ => throw new ArgumentException(kind),
@@ -34,7 +36,7 @@ public sealed class PackedSamplesTests
     {
         { "silence", 0, 1 }, { "noise", 1, 2 }, { "extremes", 2, 1 }, { "extremes", 3 * Block + 5, 2 },
         { "noise", Block - 1, 1 }, { "noise", Block, 2 }, { "noise", Block + 1, 2 },
-        { "sine", 5 * Block + 777, 2 }, { "sine", 2 * Block + 3, 1 }, { "step", 3 * Block, 2 },
+        { "sine", 5 * Block + 777, 2 }, { "sine", 2 * Block + 3, 1 }, { "step", 3 * Block, 2 }, { "mid", 2 * Block + 9, 2 },
     };
 
     [Theory]
