@@ -300,13 +300,17 @@ public sealed class DesktopHost : Game
         }
         // The view is drawn into its own target and copied between the bars. (Drawn straight into the window, edges
         // that fall exactly on a pixel centre round to the other row, so the picture would not be the same.)
+        // Both targets keep their contents when made current: a discarding target is filled with a clear colour each
+        // time, a full-view fill the software renderer would do twice a frame for pixels that are all drawn over
+        // (the renderer replaces every pixel of the view, and the window's copy every pixel between the bars).
         if (canvasTarget == null || canvasTarget.Width != area.Width || canvasTarget.Height != area.Height)
         {
             canvasTarget?.Dispose();
-            canvasTarget = new RenderTarget2D(GraphicsDevice, area.Width, area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+            canvasTarget = new RenderTarget2D(GraphicsDevice, area.Width, area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
         GraphicsDevice.SetRenderTarget(canvasTarget);
         renderer.Draw(Runtime.DrawList, Letterbox.Scale(area));
+        pp.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         GraphicsDevice.SetRenderTarget(null);
         // The bars are black; a window of the canvas's shape has none, and the copy replaces every pixel.
         if (area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight) GraphicsDevice.Clear(Color.Black);
