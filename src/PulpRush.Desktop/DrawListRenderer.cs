@@ -168,8 +168,8 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>A rectangle of target pixels holding everything <paramref name="item"/> draws: its quad (or its text's
-    /// lines, widened by half the font size and the outline for glyphs that reach past the measured line), a pixel
-    /// more on each side for filtering, and about its origin both ways when it is turned.</summary>
+    /// lines, widened by half the font size and the outline for glyphs that reach past the measured line), placed by
+    /// <see cref="DrawBounds.Around"/>.</summary>
     private Rectangle Bounds(in DrawItem item, float scale)
     {
         float left, top, right, bottom;
@@ -220,19 +220,7 @@ internal sealed class DrawListRenderer : IDisposable
             (left, right) = item.Scale.X >= 0 ? (left * item.Scale.X, right * item.Scale.X) : (right * item.Scale.X, left * item.Scale.X);
             (top, bottom) = item.Scale.Y >= 0 ? (top * item.Scale.Y, bottom * item.Scale.Y) : (bottom * item.Scale.Y, top * item.Scale.Y);
         }
-        if (item.Rotation != 0f)
-        {
-            // Turned either way about the origin: a box that holds the quad at any angle's footprint this way round.
-            float hx = MathF.Max(MathF.Abs(left), MathF.Abs(right)), hy = MathF.Max(MathF.Abs(top), MathF.Abs(bottom));
-            float c = MathF.Abs(MathF.Cos(item.Rotation)), sn = MathF.Abs(MathF.Sin(item.Rotation));
-            float ex = c * hx + sn * hy, ey = sn * hx + c * hy;
-            (left, top, right, bottom) = (-ex, -ey, ex, ey);
-        }
-        float x0 = MathF.Floor(at.X + left) - 1, y0 = MathF.Floor(at.Y + top) - 1;
-        float x1 = MathF.Ceiling(at.X + right) + 1, y1 = MathF.Ceiling(at.Y + bottom) + 1;
-        const float Far = 1 << 20;
-        if (!(x0 > -Far && y0 > -Far && x1 < Far && y1 < Far)) return device.Viewport.Bounds; // not a finite place
-        return new Rectangle((int)x0, (int)y0, (int)(x1 - x0), (int)(y1 - y0));
+        return DrawBounds.Around(at, left, top, right, bottom, item.Rotation, device.Viewport.Bounds);
     }
 
     /// <summary>Paints the pictures this frame shows for the first time side by side on worker threads (a screen shown
