@@ -562,7 +562,8 @@ public sealed class DesktopHost : Game
         double seconds = LaunchClock.Milliseconds / 1000.0;
         if (framesShown > 0) log($"{framesShown} frames shown in {seconds:0.0} s ({framesShown / seconds:0.0} a second)");
         if (renderer?.Totals is { Frames: > 0 } t)
-            log($"Drawing: {(double)t.DrawCalls / t.Frames:0.0} draw calls a frame for {(double)t.Quads / t.Frames:0} quads; "
+            log($"Drawing: {(double)t.DrawCalls / t.Frames:0.0} draw calls a frame for {(double)t.Quads / t.Frames:0} quads, "
+                + $"{t.Redrawn / t.Frames:0.00} of the view redrawn; "
                 + $"{renderer.Textures.Uploads} pictures uploaded, {renderer.Textures.OnPages} of them onto {renderer.Textures.Pages} atlas pages");
     }
 

@@ -52,8 +52,11 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Quads the last frame drew (pictures and glyphs).</summary>
     public int Quads { get; private set; }
 
-    /// <summary>Frames drawn, and their draw calls and quads summed, for an average over a run.</summary>
-    public (long Frames, long DrawCalls, long Quads) Totals { get; private set; }
+    /// <summary>Share of the view the last frame redrew (1 for a whole frame, 0 when nothing changed).</summary>
+    public double Redrawn { get; private set; }
+
+    /// <summary>Frames drawn, and their draw calls, quads and redrawn shares summed, for an average over a run.</summary>
+    public (long Frames, long DrawCalls, long Quads, double Redrawn) Totals { get; private set; }
 
     /// <summary>Clears the current target to the list's background and draws every item at <paramref name="scale"/>
     /// target pixels per canvas pixel. A target that still holds the frame this drew last time is only redrawn where
@@ -75,6 +78,7 @@ internal sealed class DrawListRenderer : IDisposable
         incomplete = false;
         int shown = 0;
         bool layerRedrawn = false;
+        Redrawn = 1;
         // An opaque picture over the whole view replaces every pixel, so the clear under it would be wasted.
         if (cover < 0) device.Clear(Premultiply.Opaque(list.ClearColor));
         else
@@ -92,7 +96,13 @@ internal sealed class DrawListRenderer : IDisposable
         {
             var above = items[(first + shown)..];
             var view = device.Viewport.Bounds;
-            if (changed.Plan(above, !kept || layerRedrawn, view.Width, view.Height, measure)) DrawParts(above, scale);
+            if (changed.Plan(above, !kept || layerRedrawn, view.Width, view.Height, measure))
+            {
+                DrawParts(above, scale);
+                long area = 0;
+                foreach (var part in changed.Parts) area += (long)part.Width * part.Height;
+                Redrawn = (double)area / ((long)view.Width * view.Height);
+            }
             else
             {
                 backdrop.Copy(view);
@@ -102,7 +112,7 @@ internal sealed class DrawListRenderer : IDisposable
         var after = device.Metrics;
         DrawCalls = (int)(after.DrawCount - before.DrawCount);
         Quads = (int)(after.SpriteCount - before.SpriteCount);
-        Totals = (Totals.Frames + 1, Totals.DrawCalls + DrawCalls, Totals.Quads + Quads);
+        Totals = (Totals.Frames + 1, Totals.DrawCalls + DrawCalls, Totals.Quads + Quads, Totals.Redrawn + Redrawn);
         textures.EndFrame();
     }
 
