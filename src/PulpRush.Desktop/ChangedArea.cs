@@ -20,8 +20,9 @@ public sealed class ChangedArea
     /// pass over the items that touch it).</summary>
     public const int MaxParts = 6;
 
-    /// <summary>Above this share of the view the frame is drawn whole: a few large parts cost more than one pass.</summary>
-    public const float MaxShare = 0.5f;
+    /// <summary>Above this share of the view the frame is drawn whole: large parts that items cross cost about as much as
+    /// one pass, and the items are batched once instead of once a part.</summary>
+    public const float MaxShare = 0.75f;
 
     private readonly List<Rectangle> parts = new();
     private DrawItem[] last = new DrawItem[64];
@@ -61,25 +62,56 @@ public sealed class ChangedArea
         while (head < common && StillItems.SameLook(in items[head], in before[head])) head++;
         int tail = 0;
         while (tail < common - head && StillItems.SameLook(in items[n - 1 - tail], in before[m - 1 - tail])) tail++;
-        if (n == m)
+        // The items between are paired in order: an item with the one of last frame that looks the same or has the
+        // same owner; one without a pair came or went. Pairs keep their order, so outside the counted places every
+        // pixel is made by the same looks in the same order as last frame.
+        int i = head, j = head, iEnd = n - tail, jEnd = m - tail;
+        while (i < iEnd && j < jEnd)
         {
-            // Same number of items: each changed item counts alone, where it was and where it is.
-            for (int i = head; i < n - tail; i++)
+            if (Pair(in items[i], in before[j]))
             {
-                if (StillItems.SameLook(in items[i], in before[i])) continue;
-                Add(measure(in before[i]), view);
-                Add(measure(in items[i]), view);
+                if (!StillItems.SameLook(in items[i], in before[j]))
+                {
+                    Add(measure(in before[j]), view);
+                    Add(measure(in items[i]), view);
+                }
+                i++;
+                j++;
+                continue;
+            }
+            int came = Find(items, i + 1, iEnd, in before[j]); // last frame's item further on: the ones before it came
+            int went = Find(before, j + 1, jEnd, in items[i]); // this item further on in last frame: the ones before it went
+            if (came >= 0 && (went < 0 || came - i <= went - j))
+                for (; i < came; i++) Add(measure(in items[i]), view);
+            else if (went >= 0)
+                for (; j < went; j++) Add(measure(in before[j]), view);
+            else
+            {
+                Add(measure(in before[j++]), view);
+                Add(measure(in items[i++]), view);
             }
         }
-        else
-        {
-            // Items came or went: everything between the same beginning and the same end counts.
-            for (int i = head; i < m - tail; i++) Add(measure(in before[i]), view);
-            for (int i = head; i < n - tail; i++) Add(measure(in items[i]), view);
-        }
+        for (; i < iEnd; i++) Add(measure(in items[i]), view);
+        for (; j < jEnd; j++) Add(measure(in before[j]), view);
         long area = 0;
         foreach (var r in parts) area += (long)r.Width * r.Height;
         return area <= MaxShare * width * height;
+    }
+
+    /// <summary>Items this far apart at most are looked for as a pair (items come and go a few at a time).</summary>
+    private const int Reach = 16;
+
+    private static bool Pair(in DrawItem a, in DrawItem b) =>
+        StillItems.SameLook(in a, in b) || (a.Owner != null && ReferenceEquals(a.Owner, b.Owner) && a.Kind == b.Kind);
+
+    /// <summary>The first index from <paramref name="from"/> (within <see cref="Reach"/>, before <paramref name="end"/>)
+    /// of an item that pairs with <paramref name="item"/>, or -1.</summary>
+    private static int Find(ReadOnlySpan<DrawItem> items, int from, int end, in DrawItem item)
+    {
+        end = Math.Min(end, from + Reach);
+        for (int k = from; k < end; k++)
+            if (Pair(in items[k], in item)) return k;
+        return -1;
     }
 
     /// <summary>Adds a rectangle, clipped to the view.</summary>

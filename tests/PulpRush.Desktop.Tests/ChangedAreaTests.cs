@@ -49,9 +49,12 @@ public class ChangedAreaTests
     // A change off the view needs nothing; one across its edge only the part inside.
     [InlineData("0,0 500,500|0,0 600,500", true, "")]
     [InlineData("0,0 95,195|0,0 96,195", true, "95,195,5,5")]
-    // More than half the view changed: drawn whole.
-    [InlineData("0,0,100,100|0,0,100,101", false, "")]
-    [InlineData("0,0|0,0 0,0,100,120", false, "")]
+    // An item that comes between others: only it, and the items after it that changed.
+    [InlineData("0,0 50,50 60,60|0,0 10,100 50,50 61,60", true, "10,100,10,10 60,60,11,10")]
+    [InlineData("0,0 10,100 50,50 60,60|0,0 50,50 61,60", true, "10,100,10,10 60,60,11,10")]
+    // Most of the view changed: drawn whole.
+    [InlineData("0,0,100,100|0,0,100,151", false, "")]
+    [InlineData("0,0|0,0 0,0,100,160", false, "")]
     public void Only_what_changed_is_redrawn(string frames, bool partial, string parts)
     {
         var expected = parts.Split(' ', StringSplitOptions.RemoveEmptyEntries)
