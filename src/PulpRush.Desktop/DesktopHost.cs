@@ -70,6 +70,13 @@ public sealed class DesktopHost : Game
     private bool loadingGoesOn;
     private bool menuReadyLogged;
     private Task<SKBitmap>? windowIcon;
+    private readonly List<(Engine.Rendering.PictureImage Image, Task Painting)> paintedAhead = new();
+    private bool sceneFirstShown;
+    private Engine.Scene? paintedAheadFor;
+
+    // What a frame keeps for itself when a scene is built ahead in its spare time: its drawing, and a builder step
+    // that runs longer than planned.
+    private static readonly TimeSpan PrepareSpare = TimeSpan.FromMilliseconds(6);
     private Point windowedSize = new(StartWidth, StartHeight);
 
     /// <param name="options">Command-line options.</param>
@@ -157,6 +164,7 @@ public sealed class DesktopHost : Game
         audio = new MixedAudioOutput(log);
         runtime = new GameRuntime(prefs, device, audio, options.Seed) { CatchBehaviourErrors = true, WaitForWorkers = false };
         runtime.LogWritten += log;
+        runtime.PicturesExpected += PaintAhead;
         if (options.Pictures != null) runtime.Gallery.RootFolder = options.Pictures;
         if (options.PrivacyPolicy != null) State.GameSettings.PrivacyPolicyUrl = options.PrivacyPolicy;
         if (options.PrivacyTerms != null) State.GameSettings.PrivacyTermsUrl = options.PrivacyTerms;
@@ -174,6 +182,42 @@ public sealed class DesktopHost : Game
         loadingGoesOn = fixture == null && !options.Autoplay;
         if (!options.Windowed && prefs.GetInt(FullScreenKey) == 1) SetFullScreen(true);
         ApplyFrameRate();
+        // The time spent setting up is not the first scene's: the window's fixed-step loop would otherwise run it
+        // through that much game time at once, before its first frame is even shown.
+        ResetElapsedTime();
+    }
+
+    /// <summary>The pictures a scene built ahead will show first are painted on worker threads while the scene before
+    /// it plays, so its first frame only uploads them.</summary>
+    private void PaintAhead(IReadOnlyList<Engine.Rendering.Picture> pictures)
+    {
+        paintedAheadFor = Runtime.SceneAhead;
+        foreach (var picture in pictures)
+        {
+            var image = picture.Image;
+            if (image.IsPainted || renderer!.Textures.Has(image)) continue;
+            paintedAhead.Add((image, Task.Run(() => _ = image.Bitmap)));
+        }
+    }
+
+    /// <summary>Once the next scene has shown, a picture painted for it that it did not draw lets its pixels go (a
+    /// scene may declare several it picks one of); one still being painted is looked at again after the next frame.</summary>
+    private void ReleaseUnusedPaintedAhead()
+    {
+        for (int i = paintedAhead.Count - 1; i >= 0; i--)
+        {
+            var (image, painting) = paintedAhead[i];
+            if (!painting.IsCompleted) continue;
+            if (!renderer!.Textures.Has(image)) image.Release();
+            paintedAhead.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Builds more of a scene being built ahead while the frame has time to spare, so it is ready sooner
+    /// than a step a frame would make it.</summary>
+    private void PrepareInSpareTime()
+    {
+        while (Runtime.SceneAhead != null && pacer.Left(TargetElapsedTime) > PrepareSpare && Runtime.AdvancePreparation()) { }
     }
 
     /// <summary>A file dropped on the window is the gallery's pick while something takes one (the avatar grid's upload
@@ -260,6 +304,7 @@ public sealed class DesktopHost : Game
         autoplayer?.PlayAlong(Runtime);
         float dt = starting ? 0f : (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         Runtime.Step(dt);
+        PrepareInSpareTime();
         device!.Update();
         FramesRun++;
         if (Runtime.Input.PointerPressed && ++pressesSeen == options.AfterPress) framesAtPress = FramesRun;
@@ -317,10 +362,11 @@ public sealed class DesktopHost : Game
         blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         blit.Draw(canvasTarget, area, Color.White);
         blit.End();
-        if (Runtime.ActiveScene != drawnScene)
+        if (Runtime.DrawList.Scene != drawnScene)
         {
             collectAfterPresent = drawnScene != null || !loadingGoesOn;
-            drawnScene = Runtime.ActiveScene;
+            drawnScene = Runtime.DrawList.Scene;
+            sceneFirstShown = true;
         }
         if (captureThisDraw)
         {
@@ -336,6 +382,17 @@ public sealed class DesktopHost : Game
     {
         base.EndDraw();
         framesShown++;
+        if (sceneFirstShown)
+        {
+            sceneFirstShown = false;
+            // A scene's time starts with its first frame shown: the long frame that made it (pictures painted and
+            // uploaded for the first time) is not run through at once afterwards, which would skip its opening.
+            ResetElapsedTime();
+        }
+        // Pictures painted for a scene built ahead are done with once it has shown, or once it was dropped unshown.
+        var aheadFor = paintedAheadFor;
+        if (paintedAhead.Count > 0 && (drawnScene == aheadFor || (Runtime.SceneAhead != aheadFor && Runtime.ActiveScene != aheadFor)))
+            ReleaseUnusedPaintedAhead();
         pacer.Rest(TargetElapsedTime);
         // The game's music loops go on being made after the menu shows: their garbage is collected with the rest.
         if (collectAfterPresent && !(ownScenes && GameSetup.StillLoading))
@@ -348,7 +405,7 @@ public sealed class DesktopHost : Game
             firstFrameShown = true;
             log($"First frame shown {LaunchClock.Milliseconds} ms after launch");
         }
-        if (!menuReadyLogged && runtime != null && State.Modules.useMainMenu && runtime.ActiveScene.name == Scenes.LevelScene.Name)
+        if (!menuReadyLogged && runtime != null && State.Modules.useMainMenu && runtime.DrawList.Scene?.name == Scenes.LevelScene.Name)
         {
             menuReadyLogged = true;
             log($"Menu ready {LaunchClock.Milliseconds} ms after launch");
