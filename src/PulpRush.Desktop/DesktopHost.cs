@@ -155,13 +155,17 @@ public sealed class DesktopHost : Game
         // The icon is painted on a worker (the first painting of a run loads the painter and takes a while) and set
         // on the first update after it is done.
         windowIcon = Task.Run(static () => Art.MenuPainter.Emblem(WindowIcon.Size).Bitmap);
+        var dataDir = DataDir;
+        // The device's id (a hash: its first use loads the crypto library) and the HTTP client take a while the first
+        // time too: they are made on workers while sound starts here.
+        var identity = Task.Run(() => DeviceIdentity.ForThisMachine(dataDir));
+        var http = Task.Run(static () => new HttpWebTransport());
         pointerHook = SdlPointerHook.TryInstall(out var why);
         if (pointerHook == null) log($"Pointer events unavailable ({why}); polling the mouse, so very quick clicks may be missed");
 
-        var dataDir = DataDir;
         prefs = PlayerPrefs.Open(Path.Combine(dataDir, Path.GetFileName(PlayerPrefs.DefaultFile(DeviceIdentity.AppName))), log);
-        device = new DesktopDevice(DeviceIdentity.ForThisMachine(dataDir), Exit, log);
         audio = new MixedAudioOutput(log);
+        device = new DesktopDevice(identity.Result, Exit, log);
         runtime = new GameRuntime(prefs, device, audio, options.Seed) { CatchBehaviourErrors = true, WaitForWorkers = false };
         runtime.LogWritten += log;
         runtime.PicturesExpected += PaintAhead;
@@ -169,7 +173,7 @@ public sealed class DesktopHost : Game
         if (options.PrivacyPolicy != null) State.GameSettings.PrivacyPolicyUrl = options.PrivacyPolicy;
         if (options.PrivacyTerms != null) State.GameSettings.PrivacyTermsUrl = options.PrivacyTerms;
         FilesDropped += PickDropped;
-        ConnectScoreServer(dataDir);
+        ConnectScoreServer(dataDir, http.Result);
 
         renderer = new DrawListRenderer(GraphicsDevice, log);
         if (renderer.Fonts.FontFile != null) log($"Font: {renderer.Fonts.FontFile}");
@@ -214,10 +218,18 @@ public sealed class DesktopHost : Game
     }
 
     /// <summary>Builds more of a scene being built ahead while the frame has time to spare, so it is ready sooner
-    /// than a step a frame would make it.</summary>
+    /// than a step a frame would make it; then uploads the small pictures painted for it (those that go onto an atlas
+    /// page: a large one, such as one of several backdrops the scene picks from, waits until it is drawn).</summary>
     private void PrepareInSpareTime()
     {
         while (Runtime.SceneAhead != null && pacer.Left(TargetElapsedTime) > PrepareSpare && Runtime.AdvancePreparation()) { }
+        var textures = renderer!.Textures;
+        for (int i = 0; i < paintedAhead.Count && pacer.Left(TargetElapsedTime) > PrepareSpare; i++)
+        {
+            var (image, painting) = paintedAhead[i];
+            if (painting.IsCompletedSuccessfully && image.IsPainted && TextureCache.GoesOnPage(image.Width, image.Height) && !textures.Has(image))
+                _ = textures.Get(image);
+        }
     }
 
     /// <summary>A file dropped on the window is the gallery's pick while something takes one (the avatar grid's upload
@@ -234,9 +246,9 @@ public sealed class DesktopHost : Game
     }
 
     /// <summary>Points the game at <c>--server</c>, or else at the embedded server started here.</summary>
-    private void ConnectScoreServer(string dataDir)
+    private void ConnectScoreServer(string dataDir, HttpWebTransport http)
     {
-        web = new HttpWebTransport();
+        web = http;
         if (options.Server != null)
         {
             State.Modules.ConfigureServer(options.Server.OriginalString);
