@@ -51,6 +51,11 @@ public sealed class DesktopHost : Game
     private SpriteBatch? blit;
     private Texture2D? sky;
     private RenderTarget2D? canvasTarget;
+    private readonly KeptBackBuffer keptBackBuffer = new();
+    private Rectangle copiedArea;
+    private Point copiedSize;
+    private Color[]? shownPixels, keptPixels;
+    private bool backBufferRead;
     private SdlPointerHook? pointerHook;
     private EmbeddedScoreServer? scoreServer;
     private HttpWebTransport? web;
@@ -365,15 +370,34 @@ public sealed class DesktopHost : Game
             canvasTarget?.Dispose();
             canvasTarget = new RenderTarget2D(GraphicsDevice, area.Width, area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
+        if (backBufferRead) CheckBackBufferKept();
         GraphicsDevice.SetRenderTarget(canvasTarget);
         renderer.Draw(Runtime.DrawList, Letterbox.Scale(area));
         pp.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         GraphicsDevice.SetRenderTarget(null);
-        // The bars are black; a window of the canvas's shape has none, and the copy replaces every pixel.
-        if (area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight) GraphicsDevice.Clear(Color.Black);
+        var changed = renderer.Changed;
+        var size = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
         blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        blit.Draw(canvasTarget, area, Color.White);
+        if (changed != null && keptBackBuffer.Trusted && area == copiedArea && size == copiedSize)
+        {
+            // The window still shows last frame: only the parts the view redrew are copied.
+            foreach (var part in changed)
+                blit.Draw(canvasTarget, new Vector2(area.X + part.X, area.Y + part.Y), part, Color.White);
+        }
+        else
+        {
+            // The bars are black; a window of the canvas's shape has none, and the copy replaces every pixel.
+            if (area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight) GraphicsDevice.Clear(Color.Black);
+            blit.Draw(canvasTarget, area, Color.White);
+        }
         blit.End();
+        (copiedArea, copiedSize) = (area, size);
+        if (keptBackBuffer.CheckThisFrame(changed == null || changed.Count > 0))
+        {
+            // What this frame shows, to compare with what the back buffer holds once it has been shown.
+            ReadBackBuffer(ref shownPixels);
+            backBufferRead = true;
+        }
         if (Runtime.DrawList.Scene != drawnScene)
         {
             collectAfterPresent = drawnScene != null || !loadingGoesOn;
@@ -387,6 +411,28 @@ public sealed class DesktopHost : Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>Reads the back buffer into <paramref name="into"/> (made or grown to its size).</summary>
+    private void ReadBackBuffer(ref Color[]? into)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        int n = pp.BackBufferWidth * pp.BackBufferHeight;
+        if (into == null || into.Length != n) into = new Color[n];
+        GraphicsDevice.GetBackBufferData(into);
+    }
+
+    /// <summary>Compares the back buffer, before anything is drawn, with what it held when last frame was shown.</summary>
+    private void CheckBackBufferKept()
+    {
+        backBufferRead = false;
+        var before = shownPixels!;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (before.Length != pp.BackBufferWidth * pp.BackBufferHeight) return; // resized meanwhile: no answer
+        ReadBackBuffer(ref keptPixels);
+        bool same = keptPixels.AsSpan().SequenceEqual(before);
+        keptBackBuffer.Checked(same);
+        if (!same) log("The window's back buffer does not keep its pixels between frames: every frame is copied whole");
     }
 
     /// <summary>Logs, once each, when the first frame and the first frame of the main menu have been shown.</summary>

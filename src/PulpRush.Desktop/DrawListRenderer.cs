@@ -52,6 +52,10 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Quads the last frame drew (pictures and glyphs).</summary>
     public int Quads { get; private set; }
 
+    /// <summary>The parts of the view the last frame redrew (none when nothing changed), or null when it drew the whole
+    /// view.</summary>
+    public IReadOnlyList<Rectangle>? Changed { get; private set; }
+
     /// <summary>Share of the view the last frame redrew (1 for a whole frame, 0 when nothing changed).</summary>
     public double Redrawn { get; private set; }
 
@@ -79,6 +83,7 @@ internal sealed class DrawListRenderer : IDisposable
         int shown = 0;
         bool layerRedrawn = false;
         Redrawn = 1;
+        Changed = null;
         // An opaque picture over the whole view replaces every pixel, so the clear under it would be wasted.
         if (cover < 0) device.Clear(Premultiply.Opaque(list.ClearColor));
         else
@@ -99,6 +104,7 @@ internal sealed class DrawListRenderer : IDisposable
             if (changed.Plan(above, !kept || layerRedrawn, view.Width, view.Height, measure))
             {
                 DrawParts(above, scale);
+                Changed = changed.Parts;
                 long area = 0;
                 foreach (var part in changed.Parts) area += (long)part.Width * part.Height;
                 Redrawn = (double)area / ((long)view.Width * view.Height);
