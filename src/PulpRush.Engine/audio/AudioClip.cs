@@ -26,7 +26,7 @@ public sealed class AudioClip
 
     /// <summary>The same sound packed without loss: a long loop then takes about half the memory, and is read a
     /// block at a time (<see cref="Packed"/>).</summary>
-    public AudioClip Pack() => Packed != null ? this : new AudioClip(name, PackedSamples.Pack(pcm, channels), frequency);
+    public AudioClip Pack() => Packed != null ? this : new AudioClip(name, PackedSamples.Pack(pcm!, channels), frequency);
 
     public string name { get; }
 

@@ -50,35 +50,55 @@ public sealed class PackedSamples
     /// <summary>The first frame of a block (one sample per channel), without decoding it.</summary>
     public ReadOnlySpan<short> FirstFrame(int block) => firsts.AsSpan(block * Channels, Channels);
 
-    /// <summary>Packs interleaved samples of <paramref name="channels"/> channels.</summary>
-    public static PackedSamples Pack(ReadOnlySpan<short> samples, int channels)
+    /// <summary>Packs interleaved samples of <paramref name="channels"/> channels. Runs of blocks are packed side by
+    /// side on worker threads (a music loop is a few hundred blocks), then joined.</summary>
+    public static PackedSamples Pack(short[] samples, int channels)
     {
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels), channels, "at least one channel");
         if (samples.Length % channels != 0) throw new ArgumentException("the samples hold whole frames", nameof(samples));
         int frames = samples.Length / channels;
         int blocks = (frames + BlockFrames - 1) / BlockFrames;
-        var offsets = new int[blocks + 1];
         var firsts = new short[blocks * channels];
-        var writer = new BitWriter(samples.Length); // about half a sample's bytes is typical
+        for (int b = 0; b < blocks; b++)
+            for (int c = 0; c < channels; c++) firsts[b * channels + c] = samples[b * BlockFrames * channels + c];
+        const int BlocksPerRun = 32;
+        int runs = (blocks + BlocksPerRun - 1) / BlocksPerRun;
+        var packed = new (byte[] Data, int[] Offsets)[runs];
+        Parallel.For(0, runs, r => packed[r] = PackRun(samples, channels, frames, r * BlocksPerRun, Math.Min(blocks, (r + 1) * BlocksPerRun)));
+        var offsets = new int[blocks + 1];
+        var data = new byte[packed.Sum(p => p.Data.Length)];
+        int at = 0;
+        for (int r = 0; r < runs; r++)
+        {
+            for (int i = 0; i < packed[r].Offsets.Length; i++) offsets[r * BlocksPerRun + i] = at + packed[r].Offsets[i];
+            packed[r].Data.CopyTo(data, at);
+            at += packed[r].Data.Length;
+        }
+        offsets[blocks] = at;
+        return new PackedSamples(data, offsets, firsts, frames, channels);
+    }
+
+    /// <summary>Packs blocks <paramref name="from"/> up to <paramref name="to"/>: their bytes, and where each block
+    /// starts in them.</summary>
+    private static (byte[] Data, int[] Offsets) PackRun(short[] samples, int channels, int frames, int from, int to)
+    {
+        var offsets = new int[to - from];
+        var writer = new BitWriter((to - from) * BlockFrames * channels); // about half a sample's bytes is typical
         var lanes = new int[Math.Max(channels, 4)][];
         for (int c = 0; c < lanes.Length; c++) lanes[c] = new int[BlockFrames];
         var residual = new int[BlockFrames];
-        for (int b = 0; b < blocks; b++)
+        for (int b = from; b < to; b++)
         {
-            offsets[b] = writer.ByteCount;
+            offsets[b - from] = writer.ByteCount;
             int start = b * BlockFrames, n = Math.Min(BlockFrames, frames - start);
             for (int c = 0; c < channels; c++)
-            {
-                firsts[b * channels + c] = samples[start * channels + c];
                 for (int i = 0; i < n; i++) lanes[c][i] = samples[(start + i) * channels + c];
-            }
             if (channels == 2) WriteStereo(ref writer, lanes, n, residual);
             else
                 for (int c = 0; c < channels; c++) WriteLane(ref writer, lanes[c].AsSpan(0, n), Plan(lanes[c].AsSpan(0, n), residual));
             writer.AlignToByte();
         }
-        offsets[blocks] = writer.ByteCount;
-        return new PackedSamples(writer.ToArray(), offsets, firsts, frames, channels);
+        return (writer.ToArray(), offsets);
     }
 
     /// <summary>Decodes block <paramref name="block"/> into <paramref name="into"/> (interleaved, at least

@@ -37,6 +37,7 @@ public sealed class PackedSamplesTests
         { "silence", 0, 1 }, { "noise", 1, 2 }, { "extremes", 2, 1 }, { "extremes", 3 * Block + 5, 2 },
         { "noise", Block - 1, 1 }, { "noise", Block, 2 }, { "noise", Block + 1, 2 },
         { "sine", 5 * Block + 777, 2 }, { "sine", 2 * Block + 3, 1 }, { "step", 3 * Block, 2 }, { "mid", 2 * Block + 9, 2 },
+        { "noise", 70 * Block + 11, 2 }, // more blocks than one worker packs: runs joined
     };
 
     [Theory]
