@@ -51,6 +51,11 @@ public sealed class DesktopHost : Game
     private SpriteBatch? blit;
     private Texture2D? sky;
     private RenderTarget2D? canvasTarget;
+    private readonly KeptBackBuffer keptBackBuffer = new();
+    private Rectangle copiedArea;
+    private Point copiedSize;
+    private Color[]? shownPixels, keptPixels;
+    private bool backBufferRead;
     private SdlPointerHook? pointerHook;
     private EmbeddedScoreServer? scoreServer;
     private HttpWebTransport? web;
@@ -357,19 +362,42 @@ public sealed class DesktopHost : Game
         }
         // The view is drawn into its own target and copied between the bars. (Drawn straight into the window, edges
         // that fall exactly on a pixel centre round to the other row, so the picture would not be the same.)
+        // Both targets keep their contents when made current: a discarding target is filled with a clear colour each
+        // time, a full-view fill the software renderer would do twice a frame for pixels that are all drawn over
+        // (the renderer replaces every pixel of the view, and the window's copy every pixel between the bars).
         if (canvasTarget == null || canvasTarget.Width != area.Width || canvasTarget.Height != area.Height)
         {
             canvasTarget?.Dispose();
-            canvasTarget = new RenderTarget2D(GraphicsDevice, area.Width, area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+            canvasTarget = new RenderTarget2D(GraphicsDevice, area.Width, area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
+        if (backBufferRead) CheckBackBufferKept();
         GraphicsDevice.SetRenderTarget(canvasTarget);
         renderer.Draw(Runtime.DrawList, Letterbox.Scale(area));
+        pp.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         GraphicsDevice.SetRenderTarget(null);
-        // The bars are black; a window of the canvas's shape has none, and the copy replaces every pixel.
-        if (area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight) GraphicsDevice.Clear(Color.Black);
+        var changed = renderer.Changed;
+        var size = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
         blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        blit.Draw(canvasTarget, area, Color.White);
+        if (changed != null && keptBackBuffer.Trusted && area == copiedArea && size == copiedSize)
+        {
+            // The window still shows last frame: only the parts the view redrew are copied.
+            foreach (var part in changed)
+                blit.Draw(canvasTarget, new Vector2(area.X + part.X, area.Y + part.Y), part, Color.White);
+        }
+        else
+        {
+            // The bars are black; a window of the canvas's shape has none, and the copy replaces every pixel.
+            if (area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight) GraphicsDevice.Clear(Color.Black);
+            blit.Draw(canvasTarget, area, Color.White);
+        }
         blit.End();
+        (copiedArea, copiedSize) = (area, size);
+        if (keptBackBuffer.CheckThisFrame(changed == null || changed.Count > 0))
+        {
+            // What this frame shows, to compare with what the back buffer holds once it has been shown.
+            ReadBackBuffer(ref shownPixels);
+            backBufferRead = true;
+        }
         if (Runtime.DrawList.Scene != drawnScene)
         {
             collectAfterPresent = drawnScene != null || !loadingGoesOn;
@@ -383,6 +411,28 @@ public sealed class DesktopHost : Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>Reads the back buffer into <paramref name="into"/> (made or grown to its size).</summary>
+    private void ReadBackBuffer(ref Color[]? into)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        int n = pp.BackBufferWidth * pp.BackBufferHeight;
+        if (into == null || into.Length != n) into = new Color[n];
+        GraphicsDevice.GetBackBufferData(into);
+    }
+
+    /// <summary>Compares the back buffer, before anything is drawn, with what it held when last frame was shown.</summary>
+    private void CheckBackBufferKept()
+    {
+        backBufferRead = false;
+        var before = shownPixels!;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (before.Length != pp.BackBufferWidth * pp.BackBufferHeight) return; // resized meanwhile: no answer
+        ReadBackBuffer(ref keptPixels);
+        bool same = keptPixels.AsSpan().SequenceEqual(before);
+        keptBackBuffer.Checked(same);
+        if (!same) log("The window's back buffer does not keep its pixels between frames: every frame is copied whole");
     }
 
     /// <summary>Logs, once each, when the first frame and the first frame of the main menu have been shown.</summary>
@@ -627,7 +677,8 @@ public sealed class DesktopHost : Game
         double seconds = LaunchClock.Milliseconds / 1000.0;
         if (framesShown > 0) log($"{framesShown} frames shown in {seconds:0.0} s ({framesShown / seconds:0.0} a second)");
         if (renderer?.Totals is { Frames: > 0 } t)
-            log($"Drawing: {(double)t.DrawCalls / t.Frames:0.0} draw calls a frame for {(double)t.Quads / t.Frames:0} quads; "
+            log($"Drawing: {(double)t.DrawCalls / t.Frames:0.0} draw calls a frame for {(double)t.Quads / t.Frames:0} quads, "
+                + $"{t.Redrawn / t.Frames:0.00} of the view redrawn; "
                 + $"{renderer.Textures.Uploads} pictures uploaded, {renderer.Textures.OnPages} of them onto {renderer.Textures.Pages} atlas pages");
     }
 
