@@ -83,7 +83,8 @@ internal sealed class SqliteScoreStore : ScoreStore
     private readonly CancellationTokenSource closing = new();
     private Task checkpoints = Task.CompletedTask;
     private long nextSeq;
-    private int batchesSinceCheckpoint;
+    // Set by the background checkpoint each time it has run; the writer then copies what came after it.
+    private int checkpointToFinish;
     private int busyMs;
     private int busyReaders;
 
@@ -101,7 +102,7 @@ internal sealed class SqliteScoreStore : ScoreStore
         // back to the same text.
         rowWriter = new Utf8JsonWriter(rowBuffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         this.wal = wal;
-        durable = new GroupSync(() => wal.Flush(flushToDisk: true));
+        durable = new GroupSync(() => DataSync.Flush(wal));
     }
 
     public static string DatabaseFile(string dataDirectory) => Path.Combine(dataDirectory, "scores.db");
@@ -146,7 +147,7 @@ internal sealed class SqliteScoreStore : ScoreStore
             store.NameAvatars(writer);
             store.NamePlayers(writer);
             // The upgrade, the secret and the keys are on disk before anything is served.
-            wal.Flush(flushToDisk: true);
+            DataSync.Flush(wal);
             using SqliteCommand seq = writer.CreateCommand();
             seq.CommandText = "SELECT COALESCE(MAX(reached_seq), 0) FROM players";
             store.nextSeq = Convert.ToInt64(seq.ExecuteScalar());
@@ -301,6 +302,7 @@ internal sealed class SqliteScoreStore : ScoreStore
                 {
                     // Passive: copies what no reader still needs and never blocks the writer.
                     Exec(c, "PRAGMA wal_checkpoint(PASSIVE);");
+                    Volatile.Write(ref checkpointToFinish, 1);
                 }
                 catch (SqliteException)
                 {
@@ -355,26 +357,23 @@ internal sealed class SqliteScoreStore : ScoreStore
         }
     }
 
-    /// <summary>Batches after which the writer itself copies the WAL into the database before its next batch.</summary>
-    private const int WriterCheckpointBatches = 64;
-
     // The one writing connection keeps its commands from batch to batch, so each statement is prepared once.
     protected override ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct)
     {
-        // Under a steady stream of batches the background checkpoint never catches up with the writer (each commit
-        // adds frames while it copies), so SQLite never starts the WAL over and every commit appends to a file that
-        // keeps growing, the kernel handing it fresh pages. Between two batches nothing else writes: a checkpoint
-        // here copies every frame, and the next commit starts the WAL from its beginning again.
-        if (batchesSinceCheckpoint >= WriterCheckpointBatches)
+        // Under a steady stream of batches the background checkpoint never copies the whole WAL (each commit adds
+        // frames while it copies), so SQLite never starts the WAL over: every commit appends to a file that keeps
+        // growing, the kernel handing it fresh pages. So once it has run, the writer copies the frames committed
+        // meanwhile, between two batches, when nothing else writes: the WAL is then all in the database, and the
+        // next commit starts it from its beginning again. The bulk of the copying stays off the writer.
+        if (Interlocked.Exchange(ref checkpointToFinish, 0) == 1)
         {
-            batchesSinceCheckpoint = 0;
             try
             {
                 Exec(writerConnection, "PRAGMA wal_checkpoint(PASSIVE);");
             }
             catch (SqliteException)
             {
-                // Tried again after the next batches; the WAL keeps every commit meanwhile.
+                // The next round tries again; the WAL keeps every commit meanwhile.
             }
         }
         return ValueTask.FromResult(writer);
@@ -602,7 +601,6 @@ internal sealed class SqliteScoreStore : ScoreStore
     protected override void Committed(long reachBase, int batchCount)
     {
         nextSeq = reachBase + batchCount;
-        batchesSinceCheckpoint++;
         durable.Committed();
     }
 
