@@ -18,8 +18,7 @@ internal static class DataSync
         file.Flush(flushToDisk: false);
         if (fdatasync(file.SafeFileHandle) != 0)
         {
-            int errno = Marshal.GetLastPInvokeError();
-            throw new IOException($"Flushing {file.Name} to disk failed (errno {errno}).", errno);
+            throw new IOException($"Flushing {file.Name} to disk failed: {Marshal.GetLastPInvokeErrorMessage()}");
         }
     }
 

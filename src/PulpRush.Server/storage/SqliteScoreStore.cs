@@ -83,8 +83,6 @@ internal sealed class SqliteScoreStore : ScoreStore
     private readonly CancellationTokenSource closing = new();
     private Task checkpoints = Task.CompletedTask;
     private long nextSeq;
-    // Set by the background checkpoint each time it has run; the writer then copies what came after it.
-    private int checkpointToFinish;
     private int busyMs;
     private int busyReaders;
 
@@ -302,7 +300,6 @@ internal sealed class SqliteScoreStore : ScoreStore
                 {
                     // Passive: copies what no reader still needs and never blocks the writer.
                     Exec(c, "PRAGMA wal_checkpoint(PASSIVE);");
-                    Volatile.Write(ref checkpointToFinish, 1);
                 }
                 catch (SqliteException)
                 {
@@ -358,26 +355,7 @@ internal sealed class SqliteScoreStore : ScoreStore
     }
 
     // The one writing connection keeps its commands from batch to batch, so each statement is prepared once.
-    protected override ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct)
-    {
-        // Under a steady stream of batches the background checkpoint never copies the whole WAL (each commit adds
-        // frames while it copies), so SQLite never starts the WAL over: every commit appends to a file that keeps
-        // growing, the kernel handing it fresh pages. So once it has run, the writer copies the frames committed
-        // meanwhile, between two batches, when nothing else writes: the WAL is then all in the database, and the
-        // next commit starts it from its beginning again. The bulk of the copying stays off the writer.
-        if (Interlocked.Exchange(ref checkpointToFinish, 0) == 1)
-        {
-            try
-            {
-                Exec(writerConnection, "PRAGMA wal_checkpoint(PASSIVE);");
-            }
-            catch (SqliteException)
-            {
-                // The next round tries again; the WAL keeps every commit meanwhile.
-            }
-        }
-        return ValueTask.FromResult(writer);
-    }
+    protected override ValueTask<CommandSession> OpenWriterAsync(CancellationToken ct) => ValueTask.FromResult(writer);
 
     protected override ValueTask ReleaseWriterAsync(CommandSession session, bool failed) => ValueTask.CompletedTask;
 
