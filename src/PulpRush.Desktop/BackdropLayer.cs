@@ -29,12 +29,14 @@ internal sealed class BackdropLayer : IDisposable
         this.batch = batch;
     }
 
-    /// <summary>Copies the layer into the current target, first redrawing it if the items under it changed, and
-    /// returns how many of <paramref name="items"/> (which start with an opaque picture covering the whole view) it
-    /// showed; 0 when none stayed still, and the view is left as it was.</summary>
-    public int Draw(ReadOnlySpan<DrawItem> items, float scale, Color clear, ItemsDrawer draw)
+    /// <summary>Readies the layer for this frame, first redrawing it if the items under it changed, and returns how many
+    /// of <paramref name="items"/> (which start with an opaque picture covering the whole view) it shows; 0 when none
+    /// stayed still, and nothing is to be copied. <paramref name="redrawn"/> is true when the layer's pixels are not
+    /// last frame's.</summary>
+    public int Plan(ReadOnlySpan<DrawItem> items, float scale, Color clear, ItemsDrawer draw, out bool redrawn)
     {
         var view = device.Viewport;
+        redrawn = false;
         if (target == null || target.Width != view.Width || target.Height != view.Height || targetScale != scale)
         {
             target?.Dispose();
@@ -45,12 +47,22 @@ internal sealed class BackdropLayer : IDisposable
         int shown = still.Plan(items, out bool redraw);
         if (shown == 0) return 0;
         if (redraw) Redraw(clear, draw);
-        if (copier?.Copy(target) == true) return shown;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(target, Vector2.Zero, Color.White);
-        batch.End();
+        redrawn = redraw;
         return shown;
     }
+
+    /// <summary>Copies <paramref name="area"/> of the layer (view pixels) into the same place of the current target,
+    /// after <see cref="Plan"/> said it shows items.</summary>
+    public void Copy(Rectangle area)
+    {
+        if (copier?.Copy(target!, area) == true) return;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(target, new Vector2(area.X, area.Y), area, Color.White);
+        batch.End();
+    }
+
+    /// <summary>Forgets what the layer holds: it is drawn again once its items are steady.</summary>
+    public void Forget() => still.Forget();
 
     /// <summary>Draws the held items into the layer's target, then goes back to the target that was current.</summary>
     private void Redraw(Color clear, ItemsDrawer draw)

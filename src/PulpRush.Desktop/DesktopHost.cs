@@ -51,6 +51,11 @@ public sealed class DesktopHost : Game
     private SpriteBatch? blit;
     private Texture2D? sky;
     private RenderTarget2D? canvasTarget;
+    private readonly KeptBackBuffer keptBackBuffer = new();
+    private Rectangle copiedArea;
+    private Point copiedSize;
+    private Color[]? shownPixels, keptPixels;
+    private bool backBufferRead;
     private SdlPointerHook? pointerHook;
     private EmbeddedScoreServer? scoreServer;
     private HttpWebTransport? web;
@@ -70,6 +75,13 @@ public sealed class DesktopHost : Game
     private bool loadingGoesOn;
     private bool menuReadyLogged;
     private Task<SKBitmap>? windowIcon;
+    private readonly List<(Engine.Rendering.PictureImage Image, Task Painting)> paintedAhead = new();
+    private bool sceneFirstShown;
+    private Engine.Scene? paintedAheadFor;
+
+    // What a frame keeps for itself when a scene is built ahead in its spare time: its drawing, and a builder step
+    // that runs longer than planned.
+    private static readonly TimeSpan PrepareSpare = TimeSpan.FromMilliseconds(6);
     private Point windowedSize = new(StartWidth, StartHeight);
 
     /// <param name="options">Command-line options.</param>
@@ -148,20 +160,25 @@ public sealed class DesktopHost : Game
         // The icon is painted on a worker (the first painting of a run loads the painter and takes a while) and set
         // on the first update after it is done.
         windowIcon = Task.Run(static () => Art.MenuPainter.Emblem(WindowIcon.Size).Bitmap);
+        var dataDir = DataDir;
+        // The device's id (a hash: its first use loads the crypto library) and the HTTP client take a while the first
+        // time too: they are made on workers while sound starts here.
+        var identity = Task.Run(() => DeviceIdentity.ForThisMachine(dataDir));
+        var http = Task.Run(static () => new HttpWebTransport());
         pointerHook = SdlPointerHook.TryInstall(out var why);
         if (pointerHook == null) log($"Pointer events unavailable ({why}); polling the mouse, so very quick clicks may be missed");
 
-        var dataDir = DataDir;
         prefs = PlayerPrefs.Open(Path.Combine(dataDir, Path.GetFileName(PlayerPrefs.DefaultFile(DeviceIdentity.AppName))), log);
-        device = new DesktopDevice(DeviceIdentity.ForThisMachine(dataDir), Exit, log);
         audio = new MixedAudioOutput(log);
+        device = new DesktopDevice(identity.Result, Exit, log);
         runtime = new GameRuntime(prefs, device, audio, options.Seed) { CatchBehaviourErrors = true, WaitForWorkers = false };
         runtime.LogWritten += log;
+        runtime.PicturesExpected += PaintAhead;
         if (options.Pictures != null) runtime.Gallery.RootFolder = options.Pictures;
         if (options.PrivacyPolicy != null) State.GameSettings.PrivacyPolicyUrl = options.PrivacyPolicy;
         if (options.PrivacyTerms != null) State.GameSettings.PrivacyTermsUrl = options.PrivacyTerms;
         FilesDropped += PickDropped;
-        ConnectScoreServer(dataDir);
+        ConnectScoreServer(dataDir, http.Result);
 
         renderer = new DrawListRenderer(GraphicsDevice, log);
         if (renderer.Fonts.FontFile != null) log($"Font: {renderer.Fonts.FontFile}");
@@ -174,6 +191,50 @@ public sealed class DesktopHost : Game
         loadingGoesOn = fixture == null && !options.Autoplay;
         if (!options.Windowed && prefs.GetInt(FullScreenKey) == 1) SetFullScreen(true);
         ApplyFrameRate();
+        // The time spent setting up is not the first scene's: the window's fixed-step loop would otherwise run it
+        // through that much game time at once, before its first frame is even shown.
+        ResetElapsedTime();
+    }
+
+    /// <summary>The pictures a scene built ahead will show first are painted on worker threads while the scene before
+    /// it plays, so its first frame only uploads them.</summary>
+    private void PaintAhead(IReadOnlyList<Engine.Rendering.Picture> pictures)
+    {
+        paintedAheadFor = Runtime.SceneAhead;
+        foreach (var picture in pictures)
+        {
+            var image = picture.Image;
+            if (image.IsPainted || renderer!.Textures.Has(image)) continue;
+            paintedAhead.Add((image, Task.Run(() => _ = image.Bitmap)));
+        }
+    }
+
+    /// <summary>Once the next scene has shown, a picture painted for it that it did not draw lets its pixels go (a
+    /// scene may declare several it picks one of); one still being painted is looked at again after the next frame.</summary>
+    private void ReleaseUnusedPaintedAhead()
+    {
+        for (int i = paintedAhead.Count - 1; i >= 0; i--)
+        {
+            var (image, painting) = paintedAhead[i];
+            if (!painting.IsCompleted) continue;
+            if (!renderer!.Textures.Has(image)) image.Release();
+            paintedAhead.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Builds more of a scene being built ahead while the frame has time to spare, so it is ready sooner
+    /// than a step a frame would make it; then uploads the small pictures painted for it (those that go onto an atlas
+    /// page: a large one, such as one of several backdrops the scene picks from, waits until it is drawn).</summary>
+    private void PrepareInSpareTime()
+    {
+        while (Runtime.SceneAhead != null && pacer.Left(TargetElapsedTime) > PrepareSpare && Runtime.AdvancePreparation()) { }
+        var textures = renderer!.Textures;
+        for (int i = 0; i < paintedAhead.Count && pacer.Left(TargetElapsedTime) > PrepareSpare; i++)
+        {
+            var (image, painting) = paintedAhead[i];
+            if (painting.IsCompletedSuccessfully && image.IsPainted && TextureCache.GoesOnPage(image.Width, image.Height) && !textures.Has(image))
+                _ = textures.Get(image);
+        }
     }
 
     /// <summary>A file dropped on the window is the gallery's pick while something takes one (the avatar grid's upload
@@ -190,9 +251,9 @@ public sealed class DesktopHost : Game
     }
 
     /// <summary>Points the game at <c>--server</c>, or else at the embedded server started here.</summary>
-    private void ConnectScoreServer(string dataDir)
+    private void ConnectScoreServer(string dataDir, HttpWebTransport http)
     {
-        web = new HttpWebTransport();
+        web = http;
         if (options.Server != null)
         {
             State.Modules.ConfigureServer(options.Server.OriginalString);
@@ -260,6 +321,7 @@ public sealed class DesktopHost : Game
         autoplayer?.PlayAlong(Runtime);
         float dt = starting ? 0f : (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         Runtime.Step(dt);
+        PrepareInSpareTime();
         device!.Update();
         FramesRun++;
         if (Runtime.Input.PointerPressed && ++pressesSeen == options.AfterPress) framesAtPress = FramesRun;
@@ -300,23 +362,47 @@ public sealed class DesktopHost : Game
         }
         // The view is drawn into its own target and copied between the bars. (Drawn straight into the window, edges
         // that fall exactly on a pixel centre round to the other row, so the picture would not be the same.)
+        // Both targets keep their contents when made current: a discarding target is filled with a clear colour each
+        // time, a full-view fill the software renderer would do twice a frame for pixels that are all drawn over
+        // (the renderer replaces every pixel of the view, and the window's copy every pixel between the bars).
         if (canvasTarget == null || canvasTarget.Width != area.Width || canvasTarget.Height != area.Height)
         {
             canvasTarget?.Dispose();
-            canvasTarget = new RenderTarget2D(GraphicsDevice, area.Width, area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+            canvasTarget = new RenderTarget2D(GraphicsDevice, area.Width, area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
+        if (backBufferRead) CheckBackBufferKept();
         GraphicsDevice.SetRenderTarget(canvasTarget);
         renderer.Draw(Runtime.DrawList, Letterbox.Scale(area));
+        pp.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         GraphicsDevice.SetRenderTarget(null);
-        // The bars are black; a window of the canvas's shape has none, and the copy replaces every pixel.
-        if (area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight) GraphicsDevice.Clear(Color.Black);
+        var changed = renderer.Changed;
+        var size = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
         blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        blit.Draw(canvasTarget, area, Color.White);
+        if (changed != null && keptBackBuffer.Trusted && area == copiedArea && size == copiedSize)
+        {
+            // The window still shows last frame: only the parts the view redrew are copied.
+            foreach (var part in changed)
+                blit.Draw(canvasTarget, new Vector2(area.X + part.X, area.Y + part.Y), part, Color.White);
+        }
+        else
+        {
+            // The bars are black; a window of the canvas's shape has none, and the copy replaces every pixel.
+            if (area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight) GraphicsDevice.Clear(Color.Black);
+            blit.Draw(canvasTarget, area, Color.White);
+        }
         blit.End();
-        if (Runtime.ActiveScene != drawnScene)
+        (copiedArea, copiedSize) = (area, size);
+        if (keptBackBuffer.CheckThisFrame(changed == null || changed.Count > 0))
+        {
+            // What this frame shows, to compare with what the back buffer holds once it has been shown.
+            ReadBackBuffer(ref shownPixels);
+            backBufferRead = true;
+        }
+        if (Runtime.DrawList.Scene != drawnScene)
         {
             collectAfterPresent = drawnScene != null || !loadingGoesOn;
-            drawnScene = Runtime.ActiveScene;
+            drawnScene = Runtime.DrawList.Scene;
+            sceneFirstShown = true;
         }
         if (captureThisDraw)
         {
@@ -327,11 +413,44 @@ public sealed class DesktopHost : Game
         base.Draw(gameTime);
     }
 
+    /// <summary>Reads the back buffer into <paramref name="into"/> (made or grown to its size).</summary>
+    private void ReadBackBuffer(ref Color[]? into)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        int n = pp.BackBufferWidth * pp.BackBufferHeight;
+        if (into == null || into.Length != n) into = new Color[n];
+        GraphicsDevice.GetBackBufferData(into);
+    }
+
+    /// <summary>Compares the back buffer, before anything is drawn, with what it held when last frame was shown.</summary>
+    private void CheckBackBufferKept()
+    {
+        backBufferRead = false;
+        var before = shownPixels!;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (before.Length != pp.BackBufferWidth * pp.BackBufferHeight) return; // resized meanwhile: no answer
+        ReadBackBuffer(ref keptPixels);
+        bool same = keptPixels.AsSpan().SequenceEqual(before);
+        keptBackBuffer.Checked(same);
+        if (!same) log("The window's back buffer does not keep its pixels between frames: every frame is copied whole");
+    }
+
     /// <summary>Logs, once each, when the first frame and the first frame of the main menu have been shown.</summary>
     protected override void EndDraw()
     {
         base.EndDraw();
         framesShown++;
+        if (sceneFirstShown)
+        {
+            sceneFirstShown = false;
+            // A scene's time starts with its first frame shown: the long frame that made it (pictures painted and
+            // uploaded for the first time) is not run through at once afterwards, which would skip its opening.
+            ResetElapsedTime();
+        }
+        // Pictures painted for a scene built ahead are done with once it has shown, or once it was dropped unshown.
+        var aheadFor = paintedAheadFor;
+        if (paintedAhead.Count > 0 && (drawnScene == aheadFor || (Runtime.SceneAhead != aheadFor && Runtime.ActiveScene != aheadFor)))
+            ReleaseUnusedPaintedAhead();
         pacer.Rest(TargetElapsedTime);
         // The game's music loops go on being made after the menu shows: their garbage is collected with the rest.
         if (collectAfterPresent && !(ownScenes && GameSetup.StillLoading))
@@ -344,7 +463,7 @@ public sealed class DesktopHost : Game
             firstFrameShown = true;
             log($"First frame shown {LaunchClock.Milliseconds} ms after launch");
         }
-        if (!menuReadyLogged && runtime != null && State.Modules.useMainMenu && runtime.ActiveScene.name == Scenes.LevelScene.Name)
+        if (!menuReadyLogged && runtime != null && State.Modules.useMainMenu && runtime.DrawList.Scene?.name == Scenes.LevelScene.Name)
         {
             menuReadyLogged = true;
             log($"Menu ready {LaunchClock.Milliseconds} ms after launch");
@@ -558,7 +677,8 @@ public sealed class DesktopHost : Game
         double seconds = LaunchClock.Milliseconds / 1000.0;
         if (framesShown > 0) log($"{framesShown} frames shown in {seconds:0.0} s ({framesShown / seconds:0.0} a second)");
         if (renderer?.Totals is { Frames: > 0 } t)
-            log($"Drawing: {(double)t.DrawCalls / t.Frames:0.0} draw calls a frame for {(double)t.Quads / t.Frames:0} quads; "
+            log($"Drawing: {(double)t.DrawCalls / t.Frames:0.0} draw calls a frame for {(double)t.Quads / t.Frames:0} quads, "
+                + $"{t.Redrawn / t.Frames:0.00} of the view redrawn; "
                 + $"{renderer.Textures.Uploads} pictures uploaded, {renderer.Textures.OnPages} of them onto {renderer.Textures.Pages} atlas pages");
     }
 

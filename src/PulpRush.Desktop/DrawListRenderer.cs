@@ -21,7 +21,14 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly List<PictureImage> unpainted = new();
     private readonly BackdropLayer backdrop;
     private readonly BackdropLayer.ItemsDrawer drawItems;
+    private readonly ChangedArea changed = new();
+    private readonly ChangedArea.Measure measure;
+    private readonly RenderTargetBinding[] current = new RenderTargetBinding[1];
+    private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private Rectangle[] bounds = new Rectangle[64];
+    private RenderTarget2D? lastTarget;
     private float frameScale;
+    private bool incomplete;
 
     public DrawListRenderer(GraphicsDevice device, Action<string> log)
     {
@@ -31,6 +38,7 @@ internal sealed class DrawListRenderer : IDisposable
         fonts = new FontCache(log);
         backdrop = new BackdropLayer(device, batch);
         drawItems = items => DrawItems(items, frameScale);
+        measure = (in DrawItem item) => Bounds(in item, frameScale);
     }
 
     public TextureCache Textures => textures;
@@ -44,11 +52,19 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Quads the last frame drew (pictures and glyphs).</summary>
     public int Quads { get; private set; }
 
-    /// <summary>Frames drawn, and their draw calls and quads summed, for an average over a run.</summary>
-    public (long Frames, long DrawCalls, long Quads) Totals { get; private set; }
+    /// <summary>The parts of the view the last frame redrew (none when nothing changed), or null when it drew the whole
+    /// view.</summary>
+    public IReadOnlyList<Rectangle>? Changed { get; private set; }
+
+    /// <summary>Share of the view the last frame redrew (1 for a whole frame, 0 when nothing changed).</summary>
+    public double Redrawn { get; private set; }
+
+    /// <summary>Frames drawn, and their draw calls, quads and redrawn shares summed, for an average over a run.</summary>
+    public (long Frames, long DrawCalls, long Quads, double Redrawn) Totals { get; private set; }
 
     /// <summary>Clears the current target to the list's background and draws every item at <paramref name="scale"/>
-    /// target pixels per canvas pixel.</summary>
+    /// target pixels per canvas pixel. A target that still holds the frame this drew last time is only redrawn where
+    /// the items over the kept layer changed (<see cref="ChangedArea"/>).</summary>
     public void Draw(DrawList list, float scale)
     {
         var before = device.Metrics;
@@ -57,17 +73,82 @@ internal sealed class DrawListRenderer : IDisposable
         int cover = LastCover(items, scale);
         int first = Math.Max(cover, 0);
         PaintNew(items[first..]);
+        device.GetRenderTargets(current);
+        var target = current[0].RenderTarget as RenderTarget2D;
+        // The target holds last frame's pixels only if it is the same one and that frame drew everything it had to
+        // (a font or picture not there yet leaves an item out, which a later frame must draw although it looks the same).
+        bool kept = target != null && ReferenceEquals(target, lastTarget) && !incomplete;
+        lastTarget = target;
+        incomplete = false;
+        int shown = 0;
+        bool layerRedrawn = false;
+        Redrawn = 1;
+        Changed = null;
         // An opaque picture over the whole view replaces every pixel, so the clear under it would be wasted.
         if (cover < 0) device.Clear(Premultiply.Opaque(list.ClearColor));
-        else first += backdrop.Draw(items[first..], scale, Premultiply.Opaque(list.ClearColor), drawItems);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        DrawItems(items[first..], scale);
-        batch.End();
+        else
+        {
+            shown = backdrop.Plan(items[first..], scale, Premultiply.Opaque(list.ClearColor), drawItems, out layerRedrawn);
+            // The layer is kept only with all its items drawn.
+            if (incomplete) backdrop.Forget();
+        }
+        if (shown == 0)
+        {
+            changed.Forget();
+            DrawAll(items[first..], scale);
+        }
+        else
+        {
+            var above = items[(first + shown)..];
+            var view = device.Viewport.Bounds;
+            if (changed.Plan(above, !kept || layerRedrawn, view.Width, view.Height, measure))
+            {
+                DrawParts(above, scale);
+                Changed = changed.Parts;
+                long area = 0;
+                foreach (var part in changed.Parts) area += (long)part.Width * part.Height;
+                Redrawn = (double)area / ((long)view.Width * view.Height);
+            }
+            else
+            {
+                backdrop.Copy(view);
+                DrawAll(above, scale);
+            }
+        }
         var after = device.Metrics;
         DrawCalls = (int)(after.DrawCount - before.DrawCount);
         Quads = (int)(after.SpriteCount - before.SpriteCount);
-        Totals = (Totals.Frames + 1, Totals.DrawCalls + DrawCalls, Totals.Quads + Quads);
+        Totals = (Totals.Frames + 1, Totals.DrawCalls + DrawCalls, Totals.Quads + Quads, Totals.Redrawn + Redrawn);
         textures.EndFrame();
+    }
+
+    private void DrawAll(ReadOnlySpan<DrawItem> items, float scale)
+    {
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        DrawItems(items, scale);
+        batch.End();
+    }
+
+    /// <summary>Redraws each changed part of the view: the layer copied into it, then every item that touches it,
+    /// clipped to it.</summary>
+    private void DrawParts(ReadOnlySpan<DrawItem> items, float scale)
+    {
+        var parts = changed.Parts;
+        if (parts.Count == 0) return;
+        if (bounds.Length < items.Length) bounds = new Rectangle[Math.Max(items.Length, bounds.Length * 2)];
+        for (int i = 0; i < items.Length; i++) bounds[i] = Bounds(in items[i], scale);
+        var whole = device.ScissorRectangle;
+        for (int p = 0; p < parts.Count; p++)
+        {
+            var part = parts[p];
+            backdrop.Copy(part);
+            device.ScissorRectangle = part;
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+            for (int i = 0; i < items.Length; i++)
+                if (bounds[i].Intersects(part)) DrawItems(items.Slice(i, 1), scale);
+            batch.End();
+        }
+        device.ScissorRectangle = whole;
     }
 
     private void DrawItems(ReadOnlySpan<DrawItem> items, float scale)
@@ -102,6 +183,62 @@ internal sealed class DrawListRenderer : IDisposable
         return -1;
     }
 
+    /// <summary>A rectangle of target pixels holding everything <paramref name="item"/> draws: its quad (or its text's
+    /// lines, widened by half the font size and the outline for glyphs that reach past the measured line), placed by
+    /// <see cref="DrawBounds.Around"/>.</summary>
+    private Rectangle Bounds(in DrawItem item, float scale)
+    {
+        float left, top, right, bottom;
+        Vector2 at;
+        if (item.Kind == DrawKind.Sprite)
+        {
+            if (item.Picture == null) return Rectangle.Empty;
+            var src = item.Source;
+            var p = SpritePlacement.From(item.Position, item.Origin, item.Scale, src.Width, src.Height, scale);
+            at = p.Position;
+            (left, right) = (-p.Origin.X * p.Scale.X, (src.Width - p.Origin.X) * p.Scale.X);
+            (top, bottom) = (-p.Origin.Y * p.Scale.Y, (src.Height - p.Origin.Y) * p.Scale.Y);
+        }
+        else
+        {
+            if (string.IsNullOrEmpty(item.Text)) return Rectangle.Empty;
+            float k = item.FontSize * scale;
+            if (k < 1f) return Rectangle.Empty;
+            int size = Math.Clamp((int)MathF.Round(k), 1, FontCache.MaxSize);
+            if (fonts.Get(size) is not { } font) return device.Viewport.Bounds;
+            float f = k / size;
+            at = new Vector2(item.Position.X * scale, item.Position.Y * scale);
+            var box = item.BoxSize * scale;
+            float lineHeight = font.LineHeight * f;
+            float width = font.MeasureString(item.Text).X;
+            bool overflows = box.X > 0 && width * f > box.X + 0.5f && item.Text.Contains(' ');
+            if (!overflows && !item.Text.Contains('\n'))
+            {
+                var tl = TextLayout.TopLeft(new SysVector2(width * f, lineHeight), box, item.Align);
+                (left, top, right, bottom) = (tl.X, tl.Y, tl.X + width * f, tl.Y + lineHeight);
+            }
+            else
+            {
+                // The lines as drawn: each aligned within the block.
+                var laid = Layout(item.Text, font, size, box.X > 0 ? box.X / f : 0);
+                float blockHeight = laid.Lines.Length * lineHeight;
+                (left, top, right, bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+                for (int i = 0; i < laid.Lines.Length; i++)
+                {
+                    var tl = TextLayout.TopLeft(new SysVector2(laid.Widths[i] * f, blockHeight), box, item.Align);
+                    tl.Y += i * lineHeight;
+                    (left, top) = (MathF.Min(left, tl.X), MathF.Min(top, tl.Y));
+                    (right, bottom) = (MathF.Max(right, tl.X + laid.Widths[i] * f), MathF.Max(bottom, tl.Y + lineHeight));
+                }
+            }
+            float grow = k / 2 + (item.OutlineWidth > 0f ? MathF.Max(item.OutlineWidth * scale, 1f) : 0f);
+            (left, top, right, bottom) = (left - grow, top - grow, right + grow, bottom + grow);
+            (left, right) = item.Scale.X >= 0 ? (left * item.Scale.X, right * item.Scale.X) : (right * item.Scale.X, left * item.Scale.X);
+            (top, bottom) = item.Scale.Y >= 0 ? (top * item.Scale.Y, bottom * item.Scale.Y) : (bottom * item.Scale.Y, top * item.Scale.Y);
+        }
+        return DrawBounds.Around(at, left, top, right, bottom, item.Rotation, device.Viewport.Bounds);
+    }
+
     /// <summary>Paints the pictures this frame shows for the first time side by side on worker threads (a screen shown
     /// for the first time brings many), so only their upload waits on this thread.</summary>
     private void PaintNew(ReadOnlySpan<DrawItem> items)
@@ -121,7 +258,11 @@ internal sealed class DrawListRenderer : IDisposable
     {
         var picture = item.Picture;
         if (picture == null || item.Color.a <= 0f) return;
-        if (textures.Get(picture.Image) is not { } region) return;
+        if (textures.Get(picture.Image) is not { } region)
+        {
+            incomplete = true;
+            return;
+        }
         var src = item.Source;
         var p = SpritePlacement.From(item.Position, item.Origin, item.Scale, src.Width, src.Height, scale);
         batch.Draw(region.Texture, p.Position, new Rectangle(region.X + src.Left, region.Y + src.Top, src.Width, src.Height), Premultiply.ToXna(item.Color),
@@ -136,7 +277,11 @@ internal sealed class DrawListRenderer : IDisposable
         if (k < 1f) return;
         int size = Math.Clamp((int)MathF.Round(k), 1, FontCache.MaxSize);
         var font = fonts.Get(size);
-        if (font == null) return;
+        if (font == null)
+        {
+            incomplete = true;
+            return;
+        }
         float f = k / size; // target pixels per font pixel
         var position = new Vector2(item.Position.X * scale, item.Position.Y * scale);
         var drawScale = new Vector2(item.Scale.X * f, item.Scale.Y * f);
@@ -173,6 +318,7 @@ internal sealed class DrawListRenderer : IDisposable
             float px = MathF.Max(item.OutlineWidth * scale, 1f); // outline in target pixels
             var outline = fonts.GetOutline((int)font.FontSize, px / f); // radius in font pixels
             if (outline != null) outline.DrawText(batch, line, position, Premultiply.ToXna(item.OutlineColor), item.Rotation, origin, drawScale);
+            else incomplete = true;
         }
         if (item.Color.a > 0f)
             font.DrawText(batch, line, position, Premultiply.ToXna(item.Color), item.Rotation, origin, drawScale);
@@ -194,6 +340,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
+        clipped.Dispose();
         backdrop.Dispose();
         batch.Dispose();
         textures.Dispose();

@@ -26,6 +26,9 @@ internal sealed class FramePacer
         frameStarted = clock.Elapsed;
     }
 
+    /// <summary>What is left of the current frame's <paramref name="frameTime"/> since its first update began.</summary>
+    public TimeSpan Left(TimeSpan frameTime) => started ? frameStarted + frameTime - clock.Elapsed : frameTime;
+
     /// <summary>The frame is shown: sleeps until <see cref="Margin"/> before one <paramref name="frameTime"/> after its
     /// first update began; at once when that is past (the frame took long, or the loop is catching up).</summary>
     public void Rest(TimeSpan frameTime)

@@ -14,6 +14,7 @@ internal sealed class TextureCopy : IDisposable
 {
     private const int ReadFramebuffer = 0x8CA8, ReadFramebufferBinding = 0x8CAA, ColorAttachment0 = 0x8CE0;
     private const int Texture2DTarget = 0x0DE1, ColorBufferBit = 0x4000, Nearest = 0x2600, FramebufferComplete = 0x8CD5;
+    private const int ScissorTest = 0x0C11;
 
     private delegate void GenFramebuffers(int n, out uint framebuffer);
     private delegate void DeleteFramebuffers(int n, ref uint framebuffer);
@@ -22,6 +23,8 @@ internal sealed class TextureCopy : IDisposable
     private delegate int CheckFramebufferStatus(int target);
     private delegate void BlitFramebuffer(int x0, int y0, int x1, int y1, int dx0, int dy0, int dx1, int dy1, uint mask, int filter);
     private delegate void GetIntegerv(int name, out int value);
+    private delegate byte IsEnabled(int capability);
+    private delegate void Capability(int capability);
 
     [DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_GL_GetProcAddress")]
     private static extern IntPtr SdlGlProc(string name);
@@ -35,6 +38,8 @@ internal sealed class TextureCopy : IDisposable
     private readonly CheckFramebufferStatus check;
     private readonly BlitFramebuffer blit;
     private readonly GetIntegerv getInteger;
+    private readonly IsEnabled isEnabled;
+    private readonly Capability enable, disable;
     private uint framebuffer;
     private RenderTarget2D? attached;
 
@@ -47,6 +52,9 @@ internal sealed class TextureCopy : IDisposable
         check = Marshal.GetDelegateForFunctionPointer<CheckFramebufferStatus>(f[4]);
         blit = Marshal.GetDelegateForFunctionPointer<BlitFramebuffer>(f[5]);
         getInteger = Marshal.GetDelegateForFunctionPointer<GetIntegerv>(f[6]);
+        isEnabled = Marshal.GetDelegateForFunctionPointer<IsEnabled>(f[7]);
+        enable = Marshal.GetDelegateForFunctionPointer<Capability>(f[8]);
+        disable = Marshal.GetDelegateForFunctionPointer<Capability>(f[9]);
     }
 
     /// <summary>A copier for the current GL context, or null when one cannot be made here.</summary>
@@ -55,7 +63,7 @@ internal sealed class TextureCopy : IDisposable
         if (TextureName == null || !OperatingSystem.IsLinux()) return null;
         try
         {
-            var names = new[] { "glGenFramebuffers", "glDeleteFramebuffers", "glBindFramebuffer", "glFramebufferTexture2D", "glCheckFramebufferStatus", "glBlitFramebuffer", "glGetIntegerv" };
+            var names = new[] { "glGenFramebuffers", "glDeleteFramebuffers", "glBindFramebuffer", "glFramebufferTexture2D", "glCheckFramebufferStatus", "glBlitFramebuffer", "glGetIntegerv", "glIsEnabled", "glEnable", "glDisable" };
             var f = names.Select(SdlGlProc).ToArray();
             return f.Any(p => p == IntPtr.Zero) ? null : new TextureCopy(f);
         }
@@ -65,9 +73,10 @@ internal sealed class TextureCopy : IDisposable
         }
     }
 
-    /// <summary>Copies <paramref name="source"/> into the current render target at its origin, pixel for pixel;
-    /// false (nothing done) when the GL framebuffer for it cannot be made.</summary>
-    public bool Copy(RenderTarget2D source)
+    /// <summary>Copies <paramref name="area"/> of <paramref name="source"/> into the same place of the current render
+    /// target, pixel for pixel; false (nothing done) when the GL framebuffer for it cannot be made. (A render target's
+    /// rows are stored top first, so its pixel coordinates are the framebuffer's.)</summary>
+    public bool Copy(RenderTarget2D source, Microsoft.Xna.Framework.Rectangle area)
     {
         if (!ReferenceEquals(attached, source))
         {
@@ -83,7 +92,11 @@ internal sealed class TextureCopy : IDisposable
         }
         getInteger(ReadFramebufferBinding, out int previous);
         bind(ReadFramebuffer, framebuffer);
-        blit(0, 0, source.Width, source.Height, 0, 0, source.Width, source.Height, ColorBufferBit, Nearest);
+        // A blit is clipped by the scissor test, which a batch drawn in parts may have left on for another part.
+        bool scissor = isEnabled(ScissorTest) != 0;
+        if (scissor) disable(ScissorTest);
+        blit(area.Left, area.Top, area.Right, area.Bottom, area.Left, area.Top, area.Right, area.Bottom, ColorBufferBit, Nearest);
+        if (scissor) enable(ScissorTest);
         bind(ReadFramebuffer, (uint)previous);
         return true;
     }

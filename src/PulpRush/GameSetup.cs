@@ -38,6 +38,6 @@ public static class GameSetup
         State.Modules.runtime = runtime;
         State.Comfort.Apply(runtime);
         runtime.AddScene(Scenes.TitleScene.Name, Scenes.TitleScene.Build);
-        runtime.AddScene(Scenes.LevelScene.Name, s => Scenes.LevelScene.Build(s, tables == null ? GameCatalogue.Shared : GameCatalogue.Build(tables)));
+        runtime.AddSceneInSteps(Scenes.LevelScene.Name, s => Scenes.LevelScene.Steps(s, tables == null ? GameCatalogue.Shared : GameCatalogue.Build(tables)));
     }
 }

@@ -8,11 +8,13 @@ namespace PulpRush.Engine;
 /// Base of every scripted behaviour.
 /// <para>Call order, written here once: an object entering a live scene gets, per behaviour and in tree order,
 /// <see cref="Awake"/> (the first time it is active) then <see cref="OnEnable"/>; a scene being built gets these
-/// for all its objects after the builder returns. <see cref="Start"/> runs once, before the behaviour's first
+/// for all its objects after the builder returns (a scene built ahead, when it is loaded). <see cref="Start"/> runs once, before the behaviour's first
 /// <see cref="Update"/> (on the next frame for objects made mid-frame). Each frame: input snapshot → fixed steps
 /// (physics at 0.02 s, then trigger callbacks such as <see cref="OnTriggerEnter2D"/>) → Start of new behaviours →
 /// <see cref="Update"/> → delayed calls and step routines → <see cref="LateUpdate"/> → tweens → animation →
-/// end-of-frame destroys (<see cref="OnDisable"/>, <see cref="OnDestroy"/>) → draw list.
+/// end-of-frame destroys (<see cref="OnDisable"/>, <see cref="OnDestroy"/>) → one step of a scene being built ahead →
+/// draw list. A frame that asked for a scene load draws, then loads it, so a loaded scene is first drawn after its
+/// Start and first Update.
 /// Hiding an object calls <see cref="OnDisable"/> and stops its step routines; delayed calls go on until the object
 /// is destroyed.</para>
 /// </summary>

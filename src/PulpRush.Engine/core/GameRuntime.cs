@@ -21,6 +21,7 @@ public sealed class GameRuntime
     private readonly List<SceneDefinition> scenes = new();
     private readonly List<string> log = new();
     private SceneDefinition? pendingLoad;
+    private Scene? ahead;
     private double fixedAccumulator;
 
     public GameRuntime(PlayerPrefs prefs, IDeviceServices device, IAudioOutput audio, int seed = 12345)
@@ -92,6 +93,14 @@ public sealed class GameRuntime
     /// what a worker makes is taken up on the first frame after it is done.</summary>
     public bool WaitForWorkers { get; set; } = true;
 
+    /// <summary>The scene being built ahead (<see cref="PrepareScene(int)"/>), if any: it takes part in no frame and
+    /// nothing in it is awake until it is loaded.</summary>
+    public Scene? SceneAhead => ahead;
+
+    /// <summary>Raised once a scene built ahead has its whole layout, with the pictures its builder declared its first
+    /// frame will show (<see cref="Scene.ExpectShown(GameObject)"/>): a host that draws may paint them meanwhile.</summary>
+    public event Action<IReadOnlyList<Picture>>? PicturesExpected;
+
     /// <summary>Receives every debug log line as it is written.</summary>
     public event Action<string>? LogWritten;
 
@@ -106,7 +115,63 @@ public sealed class GameRuntime
         LogWritten?.Invoke(line);
     }
 
-    public void AddScene(string sceneName, Action<Scene> build) => scenes.Add(new SceneDefinition(sceneName, scenes.Count, build));
+    public void AddScene(string sceneName, Action<Scene> build) => AddSceneInSteps(sceneName, SceneDefinition.OneStep(build));
+
+    /// <summary>Registers a scene whose builder lays it out in steps (an iterator that yields after each piece), so
+    /// that it can be built ahead a piece a frame (<see cref="PrepareScene(int)"/>).</summary>
+    public void AddSceneInSteps(string sceneName, Func<Scene, System.Collections.IEnumerable> steps)
+        => scenes.Add(new SceneDefinition(sceneName, scenes.Count, steps));
+
+    /// <summary>
+    /// Starts building a scene ahead while the active one plays: one step of its builder at the end of each frame
+    /// (and more when a host calls <see cref="AdvancePreparation"/>), nothing in it awake, drawn or updated. Loading
+    /// it then hands it over and wakes it, so the load costs the waking only; loading another scene, or preparing
+    /// another, discards it. Preparing the scene already being built ahead does nothing.
+    /// </summary>
+    public void PrepareScene(int index)
+    {
+        if (index < 0 || index >= scenes.Count) throw new ArgumentOutOfRangeException(nameof(index));
+        Prepare(scenes[index]);
+    }
+
+    public void PrepareScene(string sceneName)
+        => Prepare(scenes.Find(s => s.Name == sceneName) ?? throw new ArgumentException($"No scene named {sceneName}"));
+
+    /// <summary>True when the scene of this build index is built ahead and its layout is done.</summary>
+    public bool IsPrepared(int index) => ahead is { LaidOut: true } s && s.buildIndex == index;
+
+    private void Prepare(SceneDefinition def)
+    {
+        if (ahead != null && ahead.buildIndex == def.Index) return;
+        DiscardAhead();
+        ahead = new Scene(this, def.Name, def.Index);
+        ahead.BeginBuild(def.Steps);
+    }
+
+    /// <summary>Runs the next step of the scene being built ahead; false when there was none to run.</summary>
+    public bool AdvancePreparation()
+    {
+        var scene = ahead;
+        if (scene == null || scene.LaidOut) return false;
+        try { scene.BuildStep(); }
+        catch (Exception e) when (CatchBehaviourErrors)
+        {
+            // Loading it will build it again and say what fails there; the active scene plays on meanwhile.
+            Log($"Building {scene.name} ahead failed: {e.GetType().Name}: {e.Message}");
+            DiscardAhead();
+            return false;
+        }
+        if (scene.LaidOut) PicturesExpected?.Invoke(scene.ExpectedPictures());
+        return true;
+    }
+
+    private void DiscardAhead()
+    {
+        var scene = ahead;
+        ahead = null;
+        // Nothing in it woke, so nothing in it is told: its objects and their registrations just go.
+        scene?.Unload();
+    }
 
     /// <summary>Loads a scene by build index at the end of this frame (at once when called outside a frame).</summary>
     public void LoadScene(int index)
@@ -136,11 +201,22 @@ public sealed class GameRuntime
         var def = pendingLoad;
         pendingLoad = null;
         ActiveScene.Unload();
-        var scene = new Scene(this, def.Name, def.Index);
+        Scene scene;
+        if (ahead != null && ahead.buildIndex == def.Index)
+        {
+            scene = ahead;
+            ahead = null;
+        }
+        else
+        {
+            DiscardAhead();
+            scene = new Scene(this, def.Name, def.Index);
+            scene.BeginBuild(def.Steps);
+        }
         ActiveScene = scene;
         Time.MarkLevelLoaded();
         fixedAccumulator = 0;
-        scene.Build(def.Build);
+        scene.Wake();
     }
 
     /// <summary>Keeps a root object (and its tree) alive across scene loads.</summary>
@@ -185,9 +261,14 @@ public sealed class GameRuntime
         Audio.Update(this);
         ActiveScene.FlushDestroys();
         Persistent.FlushDestroys();
+        // A frame that loads a scene shows the scene it ran: the new one is first drawn once it has started and run
+        // its first update, as it will look, not as its builder left it.
+        bool loading = pendingLoad != null;
+        if (loading) drawBuilder.Build(this);
         ApplyPendingLoad();
+        if (!loading) AdvancePreparation();
         SavePrefsOnTheirOwn();
-        drawBuilder.Build(this);
+        if (!loading) drawBuilder.Build(this);
     }
 
     // A disk that refuses the auto-save does not stop the game: the store keeps the changes pending, tries again a

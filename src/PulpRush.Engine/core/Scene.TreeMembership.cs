@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using PulpRush.Engine.Physics;
 
@@ -121,12 +122,51 @@ public sealed partial class Scene
         else { Sleep(b); Runtime.Routines.StopAll(b); }
     }
 
-    /// <summary>Runs the builder, then wakes every object in tree order.</summary>
-    internal void Build(Action<Scene> builder)
+    /// <summary>Runs the whole builder, then wakes every object in tree order.</summary>
+    internal void Build(Func<Scene, IEnumerable> steps)
+    {
+        BeginBuild(steps);
+        Wake();
+    }
+
+    /// <summary>Starts laying the scene out; nothing in it wakes until <see cref="Wake()"/>, however many frames the
+    /// layout takes.</summary>
+    internal void BeginBuild(Func<Scene, IEnumerable> steps)
     {
         building = true;
-        try { builder(this); }
-        finally { building = false; }
+        buildSteps = steps(this).GetEnumerator();
+    }
+
+    /// <summary>True once the builder has run to its end (or was never started).</summary>
+    internal bool LaidOut => buildSteps == null;
+
+    /// <summary>Runs the builder's next step; false when it had none left. A builder that fails ends the layout.</summary>
+    internal bool BuildStep()
+    {
+        if (buildSteps == null) return false;
+        bool more;
+        try { more = buildSteps.MoveNext(); }
+        catch
+        {
+            EndLayout();
+            building = false;
+            throw;
+        }
+        if (!more) EndLayout();
+        return true;
+    }
+
+    private void EndLayout()
+    {
+        (buildSteps as IDisposable)?.Dispose();
+        buildSteps = null;
+    }
+
+    /// <summary>Runs what is left of the builder, then wakes every object in tree order.</summary>
+    internal void Wake()
+    {
+        while (BuildStep()) { }
+        building = false;
         var snapshot = roots.ToArray();
         foreach (var root in snapshot) Wake(root);
     }

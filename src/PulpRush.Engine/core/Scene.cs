@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using PulpRush.Engine.Physics;
 
@@ -21,6 +22,7 @@ public sealed partial class Scene
     private readonly List<Behaviour> startSnapshot = new();
     private PhysicsWorld2D? physics;
     private bool building;
+    private IEnumerator? buildSteps;
 
     internal Scene(GameRuntime runtime, string name, int buildIndex)
     {

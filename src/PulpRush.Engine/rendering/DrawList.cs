@@ -7,6 +7,9 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
+    /// <summary>The scene this list shows (a frame that loads another scene still shows the one it ran).</summary>
+    public Scene? Scene { get; internal set; }
+
     /// <summary>Background colour behind everything.</summary>
     public Color ClearColor { get; set; } = Color.FromBytes(20, 24, 40);
 

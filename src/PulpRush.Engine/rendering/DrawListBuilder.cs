@@ -29,6 +29,7 @@ internal sealed class DrawListBuilder
         world.Clear();
         canvases.Clear();
         seq = 0;
+        list.Scene = runtime.ActiveScene;
         var cam = runtime.ActiveScene.FindObjectOfType<Camera>();
         context.SetCamera(cam);
         context.Time = runtime.Time.time;

@@ -6,7 +6,8 @@ namespace PulpRush.Menus;
 
 /// <summary>
 /// Makes the game's pictures and sounds on worker threads while the title shows, fills the bar as each part is
-/// ready, then loads <see cref="nextScene"/>. The bar never runs ahead of the work: within a part still being
+/// ready, then builds <see cref="nextScene"/> ahead (a step a frame, nothing in it awake) and loads it once it is
+/// built, so the hand-over costs only its waking. The bar never runs ahead of the work: within a part still being
 /// made it creeps towards, but never reaches, that part's share.
 /// </summary>
 public sealed class TitleLoader : Behaviour
@@ -14,8 +15,9 @@ public sealed class TitleLoader : Behaviour
     /// <summary>What is made before the next scene, each on a worker thread.</summary>
     public List<Action> preparations = new();
 
-    /// <summary>Seconds the title shows at least, so it does not flash by; it ends as soon as its work is done.</summary>
-    public float minSeconds = 0.4f;
+    /// <summary>Seconds the title shows at least, so it does not flash by; it ends as soon as its work is done. (A
+    /// window counts the title's time from its first frame shown.)</summary>
+    public float minSeconds = 0.25f;
 
     /// <summary>Bar lengths a second at which the bar runs to its end once the work is done.</summary>
     private const float FinishRate = 5f;
@@ -31,6 +33,7 @@ public sealed class TitleLoader : Behaviour
     private Task[] jobs = [];
     private float shown;
     private float elapsed;
+    private bool preparing;
     private bool loading;
 
     /// <summary>Done when every preparation has finished.</summary>
@@ -64,12 +67,22 @@ public sealed class TitleLoader : Behaviour
         shown = MathF.Min(MathF.Max(shown, next), ceiling);
         if (fill != null) fill.fillAmount = shown;
 
-        if (loading || done < jobs.Length || elapsed < minSeconds || shown < 1f) return;
+        if (loading || done < jobs.Length) return;
+        // What the next scene needs is made: it is laid out while the bar runs to its end. Whether it goes through
+        // the main menu is known now, so its builder can declare what the menu shows first.
+        if (!preparing)
+        {
+            preparing = true;
+            Modules.useMainMenu = true;
+            Runtime.PrepareScene(nextScene);
+        }
+        // A build ahead that failed was discarded (and logged): the load builds it again and says why it fails.
+        bool built = Runtime.IsPrepared(nextScene) || Runtime.SceneAhead?.buildIndex != nextScene;
+        if (!built || elapsed < minSeconds || shown < 1f) return;
         loading = true;
         foreach (var job in jobs)
             if (job.Exception != null) Log("Preparing the game failed: " + job.Exception.GetBaseException().Message);
         Log(ReadyLine);
-        Modules.useMainMenu = true;
         Runtime.LoadScene(nextScene);
     }
 }

@@ -231,6 +231,9 @@ public sealed partial class GameManager : Behaviour
 
     private List<Picture> BackgroundList() => Modules.CheckChristmas() ? listBackgroundChristmas : listBackground;
 
+    /// <summary>The backdrops this scene picks from as it wakes (the season's list).</summary>
+    public IReadOnlyList<Picture> BackgroundChoices => BackgroundList();
+
     private void ShowBackground(Picture picture)
     {
         if (background != null) background.sprite = picture;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using PulpRush.Art;
 using PulpRush.Content;
@@ -47,6 +48,18 @@ public static class LevelScene
     /// comes from <paramref name="catalogue"/>, the game's own when none is given.</summary>
     public static LevelParts Parts(Scene scene, GameCatalogue? catalogue = null)
     {
+        LevelParts? parts = null;
+        foreach (var _ in Steps(scene, catalogue, p => parts = p)) { }
+        return parts!;
+    }
+
+    /// <summary>
+    /// The same layout in steps of a few parts each, so the scene can be built ahead a step a frame while the title
+    /// shows (<see cref="GameRuntime.PrepareScene(int)"/>); <paramref name="built"/> gets the parts at the end. When the
+    /// run goes through the main menu, the pictures the menu's first frame shows are declared for painting ahead.
+    /// </summary>
+    public static IEnumerable Steps(Scene scene, GameCatalogue? catalogue = null, Action<LevelParts>? built = null)
+    {
         // The first level scene paints every picture and synthesises every sound: do both at once.
         var sounds = Task.Run(static () => SoundBank.Shared);
         var art = GameArt.Shared;
@@ -60,17 +73,23 @@ public static class LevelScene
         gm.Round = context.Round;
         var hud = LevelHud.Build(context, gm);
         var roundHud = LevelRoundHud.Build(context, hud.Canvas);
+        yield return null;
         var world = LevelWorld.Build(context, stage.Camera, roundHud.Vignette);
+        yield return null;
         var dialogs = LevelDialogs.Build(context, gm);
         var chestRoom = ChestRoomScene.Build(context, dialogs.NextButton);
+        yield return null;
         var coins = CoinHud.Build(context);
         var waves = LevelWaves.Build(context, hud.Canvas, world);
+        yield return null;
         var roundEnd = RoundEndScene.Build(context, hud.Canvas);
         var freeCoins = FreeCoins(context, hud.Canvas, roundEnd.ShowVideo);
         var tapHint = TapToPlay(hud.Canvas, dialogs, roundEnd);
         // A new player's first rounds: when to tap, and what a lost life means.
         var coach = CoachPart.Build(context);
+        yield return null;
         var shops = ShopsPart.Build(context, hud, coins, roundEnd, tapHint);
+        yield return null;
         // Settings and sound: the settings fan top right on the waiting screen; the music player and the knife's hum.
         var settings = SettingsPart.Build(context, hud.Canvas);
         ComfortPart.Build(context, dialogs, settings);
@@ -78,14 +97,17 @@ public static class LevelScene
         // Wheels and rewards: the free wheel, the daily calendar and the gift boxes, opened from the waiting screen.
         var rewards = RewardsPart.Build(context);
         var rewardButtons = RewardButtonsPart.Build(context, hud.Canvas, rewards, tapHint);
+        yield return null;
         // Leaderboard: the rank bar, the top-player card and the trophy button on the waiting screen, the panel.
         var rankBar = RankBarPart.Build(context, hud.Canvas);
         var topPlayer = TopPlayerPart.Build(context, hud.Canvas, tapHint);
         var leaderboard = LeaderboardPart.Build(context, hud.Canvas, topPlayer, tapHint);
+        yield return null;
         // The profile editor's avatar grid, and the picture browser its upload entry opens.
         var avatarGrid = AvatarGridPart.Build(context, leaderboard.AvatarSlot);
         var pictureBrowser = PictureBrowserPart.Build(context);
         SaveWarningNote.Build(context);
+        yield return null;
         // The main menu over the waiting field gathers the openers of the other screens.
         var menu = MainMenuPart.Build(context, stage, dialogs, chestRoom, tapHint, leaderboard, shops, hud);
         MainMenuPart.Gather(menu, rewardButtons, settings);
@@ -95,7 +117,15 @@ public static class LevelScene
             rankBar, topPlayer, leaderboard, shops, avatarGrid, pictureBrowser, coach);
         Publish(gm, parts);
         HandController(scene, gm);
-        return parts;
+        if (Modules.useMainMenu)
+        {
+            // The menu shows as the scene starts, on the backdrop the round controller picks as it wakes (one of its
+            // list), with the settings gear moved onto it.
+            scene.ExpectShown(menu.MainMenu);
+            scene.ExpectShown(settings.Root);
+            scene.ExpectShown(gm.BackgroundChoices);
+        }
+        built?.Invoke(parts);
     }
 
     /// <summary>Hands the round controller to every behaviour of the scene that works with it (inactive ones

@@ -64,20 +64,38 @@ public sealed class TitleTests
         // The pictures and sounds are real work on worker threads: wait for it, then run the clock.
         await loader.Ready.WaitAsync(TimeSpan.FromMinutes(2));
 
+        var expected = new List<Engine.Rendering.Picture>();
+        host.Runtime.PicturesExpected += expected.AddRange;
         float shown = 0f;
+        Scene? ahead = null;
         Assert.True(host.RunUntil(() =>
         {
             if (host.Scene.buildIndex != 0) return true;
             Assert.InRange(loader.Shown, shown, 1f); // the bar never goes back
             shown = loader.Shown;
+            ahead ??= host.Runtime.SceneAhead;
             return false;
         }, 600));
         Assert.True(shown > 0.99f);
         Assert.True(host.Runtime.Time.timeSinceLevelLoad < 1f);
+        // The level scene was built while the title showed, and that scene is the one handed over.
+        Assert.NotNull(ahead);
+        Assert.Same(ahead, host.Scene);
         Assert.Equal(LevelScene.Name, host.Scene.name);
+        Assert.Equal(TitleScene.Name, host.DrawList.Scene?.name);
         host.Step();
         Assert.True(Modules.useMainMenu);
         Assert.True(host.Scene.Find("MainMenu")?.activeSelf);
+
+        // Its first frame drawn is the main menu (not the waiting field under it), and every picture in that frame
+        // was declared beforehand, so a window had them painted while the title showed.
+        Assert.Same(host.Scene, host.DrawList.Scene);
+        Assert.Contains("PLAY", host.DrawList.Texts());
+        Assert.DoesNotContain("TAP TO PLAY", host.DrawList.Texts());
+        var declared = expected.Select(p => p.Image).ToHashSet();
+        var drawn = host.DrawList.Items.ToArray().Where(i => i.Kind == Engine.Rendering.DrawKind.Sprite && i.Picture != null).Select(i => i.Picture!).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, p => Assert.True(declared.Contains(p.Image), $"{p.Name} is drawn on the menu's first frame but was not declared"));
     }
 
     [Fact]
@@ -117,6 +135,6 @@ public sealed class TitleTests
         host.Runtime.AddScene("next", s => s.CreateObject("Next"));
         host.Load("title");
         Assert.True(host.RunUntil(() => host.Scene.name == "next", 600));
-        Assert.InRange(host.Runtime.Time.timeAsDouble, 0.39, 0.5);
+        Assert.InRange(host.Runtime.Time.timeAsDouble, 0.24, 0.3);
     }
 }
