@@ -423,6 +423,23 @@ internal sealed class SqliteScoreStore : ScoreStore
         Sql.Set(cmd, name, Encoding.UTF8.GetString(rowBuffer.WrittenSpan));
     }
 
+    /// <summary>A record's row: [id, name, level, weapon, avatar, place in the batch], then its key when given.</summary>
+    private static void WriteRecord(Utf8JsonWriter rows, RecordChange r, string? key)
+    {
+        rows.WriteStartArray();
+        rows.WriteStringValue(r.IdDevice);
+        rows.WriteStringValue(r.Name);
+        rows.WriteNumberValue(r.Level);
+        rows.WriteNumberValue(r.Weapon);
+        rows.WriteNumberValue(r.Avatar);
+        rows.WriteNumberValue(r.ReachedAt);
+        if (key is not null)
+        {
+            rows.WriteStringValue(key);
+        }
+        rows.WriteEndArray();
+    }
+
     // Only the group commit writes, one batch at a time, so a counter in memory is the reach order.
     protected override async Task<LockedRows> LockAsync(CommandSession w, IReadOnlyList<string> recordIds,
         IReadOnlyList<string> avatarIds, int batchCount, CancellationToken ct)
@@ -465,15 +482,7 @@ internal sealed class SqliteScoreStore : ScoreStore
             Utf8JsonWriter rows = Rows();
             foreach (RecordChange r in plan.Inserts)
             {
-                rows.WriteStartArray();
-                rows.WriteStringValue(r.IdDevice);
-                rows.WriteStringValue(r.Name);
-                rows.WriteNumberValue(r.Level);
-                rows.WriteNumberValue(r.Weapon);
-                rows.WriteNumberValue(r.Avatar);
-                rows.WriteNumberValue(r.ReachedAt);
-                rows.WriteStringValue(Keys.For(r.IdDevice));
-                rows.WriteEndArray();
+                WriteRecord(rows, r, Keys.For(r.IdDevice));
             }
             BindRows(cmd);
             Sql.Set(cmd, "$base", reachBase);
@@ -486,14 +495,7 @@ internal sealed class SqliteScoreStore : ScoreStore
             Utf8JsonWriter rows = Rows();
             foreach (RecordChange r in plan.Updates.Where(r => r.ReachedAt >= 0))
             {
-                rows.WriteStartArray();
-                rows.WriteStringValue(r.IdDevice);
-                rows.WriteStringValue(r.Name);
-                rows.WriteNumberValue(r.Level);
-                rows.WriteNumberValue(r.Weapon);
-                rows.WriteNumberValue(r.Avatar);
-                rows.WriteNumberValue(r.ReachedAt);
-                rows.WriteEndArray();
+                WriteRecord(rows, r, key: null);
             }
             BindRows(cmd);
             Sql.Set(cmd, "$base", reachBase);
