@@ -14,6 +14,9 @@ internal sealed class AtlasPacker
     /// that is free all the way down below it (y down: the rows above are taken).</summary>
     private readonly List<List<Segment>> pages = new();
 
+    /// <summary>Per page, the rows from the top that hold rectangles.</summary>
+    private readonly List<int> used = new();
+
     private record struct Segment(int X, int Y, int Width);
 
     public AtlasPacker(int pageSize)
@@ -26,6 +29,9 @@ internal sealed class AtlasPacker
 
     public int Pages => pages.Count;
 
+    /// <summary>Rows of page <paramref name="page"/>, from its top, that rectangles reach: the rest is unused.</summary>
+    public int UsedHeight(int page) => used[page];
+
     /// <summary>Finds room for a <paramref name="width"/>×<paramref name="height"/> rectangle, opening a page when
     /// no open page has it. False (and nothing placed) when the rectangle is empty or larger than a page.</summary>
     public bool TryPlace(int width, int height, out AtlasSlot slot)
@@ -37,12 +43,15 @@ internal sealed class AtlasPacker
             if (TryPlaceOn(pages[p], width, height, out int x, out int y))
             {
                 slot = new AtlasSlot(p, x, y);
+                used[p] = Math.Max(used[p], y + height);
                 return true;
             }
         }
         var fresh = new List<Segment> { new(0, 0, PageSize) };
         pages.Add(fresh);
+        used.Add(0);
         TryPlaceOn(fresh, width, height, out int fx, out int fy);
+        used[^1] = fy + height;
         slot = new AtlasSlot(pages.Count - 1, fx, fy);
         return true;
     }

@@ -679,7 +679,7 @@ public sealed class DesktopHost : Game
         if (renderer?.Totals is { Frames: > 0 } t)
             log($"Drawing: {(double)t.DrawCalls / t.Frames:0.0} draw calls a frame for {(double)t.Quads / t.Frames:0} quads, "
                 + $"{t.Redrawn / t.Frames:0.00} of the view redrawn; "
-                + $"{renderer.Textures.Uploads} pictures uploaded, {renderer.Textures.OnPages} of them onto {renderer.Textures.Pages} atlas pages");
+                + $"{renderer.Textures.Uploads} pictures uploaded, {renderer.Textures.OnPages} of them onto {renderer.Textures.Pages} atlas pages ({renderer.Textures.PageRows} rows)");
     }
 
     protected override void Dispose(bool disposing)

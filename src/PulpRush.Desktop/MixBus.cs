@@ -107,6 +107,10 @@ internal sealed class MixBus
         private int fadeLeft = -1;
         private int fadeLength;
         private float applied = -1f; // the gain the last buffer ended at (none yet: the first starts at its volume)
+        // A packed clip is read a block at a time: the block decoded last, and which it is.
+        private readonly PackedSamples? packed = clip.Packed;
+        private readonly short[] pcm = clip.Packed == null ? clip.Samples : new short[PackedSamples.BlockFrames * clip.channels];
+        private int block = -1;
 
         public AudioClip Clip { get; } = clip;
         public float Volume { get; set; } = volume;
@@ -122,7 +126,6 @@ internal sealed class MixBus
 
         public void AddTo(Span<float> left, Span<float> right)
         {
-            var s = Clip.Samples;
             int ch = Clip.channels;
             int n = Clip.samples;
             if (Paused || Done) return;
@@ -149,7 +152,7 @@ internal sealed class MixBus
                     if (fadeLeft == 0) { Done = true; return; }
                     g *= fadeLeft-- / (float)fadeLength;
                 }
-                float l = s[k * ch], lNext = s[next * ch];
+                float l = At(k, 0), lNext = At(next, 0);
                 float vl = (l + (lNext - l) * frac) * g;
                 if (ch == 1)
                 {
@@ -158,12 +161,27 @@ internal sealed class MixBus
                 }
                 else
                 {
-                    float r = s[k * 2 + 1], rNext = s[next * 2 + 1];
+                    float r = At(k, 1), rNext = At(next, 1);
                     left[i] += vl;
                     right[i] += (r + (rNext - r) * frac) * g;
                 }
                 position += step;
             }
+        }
+
+        /// <summary>Sample <paramref name="c"/> of frame <paramref name="frame"/>; a packed clip decodes the block
+        /// holding it when that is not the one at hand (a block's first frame is read without decoding it).</summary>
+        private short At(int frame, int c)
+        {
+            if (packed == null) return pcm[frame * Clip.channels + c];
+            int b = frame / PackedSamples.BlockFrames, inBlock = frame - b * PackedSamples.BlockFrames;
+            if (b != block)
+            {
+                if (inBlock == 0) return packed.FirstFrame(b)[c];
+                packed.Decode(b, pcm);
+                block = b;
+            }
+            return pcm[inBlock * Clip.channels + c];
         }
     }
 }

@@ -19,6 +19,12 @@ internal static class StartupMemory
     private static extern int MallOpt(int param, int value);
 
     private const int M_MMAP_THRESHOLD = -3;
+    private const int M_ARENA_MAX = -8;
+
+    /// <summary>glibc heaps (arenas) shared by the process's threads. glibc would give each thread that allocates an
+    /// arena of its own, up to eight a core (the renderer's threads, the runtime's and the server's), each keeping
+    /// its own free memory; the threads allocate little once loading is over, so two serve them all.</summary>
+    public const int Arenas = 2;
 
     /// <summary>Native blocks of at least this many bytes get pages of their own, returned to the system when freed.</summary>
     public const int OwnPagesBytes = TextureCache.LetGoBytes;
@@ -26,11 +32,15 @@ internal static class StartupMemory
     /// <summary>Gives every large native block (the software renderer's copy of a texture) pages of its own, so that
     /// a texture let go returns its memory at once. glibc would otherwise raise this threshold to the size of the
     /// largest block freed so far, and from then on place textures of that size in the heap, where a freed one
-    /// stays with the process. Call before the window is made.</summary>
+    /// stays with the process. The threads also share <see cref="Arenas"/> heaps. Call before the window is made.</summary>
     public static void GiveLargeBlocksTheirOwnPages()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { MallOpt(M_MMAP_THRESHOLD, OwnPagesBytes); }
+        try
+        {
+            MallOpt(M_MMAP_THRESHOLD, OwnPagesBytes);
+            MallOpt(M_ARENA_MAX, Arenas);
+        }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
     }

@@ -45,9 +45,12 @@ internal sealed partial class TextureCache
 
     private static bool LetsGo(Texture2D tex) => 4L * tex.Width * tex.Height >= LetGoBytes;
 
-    /// <summary>Ends a frame: about once a second, lets go of the large textures not drawn for a while.</summary>
+    /// <summary>Ends a frame: disposes the page textures replaced during it, and about once a second lets go of the
+    /// large textures not drawn for a while.</summary>
     public void EndFrame()
     {
+        foreach (var page in retired) page.Dispose();
+        retired.Clear();
         var idle = residency.EndFrame();
         for (int i = 0; i < idle.Count; i++) LetGo(idle[i]);
     }

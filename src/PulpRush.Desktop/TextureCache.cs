@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -39,10 +40,22 @@ internal sealed partial class TextureCache : IDisposable
     private readonly List<WeakReference<Texture2D>> all = new();
     private readonly Action<string> log;
 
+    /// <summary>Copies a page into a taller one as it fills; without it pages are made full size at once.</summary>
+    private readonly ImageCopy? pageCopy;
+
+    /// <summary>Page textures replaced by taller ones this frame (disposed when it ends), and ones that stay because
+    /// their copy failed.</summary>
+    private readonly List<Texture2D> retired = new(), kept = new();
+
+    /// <summary>Rows of a page's texture when it opens: it grows (doubling) as pictures reach further down, so a
+    /// page costs what it holds rather than 16 MB from the start.</summary>
+    public const int FirstPageRows = 256;
+
     public TextureCache(GraphicsDevice device, Action<string> log)
     {
         this.device = device;
         this.log = log;
+        pageCopy = ImageCopy.Create();
     }
 
     public int Uploads { get; private set; }
@@ -55,6 +68,9 @@ internal sealed partial class TextureCache : IDisposable
 
     /// <summary>Atlas pages opened so far.</summary>
     public int Pages => pages.Count;
+
+    /// <summary>The pages' texture heights in rows, e.g. "2048+512".</summary>
+    public string PageRows => string.Join('+', pages.Select(p => p.Height));
 
     /// <summary>Pictures uploaded onto atlas pages so far.</summary>
     public int OnPages { get; private set; }
@@ -159,11 +175,40 @@ internal sealed partial class TextureCache : IDisposable
     {
         int w = source.Width + 2 * Padding, h = source.Height + 2 * Padding;
         if (!packer.TryPlace(w, h, out var slot)) throw new ArgumentException($"a {w}x{h} picture does not fit a page");
-        while (pages.Count <= slot.Page) pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
+        int rows = pageCopy == null ? PageSize : PageHeight(packer.UsedHeight(slot.Page));
+        while (pages.Count <= slot.Page) pages.Add(new Texture2D(device, PageSize, rows, false, SurfaceFormat.Color));
+        if (pages[slot.Page].Height < rows) GrowPage(slot.Page, rows);
         var page = pages[slot.Page];
         CopyBands(source, page, slot.X, slot.Y, Padding);
         OnPages++;
         return new TextureRegion(page, slot.X + Padding, slot.Y + Padding, true);
+    }
+
+    /// <summary>Rows of the page texture that holds <paramref name="usedRows"/> rows of pictures: a power of two
+    /// from <see cref="FirstPageRows"/> up to the full page. With the page's height a power of two, a picture's
+    /// texture coordinates (its rows over the height) scale exactly as the page grows, so it is drawn the same.</summary>
+    public static int PageHeight(int usedRows)
+        => Math.Min(PageSize, Math.Max(FirstPageRows, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, usedRows))));
+
+    /// <summary>Swaps page <paramref name="index"/> for a taller texture holding its rows so far (copied on the GPU),
+    /// and points its pictures there. The old texture lives to the end of the frame: draws queued this frame use it.
+    /// If the copy fails the old texture stays for the pictures it holds and the new one takes the next.</summary>
+    private void GrowPage(int index, int rows)
+    {
+        var old = pages[index];
+        var grown = new Texture2D(device, PageSize, rows, false, SurfaceFormat.Color);
+        pages[index] = grown;
+        if (!pageCopy!.CopyRows(old, grown, old.Height))
+        {
+            log($"Could not copy an atlas page into a taller one; it stays beside it");
+            kept.Add(old);
+            return;
+        }
+        var moved = new List<KeyValuePair<PictureImage, TextureRegion>>();
+        foreach (var entry in textures)
+            if (ReferenceEquals(entry.Value.Texture, old)) moved.Add(entry);
+        foreach (var (image, region) in moved) textures.AddOrUpdate(image, region with { Texture = grown });
+        retired.Add(old);
     }
 
     /// <summary>Copies the bitmap's pixels, with their edges extruded by <paramref name="pad"/>, into the texture at
@@ -196,8 +241,10 @@ internal sealed partial class TextureCache : IDisposable
         foreach (var w in all)
             if (w.TryGetTarget(out var t)) t.Dispose();
         all.Clear();
-        foreach (var page in pages) page.Dispose();
+        foreach (var page in pages.Concat(retired).Concat(kept)) page.Dispose();
         pages.Clear();
+        retired.Clear();
+        kept.Clear();
         textures.Clear();
     }
 }

@@ -35,6 +35,33 @@ public class AtlasTests
         Assert.Equal(new AtlasSlot(packer.Pages - 1, 0, 0), whole);
     }
 
+    [Fact]
+    public void Each_page_knows_how_far_down_its_rectangles_reach()
+    {
+        var packer = new AtlasPacker(256);
+        var lowest = new List<int>();
+        for (int i = 0; i < 120; i++)
+        {
+            int w = (i * 29) % 90 + 5, h = (i * 41) % 70 + 3;
+            Assert.True(packer.TryPlace(w, h, out var slot));
+            while (lowest.Count < packer.Pages) lowest.Add(0);
+            lowest[slot.Page] = Math.Max(lowest[slot.Page], slot.Y + h);
+            for (int p = 0; p < packer.Pages; p++) Assert.Equal(lowest[p], packer.UsedHeight(p));
+        }
+        Assert.True(packer.Pages > 1);
+    }
+
+    [Theory]
+    // A page's texture: a power of two of rows, from the first height up to the full page.
+    [InlineData(0, TextureCache.FirstPageRows)]
+    [InlineData(1, TextureCache.FirstPageRows)]
+    [InlineData(TextureCache.FirstPageRows, TextureCache.FirstPageRows)]
+    [InlineData(TextureCache.FirstPageRows + 1, 2 * TextureCache.FirstPageRows)]
+    [InlineData(1025, 2048)]
+    [InlineData(TextureCache.PageSize, TextureCache.PageSize)]
+    public void A_page_grows_in_powers_of_two_up_to_its_full_size(int usedRows, int rows)
+        => Assert.Equal(rows, TextureCache.PageHeight(usedRows));
+
     [Theory]
     [InlineData(0, 5)]
     [InlineData(5, 0)]

@@ -84,6 +84,39 @@ public class MixBusTests
         Assert.True(Limiter.SoftClip(1f) < 0.95f, "a full-scale input is bent well below full scale");
     }
 
+    /// <summary>A packed clip mixes to exactly the output of the same clip unpacked: across block edges, across the
+    /// loop's end, from a start inside a block, and at half the output rate (two outputs per frame).</summary>
+    [Theory]
+    [InlineData(44100, 0)]
+    [InlineData(44100, 4000)]
+    [InlineData(22050, 4095)]
+    public void A_packed_loop_mixes_sample_for_sample_as_the_same_loop_unpacked(int frequency, int from)
+    {
+        var samples = new short[(PackedSamples.BlockFrames * 2 + 300) * 2];
+        for (int i = 0; i < samples.Length; i++) samples[i] = (short)Math.Round(Math.Sin(i * (i % 2 == 0 ? 0.0123 : 0.021)) * (8000 + i % 97));
+        var plain = new AudioClip("plain", samples, frequency, 2);
+        var packed = plain.Pack();
+        var host = new HeadlessHost();
+        AudioSource? a = null, b = null;
+        host.Build(scene =>
+        {
+            a = scene.CreateObject("Plain").AddComponent<AudioSource>();
+            a.clip = plain;
+            b = scene.CreateObject("Packed").AddComponent<AudioSource>();
+            b.clip = packed;
+            a.loop = b.loop = true;
+        });
+        var (busA, busB) = (new MixBus(), new MixBus());
+        busA.Play(a!, from);
+        busB.Play(b!, from);
+        int frames = plain.samples * Rate / frequency * 2 + 1000;
+        var (plainLeft, plainRight) = RenderStereo(busA, frames, chunk: 1023);
+        var (packedLeft, packedRight) = RenderStereo(busB, frames, chunk: 1023);
+        Assert.Contains(plainLeft, s => s != 0);
+        Assert.Equal(plainLeft, packedLeft);
+        Assert.Equal(plainRight, packedRight);
+    }
+
     [Fact]
     public void A_looping_source_runs_seamlessly_across_its_end_and_stops_when_told()
     {

@@ -161,6 +161,42 @@ public abstract class ScoreServerContract : ServerTestBase
     }
 
     [SkippableFact]
+    public async Task TextInABatchIsStoredAndLoggedExactlyAsPosted()
+    {
+        RequireDatabase();
+        await StopServersAsync();
+        // Text a batch's statements carry as data: quotes, backslashes, JSON and SQL punctuation, a tab, accents,
+        // a surrogate pair, a variation selector.
+        string[] names = ["Ann \"Q\" Lee", "back\\slash\\", "{\"a\":[1,null]}", "'); DROP TABLE players; --", "tab\tx",
+            "Zoë", "\U0001F600x", "\u2764\uFE0F"];
+        await using ScoreStore store = await Db.OpenStoreAsync();
+        // One batch: each device new, then posted again without raising its level under the next name; a second
+        // batch raises every level under the name after that.
+        List<PendingWrite> first = [];
+        for (int i = 0; i < names.Length; i++)
+        {
+            first.Add(new ScorePost("t" + i, names[i], 5, 1, 1, "10.0.0." + i));
+            first.Add(new ScorePost("t" + i, names[(i + 1) % names.Length], 3, 2, 2, "\"addr\\" + i));
+        }
+        await store.ApplyBatchAsync(first, CancellationToken.None);
+        await store.ApplyBatchAsync([.. names.Select((_, i) => new ScorePost("t" + i, names[(i + 2) % names.Length], 9, 3, 3, "x"))],
+            CancellationToken.None);
+
+        for (int i = 0; i < names.Length; i++)
+        {
+            MyScore? mine = await store.GetMineAsync("t" + i, CancellationToken.None);
+            Assert.Equal((names[(i + 2) % names.Length], 9, 3), (mine!.Name, mine.Level, mine.Avatar));
+        }
+        List<object[]> logged = await Db.RowsAsync("SELECT address, id_device, old_value, new_value FROM write_log ORDER BY seq");
+        string?[] expected = [.. first.Cast<ScorePost>().Select(p => $"{p.Address}|{p.IdDevice}|{p.Name}"),
+            .. names.Select((_, i) => $"x|t{i}|{names[(i + 2) % names.Length]}")];
+        Assert.Equal(expected, logged.Select(r =>
+            $"{r[0]}|{r[1]}|{System.Text.Json.JsonSerializer.Deserialize<LoggedScore>((string)r[3])!.Name}"));
+        // The old value of the post that kept the level is the record as the first post of the batch left it.
+        Assert.Equal(new LoggedScore(names[0], 5, 1, 1), System.Text.Json.JsonSerializer.Deserialize<LoggedScore>((string)logged[1][2]));
+    }
+
+    [SkippableFact]
     public async Task ConcurrentReadsEachGetTheirOwnAnswer()
     {
         RequireDatabase();

@@ -122,13 +122,6 @@ public sealed partial class Scene
         else { Sleep(b); Runtime.Routines.StopAll(b); }
     }
 
-    /// <summary>Runs the whole builder, then wakes every object in tree order.</summary>
-    internal void Build(Func<Scene, IEnumerable> steps)
-    {
-        BeginBuild(steps);
-        Wake();
-    }
-
     /// <summary>Starts laying the scene out; nothing in it wakes until <see cref="Wake()"/>, however many frames the
     /// layout takes.</summary>
     internal void BeginBuild(Func<Scene, IEnumerable> steps)

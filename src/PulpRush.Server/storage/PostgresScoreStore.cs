@@ -455,11 +455,12 @@ internal sealed class PostgresScoreStore : ScoreStore
         }
     }
 
-    /// <summary>Two batches in flight: while one waits for its commit, the next locks and writes on a second
+    /// <summary>Four batches in flight: while some wait for their commit, the next locks and writes on another
     /// connection with a slot of its own. A batch costs a fixed two round trips and a commit, so with one in
-    /// flight posts queued meanwhile wait for a whole cycle; two overlap the cycles. Batches touching the same
-    /// record meet at its row lock, and the later one plans from what the earlier one committed.</summary>
-    public override int ConcurrentBatches => 2;
+    /// flight posts queued meanwhile wait for a whole cycle; several overlap the cycles (64 clients posting: 1.05
+    /// to 1.37 times the posts of two writers). Batches touching the same record meet at its row lock, and the
+    /// later one plans from what the earlier one committed.</summary>
+    public override int ConcurrentBatches => 4;
 
     // The transaction's BEGIN travels with the locking reads and its COMMIT with the writes: two round trips a batch.
     protected override Task<DbTransaction?> BeginAsync(CommandSession writer, CancellationToken ct) =>

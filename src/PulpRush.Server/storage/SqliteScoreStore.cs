@@ -1,7 +1,11 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Data;
 using System.Data.Common;
 using System.Security.Cryptography;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace PulpRush.Server.Storage;
@@ -71,6 +75,7 @@ internal sealed class SqliteScoreStore : ScoreStore
     private readonly string connectionString;
     private readonly FileStream lockFile;
     private readonly CommandSession writer;
+    private readonly SqliteConnection writerConnection;
     private readonly FileStream wal;
     private readonly GroupSync durable;
     private readonly ConcurrentBag<CommandSession> readers = [];
@@ -90,8 +95,12 @@ internal sealed class SqliteScoreStore : ScoreStore
         this.connectionString = connectionString;
         this.lockFile = lockFile;
         this.writer = new CommandSession(writer, prepare: false);
+        writerConnection = writer;
+        // Names and log values go through as they are (only what JSON itself needs is escaped): SQLite reads them
+        // back to the same text.
+        rowWriter = new Utf8JsonWriter(rowBuffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         this.wal = wal;
-        durable = new GroupSync(() => wal.Flush(flushToDisk: true));
+        durable = new GroupSync(() => DataSync.Flush(wal));
     }
 
     public static string DatabaseFile(string dataDirectory) => Path.Combine(dataDirectory, "scores.db");
@@ -136,7 +145,7 @@ internal sealed class SqliteScoreStore : ScoreStore
             store.NameAvatars(writer);
             store.NamePlayers(writer);
             // The upgrade, the secret and the keys are on disk before anything is served.
-            wal.Flush(flushToDisk: true);
+            DataSync.Flush(wal);
             using SqliteCommand seq = writer.CreateCommand();
             seq.CommandText = "SELECT COALESCE(MAX(reached_seq), 0) FROM players";
             store.nextSeq = Convert.ToInt64(seq.ExecuteScalar());
@@ -350,44 +359,105 @@ internal sealed class SqliteScoreStore : ScoreStore
 
     protected override ValueTask ReleaseWriterAsync(CommandSession session, bool failed) => ValueTask.CompletedTask;
 
-    private const string LockRecordSql = "SELECT name, level, weapon, avatar FROM players WHERE id_device = $id";
+    // A batch is a handful of statements whatever its size: each takes its rows as one JSON array parameter
+    // (json_each), so the per-statement cost (binding, stepping, the driver's reader) is paid once per batch and
+    // the rows are walked inside SQLite. Every value still travels as a parameter; the SQL text is fixed.
+    private const string LockRecordsSql =
+        "SELECT id_device, name, level, weapon, avatar FROM players WHERE id_device IN (SELECT value FROM json_each($ids))";
+
     private const string LockAvatarSql = "SELECT jpeg FROM avatars WHERE id_device = $id";
 
-    private const string InsertRecordSql =
+    // Rows: [id, name, level, weapon, avatar, place in the batch, key].
+    private const string InsertRecordsSql =
         "INSERT INTO players(id_device, name, level, weapon, avatar, reached_seq, reached_at, updated_at, avatar_key)"
-        + " VALUES ($id, $name, $level, $weapon, $avatar, $seq, $now, $now, $key)";
+        + " SELECT value ->> 0, value ->> 1, value ->> 2, value ->> 3, value ->> 4, $base + (value ->> 5), $now, $now, value ->> 6"
+        + " FROM json_each($rows) ORDER BY key";
 
-    private const string UpdateRecordSql =
-        "UPDATE players SET name = $name, level = $level, weapon = $weapon, avatar = $avatar, updated_at = $now,"
-        + " reached_seq = COALESCE($seq, reached_seq), reached_at = CASE WHEN $seq IS NULL THEN reached_at ELSE $now END"
-        + " WHERE id_device = $id";
+    // Rows: [id, name, level, weapon, avatar, place in the batch]. The level rose: the record takes a new place.
+    private const string RaiseRecordsSql =
+        "UPDATE players SET name = u.value ->> 1, level = u.value ->> 2, weapon = u.value ->> 3, avatar = u.value ->> 4,"
+        + " updated_at = $now, reached_seq = $base + (u.value ->> 5), reached_at = $now"
+        + " FROM json_each($rows) AS u WHERE players.id_device = u.value ->> 0";
+
+    // Rows: [id, name, weapon, avatar]. The level stays, and so does the record's entry in the rank index, which
+    // SQLite rewrites for any statement that sets one of its columns.
+    private const string KeepRecordsSql =
+        "UPDATE players SET name = u.value ->> 1, weapon = u.value ->> 2, avatar = u.value ->> 3, updated_at = $now"
+        + " FROM json_each($rows) AS u WHERE players.id_device = u.value ->> 0";
 
     private const string UpsertAvatarSql =
         "INSERT INTO avatars(id_device, jpeg, updated_at, avatar_key) VALUES ($id, $jpeg, $now, $key)"
         + " ON CONFLICT (id_device) DO UPDATE SET jpeg = excluded.jpeg, updated_at = excluded.updated_at, avatar_key = excluded.avatar_key";
 
+    // Rows: [address, id, kind, old, new], in arrival order.
     private const string InsertLogSql =
-        "INSERT INTO write_log(at, address, id_device, kind, old_value, new_value) VALUES ($now, $address, $id, $kind, $old, $new)";
+        "INSERT INTO write_log(at, address, id_device, kind, old_value, new_value)"
+        + " SELECT $now, value ->> 0, value ->> 1, value ->> 2, value ->> 3, value ->> 4 FROM json_each($rows) ORDER BY key";
 
-    private static string AddCountSql(string table, string key) =>
-        $"INSERT INTO {table}({key}, n) VALUES ($k, $d) ON CONFLICT ({key}) DO UPDATE SET n = {table}.n + excluded.n";
+    // Rows: [key, delta], in key order. (WHERE true: an upsert's SELECT must not end in its ON.)
+    private static string AddCountsSql(string table, string key) =>
+        $"INSERT INTO {table}({key}, n) SELECT value ->> 0, value ->> 1 FROM json_each($rows) WHERE true ORDER BY key"
+        + $" ON CONFLICT ({key}) DO UPDATE SET n = {table}.n + excluded.n";
 
     private static readonly string[] CountSql =
-        [AddCountSql("level_counts", "level"), AddCountSql("block_counts", "block"), AddCountSql("span_counts", "span")];
+        [AddCountsSql("level_counts", "level"), AddCountsSql("block_counts", "block"), AddCountsSql("span_counts", "span")];
+
+    // The one writer fills its rows here, batch after batch.
+    private readonly ArrayBufferWriter<byte> rowBuffer = new(16 * 1024);
+    private readonly Utf8JsonWriter rowWriter;
+
+    /// <summary>Starts a JSON array of rows for one statement.</summary>
+    private Utf8JsonWriter Rows()
+    {
+        rowBuffer.ResetWrittenCount();
+        rowWriter.Reset(rowBuffer);
+        rowWriter.WriteStartArray();
+        return rowWriter;
+    }
+
+    /// <summary>Ends the array begun by <see cref="Rows"/> and binds it as the statement's rows.</summary>
+    private void BindRows(DbCommand cmd, string name = "$rows")
+    {
+        rowWriter.WriteEndArray();
+        rowWriter.Flush();
+        Sql.Set(cmd, name, Encoding.UTF8.GetString(rowBuffer.WrittenSpan));
+    }
+
+    /// <summary>A record's row: [id, name, level, weapon, avatar, place in the batch], then its key when given.</summary>
+    private static void WriteRecord(Utf8JsonWriter rows, RecordChange r, string? key)
+    {
+        rows.WriteStartArray();
+        rows.WriteStringValue(r.IdDevice);
+        rows.WriteStringValue(r.Name);
+        rows.WriteNumberValue(r.Level);
+        rows.WriteNumberValue(r.Weapon);
+        rows.WriteNumberValue(r.Avatar);
+        rows.WriteNumberValue(r.ReachedAt);
+        if (key is not null)
+        {
+            rows.WriteStringValue(key);
+        }
+        rows.WriteEndArray();
+    }
 
     // Only the group commit writes, one batch at a time, so a counter in memory is the reach order.
     protected override async Task<LockedRows> LockAsync(CommandSession w, IReadOnlyList<string> recordIds,
         IReadOnlyList<string> avatarIds, int batchCount, CancellationToken ct)
     {
-        var records = new Dictionary<string, LoggedScore>(StringComparer.Ordinal);
-        DbCommand rec = w.Command(LockRecordSql);
-        foreach (string id in recordIds)
+        var records = new Dictionary<string, LoggedScore>(recordIds.Count, StringComparer.Ordinal);
+        if (recordIds.Count > 0)
         {
-            Sql.Set(rec, "$id", id);
-            await using DbDataReader r = await rec.ExecuteReaderAsync(ct);
-            if (await r.ReadAsync(ct))
+            DbCommand rec = w.Command(LockRecordsSql);
+            Utf8JsonWriter ids = Rows();
+            foreach (string id in recordIds)
             {
-                records[id] = new LoggedScore(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3));
+                ids.WriteStringValue(id);
+            }
+            BindRows(rec, "$ids");
+            await using DbDataReader r = await rec.ExecuteReaderAsync(ct);
+            while (await r.ReadAsync(ct))
+            {
+                records[r.GetString(0)] = new LoggedScore(r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4));
             }
         }
         var avatars = new Dictionary<string, byte[]>(StringComparer.Ordinal);
@@ -406,20 +476,47 @@ internal sealed class SqliteScoreStore : ScoreStore
     protected override async Task<bool> WriteAsync(CommandSession w, WritePlan plan, long reachBase, DateTimeOffset now,
         CancellationToken ct)
     {
-        foreach ((string sql, RecordChange r) in plan.Inserts.Select(r => (InsertRecordSql, r)).Concat(plan.Updates.Select(r => (UpdateRecordSql, r))))
+        if (plan.Inserts.Count > 0)
         {
-            DbCommand cmd = w.Command(sql);
-            Sql.Set(cmd, "$id", r.IdDevice);
-            Sql.Set(cmd, "$name", r.Name);
-            Sql.Set(cmd, "$level", r.Level);
-            Sql.Set(cmd, "$weapon", r.Weapon);
-            Sql.Set(cmd, "$avatar", r.Avatar);
-            Sql.Set(cmd, "$seq", r.ReachedAt < 0 ? null : reachBase + r.ReachedAt, DbType.Int64);
-            Sql.Set(cmd, "$now", now);
-            if (sql == InsertRecordSql)
+            DbCommand cmd = w.Command(InsertRecordsSql);
+            Utf8JsonWriter rows = Rows();
+            foreach (RecordChange r in plan.Inserts)
             {
-                Sql.Set(cmd, "$key", Keys.For(r.IdDevice));
+                WriteRecord(rows, r, Keys.For(r.IdDevice));
             }
+            BindRows(cmd);
+            Sql.Set(cmd, "$base", reachBase);
+            Sql.Set(cmd, "$now", now);
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
+        if (plan.Updates.Any(r => r.ReachedAt >= 0))
+        {
+            DbCommand cmd = w.Command(RaiseRecordsSql);
+            Utf8JsonWriter rows = Rows();
+            foreach (RecordChange r in plan.Updates.Where(r => r.ReachedAt >= 0))
+            {
+                WriteRecord(rows, r, key: null);
+            }
+            BindRows(cmd);
+            Sql.Set(cmd, "$base", reachBase);
+            Sql.Set(cmd, "$now", now);
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
+        if (plan.Updates.Any(r => r.ReachedAt < 0))
+        {
+            DbCommand cmd = w.Command(KeepRecordsSql);
+            Utf8JsonWriter rows = Rows();
+            foreach (RecordChange r in plan.Updates.Where(r => r.ReachedAt < 0))
+            {
+                rows.WriteStartArray();
+                rows.WriteStringValue(r.IdDevice);
+                rows.WriteStringValue(r.Name);
+                rows.WriteNumberValue(r.Weapon);
+                rows.WriteNumberValue(r.Avatar);
+                rows.WriteEndArray();
+            }
+            BindRows(cmd);
+            Sql.Set(cmd, "$now", now);
             await cmd.ExecuteNonQueryAsync(ct);
         }
         foreach (AvatarChange a in plan.Avatars)
@@ -434,26 +531,48 @@ internal sealed class SqliteScoreStore : ScoreStore
         SortedDictionary<int, int>[] deltas = [plan.LevelDeltas, plan.DeltasPer(ScoreLimits.LevelBlock), plan.DeltasPer(ScoreLimits.LevelSpan)];
         for (int t = 0; t < CountSql.Length; t++)
         {
+            if (!deltas[t].Values.Any(d => d != 0))
+            {
+                continue;
+            }
             DbCommand cmd = w.Command(CountSql[t]);
+            Utf8JsonWriter rows = Rows();
             foreach ((int k, int d) in deltas[t])
             {
                 if (d != 0)
                 {
-                    Sql.Set(cmd, "$k", k);
-                    Sql.Set(cmd, "$d", d);
-                    await cmd.ExecuteNonQueryAsync(ct);
+                    rows.WriteStartArray();
+                    rows.WriteNumberValue(k);
+                    rows.WriteNumberValue(d);
+                    rows.WriteEndArray();
                 }
             }
+            BindRows(cmd);
+            await cmd.ExecuteNonQueryAsync(ct);
         }
-        DbCommand log = w.Command(InsertLogSql);
-        foreach (LogRow l in plan.Log)
+        if (plan.Log.Count > 0)
         {
+            DbCommand log = w.Command(InsertLogSql);
+            Utf8JsonWriter rows = Rows();
+            foreach (LogRow l in plan.Log)
+            {
+                rows.WriteStartArray();
+                rows.WriteStringValue(l.Address);
+                rows.WriteStringValue(l.IdDevice);
+                rows.WriteStringValue(l.Kind);
+                if (l.OldValue is null)
+                {
+                    rows.WriteNullValue();
+                }
+                else
+                {
+                    rows.WriteStringValue(l.OldValue);
+                }
+                rows.WriteStringValue(l.NewValue);
+                rows.WriteEndArray();
+            }
+            BindRows(log);
             Sql.Set(log, "$now", now);
-            Sql.Set(log, "$address", l.Address);
-            Sql.Set(log, "$id", l.IdDevice);
-            Sql.Set(log, "$kind", l.Kind);
-            Sql.Set(log, "$old", l.OldValue, DbType.String);
-            Sql.Set(log, "$new", l.NewValue);
             await log.ExecuteNonQueryAsync(ct);
         }
         return true;

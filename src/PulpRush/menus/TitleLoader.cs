@@ -15,9 +15,10 @@ public sealed class TitleLoader : Behaviour
     /// <summary>What is made before the next scene, each on a worker thread.</summary>
     public List<Action> preparations = new();
 
-    /// <summary>Seconds the title shows at least, so it does not flash by; it ends as soon as its work is done. (A
-    /// window counts the title's time from its first frame shown.)</summary>
-    public float minSeconds = 0.25f;
+    /// <summary>Seconds of the title's own frames at least, so it does not flash by; it ends as soon as its work is
+    /// done. Its last frame then stays on the screen while the next scene wakes and draws its first frame, so a window
+    /// shows the title for about 0.3 s (it counts the title's time from its first frame shown).</summary>
+    public float minSeconds = 0.2f;
 
     /// <summary>Bar lengths a second at which the bar runs to its end once the work is done.</summary>
     private const float FinishRate = 5f;

@@ -25,9 +25,10 @@ public sealed class SoundBank
 
     internal SoundBank(string cheerDirectory)
     {
-        // The menu loop is heard first: it starts first.
-        MenuMusicMade = Task.Run(Sound.MenuMusic.Music);
-        MusicMade = Task.Run(MusicLoop.Music);
+        // The menu loop is heard first: it starts first. The loops are kept packed (about half the memory of their
+        // 20 MB of samples), and the mixer reads them a block at a time.
+        MenuMusicMade = Task.Run(() => Sound.MenuMusic.Music().Pack());
+        MusicMade = Task.Run(() => MusicLoop.Music().Pack());
         // Each clip has its own noise seed, so building them side by side gives the same samples.
         var tasks = new List<Action>
         {

@@ -135,6 +135,6 @@ public sealed class TitleTests
         host.Runtime.AddScene("next", s => s.CreateObject("Next"));
         host.Load("title");
         Assert.True(host.RunUntil(() => host.Scene.name == "next", 600));
-        Assert.InRange(host.Runtime.Time.timeAsDouble, 0.24, 0.3);
+        Assert.InRange(host.Runtime.Time.timeAsDouble, 0.19, 0.25);
     }
 }

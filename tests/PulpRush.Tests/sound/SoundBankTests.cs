@@ -105,6 +105,20 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void The_music_loops_are_kept_packed_and_give_back_exactly_the_samples_made()
+    {
+        foreach (var (kept, made) in new[] { (Bank.Music, MusicLoop.Music()), (Bank.MenuMusic, PulpRush.Sound.MenuMusic.Music()) })
+        {
+            Assert.NotNull(kept.Packed);
+            Assert.Null(made.Packed);
+            Assert.True(kept.Samples.AsSpan().SequenceEqual(made.Samples), $"{kept.name} differs from what was made");
+            long raw = made.Samples.Length * 2L; var sw = System.Diagnostics.Stopwatch.StartNew(); for (int t = 0; t < 3; t++) made.Pack(); Console.WriteLine($"pack {sw.ElapsedMilliseconds / 3} ms"); sw.Restart(); for (int t = 0; t < 3; t++) kept.Packed.Unpack(); Console.WriteLine($"unpack {sw.ElapsedMilliseconds / 3} ms");
+            Console.WriteLine($"{kept.name}: {kept.Packed.Bytes} of {raw} bytes ({100.0 * kept.Packed.Bytes / raw:0.0} %)");
+            Assert.True(kept.Packed.Bytes < raw * 0.6, $"{kept.name} packs to {kept.Packed.Bytes} of {raw} bytes");
+        }
+    }
+
+    [Fact]
     public void Synthesis_is_deterministic_across_builds()
     {
         var again = new SoundBank(SoundBank.DefaultCheerDirectory);
