@@ -29,6 +29,7 @@ internal sealed class DrawListRenderer : IDisposable
     private RenderTarget2D? lastTarget;
     private float frameScale;
     private bool incomplete;
+    private int pagesGrown;
 
     public DrawListRenderer(GraphicsDevice device, Action<string> log)
     {
@@ -77,7 +78,9 @@ internal sealed class DrawListRenderer : IDisposable
         var target = current[0].RenderTarget as RenderTarget2D;
         // The target holds last frame's pixels only if it is the same one and that frame drew everything it had to
         // (a font or picture not there yet leaves an item out, which a later frame must draw although it looks the same).
-        bool kept = target != null && ReferenceEquals(target, lastTarget) && !incomplete;
+        bool kept = target != null && ReferenceEquals(target, lastTarget) && !incomplete && textures.PagesGrown == pagesGrown;
+        if (textures.PagesGrown != pagesGrown) backdrop.Forget(); // drawn again from the taller page once steady
+        pagesGrown = textures.PagesGrown;
         lastTarget = target;
         incomplete = false;
         int shown = 0;

@@ -12,8 +12,10 @@ internal static class RendererThreads
 {
     public const string Variable = "LP_NUM_THREADS";
 
-    /// <summary>Threads asked for: at a 540×960 view, two dropped frames under load and four did not.</summary>
-    public const int Max = 4;
+    /// <summary>Threads asked for. A frame redraws only the parts of the view that changed (about a third of a
+    /// 540×960 view while playing), which two fill in time; each more thread added CPU in waking and parking at the
+    /// same frame rate. (When every frame drew the whole view, two dropped frames under load and four did not.)</summary>
+    public const int Max = 2;
 
     /// <summary>Sets the count in the process's own environment, where the renderer reads it when it starts (so
     /// before the window is made).</summary>

@@ -69,6 +69,10 @@ internal sealed partial class TextureCache : IDisposable
     /// <summary>Atlas pages opened so far.</summary>
     public int Pages => pages.Count;
 
+    /// <summary>How many times a page was swapped for a taller one. Its pictures' texture coordinates then round a
+    /// little differently, so pixels kept from before (a layer, last frame's view) may differ from a fresh draw.</summary>
+    public int PagesGrown { get; private set; }
+
     /// <summary>The pages' texture heights in rows, e.g. "2048+512".</summary>
     public string PageRows => string.Join('+', pages.Select(p => p.Height));
 
@@ -209,6 +213,7 @@ internal sealed partial class TextureCache : IDisposable
             if (ReferenceEquals(entry.Value.Texture, old)) moved.Add(entry);
         foreach (var (image, region) in moved) textures.AddOrUpdate(image, region with { Texture = grown });
         retired.Add(old);
+        PagesGrown++;
     }
 
     /// <summary>Copies the bitmap's pixels, with their edges extruded by <paramref name="pad"/>, into the texture at
