@@ -16,7 +16,7 @@ namespace PulpRush.Desktop;
 /// to the engine's input queue; OpenAL sound; F11 for full screen.
 /// One engine frame runs per update, at the runtime's target frame rate, with the frame time capped at 0.1 s.
 /// </summary>
-public sealed class DesktopHost : Game
+public sealed partial class DesktopHost : Game
 {
     public const int StartWidth = 540;
     public const int StartHeight = 960;
@@ -51,11 +51,6 @@ public sealed class DesktopHost : Game
     private SpriteBatch? blit;
     private Texture2D? sky;
     private RenderTarget2D? canvasTarget;
-    private readonly KeptBackBuffer keptBackBuffer = new();
-    private Rectangle copiedArea;
-    private Point copiedSize;
-    private Color[]? shownPixels, keptPixels;
-    private bool backBufferRead;
     private SdlPointerHook? pointerHook;
     private EmbeddedScoreServer? scoreServer;
     private HttpWebTransport? web;
@@ -75,13 +70,7 @@ public sealed class DesktopHost : Game
     private bool loadingGoesOn;
     private bool menuReadyLogged;
     private Task<SKBitmap>? windowIcon;
-    private readonly List<(Engine.Rendering.PictureImage Image, Task Painting)> paintedAhead = new();
     private bool sceneFirstShown;
-    private Engine.Scene? paintedAheadFor;
-
-    // What a frame keeps for itself when a scene is built ahead in its spare time: its drawing, and a builder step
-    // that runs longer than planned.
-    private static readonly TimeSpan PrepareSpare = TimeSpan.FromMilliseconds(6);
     private Point windowedSize = new(StartWidth, StartHeight);
 
     /// <param name="options">Command-line options.</param>
@@ -194,47 +183,6 @@ public sealed class DesktopHost : Game
         // The time spent setting up is not the first scene's: the window's fixed-step loop would otherwise run it
         // through that much game time at once, before its first frame is even shown.
         ResetElapsedTime();
-    }
-
-    /// <summary>The pictures a scene built ahead will show first are painted on worker threads while the scene before
-    /// it plays, so its first frame only uploads them.</summary>
-    private void PaintAhead(IReadOnlyList<Engine.Rendering.Picture> pictures)
-    {
-        paintedAheadFor = Runtime.SceneAhead;
-        foreach (var picture in pictures)
-        {
-            var image = picture.Image;
-            if (image.IsPainted || renderer!.Textures.Has(image)) continue;
-            paintedAhead.Add((image, Task.Run(() => _ = image.Bitmap)));
-        }
-    }
-
-    /// <summary>Once the next scene has shown, a picture painted for it that it did not draw lets its pixels go (a
-    /// scene may declare several it picks one of); one still being painted is looked at again after the next frame.</summary>
-    private void ReleaseUnusedPaintedAhead()
-    {
-        for (int i = paintedAhead.Count - 1; i >= 0; i--)
-        {
-            var (image, painting) = paintedAhead[i];
-            if (!painting.IsCompleted) continue;
-            if (!renderer!.Textures.Has(image)) image.Release();
-            paintedAhead.RemoveAt(i);
-        }
-    }
-
-    /// <summary>Builds more of a scene being built ahead while the frame has time to spare, so it is ready sooner
-    /// than a step a frame would make it; then uploads the small pictures painted for it (those that go onto an atlas
-    /// page: a large one, such as one of several backdrops the scene picks from, waits until it is drawn).</summary>
-    private void PrepareInSpareTime()
-    {
-        while (Runtime.SceneAhead != null && pacer.Left(TargetElapsedTime) > PrepareSpare && Runtime.AdvancePreparation()) { }
-        var textures = renderer!.Textures;
-        for (int i = 0; i < paintedAhead.Count && pacer.Left(TargetElapsedTime) > PrepareSpare; i++)
-        {
-            var (image, painting) = paintedAhead[i];
-            if (painting.IsCompletedSuccessfully && image.IsPainted && TextureCache.GoesOnPage(image.Width, image.Height) && !textures.Has(image))
-                _ = textures.Get(image);
-        }
     }
 
     /// <summary>A file dropped on the window is the gallery's pick while something takes one (the avatar grid's upload
@@ -411,28 +359,6 @@ public sealed class DesktopHost : Game
             Exit();
         }
         base.Draw(gameTime);
-    }
-
-    /// <summary>Reads the back buffer into <paramref name="into"/> (made or grown to its size).</summary>
-    private void ReadBackBuffer(ref Color[]? into)
-    {
-        var pp = GraphicsDevice.PresentationParameters;
-        int n = pp.BackBufferWidth * pp.BackBufferHeight;
-        if (into == null || into.Length != n) into = new Color[n];
-        GraphicsDevice.GetBackBufferData(into);
-    }
-
-    /// <summary>Compares the back buffer, before anything is drawn, with what it held when last frame was shown.</summary>
-    private void CheckBackBufferKept()
-    {
-        backBufferRead = false;
-        var before = shownPixels!;
-        var pp = GraphicsDevice.PresentationParameters;
-        if (before.Length != pp.BackBufferWidth * pp.BackBufferHeight) return; // resized meanwhile: no answer
-        ReadBackBuffer(ref keptPixels);
-        bool same = keptPixels.AsSpan().SequenceEqual(before);
-        keptBackBuffer.Checked(same);
-        if (!same) log("The window's back buffer does not keep its pixels between frames: every frame is copied whole");
     }
 
     /// <summary>Logs, once each, when the first frame and the first frame of the main menu have been shown.</summary>
